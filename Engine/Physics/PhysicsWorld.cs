@@ -100,8 +100,13 @@ public sealed class PhysicsWorld : IFrameSystem
             b._index = _bodies.Count;
             _bodies.Add(b);
         }
-        _ownershipDirty = true;
         ApplyEnabled(b);
+        // colliders already on the object or below it join the body now, so queries see them in place
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c._attachedBody != b && c.transform.IsChildOf(b.transform) && FindOwner(c) == b) Attach(c, b);
+        }
     }
 
     internal void Unregister(PhysicsBody b)

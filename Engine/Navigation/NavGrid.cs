@@ -1,0 +1,396 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A walkable grid over one room or floor: cells whose centres lie within the agent radius of an obstacle
+/// are blocked. Paths run through the centres of free cells with eight neighbours, never cutting the corner
+/// of a blocked cell, and are straightened where the line between two points crosses only free cells.
+/// Not thread-safe: one plan at a time.
+/// </summary>
+public sealed class NavGrid
+{
+    /// <summary>Largest grid we build; a bigger area is refused rather than eating memory.</summary>
+    public const int MaxCells = 4_000_000;
+
+    private const float Sqrt2 = 1.41421356f;
+    private readonly bool[] _blocked;
+    private readonly int[] _region;
+    private bool _finished;
+
+    // planner scratch, made on the first plan
+    private NavOpenList? _open;
+    private float[]? _g;
+    private int[]? _parent;
+    private int[]? _seen;
+    private int[]? _closed;
+    private int _generation;
+    private readonly List<int> _cells = new();
+
+    private NavGrid(Vector2 origin, float cellSize, int width, int height)
+    {
+        this.origin = origin;
+        this.cellSize = cellSize;
+        this.width = width;
+        this.height = height;
+        _blocked = new bool[width * height];
+        _region = new int[width * height];
+    }
+
+    /// <summary>The lower-left corner of cell (0, 0).</summary>
+    public Vector2 origin { get; }
+    public float cellSize { get; }
+    public int width { get; }
+    public int height { get; }
+
+    /// <summary>The world area the grid covers.</summary>
+    public Rect bounds => new(origin.X, origin.Y, width * cellSize, height * cellSize);
+
+    /// <summary>
+    /// An empty grid (every cell free) over <paramref name="area"/>, or null with a warning when the area or
+    /// cell size is unusable or the grid would pass <see cref="MaxCells"/>.
+    /// </summary>
+    public static NavGrid? Create(Rect area, float cellSize)
+    {
+        if (!(cellSize > 0f) || !float.IsFinite(cellSize) || !float.IsFinite(area.x) || !float.IsFinite(area.y)
+            || !(area.width > 0f) || !(area.height > 0f) || !float.IsFinite(area.width) || !float.IsFinite(area.height))
+        {
+            Log.Warning($"A navigation grid over {area} with cells of {cellSize} cannot be built.");
+            return null;
+        }
+        var w = (long)MathF.Ceiling(area.width / cellSize);
+        var h = (long)MathF.Ceiling(area.height / cellSize);
+        if (w * h > MaxCells)
+        {
+            Log.Warning($"A navigation grid over {area} with cells of {cellSize} would have {w * h} cells; refused.");
+            return null;
+        }
+        return new NavGrid(new Vector2(area.x, area.y), cellSize, (int)w, (int)h);
+    }
+
+    /// <summary>Blocks the cells near a convex four-cornered obstacle given in either winding.</summary>
+    public void BlockQuad(ReadOnlySpan<Vector2> corners, float inflate)
+    {
+        if (corners.Length != 4) throw new ArgumentException("A quad has four corners.", nameof(corners));
+        var reach = Reach(inflate);
+        Span<Vector2> quad = stackalloc Vector2[4];
+        corners.CopyTo(quad);
+        if (ShapeMath.QuadArea(quad) < 0f) (quad[1], quad[3]) = (quad[3], quad[1]);
+        var min = Vector2.Min(Vector2.Min(quad[0], quad[1]), Vector2.Min(quad[2], quad[3])) - new Vector2(reach);
+        var max = Vector2.Max(Vector2.Max(quad[0], quad[1]), Vector2.Max(quad[2], quad[3])) + new Vector2(reach);
+        var r2 = reach * reach;
+        CellRange(min, max, out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+            {
+                var c = Center(x, y);
+                if (Vector2.DistanceSquared(ShapeMath.ClosestPointOnQuad(quad, c), c) <= r2) _blocked[y * width + x] = true;
+            }
+        _finished = false;
+    }
+
+    /// <summary>Blocks the cells near a round obstacle.</summary>
+    public void BlockCircle(Vector2 center, float radius, float inflate)
+    {
+        var reach = MathF.Abs(radius) + Reach(inflate);
+        var r2 = reach * reach;
+        CellRange(center - new Vector2(reach), center + new Vector2(reach), out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+                if (Vector2.DistanceSquared(Center(x, y), center) <= r2) _blocked[y * width + x] = true;
+        _finished = false;
+    }
+
+    /// <summary>Blocks one cell.</summary>
+    public void BlockCell(int x, int y)
+    {
+        if ((uint)x < (uint)width && (uint)y < (uint)height) _blocked[y * width + x] = true;
+        _finished = false;
+    }
+
+    // a thin obstacle must still block a line of cells, so the reach is at least half a cell
+    private float Reach(float inflate) => MathF.Max(float.IsFinite(inflate) ? MathF.Max(inflate, 0f) : 0f, cellSize * 0.5f);
+
+    private void CellRange(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = (int)Math.Max(0f, MathF.Floor((min.X - origin.X) / cellSize));
+        y0 = (int)Math.Max(0f, MathF.Floor((min.Y - origin.Y) / cellSize));
+        x1 = (int)Math.Min(width - 1f, MathF.Floor((max.X - origin.X) / cellSize));
+        y1 = (int)Math.Min(height - 1f, MathF.Floor((max.Y - origin.Y) / cellSize));
+    }
+
+    /// <summary>Whether the point lies on the grid (on a free or a blocked cell).</summary>
+    public bool Contains(Vector2 p)
+        => p.X >= origin.X && p.Y >= origin.Y && p.X <= origin.X + width * cellSize && p.Y <= origin.Y + height * cellSize;
+
+    /// <summary>Whether the point lies on a free cell.</summary>
+    public bool IsWalkable(Vector2 p) => Contains(p) && !_blocked[CellOf(p)];
+
+    /// <summary>Whether a straight walk between two points crosses only free cells.</summary>
+    public bool Raycast(Vector2 from, Vector2 to) => Contains(from) && Contains(to) && LineOfSight(from, to);
+
+    /// <summary>
+    /// Plans from <paramref name="from"/> to <paramref name="to"/> into <paramref name="path"/> and returns its status.
+    /// A start on a blocked cell walks to the nearest free cell first; a destination that cannot be reached
+    /// gives a partial path to the reachable cell nearest to it. Corners keep the start's z.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, NavPath path)
+    {
+        path.ClearCorners();
+        path.status = NavPathStatus.Invalid;
+        var a = new Vector2(from.X, from.Y);
+        var b = new Vector2(to.X, to.Y);
+        if (!float.IsFinite(from.Z) || !Contains(a) || !Contains(b)) return NavPathStatus.Invalid;
+        Finish();
+
+        var start = CellOf(a);
+        var snapped = false;
+        if (_blocked[start])
+        {
+            // standing in the margin of a wall: step out to the nearest free cell close by
+            start = Nearest(a, 0, 4);
+            if (start < 0) return NavPathStatus.Invalid;
+            snapped = true;
+        }
+        var region = _region[start];
+        var goal = CellOf(b);
+        var complete = !_blocked[goal] && _region[goal] == region;
+        if (!complete) goal = Nearest(b, region, Math.Max(width, height));
+        if (goal < 0) return NavPathStatus.Invalid;
+
+        var z = from.Z;
+        var end = complete ? b : CenterOf(goal);
+        path.Add(from);
+        var anchor = a;
+        if (snapped)
+        {
+            anchor = CenterOf(start);
+            path.Add(new Vector3(anchor, z));
+        }
+        if (start == goal || LineOfSight(anchor, end))
+        {
+            if (Vector2.DistanceSquared(anchor, end) > 0f || path.cornerCount == 1) path.Add(new Vector3(end, z));
+            path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+            return path.status;
+        }
+        if (!Search(start, goal)) { path.ClearCorners(); return NavPathStatus.Invalid; }
+        Straighten(goal, anchor, end, z, path);
+        path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+        return path.status;
+    }
+
+    /// <summary>Labels connected free areas; planning uses the labels to tell reachable from unreachable at once.</summary>
+    public void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        Array.Clear(_region);
+        var queue = _parent ??= new int[_blocked.Length];
+        var label = 0;
+        for (var i = 0; i < _blocked.Length; i++)
+        {
+            if (_blocked[i] || _region[i] != 0) continue;
+            label++;
+            var head = 0;
+            var tail = 0;
+            queue[tail++] = i;
+            _region[i] = label;
+            while (head < tail)
+            {
+                var c = queue[head++];
+                var cx = c % width;
+                var cy = c / width;
+                for (var d = 0; d < 8; d++)
+                {
+                    var n = Step(cx, cy, d);
+                    if (n < 0 || _region[n] != 0) continue;
+                    _region[n] = label;
+                    queue[tail++] = n;
+                }
+            }
+        }
+    }
+
+    // ---- cells ----
+
+    private static readonly int[] _dx = [1, -1, 0, 0, 1, 1, -1, -1];
+    private static readonly int[] _dy = [0, 0, 1, -1, 1, -1, 1, -1];
+
+    /// <summary>The free neighbour in direction <paramref name="d"/> (diagonals only past two free sides), or -1.</summary>
+    private int Step(int cx, int cy, int d)
+    {
+        var nx = cx + _dx[d];
+        var ny = cy + _dy[d];
+        if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) return -1;
+        var n = ny * width + nx;
+        if (_blocked[n]) return -1;
+        if (d >= 4 && (_blocked[cy * width + nx] || _blocked[ny * width + cx])) return -1;
+        return n;
+    }
+
+    private int CellOf(Vector2 p)
+    {
+        var x = Math.Clamp((int)MathF.Floor((p.X - origin.X) / cellSize), 0, width - 1);
+        var y = Math.Clamp((int)MathF.Floor((p.Y - origin.Y) / cellSize), 0, height - 1);
+        return y * width + x;
+    }
+
+    private Vector2 Center(int x, int y) => new(origin.X + (x + 0.5f) * cellSize, origin.Y + (y + 0.5f) * cellSize);
+
+    private Vector2 CenterOf(int cell) => Center(cell % width, cell / width);
+
+    private bool Free(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height && !_blocked[y * width + x];
+
+    /// <summary>The free cell nearest to <paramref name="p"/> within <paramref name="maxRing"/> rings, in the region (0: any), or -1.</summary>
+    private int Nearest(Vector2 p, int region, int maxRing)
+    {
+        var c = CellOf(p);
+        var cx = c % width;
+        var cy = c / width;
+        var best = -1;
+        var bestD = float.MaxValue;
+        for (var r = 0; r <= maxRing; r++)
+        {
+            if (best >= 0)
+            {
+                var reach = (r - 0.5f) * cellSize;
+                if (reach > 0f && reach * reach > bestD) break;
+            }
+            for (var i = -r; i <= r; i++)
+            {
+                Consider(cx + i, cy - r);
+                if (r > 0) Consider(cx + i, cy + r);
+                if (i > -r && i < r)
+                {
+                    Consider(cx - r, cy + i);
+                    Consider(cx + r, cy + i);
+                }
+            }
+        }
+        return best;
+
+        void Consider(int x, int y)
+        {
+            if (!Free(x, y)) return;
+            var n = y * width + x;
+            if (region != 0 && _region[n] != region) return;
+            var d = Vector2.DistanceSquared(Center(x, y), p);
+            if (d < bestD) { bestD = d; best = n; }
+        }
+    }
+
+    // ---- search ----
+
+    private bool Search(int start, int goal)
+    {
+        var n = _blocked.Length;
+        _open ??= new NavOpenList(n);
+        _g ??= new float[n];
+        _parent ??= new int[n];
+        _seen ??= new int[n];
+        _closed ??= new int[n];
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _generation = 1;
+        }
+        var gen = _generation;
+        var gx = goal % width;
+        var gy = goal / width;
+        _open.Clear();
+        _g[start] = 0f;
+        _seen[start] = gen;
+        _parent[start] = -1;
+        _open.PushOrLower(start, Heuristic(start % width, start / width, gx, gy));
+        while (_open.count > 0)
+        {
+            var c = _open.Pop();
+            if (c == goal) return true;
+            _closed[c] = gen;
+            var cx = c % width;
+            var cy = c / width;
+            var gc = _g[c];
+            for (var d = 0; d < 8; d++)
+            {
+                var nb = Step(cx, cy, d);
+                if (nb < 0 || _closed[nb] == gen) continue;
+                var ng = gc + (d < 4 ? 1f : Sqrt2);
+                if (_seen[nb] == gen && ng >= _g[nb]) continue;
+                _seen[nb] = gen;
+                _g[nb] = ng;
+                _parent[nb] = c;
+                _open.PushOrLower(nb, ng + Heuristic(cx + _dx[d], cy + _dy[d], gx, gy));
+            }
+        }
+        return false;
+    }
+
+    // octile distance, nudged up a hair so that ties go to the cell nearer the goal
+    private static float Heuristic(int x, int y, int gx, int gy)
+    {
+        var dx = Math.Abs(x - gx);
+        var dy = Math.Abs(y - gy);
+        return ((dx + dy) + (Sqrt2 - 2f) * Math.Min(dx, dy)) * 1.001f;
+    }
+
+    /// <summary>Turns the searched cell chain into corners: from each corner, go as far along the chain as is in sight.</summary>
+    private void Straighten(int goal, Vector2 anchor, Vector2 end, float z, NavPath path)
+    {
+        _cells.Clear();
+        for (var c = goal; c >= 0; c = _parent![c]) _cells.Add(c);
+        _cells.Reverse();
+        var last = _cells.Count - 1;
+        var k = 0;
+        while (true)
+        {
+            if (LineOfSight(anchor, end)) { path.Add(new Vector3(end, z)); return; }
+            var seen = k;
+            for (var j = k + 1; j < last; j++)
+            {
+                if (!LineOfSight(anchor, CenterOf(_cells[j]))) break;
+                seen = j;
+            }
+            if (seen == k) seen = Math.Min(k + 1, last);
+            if (seen >= last) { path.Add(new Vector3(end, z)); return; }
+            anchor = CenterOf(_cells[seen]);
+            path.Add(new Vector3(anchor, z));
+            k = seen;
+        }
+    }
+
+    /// <summary>Whether the segment crosses only free cells; through a cell corner both side cells must be free.</summary>
+    private bool LineOfSight(Vector2 a, Vector2 b)
+    {
+        var x0 = (a.X - origin.X) / cellSize;
+        var y0 = (a.Y - origin.Y) / cellSize;
+        var x1 = (b.X - origin.X) / cellSize;
+        var y1 = (b.Y - origin.Y) / cellSize;
+        var cx = Math.Clamp((int)MathF.Floor(x0), 0, width - 1);
+        var cy = Math.Clamp((int)MathF.Floor(y0), 0, height - 1);
+        var ex = Math.Clamp((int)MathF.Floor(x1), 0, width - 1);
+        var ey = Math.Clamp((int)MathF.Floor(y1), 0, height - 1);
+        if (!Free(cx, cy)) return false;
+        var dx = x1 - x0;
+        var dy = y1 - y0;
+        var sx = dx > 0f ? 1 : -1;
+        var sy = dy > 0f ? 1 : -1;
+        var tdx = dx != 0f ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        var tdy = dy != 0f ? MathF.Abs(1f / dy) : float.PositiveInfinity;
+        var tx = dx != 0f ? (sx > 0 ? cx + 1 - x0 : x0 - cx) * tdx : float.PositiveInfinity;
+        var ty = dy != 0f ? (sy > 0 ? cy + 1 - y0 : y0 - cy) * tdy : float.PositiveInfinity;
+        var limit = Math.Abs(ex - cx) + Math.Abs(ey - cy) + 2;
+        while ((cx != ex || cy != ey) && limit-- > 0)
+        {
+            if (MathF.Abs(tx - ty) < 1e-6f)
+            {
+                if (!Free(cx + sx, cy) || !Free(cx, cy + sy)) return false;
+                cx += sx; cy += sy; tx += tdx; ty += tdy;
+            }
+            else if (tx < ty) { cx += sx; tx += tdx; }
+            else { cy += sy; ty += tdy; }
+            if (!Free(cx, cy)) return false;
+        }
+        return true;
+    }
+}

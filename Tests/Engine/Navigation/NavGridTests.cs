@@ -1,0 +1,204 @@
+using System.Numerics;
+using Engine;
+using Xunit;
+
+namespace Tests.Engine.Navigation;
+
+public class NavGridTests
+{
+    private static (NavMap map, NavPath path, NavPathStatus status) Plan(params string[] rows)
+    {
+        var map = NavMap.Parse(rows);
+        var path = new NavPath();
+        var status = map.grid.FindPath(map.start, map.goal, path);
+        return (map, path, status);
+    }
+
+    /// <summary>Every leg of the path crosses free cells only, it starts at the start and has no repeated corner.</summary>
+    private static void AssertWalkable(NavMap map, NavPath path)
+    {
+        var c = NavMap.Corners(path);
+        Assert.Equal(NavMap.XY(map.start), c[0]);
+        for (var i = 1; i < c.Length; i++)
+        {
+            Assert.True(map.grid.Raycast(c[i - 1], c[i]), $"leg {c[i - 1]} -> {c[i]} crosses a blocked cell");
+            Assert.NotEqual(c[i - 1], c[i]);
+        }
+    }
+
+    [Fact]
+    public void An_open_room_gives_a_straight_two_corner_path()
+    {
+        var (map, path, status) = Plan(
+            "..........",
+            ".S........",
+            "........G.",
+            "..........");
+        Assert.Equal(NavPathStatus.Complete, status);
+        Assert.Equal(new[] { NavMap.XY(map.start), NavMap.XY(map.goal) }, NavMap.Corners(path));
+    }
+
+    [Theory]
+    [InlineData("around a pillar", 4, new[]
+    {
+        "...........",
+        ".....#.....",
+        ".S...#...G.",
+        ".....#.....",
+        "...........",
+    })]
+    [InlineData("through a door gap", 4, new[]
+    {
+        "....#......",
+        ".S..#......",
+        "....#......",
+        "...........",
+        "....#......",
+        "....#....G.",
+        "....#......",
+    })]
+    [InlineData("along a winding corridor", 9, new[]
+    {
+        "S.#.......",
+        "..#.####..",
+        "..#.#..#..",
+        "..#.#G.#..",
+        "..#.##.#..",
+        "....#.....",
+        "....#.....",
+    })]
+    public void Paths_go_around_obstacles_with_few_corners(string what, int maxCorners, string[] rows)
+    {
+        var (map, path, status) = Plan(rows);
+        Assert.True(NavPathStatus.Complete == status, what);
+        AssertWalkable(map, path);
+        var c = NavMap.Corners(path);
+        Assert.Equal(NavMap.XY(map.goal), c[^1]);
+        Assert.InRange(c.Length, 3, maxCorners);
+    }
+
+    [Fact]
+    public void The_door_gap_path_passes_through_the_gap()
+    {
+        var (map, path, _) = Plan(
+            "....#......",
+            ".S..#......",
+            "....#......",
+            "...........",
+            "....#......",
+            "....#....G.",
+            "....#......");
+        // the gap is the free cell of column 4, row y = 3 (4.0 <= x <= 5.0, 3.0 <= y <= 4.0)
+        var c = NavMap.Corners(path);
+        var crossed = false;
+        for (var i = 1; i < c.Length; i++)
+        {
+            var a = c[i - 1];
+            var b = c[i];
+            if ((a.X - 4.5f) * (b.X - 4.5f) > 0f) continue;
+            var y = a.Y + (b.Y - a.Y) * (4.5f - a.X) / (b.X - a.X);
+            crossed = y is >= 3f and <= 4f;
+        }
+        Assert.True(crossed, string.Join(" ", c));
+        Assert.True(NavMap.Length(c) < 10.5f, $"length {NavMap.Length(c)}");
+    }
+
+    [Fact]
+    public void A_diagonal_squeeze_between_two_blocked_corners_is_not_a_way_through()
+    {
+        var (map, path, status) = Plan(
+            "....",
+            ".S#.",
+            ".#G.",
+            "....");
+        // the way round exists, so the path is complete but must not take the diagonal
+        Assert.Equal(NavPathStatus.Complete, status);
+        AssertWalkable(map, path);
+        Assert.True(path.cornerCount > 2);
+
+        (map, path, status) = Plan(
+            "S#",
+            "#G");
+        Assert.Equal(NavPathStatus.Partial, status);
+        Assert.Equal(new[] { NavMap.XY(map.start), NavMap.XY(map.start) }, NavMap.Corners(path));
+    }
+
+    [Theory]
+    // a goal walled in: the path ends at the reachable cell nearest to it
+    [InlineData(new[]
+    {
+        "......###",
+        ".S....#G#",
+        "......###",
+    }, 5.5f, 1.5f)]
+    // a goal on a blocked cell: the path ends at the free cell nearest to it
+    [InlineData(new[]
+    {
+        "......##",
+        ".S....#g",
+        "......##",
+    }, 5.5f, 1.5f)]
+    public void An_unreachable_goal_gives_a_partial_path_to_the_nearest_reachable_point(string[] rows, float endX, float endY)
+    {
+        var (map, path, status) = Plan(rows);
+        Assert.Equal(NavPathStatus.Partial, status);
+        AssertWalkable(map, path);
+        Assert.Equal(new Vector2(endX, endY), NavMap.Corners(path)[^1]);
+    }
+
+    [Theory]
+    [InlineData(20f, 2f)]
+    [InlineData(-0.5f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void A_destination_off_the_grid_is_invalid(float x, float y)
+    {
+        var map = NavMap.Parse("....", ".S..", "....");
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Invalid, map.grid.FindPath(map.start, new Vector3(x, y, 0f), path));
+        Assert.Equal(0, path.cornerCount);
+        Assert.Equal(NavPathStatus.Invalid, map.grid.FindPath(new Vector3(x, y, 0f), map.start, path));
+    }
+
+    [Fact]
+    public void A_start_on_a_blocked_cell_steps_out_to_the_nearest_free_cell_first()
+    {
+        var (map, path, status) = Plan(
+            "#######",
+            "#s....#",
+            "#...G.#",
+            "#######");
+        Assert.Equal(NavPathStatus.Complete, status);
+        var c = NavMap.Corners(path);
+        Assert.Equal(NavMap.XY(map.start), c[0]);
+        Assert.True(map.grid.IsWalkable(c[1]));
+        Assert.Equal(NavMap.XY(map.goal), c[^1]);
+    }
+
+    [Fact]
+    public void Obstacles_are_widened_by_the_agent_radius()
+    {
+        var grid = NavGrid.Create(new Rect(0f, 0f, 10f, 10f), 0.5f)!;
+        Span<Vector2> wall = [new(4f, 0f), new(5f, 0f), new(5f, 10f), new(4f, 10f)];
+        grid.BlockQuad(wall, 1f);
+        grid.BlockCircle(new Vector2(8f, 8f), 0.5f, 1f);
+        Assert.False(grid.IsWalkable(new Vector2(3.25f, 5f)));
+        Assert.True(grid.IsWalkable(new Vector2(2.75f, 5f)));
+        Assert.False(grid.IsWalkable(new Vector2(6.75f, 8f)));
+        Assert.True(grid.IsWalkable(new Vector2(6.25f, 6.25f)));
+        // a thin wall still blocks a line of cells
+        var thin = NavGrid.Create(new Rect(0f, 0f, 10f, 10f), 1f)!;
+        Span<Vector2> sliver = [new(4.9f, 0f), new(5.0f, 0f), new(5.0f, 10f), new(4.9f, 10f)];
+        thin.BlockQuad(sliver, 0f);
+        Assert.False(thin.Raycast(new Vector2(1f, 5f), new Vector2(9f, 5f)));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(10f, 0f)]
+    [InlineData(10f, float.NaN)]
+    [InlineData(100000f, 0.01f)]
+    public void A_grid_that_cannot_be_built_is_refused(float side, float cell)
+    {
+        Assert.Null(NavGrid.Create(new Rect(0f, 0f, side, side), cell));
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using System.Runtime.InteropServices;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -26,8 +27,8 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Body> _refresh = new();
     private readonly HashSet<Body> _refreshSet = new();
-    private Dictionary<long, Pair> _previous = new();
-    private Dictionary<long, Pair> _current = new();
+    private readonly Dictionary<long, Pair> _pairs = new(PairKeyComparer.instance);
+    private int _collectStamp;
     private readonly List<Event> _events = new();
     private readonly CollisionContact _contact = new();
     private readonly List<ITriggerEnterHandler> _triggerEnter = new();
@@ -43,7 +44,33 @@ public sealed class PhysicsWorld : IFrameSystem
     private bool _ownershipDirty;
     private bool _delivering;
 
-    private PhysicsWorld(Scene scene) => _scene = scene;
+    private PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        // the library spreads big steps over worker threads, which allocates every step; one thread is enough here
+        var cm = _world.ContactManager;
+        cm.CollideMultithreadThreshold = int.MaxValue;
+        cm.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        cm.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        cm.PreSolve += _disableTriggerResponse;
+    }
+
+    static PhysicsWorld()
+    {
+        // fighters move a fraction of a unit per step; sub-stepping for speed would only cost time
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
+    // The library's own sensors allocate on every overlap test, every step. Triggers are therefore ordinary
+    // fixtures of no mass whose contacts are switched off before the solver sees them.
+    private static readonly PreSolveDelegate _disableTriggerResponse = DisableTriggerResponse;
+
+    private static void DisableTriggerResponse(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider { isTrigger: true } || contact.FixtureB.Tag is Collider { isTrigger: true })
+            contact.Enabled = false;
+    }
+
 
     /// <summary>The scene's world, made on first use.</summary>
     public static PhysicsWorld Of(Scene scene) => scene.GetOrAddSystem(s => new PhysicsWorld(s));
@@ -75,8 +102,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _world.Clear();
         _bodies.Clear();
         _colliders.Clear();
-        _previous.Clear();
-        _current.Clear();
+        _pairs.Clear();
     }
 
     // ---- bodies ----
@@ -220,6 +246,7 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Register(Collider c)
     {
         c._world = this;
+        // ids stay far below 2^30, so that two of them and the contact kind pack into one sort key
         if (c._id == 0) c._id = _nextId++;
         if (c._index < 0)
         {
@@ -246,7 +273,11 @@ public sealed class PhysicsWorld : IFrameSystem
             Attach(c, null);
             return;
         }
-        if (c._fixture != null) c._fixture.IsSensor = c.isTrigger;
+        if (c._fixture != null)
+        {
+            c._fixture.Shape.Density = c.isTrigger ? 0f : 1f;
+            if (c._host.BodyType == BodyType.Dynamic) c._host.ResetMassData();
+        }
         Refresh(c._host);
     }
 
@@ -369,10 +400,10 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         if (c._fixture == null)
         {
-            Shape shape = c.isCircle ? new CircleShape(radius, 1f) { Position = _corners[0].ToAether() } : new PolygonShape(Fill(_corners), 1f);
+            var density = c.isTrigger ? 0f : 1f;
+            Shape shape = c.isCircle ? new CircleShape(radius, density) { Position = _corners[0].ToAether() } : new PolygonShape(Fill(_corners), density);
             var f = host.CreateFixture(shape);
             f.Tag = c;
-            f.IsSensor = c.isTrigger;
             f.Friction = 0f;
             f.Restitution = 0f;
             var layer = c.sceneObject.layer;
@@ -413,6 +444,7 @@ public sealed class PhysicsWorld : IFrameSystem
         public Collider a, b;
         public bool trigger;
         public Vector2 point, normal;
+        public int stamp;
     }
 
     private enum Kind : byte { Exit = 0, Enter = 1, Stay = 2 }
@@ -424,24 +456,19 @@ public sealed class PhysicsWorld : IFrameSystem
         public Pair pair;
     }
 
-    private sealed class EventOrder : IComparer<Event>
-    {
-        public static readonly EventOrder instance = new();
-        public int Compare(Event x, Event y) => x.kind != y.kind ? x.kind.CompareTo(y.kind) : x.key.CompareTo(y.key);
-    }
-
     private void CollectPairs()
     {
-        _current.Clear();
+        _events.Clear();
+        var stamp = ++_collectStamp;
         var head = _world.ContactList;
         for (var contact = head.Next; contact != head; contact = contact.Next)
         {
-            if (!contact.IsTouching || !contact.Enabled) continue;
+            if (!contact.IsTouching) continue;
             if (contact.FixtureA.Tag is not Collider ca || contact.FixtureB.Tag is not Collider cb) continue;
             if (!ca.isLive || !cb.isLive) continue;
             if (!CollisionMatrix.Meets(ca.sceneObject.layer, cb.sceneObject.layer)) continue;
             var flip = ca._id > cb._id;
-            var pair = new Pair { a = flip ? cb : ca, b = flip ? ca : cb, trigger = ca.isTrigger || cb.isTrigger };
+            var pair = new Pair { a = flip ? cb : ca, b = flip ? ca : cb, trigger = ca.isTrigger || cb.isTrigger, stamp = stamp };
             if (!pair.trigger)
             {
                 contact.GetWorldManifold(out var n, out var points);
@@ -449,23 +476,57 @@ public sealed class PhysicsWorld : IFrameSystem
                 pair.normal = flip ? -normal : normal;
                 pair.point = contact.Manifold.PointCount > 0 ? points[0].ToNumerics() : Vector2.Zero;
             }
-            _current[Key(pair.a, pair.b)] = pair;
-        }
-
-        _events.Clear();
-        foreach (var kv in _current)
-        {
-            if (_previous.TryGetValue(kv.Key, out var before))
+            var key = Key(pair.a, pair.b);
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var existed);
+            if (existed && known.trigger == pair.trigger) _events.Add(new Event { kind = Kind.Stay, key = key, pair = pair });
+            else
             {
-                if (before.trigger == kv.Value.trigger) { _events.Add(new Event { kind = Kind.Stay, key = kv.Key, pair = kv.Value }); continue; }
-                _events.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = before });
+                if (existed) _events.Add(new Event { kind = Kind.Exit, key = key, pair = known });
+                _events.Add(new Event { kind = Kind.Enter, key = key, pair = pair });
             }
-            _events.Add(new Event { kind = Kind.Enter, key = kv.Key, pair = kv.Value });
+            known = pair;
         }
-        foreach (var kv in _previous)
-            if (!_current.ContainsKey(kv.Key)) _events.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = kv.Value });
-        _events.Sort(EventOrder.instance);
-        (_previous, _current) = (_current, _previous);
+        // what was not seen this step has ended (removing while enumerating is allowed for this dictionary)
+        foreach (var kv in _pairs)
+        {
+            if (kv.Value.stamp == stamp) continue;
+            _events.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = kv.Value });
+            _pairs.Remove(kv.Key);
+        }
+        SortEvents();
+    }
+
+    // the default hash of a long folds the two ids together with xor, which collides badly for small ids
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer instance = new();
+        public bool Equals(long x, long y) => x == y;
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
+
+    private long[] _sortKeys = new long[64];
+    private int[] _sortIndex = new int[64];
+    private readonly List<Event> _sorted = new();
+
+    /// <summary>Orders the events by kind, then by collider pair, sorting packed keys rather than the events themselves.</summary>
+    private void SortEvents()
+    {
+        var n = _events.Count;
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new long[n * 2];
+            _sortIndex = new int[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _sortKeys[i] = ((long)_events[i].kind << 62) | _events[i].key;
+            _sortIndex[i] = i;
+        }
+        Array.Sort(_sortKeys, _sortIndex, 0, n);
+        _sorted.Clear();
+        for (var i = 0; i < n; i++) _sorted.Add(_events[_sortIndex[i]]);
+        _events.Clear();
+        _events.AddRange(_sorted);
     }
 
     private static long Key(Collider a, Collider b) => ((long)a._id << 32) | (uint)b._id;
@@ -482,7 +543,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 {
                     // switched off by an earlier handler: an enter never happened (so no exit will follow);
                     // a stay is dropped and the exit comes with the next step
-                    if (e.kind == Kind.Enter) _previous.Remove(e.key);
+                    if (e.kind == Kind.Enter) _pairs.Remove(e.key);
                     continue;
                 }
                 Tell(e.kind, e.pair, e.pair.a, e.pair.b, -e.pair.normal);

@@ -214,6 +214,23 @@ public class ContactTests : IDisposable
         Assert.Equal(new[] { "bomb:enter:thing", "thing:enter:bomb" }, ContactRecorder.Take());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_reports_a_body_passing_through_and_never_blocks_it(bool areaHasBody)
+    {
+        var area = Box("area", new Vector2(3f, 0f), new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true);
+        if (areaHasBody) area.AddComponent<PhysicsBody>();
+        var hero = Mover("hero", Vector2.Zero);
+        hero.velocity = new Vector2(10f, 0f);
+
+        _host.StepFrames(60);
+
+        Assert.Equal(10f, hero.position.X, 2);
+        Assert.Equal(3f, area.transform.position.X, 3);
+        Assert.Equal(new[] { "area:enter:hero", "hero:enter:area", "area:exit:hero", "hero:exit:area" }, ContactRecorder.Take());
+    }
+
     [Fact]
     public void Solid_bodies_report_collisions_with_a_normal_pointing_away_from_the_other()
     {

@@ -184,6 +184,7 @@ public sealed class NavGrid
     {
         if (_finished) return;
         _finished = true;
+        _jumpsReady = false;
         Array.Clear(_region);
         var queue = _parent ??= new int[_blocked.Length];
         var label = 0;
@@ -281,6 +282,9 @@ public sealed class NavGrid
 
     // ---- search ----
 
+    // Jump-point search: the same paths as A* over eight neighbours without corner cutting, but only the cells
+    // where a path may have to turn are queued. How far each cell can go in each direction before such a cell
+    // or a wall is worked out once per build, so a jump is one table look-up.
     private bool Search(int start, int goal)
     {
         var n = _blocked.Length;
@@ -289,6 +293,7 @@ public sealed class NavGrid
         _parent ??= new int[n];
         _seen ??= new int[n];
         _closed ??= new int[n];
+        if (!_jumpsReady) BuildJumps();
         if (++_generation == int.MaxValue)
         {
             Array.Clear(_seen);
@@ -303,6 +308,7 @@ public sealed class NavGrid
         _seen[start] = gen;
         _parent[start] = -1;
         _open.PushOrLower(start, Heuristic(start % width, start / width, gx, gy));
+        Span<int> dirs = stackalloc int[8];
         while (_open.count > 0)
         {
             var c = _open.Pop();
@@ -310,21 +316,175 @@ public sealed class NavGrid
             _closed[c] = gen;
             var cx = c % width;
             var cy = c / width;
-            var gc = _g[c];
-            for (var d = 0; d < 8; d++)
+            var count = Directions(c, cx, cy, dirs);
+            for (var i = 0; i < count; i++)
             {
-                var nb = Step(cx, cy, d);
-                if (nb < 0 || _closed[nb] == gen) continue;
-                var ng = gc + (d < 4 ? 1f : Sqrt2);
-                if (_seen[nb] == gen && ng >= _g[nb]) continue;
-                _seen[nb] = gen;
-                _g[nb] = ng;
-                _parent[nb] = c;
-                _open.PushOrLower(nb, ng + Heuristic(cx + _dx[d], cy + _dy[d], gx, gy));
+                var jp = Jump(c, cx, cy, dirs[i], gx, gy);
+                if (jp < 0 || _closed[jp] == gen) continue;
+                var jx = jp % width;
+                var jy = jp / width;
+                var ng = _g[c] + Octile(Math.Abs(jx - cx), Math.Abs(jy - cy));
+                if (_seen[jp] == gen && ng >= _g[jp]) continue;
+                _seen[jp] = gen;
+                _g[jp] = ng;
+                _parent[jp] = c;
+                _open.PushOrLower(jp, ng + Heuristic(jx, jy, gx, gy));
             }
         }
         return false;
     }
+
+    private static int Dir(int dx, int dy) => dy == 0 ? (dx > 0 ? 0 : 1) : dx == 0 ? (dy > 0 ? 2 : 3) : dx > 0 ? (dy > 0 ? 4 : 5) : (dy > 0 ? 6 : 7);
+
+    /// <summary>The directions worth trying from a cell, given the direction it was reached in (all eight at the start).</summary>
+    private int Directions(int c, int x, int y, Span<int> dirs)
+    {
+        var count = 0;
+        var p = _parent![c];
+        if (p < 0)
+        {
+            for (var d = 0; d < 8; d++)
+                if (Step(x, y, d) >= 0) dirs[count++] = d;
+            return count;
+        }
+        var dx = Math.Sign(x - p % width);
+        var dy = Math.Sign(y - p / width);
+        if (dx != 0 && dy != 0)
+        {
+            var h = Free(x + dx, y);
+            var v = Free(x, y + dy);
+            if (v) dirs[count++] = Dir(0, dy);
+            if (h) dirs[count++] = Dir(dx, 0);
+            if (h && v) dirs[count++] = Dir(dx, dy);
+        }
+        else if (dx != 0)
+        {
+            var ahead = Free(x + dx, y);
+            var up = Free(x, y + 1);
+            var down = Free(x, y - 1);
+            if (ahead)
+            {
+                dirs[count++] = Dir(dx, 0);
+                if (up) dirs[count++] = Dir(dx, 1);
+                if (down) dirs[count++] = Dir(dx, -1);
+            }
+            if (up) dirs[count++] = Dir(0, 1);
+            if (down) dirs[count++] = Dir(0, -1);
+        }
+        else
+        {
+            var ahead = Free(x, y + dy);
+            var right = Free(x + 1, y);
+            var left = Free(x - 1, y);
+            if (ahead)
+            {
+                dirs[count++] = Dir(0, dy);
+                if (right) dirs[count++] = Dir(1, dy);
+                if (left) dirs[count++] = Dir(-1, dy);
+            }
+            if (right) dirs[count++] = Dir(1, 0);
+            if (left) dirs[count++] = Dir(-1, 0);
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The next cell from (x, y) in direction <paramref name="d"/> where a path may turn: a jump point, the goal,
+    /// or the point of a diagonal run in line with the goal; -1 when a wall comes first.
+    /// </summary>
+    private int Jump(int c, int x, int y, int d, int gx, int gy)
+    {
+        var dist = _jumps![c * 8 + d];
+        var reach = Math.Abs(dist);
+        var dx = _dx[d];
+        var dy = _dy[d];
+        var tx = gx - x;
+        var ty = gy - y;
+        if (d < 4)
+        {
+            var along = dx != 0 ? tx * dx : ty * dy;
+            var across = dx != 0 ? ty : tx;
+            if (across == 0 && along > 0 && along <= reach && (dist <= 0 || along <= dist)) return gy * width + gx;
+        }
+        else if (Math.Sign(tx) == dx && Math.Sign(ty) == dy)
+        {
+            var k = Math.Min(Math.Abs(tx), Math.Abs(ty));
+            if (k <= reach && (dist <= 0 || k <= dist)) return (y + k * dy) * width + x + k * dx;
+        }
+        return dist > 0 ? (y + dist * dy) * width + x + dist * dx : -1;
+    }
+
+    private int[]? _jumps;
+    private bool _jumpsReady;
+
+    /// <summary>
+    /// For every cell and direction: +k when a jump point lies k free steps away, or -m when m free steps lead
+    /// to a wall with no jump point on the way.
+    /// </summary>
+    private void BuildJumps()
+    {
+        _jumps ??= new int[_blocked.Length * 8];
+        for (var d = 0; d < 4; d++)
+        {
+            var dx = _dx[d];
+            var dy = _dy[d];
+            // walk each line from its far end, so the next cell's value is known
+            for (var yy = 0; yy < height; yy++)
+                for (var xx = 0; xx < width; xx++)
+                {
+                    var x = dx > 0 ? width - 1 - xx : xx;
+                    var y = dy > 0 ? height - 1 - yy : yy;
+                    var nx = x + dx;
+                    var ny = y + dy;
+                    int v;
+                    if (!Free(nx, ny)) v = 0;
+                    else if (Forced(nx, ny, dx, dy)) v = 1;
+                    else
+                    {
+                        var next = _jumps[(ny * width + nx) * 8 + d];
+                        v = next > 0 ? next + 1 : next - 1;
+                    }
+                    _jumps[(y * width + x) * 8 + d] = v;
+                }
+        }
+        for (var d = 4; d < 8; d++)
+        {
+            var dx = _dx[d];
+            var dy = _dy[d];
+            var h = Dir(dx, 0);
+            var vdir = Dir(0, dy);
+            for (var yy = 0; yy < height; yy++)
+                for (var xx = 0; xx < width; xx++)
+                {
+                    var x = dx > 0 ? width - 1 - xx : xx;
+                    var y = dy > 0 ? height - 1 - yy : yy;
+                    var nx = x + dx;
+                    var ny = y + dy;
+                    int v;
+                    if (!Free(nx, ny) || !Free(nx, y) || !Free(x, ny)) v = 0;
+                    else
+                    {
+                        var n = ny * width + nx;
+                        if (_jumps[n * 8 + h] > 0 || _jumps[n * 8 + vdir] > 0) v = 1;
+                        else
+                        {
+                            var next = _jumps[n * 8 + d];
+                            v = next > 0 ? next + 1 : next - 1;
+                        }
+                    }
+                    _jumps[(y * width + x) * 8 + d] = v;
+                }
+        }
+        _jumpsReady = true;
+    }
+
+    /// <summary>Whether a straight run through (x, y) must stop there: a free side cell that the run could not reach diagonally.</summary>
+    private bool Forced(int x, int y, int dx, int dy)
+        => dx != 0
+            ? (Free(x, y - 1) && !Free(x - dx, y - 1)) || (Free(x, y + 1) && !Free(x - dx, y + 1))
+            : (Free(x - 1, y) && !Free(x - 1, y - dy)) || (Free(x + 1, y) && !Free(x + 1, y - dy));
+
+    private static float Octile(int dx, int dy) => dx + dy + (Sqrt2 - 2f) * Math.Min(dx, dy);
 
     // octile distance, nudged up a hair so that ties go to the cell nearer the goal
     private static float Heuristic(int x, int y, int gx, int gy)

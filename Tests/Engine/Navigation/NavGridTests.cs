@@ -193,6 +193,66 @@ public class NavGridTests
     }
 
     [Theory]
+    [InlineData(1, 0.15)]
+    [InlineData(2, 0.3)]
+    [InlineData(3, 0.4)]
+    public void On_random_grids_paths_exist_exactly_when_a_cell_walk_does_and_are_never_longer(int seed, double fill)
+    {
+        const int w = 24, h = 18;
+        var rng = new Random(seed);
+        for (var round = 0; round < 20; round++)
+        {
+            var blocked = new bool[w, h];
+            for (var x = 0; x < w; x++)
+                for (var y = 0; y < h; y++)
+                    blocked[x, y] = rng.NextDouble() < fill;
+            var (sx, sy, gx, gy) = (rng.Next(w), rng.Next(h), rng.Next(w), rng.Next(h));
+            blocked[sx, sy] = blocked[gx, gy] = false;
+            var grid = NavGrid.Create(new Rect(0f, 0f, w, h), 1f)!;
+            for (var x = 0; x < w; x++)
+                for (var y = 0; y < h; y++)
+                    if (blocked[x, y]) grid.BlockCell(x, y);
+            var start = new Vector3(sx + 0.5f, sy + 0.5f, 0f);
+            var goal = new Vector3(gx + 0.5f, gy + 0.5f, 0f);
+            var path = new NavPath();
+
+            var status = grid.FindPath(start, goal, path);
+
+            var best = CellWalk(blocked, w, h, sx, sy, gx, gy);
+            Assert.Equal(best < float.MaxValue ? NavPathStatus.Complete : NavPathStatus.Partial, status);
+            var c = NavMap.Corners(path);
+            for (var i = 1; i < c.Length; i++) Assert.True(grid.Raycast(c[i - 1], c[i]), $"seed {seed} round {round}: leg {c[i - 1]} -> {c[i]}");
+            if (best < float.MaxValue) Assert.True(NavMap.Length(c) <= best + 1e-3f, $"seed {seed} round {round}: {NavMap.Length(c)} > {best}");
+        }
+    }
+
+    /// <summary>The shortest walk from cell centre to cell centre by plain Dijkstra, with the same moves.</summary>
+    private static float CellWalk(bool[,] blocked, int w, int h, int sx, int sy, int gx, int gy)
+    {
+        var dist = new float[w, h];
+        for (var x = 0; x < w; x++) for (var y = 0; y < h; y++) dist[x, y] = float.MaxValue;
+        var queue = new PriorityQueue<(int x, int y), float>();
+        dist[sx, sy] = 0f;
+        queue.Enqueue((sx, sy), 0f);
+        bool Free(int x, int y) => x >= 0 && y >= 0 && x < w && y < h && !blocked[x, y];
+        while (queue.TryDequeue(out var p, out var d))
+        {
+            if (d > dist[p.x, p.y]) continue;
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    if (dx == 0 && dy == 0 || !Free(p.x + dx, p.y + dy)) continue;
+                    if (dx != 0 && dy != 0 && (!Free(p.x + dx, p.y) || !Free(p.x, p.y + dy))) continue;
+                    var nd = d + (dx != 0 && dy != 0 ? MathF.Sqrt(2f) : 1f);
+                    if (nd >= dist[p.x + dx, p.y + dy]) continue;
+                    dist[p.x + dx, p.y + dy] = nd;
+                    queue.Enqueue((p.x + dx, p.y + dy), nd);
+                }
+        }
+        return dist[gx, gy];
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(10f, 0f)]
     [InlineData(10f, float.NaN)]

@@ -17,6 +17,7 @@ public abstract class Collider : Component
     // World bookkeeping; reset on clones.
     internal PhysicsWorld? _world;
     internal int _id;
+    internal int _pairCount;
     internal int _index = -1;
     internal PhysicsBody? _attachedBody;
     internal Body? _host;
@@ -72,6 +73,7 @@ public abstract class Collider : Component
     {
         _world = null;
         _id = 0;
+        _pairCount = 0;
         _index = -1;
         _attachedBody = null;
         _host = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Dynamics;
@@ -28,6 +29,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Body> _refresh = new();
     private readonly HashSet<Body> _refreshSet = new();
     private readonly Dictionary<long, Pair> _pairs = new(PairKeyComparer.instance);
+    private readonly List<Event> _pendingExits = new();
     private int _collectStamp;
     private readonly List<Event> _events = new();
     private readonly CollisionContact _contact = new();
@@ -103,6 +105,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _bodies.Clear();
         _colliders.Clear();
         _pairs.Clear();
+        _pendingExits.Clear();
     }
 
     // ---- bodies ----
@@ -159,6 +162,8 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             if (b.bodyType != PhysicsBodyType.Static) b.velocity = body.LinearVelocity.ToNumerics();
             body.Enabled = false;
+            for (var i = 0; i < _colliders.Count; i++)
+                if (_colliders[i]._attachedBody == b) EndPairsOf(_colliders[i]);
             return;
         }
         body.Enabled = true;
@@ -258,6 +263,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void Unregister(Collider c)
     {
+        EndPairsOf(c);
         Detach(c);
         if (c._index >= 0) RemoveAt(_colliders, c._index, static (x, i) => x._index = i);
         c._index = -1;
@@ -445,6 +451,8 @@ public sealed class PhysicsWorld : IFrameSystem
         public bool trigger;
         public Vector2 point, normal;
         public int stamp;
+        /// <summary>Its enter has been told, so its end must be told too.</summary>
+        public bool told;
     }
 
     private enum Kind : byte { Exit = 0, Enter = 1, Stay = 2 }
@@ -456,9 +464,35 @@ public sealed class PhysicsWorld : IFrameSystem
         public Pair pair;
     }
 
+    /// <summary>
+    /// Ends the contacts of a collider leaving the simulation at once, so that coming back before the next step
+    /// still begins them anew; the exits are told with the next step's contacts.
+    /// </summary>
+    private void EndPairsOf(Collider c)
+    {
+        if (c._pairCount == 0) return;
+        foreach (var kv in _pairs)
+        {
+            var p = kv.Value;
+            if (p.a != c && p.b != c) continue;
+            if (p.told) _pendingExits.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = p });
+            Forget(kv.Key, p);
+            if (c._pairCount == 0) break;
+        }
+    }
+
+    private void Forget(long key, in Pair p)
+    {
+        _pairs.Remove(key);
+        p.a._pairCount--;
+        p.b._pairCount--;
+    }
+
     private void CollectPairs()
     {
         _events.Clear();
+        _events.AddRange(_pendingExits);
+        _pendingExits.Clear();
         var stamp = ++_collectStamp;
         var head = _world.ContactList;
         for (var contact = head.Next; contact != head; contact = contact.Next)
@@ -478,10 +512,15 @@ public sealed class PhysicsWorld : IFrameSystem
             }
             var key = Key(pair.a, pair.b);
             ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var existed);
-            if (existed && known.trigger == pair.trigger) _events.Add(new Event { kind = Kind.Stay, key = key, pair = pair });
+            if (existed && known.trigger == pair.trigger)
+            {
+                pair.told = known.told;
+                _events.Add(new Event { kind = Kind.Stay, key = key, pair = pair });
+            }
             else
             {
-                if (existed) _events.Add(new Event { kind = Kind.Exit, key = key, pair = known });
+                if (existed && known.told) _events.Add(new Event { kind = Kind.Exit, key = key, pair = known });
+                else { pair.a._pairCount++; pair.b._pairCount++; }
                 _events.Add(new Event { kind = Kind.Enter, key = key, pair = pair });
             }
             known = pair;
@@ -490,8 +529,8 @@ public sealed class PhysicsWorld : IFrameSystem
         foreach (var kv in _pairs)
         {
             if (kv.Value.stamp == stamp) continue;
-            _events.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = kv.Value });
-            _pairs.Remove(kv.Key);
+            if (kv.Value.told) _events.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = kv.Value });
+            Forget(kv.Key, kv.Value);
         }
         SortEvents();
     }
@@ -543,8 +582,13 @@ public sealed class PhysicsWorld : IFrameSystem
                 {
                     // switched off by an earlier handler: an enter never happened (so no exit will follow);
                     // a stay is dropped and the exit comes with the next step
-                    if (e.kind == Kind.Enter) _pairs.Remove(e.key);
+                    if (e.kind == Kind.Enter && _pairs.TryGetValue(e.key, out var p)) Forget(e.key, p);
                     continue;
+                }
+                if (e.kind == Kind.Enter)
+                {
+                    ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, e.key);
+                    if (!Unsafe.IsNullRef(ref known)) known.told = true;
                 }
                 Tell(e.kind, e.pair, e.pair.a, e.pair.b, -e.pair.normal);
                 Tell(e.kind, e.pair, e.pair.b, e.pair.a, e.pair.normal);

@@ -101,6 +101,32 @@ public class ContactTests : IDisposable
         Assert.Empty(ContactRecorder.Take());
     }
 
+    [Theory]
+    [InlineData("object")]
+    [InlineData("collider")]
+    [InlineData("body")]
+    public void Switching_off_and_on_between_two_steps_ends_the_contact_and_begins_it_again(string what)
+    {
+        // a pooled object returned and rented again within one frame
+        var (area, hero) = Overlapping();
+        _host.Step();
+        ContactRecorder.Take();
+
+        switch (what)
+        {
+            case "object": area.SetActive(false); area.SetActive(true); break;
+            case "collider":
+                var c = area.GetComponent<BoxCollider>()!;
+                c.enabled = false;
+                c.enabled = true;
+                break;
+            default: hero.simulated = false; hero.simulated = true; break;
+        }
+        _host.Step();
+
+        Assert.Equal(new[] { "area:exit:hero", "hero:exit:area", "area:enter:hero", "hero:enter:area" }, ContactRecorder.Take());
+    }
+
     [Fact]
     public void Stays_are_told_after_every_step_while_the_contact_lasts()
     {

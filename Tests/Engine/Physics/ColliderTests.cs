@@ -146,6 +146,35 @@ public class ColliderTests : IDisposable
         Assert.Equal("hit", At(3f, 0f));
     }
 
+    [Fact]
+    public void A_clone_of_a_template_has_its_own_body_and_colliders()
+    {
+        // templates are built once and cloned for the pool
+        var template = new SceneObject("fighter") { layer = PhysicsLayers.Enemy };
+        template.AddComponent<CircleCollider>().radius = 0.5f;
+        template.AddComponent<PhysicsBody>();
+        var hit = Child(template, "hurt", new Vector3(0f, 1f, 0f));
+        hit.layer = PhysicsLayers.Enemy;
+        hit.AddComponent<BoxCollider>().isTrigger = true;
+        hit.AddComponent<ContactRecorder>();
+        template.transform.position = new Vector3(-30f, 0f, 0f);
+        Box("spike", new Vector2(10f, 1.6f), Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
+
+        var clone = SceneObject.Clone(template);
+        clone.transform.position = new Vector3(10f, 0f, 0f);
+        _host.Step();
+
+        Assert.Equal(new[] { "spike:enter:hurt", "hurt:enter:spike" }, ContactRecorder.Take());
+        Assert.Equal("hurt", At(-30f, 1f));
+        var cloneBody = clone.GetComponent<PhysicsBody>()!;
+        Assert.NotSame(template.GetComponent<PhysicsBody>(), cloneBody);
+        Assert.Same(cloneBody, clone.transform.Find("hurt")!.sceneObject.GetComponent<BoxCollider>()!.attachedBody);
+        cloneBody.velocity = new Vector2(0f, 6f);
+        _host.StepFrames(30);
+        Assert.Equal(-30f, template.transform.position.X, 3);
+        Assert.Equal(3f, clone.transform.position.Y, 2);
+    }
+
     [Theory]
     // a 2 x 1 box at (5, 0) turned by 90 degrees covers x 4.5..5.5 and y -1..1
     [InlineData(5f, 3f, 5f, 1f)]

@@ -49,4 +49,8 @@ public static class WavReader
         Log.Warning($"audio '{name}': WAV file without data");
         return null;
     }
+
+    /// <summary>Lets the resource store load ".wav" files as clips named after the file.</summary>
+    public static void RegisterLoader() =>
+        ResourceStore.RegisterLoader<AudioClip>([".wav"], (file, bytes) => Read(Path.GetFileNameWithoutExtension(file), bytes));
 }

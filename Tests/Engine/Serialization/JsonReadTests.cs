@@ -103,6 +103,16 @@ public sealed class JsonReadTests : IDisposable
     }
 
     [Fact]
+    public void Warnings_about_skipped_values_are_capped_per_read()
+    {
+        var text = "{\"list\":[" + string.Join(",", Enumerable.Repeat("\"x\"", 30)) + "]}";
+        var back = Json.FromJson<Defaults>(text)!;
+        Assert.Equal(30, back.list.Count);
+        Assert.Equal(21, _log.warnings.Count);
+        Assert.Contains("10 more", _log.warnings[20]);
+    }
+
+    [Fact]
     public void Wrong_kind_elements_keep_their_slot_with_a_default()
     {
         var back = Json.FromJson<Defaults>("{\"list\":[1,\"x\",3],\"number\":2}")!;
@@ -156,6 +166,7 @@ public sealed class JsonReadTests : IDisposable
         Assert.Null(Json.FromJson<Defaults>(json));
         Assert.Null(Json.FromJson(json, typeof(Defaults)));
         Assert.Equal(2, _log.errors.Count);
+        Assert.Empty(_log.warnings);
 
         _log.Clear();
         Assert.False(Json.TryFromJson<Defaults>(json, out var value));

@@ -61,7 +61,7 @@ public static class PersistentData
             case Platform.MacOS:
                 return Path.Combine(home, "Library", "Application Support", appFolderName);
             default:
-                // The base directory spec ignores a relative $XDG_DATA_HOME.
+                // A relative $XDG_DATA_HOME is to be ignored, as XDG says.
                 var xdg = environment("XDG_DATA_HOME");
                 if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appFolderName);
                 return Path.Combine(home, ".local", "share", appFolderName);

@@ -225,7 +225,12 @@ public static class ResourceStore
             {
                 var file = full + ext;
                 if (!File.Exists(file)) continue;
-                var asset = Decode(loader, file, normalized);
+                // One decode per file and loader type, whatever base type the caller asks for.
+                if (!_cache.TryGetValue((normalized, loader.type), out var asset))
+                {
+                    asset = Decode(loader, file, normalized);
+                    if (asset != null) _cache[(normalized, loader.type)] = asset;
+                }
                 if (asset != null && type.IsInstanceOfType(asset))
                 {
                     _cache[(normalized, type)] = asset;

@@ -147,7 +147,11 @@ public static class Json
                     value = target;
                     return true;
                 }
-                if (reader.ReadValue(root, model, null, "(root)", type.Name, out value)) return true;
+                bool container = model.kind is JsonKind.Object or JsonKind.Array or JsonKind.List;
+                if (!container || root.ValueKind == (model.kind == JsonKind.Object ? JsonValueKind.Object : JsonValueKind.Array))
+                {
+                    if (reader.ReadValue(root, model, null, "(root)", type.Name, out value)) return true;
+                }
                 error = $"Json: expected {DescribeExpected(model)} for {type.Name} but the text holds {root.ValueKind}.";
                 return false;
             }

@@ -104,6 +104,7 @@ internal sealed class JsonTypeModel
             foreach (var f in declared)
             {
                 if (f.IsDefined(typeof(NotSavedAttribute), true)) continue;
+                if (f.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue; // property backing fields: properties are never saved
                 bool saved = f.IsDefined(typeof(SavedAttribute), true);
                 if (!f.IsPublic && !saved) continue;
                 var fieldModel = GetLocked(f.FieldType);

@@ -158,15 +158,15 @@ public sealed class AudioSource : Component
         AudioOutput.backend?.Stop(this);
     }
 
-    protected internal override void OnEnable() => AudioSystem.Of(sceneObject.scene).Add(this);
+    protected override void OnEnable() => AudioSystem.Of(sceneObject.scene).Add(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         AudioSystem.Of(sceneObject.scene).Remove(this);
     }
 
-    protected internal override void OnDestroy() => AudioOutput.backend?.Release(this);
+    protected override void OnDestroy() => AudioOutput.backend?.Release(this);
 
     private void _StopMain(bool notify)
     {

@@ -25,6 +25,7 @@ public static class ResourceStore
     public static string defaultRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The resource root folder (full path). Setting it (tests do) drops the file cache; null restores the default.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string root
     {
         get => _root ??= ResourcePath.CanonicalRoot(defaultRoot);

@@ -292,6 +292,13 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Setting_the_root_to_null_restores_the_default()
+    {
+        ResourceStore.root = null;
+        Assert.Equal(Path.GetFullPath(ResourceStore.defaultRoot).TrimEnd(Path.DirectorySeparatorChar), ResourceStore.root);
+    }
+
+    [Fact]
     public void Load_all_of_the_empty_folder_covers_the_whole_root()
     {
         _temp.Write("root/top.txt", "T");

@@ -87,6 +87,14 @@ public sealed class JsonWriteTests : IDisposable
     }
 
     [Fact]
+    public void Engine_colours_are_written_by_channel()
+    {
+        var json = Json.ToJson(new Color(1f, 0.5f, 0f, 0.25f));
+        Assert.Equal("{\"r\":1,\"g\":0.5,\"b\":0,\"a\":0.25}", json);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 0.25f), Json.FromJson<Color>(json));
+    }
+
+    [Fact]
     public void Null_root_and_unsupported_root()
     {
         Assert.Equal("null", Json.ToJson(null));

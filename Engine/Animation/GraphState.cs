@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class GraphState
 {
     internal readonly List<GraphTransition> _transitions = new();
+    internal readonly List<StateBehaviour> _behaviours = new();
 
     public readonly string name;
     /// <summary><see cref="AnimHash.Of"/> of the name.</summary>
@@ -33,6 +34,16 @@ public sealed class GraphState
     /// <summary>Outgoing transitions in the order they are tried.</summary>
     public IReadOnlyList<GraphTransition> transitions => _transitions;
 
+    /// <summary>Behaviour templates; every animator runs its own copies.</summary>
+    public IReadOnlyList<StateBehaviour> behaviours => _behaviours;
+
     /// <summary>Seconds of one pass at speed 1.</summary>
     public float clipLength => clip == null ? 1f : clip.length;
+
+    /// <summary>Adds a behaviour template whose copies get this state's enter and exit.</summary>
+    public GraphState AddBehaviour(StateBehaviour template)
+    {
+        _behaviours.Add(template);
+        return this;
+    }
 }

@@ -12,33 +12,31 @@ internal sealed class ClipEventReceiver
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _methods = new();
     private static readonly MethodInfo _make_object = typeof(ClipEventReceiver).GetMethod(nameof(MakeObjectCall), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    public readonly Component target;
-    private readonly Action? _none;
-    private readonly Action<int>? _int;
-    private readonly Action<float>? _float;
-    private readonly Action<string?>? _string;
-    private readonly Action<ClipEvent>? _event;
-    private readonly Action<object?>? _object;
+    private enum Shape { None, Int, Float, String, Event, Object }
 
-    private ClipEventReceiver(Component target, Delegate call)
+    public readonly Component target;
+    private readonly Shape _shape;
+    private readonly Delegate _call;
+
+    private ClipEventReceiver(Component target, Shape shape, Delegate call)
     {
         this.target = target;
-        _none = call as Action;
-        _int = call as Action<int>;
-        _float = call as Action<float>;
-        _string = call as Action<string?>;
-        _event = call as Action<ClipEvent>;
-        _object = call as Action<object?>;
+        _shape = shape;
+        _call = call;
     }
 
+    // Shapes are kept apart explicitly: delegate variance would let an Action<object> pass for an Action<string>.
     public void Invoke(ClipEvent e)
     {
-        if (_none != null) _none();
-        else if (_int != null) _int(e.intArgument);
-        else if (_float != null) _float(e.floatArgument);
-        else if (_string != null) _string(e.stringArgument);
-        else if (_event != null) _event(e);
-        else _object?.Invoke(e.objectArgument);
+        switch (_shape)
+        {
+            case Shape.None: ((Action)_call)(); break;
+            case Shape.Int: ((Action<int>)_call)(e.intArgument); break;
+            case Shape.Float: ((Action<float>)_call)(e.floatArgument); break;
+            case Shape.String: ((Action<string?>)_call)(e.stringArgument); break;
+            case Shape.Event: ((Action<ClipEvent>)_call)(e); break;
+            default: ((Action<object?>)_call)(e.objectArgument); break;
+        }
     }
 
     /// <summary>The receiver on <paramref name="component"/> for <paramref name="method"/>, or null when it has none.</summary>
@@ -47,18 +45,13 @@ internal sealed class ClipEventReceiver
         var mi = _methods.GetOrAdd((component.GetType(), method), static key => FindMethod(key.Item1, key.Item2));
         if (mi == null) return null;
         var ps = mi.GetParameters();
-        Delegate call;
-        if (ps.Length == 0) call = mi.CreateDelegate<Action>(component);
-        else
-        {
-            var p = ps[0].ParameterType;
-            if (p == typeof(int)) call = mi.CreateDelegate<Action<int>>(component);
-            else if (p == typeof(float)) call = mi.CreateDelegate<Action<float>>(component);
-            else if (p == typeof(string)) call = mi.CreateDelegate<Action<string?>>(component);
-            else if (p == typeof(ClipEvent)) call = mi.CreateDelegate<Action<ClipEvent>>(component);
-            else call = (Delegate)_make_object.MakeGenericMethod(p).Invoke(null, [component, mi])!;
-        }
-        return new ClipEventReceiver(component, call);
+        if (ps.Length == 0) return new ClipEventReceiver(component, Shape.None, mi.CreateDelegate<Action>(component));
+        var p = ps[0].ParameterType;
+        if (p == typeof(int)) return new ClipEventReceiver(component, Shape.Int, mi.CreateDelegate<Action<int>>(component));
+        if (p == typeof(float)) return new ClipEventReceiver(component, Shape.Float, mi.CreateDelegate<Action<float>>(component));
+        if (p == typeof(string)) return new ClipEventReceiver(component, Shape.String, mi.CreateDelegate<Action<string?>>(component));
+        if (p == typeof(ClipEvent)) return new ClipEventReceiver(component, Shape.Event, mi.CreateDelegate<Action<ClipEvent>>(component));
+        return new ClipEventReceiver(component, Shape.Object, (Delegate)_make_object.MakeGenericMethod(p).Invoke(null, [component, mi])!);
     }
 
     // The most derived declaration wins; a method whose one parameter we cannot fill is not a receiver.

@@ -86,11 +86,8 @@ public sealed class Animator : Component, IStateMachineListener, IAnimationTicke
         if (!_machine.Play(stateHash, normalizedTime)) Missing("state", stateHash);
     }
 
-    /// <summary>The current state of <paramref name="layer"/> (graphs have one layer, 0).</summary>
+    /// <summary>The current state of <paramref name="layer"/> (graphs have one layer: 0, or -1 for the default).</summary>
     public AnimStateInfo GetCurrentStateInfo(int layer = 0) => CheckLayer(layer) ? _machine.GetStateInfo() : default;
-
-    /// <summary>Whether the graph has a state with this name hash.</summary>
-    public bool HasState(int stateHash) => _graph?.FindState(stateHash) != null;
 
     /// <summary>This animator's copies of the graph's behaviours of type <typeparamref name="T"/>, appended to <paramref name="results"/>.</summary>
     public void GetBehaviours<T>(List<T> results) where T : class
@@ -187,7 +184,7 @@ public sealed class Animator : Component, IStateMachineListener, IAnimationTicke
 
     private bool CheckLayer(int layer)
     {
-        if (layer == 0) return true;
+        if (layer is 0 or -1) return true;
         AnimWarnings.Once($"Animator on '{name}' has only layer 0, not layer {layer}.");
         return false;
     }

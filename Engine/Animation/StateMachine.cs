@@ -26,6 +26,7 @@ public sealed class StateMachine
     private GraphState? _pending;
     private double _pending_time;
     private int _version;
+    private int _depth;
 
     /// <summary>Receives state changes and events; may be null.</summary>
     public IStateMachineListener? listener;
@@ -183,13 +184,22 @@ public sealed class StateMachine
     public void Update(float deltaTime)
     {
         if (_graph == null || _current == null) return;
+        // An update from inside a callback takes over: the outer one stops when the callback returns.
+        if (_depth > 0) _version++;
+        _depth++;
+        try { Advance(deltaTime); }
+        finally { _depth--; }
+    }
+
+    private void Advance(float deltaTime)
+    {
         int version = _version;
         double remaining = deltaTime > 0f && float.IsFinite(deltaTime) ? deltaTime : 0.0;
 
         if (!_entered)
         {
             _entered = true;
-            listener?.OnStateEntered(_current);
+            listener?.OnStateEntered(_current!);
             if (version != _version) return;
         }
 

@@ -380,4 +380,29 @@ public class StateMachineTests
         Assert.False(value);
         Assert.Equal(["enter A", "enter C"], log.lines);
     }
+
+    [Fact]
+    public void An_update_from_inside_an_event_takes_over_from_the_running_one()
+    {
+        var g = new AnimatorGraph("g").AddTrigger("Cancel");
+        var attack = g.AddState("Attack", Clip("attack", 1f, false, (0.2f, "Cancel now"), (0.6f, "Late")));
+        var idle = g.AddState("Idle", Clip("idle", 1f, true, (0.5f, "Idle step")));
+        g.AddTransition(attack, idle).When("Cancel");
+        var (m, log) = Run(g);
+        log.onEvent = (clip, i) =>
+        {
+            if (clip.events[i].method != "Cancel now") return;
+            m.SetTrigger(AnimHash.Of("Cancel"));
+            m.Update(0f);
+        };
+
+        m.Update(1f);
+
+        Assert.Equal(["enter Attack", "Cancel now", "exit Attack", "enter Idle"], log.lines);
+        Assert.True(m.GetStateInfo().IsName("Idle"));
+        Assert.Equal(0f, m.GetStateInfo().normalizedTime);
+        m.Update(0.6f);
+        Assert.Equal(1, log.Count("Idle step"));
+        Assert.Equal(0, log.Count("Late"));
+    }
 }

@@ -59,10 +59,10 @@ public sealed class ClipPlayer : Component, IAnimationTicker
     }
 
     /// <summary>Plays the default clip from its start; false without one.</summary>
-    public bool Play() => Start(clip, "the default clip");
+    public bool Play() => Start(clip, null);
 
     /// <summary>Plays the named clip from its start; false, with one warning, when there is none.</summary>
-    public bool Play(string clipName) => Start(GetClip(clipName), $"'{clipName}'");
+    public bool Play(string clipName) => Start(GetClip(clipName), clipName);
 
     /// <summary>Stops playing and rewinds; the pose stays as it is.</summary>
     public void Stop()
@@ -93,7 +93,7 @@ public sealed class ClipPlayer : Component, IAnimationTicker
         if (_auto_pending)
         {
             _auto_pending = false;
-            if (playAutomatically && clip != null && _playing == null) Start(clip, "");
+            if (playAutomatically && clip != null && _playing == null) Start(clip, null);
         }
         var c = _playing;
         if (c == null) return;
@@ -130,11 +130,11 @@ public sealed class ClipPlayer : Component, IAnimationTicker
         _binder = null;
     }
 
-    private bool Start(AnimClip? c, string what)
+    private bool Start(AnimClip? c, string? clipName)
     {
         if (c == null)
         {
-            AnimWarnings.Once($"Clip player on '{name}' has no clip {what}.");
+            AnimWarnings.Once(clipName == null ? $"Clip player on '{name}' has no default clip." : $"Clip player on '{name}' has no clip '{clipName}'.");
             return false;
         }
         _playing = c;

@@ -1,13 +1,5 @@
 namespace Engine;
 
-/// <summary>What a bound track writes to.</summary>
-internal enum BoundKind
-{
-    PositionX, PositionY, Rotation, ScaleX, ScaleY,
-    Enabled, Active,
-    AnimatableFloat, AnimatableObject,
-}
-
 /// <summary>One property of one object under an animated root, resolved from a track's path and names.</summary>
 internal readonly struct BoundProperty
 {

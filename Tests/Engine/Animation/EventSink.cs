@@ -19,5 +19,3 @@ public sealed class EventSink : Component
     protected internal override void OnUpdate() => calls.Add("update");
     protected internal override void OnLateUpdate() => calls.Add("late");
 }
-
-public sealed record EventPayload(string label);

@@ -115,14 +115,14 @@ public sealed class Animator : Component, IStateMachineListener, IAnimationTicke
 
     void IAnimationTicker.Tick() => Update(timeMode == AnimatorTimeMode.Unscaled ? Clock.unscaledDeltaTime : Clock.deltaTime);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // Bind on first use, after the builder has added the components that receive events.
         _binder?.Clear();
         AnimationSystem.Of(sceneObject.scene).Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         AnimationSystem.Of(sceneObject.scene).Remove(this);
         if (_updating) _stopped_in_update = true;
@@ -130,7 +130,7 @@ public sealed class Animator : Component, IStateMachineListener, IAnimationTicke
         _machine.Reset();
     }
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         // The copy got the source's runtime by reference; give it its own.
         _slot = -1;

@@ -110,21 +110,21 @@ public sealed class ClipPlayer : Component, IAnimationTicker
         Sample(c, _time);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _binder?.Clear();
         _auto_pending = true;
         AnimationSystem.Of(sceneObject.scene).Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         AnimationSystem.Of(sceneObject.scene).Remove(this);
         _playing = null;
         _time = 0f;
     }
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         _slot = -1;
         _binder = null;

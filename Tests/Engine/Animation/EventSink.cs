@@ -16,6 +16,6 @@ public sealed class EventSink : Component
     private void Hidden() => calls.Add("Hidden");
     public void Throws() => throw new InvalidOperationException("boom");
 
-    protected internal override void OnUpdate() => calls.Add("update");
-    protected internal override void OnLateUpdate() => calls.Add("late");
+    protected override void OnUpdate() => calls.Add("update");
+    protected override void OnLateUpdate() => calls.Add("late");
 }

@@ -208,6 +208,7 @@ public class AnimatorTests : IDisposable
             .AddCurve("Body", ClipProperty.Transform, ClipProperty.Rotation, Curve.Constant(0f, 1f, 90f))
             .AddCurve("Body", ClipProperty.Transform, ClipProperty.ScaleY, Curve.Linear(0f, 1f, 1f, -1f))
             .AddCurve("Body", nameof(FakeSprite), ClipProperty.ColorA, Curve.Linear(0f, 1f, 1f, 0f))
+            .AddCurve("Body", nameof(FakeSprite), ClipProperty.ColorG, Curve.Constant(0f, 1f, 0.25f))
             .Add(new StepTrack("Body", nameof(FakeSprite), ClipProperty.Sprite, new StepKey(0f, value: "a"), new StepKey(0.5f, value: "b")))
             .Add(new StepTrack("Body/Fx", ClipProperty.Object, ClipProperty.Active, new StepKey(0f, flag: true), new StepKey(0.75f, flag: false)))
             .Add(new StepTrack("Body/Fx", nameof(EventSink), ClipProperty.Enabled, new StepKey(0f, flag: false)));
@@ -226,6 +227,7 @@ public class AnimatorTests : IDisposable
         Assert.Equal(90f, t.localRotation);
         Assert.Equal(-0.2f, t.localScale.Y, 4);
         Assert.Equal(0.4f, sprite.color.a, 4);
+        Assert.Equal(new Color(1f, 0.25f, 1f, sprite.color.a), sprite.color);
         Assert.Equal("b", sprite.sprite);
         Assert.True(fx.activeSelf);
         Assert.False(sink.enabled);
@@ -237,7 +239,7 @@ public class AnimatorTests : IDisposable
         Assert.Equal(new Vector3(5f, 6f, 7f), t.localPosition);
         Assert.Equal(0f, t.localRotation);
         Assert.Equal(1f, t.localScale.Y);
-        Assert.Equal(1f, sprite.color.a);
+        Assert.Equal(Color.white, sprite.color);
         Assert.Equal("start", sprite.sprite);
         Assert.True(fx.activeSelf);
         Assert.True(sink.enabled);
@@ -295,5 +297,26 @@ public class AnimatorTests : IDisposable
         Assert.Equal(0.3f, animator.GetCurrentStateInfo().normalizedTime, 4);
         Assert.Equal(["Hit"], copySink.calls);
         Assert.Empty(template.GetComponent<EventSink>()!.calls);
+    }
+
+    [Fact]
+    public void Tracks_that_resolve_to_nothing_warn_once_and_the_rest_of_the_clip_still_poses()
+    {
+        var root = new SceneObject(Unique("partial"));
+        var clip = new AnimClip(Unique("partial-clip"), 1f, loop: true)
+            .AddCurve("Missing/Child", ClipProperty.Transform, ClipProperty.PositionX, Curve.Constant(0f, 1f, 3f))
+            .AddCurve("", nameof(FakeSprite), ClipProperty.ColorA, Curve.Constant(0f, 1f, 0f))
+            .AddCurve("", ClipProperty.Transform, "localPosition.w", Curve.Constant(0f, 1f, 3f))
+            .AddCurve("", ClipProperty.Transform, ClipProperty.ScaleX, Curve.Constant(0f, 1f, 2f));
+        var g = new AnimatorGraph("partial");
+        g.AddState("Only", clip);
+        var animator = root.AddComponent<Animator>();
+        animator.graph = g;
+
+        _host.StepFrames(5, 0.1f);
+
+        Assert.Equal(2f, root.transform.localScale.X);
+        Assert.Equal(0f, root.transform.localPosition.X);
+        Assert.Equal(3, _log.warnings.Count());
     }
 }

@@ -4,7 +4,8 @@ namespace Engine;
 /// The running side of an <see cref="AnimatorGraph"/>: parameter values, the current state and its time,
 /// transitions and clip events. No scene knowledge; the animator component feeds it time and listens.
 /// <para>
-/// One update, in order: enter the default state on the first update; apply a pending <see cref="Play"/>;
+/// One update, in order: enter the default state (or the one asked for by <see cref="Play"/>) on the first
+/// update; apply a pending <see cref="Play"/>;
 /// take the first transition whose conditions hold (from any state first, then the current state's
 /// transitions without exit time); then advance time, stopping at every exit-time transition that fires
 /// on the way and going on in the next state with the time left. Events fire once for every crossing of
@@ -198,7 +199,14 @@ public sealed class StateMachine
 
         if (!_entered)
         {
+            // A Play asked for before the first update replaces the default state rather than leaving it.
             _entered = true;
+            if (_pending != null)
+            {
+                _current = _pending;
+                _time = _pending_time;
+                _pending = null;
+            }
             listener?.OnStateEntered(_current!);
             if (version != _version) return;
         }

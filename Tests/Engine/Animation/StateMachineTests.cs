@@ -405,4 +405,19 @@ public class StateMachineTests
         Assert.Equal(1, log.Count("Idle step"));
         Assert.Equal(0, log.Count("Late"));
     }
+
+    [Fact]
+    public void A_play_before_the_first_update_enters_that_state_without_passing_through_the_default()
+    {
+        var g = new AnimatorGraph("g");
+        g.AddState("Idle", null);
+        g.AddState("Open", Clip("open", 2f, false));
+        var (m, log) = Run(g);
+
+        m.Play(AnimHash.Of("Open"), 0.25f);
+        m.Update(0f);
+
+        Assert.Equal(["enter Open"], log.lines);
+        Assert.Equal(0.25f, m.GetStateInfo().normalizedTime);
+    }
 }

@@ -54,7 +54,7 @@ public class SaveDataBase
     /// <summary>True when the save file of the base name exists.</summary>
     public static bool FileExists(string path)
     {
-        var file = GetFilePath(path);
+        var file = _SafePath(path);
         return file != null && File.Exists(file);
     }
 

@@ -100,6 +100,40 @@ public class MessageManagerTests
     }
 
     [Fact]
+    public void Unknown_ids_and_unfilled_codes_are_warned_once()
+    {
+        using var host = new HeadlessHost();
+        var warnings = new List<string>();
+        Log.Listener listener = (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        Log.lineWritten += listener;
+        try
+        {
+            var m = LoadFixture(host);
+            Assert.Equal("", m.GetMessage(999, true));
+            Assert.Equal("", m.GetMessage(999, true));
+            Assert.Equal("Stale: [%0001]", MessegeManagerUtility.ToMessage(7));
+            MessegeManagerUtility.ToMessage(7);
+            Assert.Equal("Hello", MessegeManagerUtility.ToMessage(1));
+            Assert.Equal(2, warnings.Count);
+            Assert.Contains("999", warnings[0]);
+            Assert.Contains("7", warnings[1]);
+        }
+        finally
+        {
+            Log.lineWritten -= listener;
+            ResourceStore.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("plain", false)]
+    [InlineData("[%0001]", true)]
+    [InlineData("[% 01] [%x001]", true)]
+    [InlineData("[%00] [%", false)]
+    [InlineData("[%[%0001]", true)]
+    public void Remaining_codes_are_found(string text, bool found) => Assert.Equal(found, ControlCodeStore.ContainsCode(text));
+
+    [Fact]
     public void Global_codes_apply_after_user_codes_and_stay()
     {
         using var host = new HeadlessHost();

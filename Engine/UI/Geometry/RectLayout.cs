@@ -9,14 +9,14 @@ public static class RectLayout
     /// Places a child inside <paramref name="parent"/> (the parent's rectangle in its own local space).
     /// Returns the child's rectangle relative to its pivot and the pivot's position in the parent's space.
     /// </summary>
-    public static UiRect Place(UiRect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+    public static Rect Place(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
         Vector2 anchoredPosition, Vector2 sizeDelta, out Vector2 pivotInParent)
     {
         var aMin = parent.PointAt(anchorMin);
         var aMax = parent.PointAt(anchorMax);
         var size = aMax - aMin + sizeDelta;
         pivotInParent = aMin + (aMax - aMin) * pivot + anchoredPosition;
-        return new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>The size delta that gives <paramref name="size"/> along one axis for the given anchors.</summary>

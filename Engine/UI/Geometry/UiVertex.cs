@@ -6,10 +6,10 @@ namespace Engine.UI;
 public struct UiVertex
 {
     public Vector2 position;
-    public Vector4 color;
+    public Color color;
     public Vector2 uv;
 
-    public UiVertex(Vector2 position, Vector4 color, Vector2 uv)
+    public UiVertex(Vector2 position, Color color, Vector2 uv)
     {
         this.position = position;
         this.color = color;

@@ -9,7 +9,7 @@ namespace Engine.UI;
 public static class FillGeometry
 {
     /// <summary>Appends the two triangles covering <paramref name="rect"/>.</summary>
-    public static void AddQuad(List<UiVertex> output, UiRect rect, UiRect uv, Vector4 color)
+    public static void AddQuad(List<UiVertex> output, Rect rect, Rect uv, Color color)
     {
         var bl = Vertex(rect, uv, color, new Vector2(rect.xMin, rect.yMin));
         var br = Vertex(rect, uv, color, new Vector2(rect.xMax, rect.yMin));
@@ -23,7 +23,7 @@ public static class FillGeometry
     /// Appends the filled part of <paramref name="rect"/>. <paramref name="amount"/> is clamped to [0, 1];
     /// a non-finite amount counts as 0. <paramref name="clockwise"/> only matters for the radial fill.
     /// </summary>
-    public static void AddFilled(List<UiVertex> output, UiRect rect, UiRect uv, Vector4 color,
+    public static void AddFilled(List<UiVertex> output, Rect rect, Rect uv, Color color,
         FillMethod method, int origin, bool clockwise, float amount)
     {
         if (!float.IsFinite(amount) || amount <= 0f) return;
@@ -34,14 +34,14 @@ public static class FillGeometry
             {
                 float w = rect.width * amount;
                 float x0 = origin == 1 ? rect.xMax - w : rect.xMin;
-                AddQuadPart(output, rect, uv, color, new UiRect(x0, rect.y, w, rect.height));
+                AddQuadPart(output, rect, uv, color, new Rect(x0, rect.y, w, rect.height));
                 break;
             }
             case FillMethod.Vertical:
             {
                 float h = rect.height * amount;
                 float y0 = origin == 1 ? rect.yMax - h : rect.yMin;
-                AddQuadPart(output, rect, uv, color, new UiRect(rect.x, y0, rect.width, h));
+                AddQuadPart(output, rect, uv, color, new Rect(rect.x, y0, rect.width, h));
                 break;
             }
             default:
@@ -50,7 +50,7 @@ public static class FillGeometry
         }
     }
 
-    private static void AddQuadPart(List<UiVertex> output, UiRect full, UiRect uv, Vector4 color, UiRect part)
+    private static void AddQuadPart(List<UiVertex> output, Rect full, Rect uv, Color color, Rect part)
     {
         var bl = Vertex(full, uv, color, new Vector2(part.xMin, part.yMin));
         var br = Vertex(full, uv, color, new Vector2(part.xMax, part.yMin));
@@ -62,7 +62,7 @@ public static class FillGeometry
 
     // The filled region is the rectangle cut by the sector swept from the centre; it is star-shaped
     // about the centre, so a fan over its boundary points covers it exactly.
-    private static void AddRadial(List<UiVertex> output, UiRect rect, UiRect uv, Vector4 color,
+    private static void AddRadial(List<UiVertex> output, Rect rect, Rect uv, Color color,
         int origin, bool clockwise, float amount)
     {
         var c = rect.center;
@@ -136,7 +136,7 @@ public static class FillGeometry
         return v;
     }
 
-    private static UiVertex Vertex(UiRect rect, UiRect uv, Vector4 color, Vector2 p)
+    private static UiVertex Vertex(Rect rect, Rect uv, Color color, Vector2 p)
     {
         float u = rect.width != 0f ? (p.X - rect.x) / rect.width : 0f;
         float v = rect.height != 0f ? (p.Y - rect.y) / rect.height : 0f;

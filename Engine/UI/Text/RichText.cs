@@ -16,7 +16,7 @@ public static class RichText
     /// Writes the text without colour tags to <paramref name="plain"/> and its colour runs to <paramref name="runs"/>
     /// (both cleared first). Text outside any tag gets <paramref name="baseColor"/>.
     /// </summary>
-    public static void Parse(string source, Vector4 baseColor, StringBuilder plain, List<TextRun> runs, List<Vector4> colorStack)
+    public static void Parse(string source, Color baseColor, StringBuilder plain, List<TextRun> runs, List<Color> colorStack)
     {
         plain.Clear();
         runs.Clear();
@@ -56,11 +56,11 @@ public static class RichText
     public static string Strip(string source)
     {
         var sb = new StringBuilder(source.Length);
-        Parse(source, Vector4.One, sb, [], []);
+        Parse(source, Color.white, sb, [], []);
         return sb.ToString();
     }
 
-    private static void Flush(int end, ref int runStart, Vector4 color, List<TextRun> runs)
+    private static void Flush(int end, ref int runStart, Color color, List<TextRun> runs)
     {
         if (end <= runStart) return;
         if (runs.Count > 0 && runs[^1].color == color && runs[^1].start + runs[^1].length == runStart)
@@ -70,7 +70,7 @@ public static class RichText
         runStart = end;
     }
 
-    private static bool TryOpen(string s, int at, out Vector4 color, out int length)
+    private static bool TryOpen(string s, int at, out Color color, out int length)
     {
         color = default;
         length = 0;
@@ -88,7 +88,7 @@ public static class RichText
             value = (value << 4) | (uint)h;
         }
         if (digits == 6) value = (value << 8) | 0xFF;
-        color = new Vector4(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f);
+        color = new Color(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f);
         length = close + 1 - at;
         return true;
     }

@@ -33,7 +33,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Lays out <paramref name="text"/>; <paramref name="runs"/> give the colours (see <see cref="RichText"/>).</summary>
-    public void Layout(StringBuilder text, List<TextRun> runs, UiFont font, float size, UiRect rect,
+    public void Layout(StringBuilder text, List<TextRun> runs, UiFont font, float size, Rect rect,
         TextAlignment alignment, bool wrap, float lineSpacing, int maxVisibleCharacters)
     {
         glyphs.Clear();
@@ -74,7 +74,7 @@ public sealed class TextLayout
             {
                 char c = text[i];
                 while (run < runs.Count - 1 && i >= runs[run].start + runs[run].length) run++;
-                var color = runs.Count > 0 ? runs[run].color : Vector4.One;
+                var color = runs.Count > 0 ? runs[run].color : Color.white;
                 float advance = c == '\n' ? 0f : font.Advance(c, size);
                 float x1 = x + advance, y0 = baseline - descent, y1 = baseline + ascent;
                 glyphs.Add(new GlyphQuad

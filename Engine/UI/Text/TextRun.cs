@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>A stretch of the shown text (tags removed) drawn in one colour.</summary>
-public readonly record struct TextRun(int start, int length, Vector4 color);
+public readonly record struct TextRun(int start, int length, Color color);

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Engine.UI;
 using Xunit;
@@ -6,13 +7,13 @@ namespace Tests.UI;
 
 public class FillGeometryTests
 {
-    private static readonly UiRect _square = new(-50, -50, 100, 100);
-    private static readonly UiRect _fullUv = new(0, 0, 1, 1);
+    private static readonly Rect _square = new(-50, -50, 100, 100);
+    private static readonly Rect _fullUv = new(0, 0, 1, 1);
 
-    private static List<UiVertex> Fill(UiRect rect, FillMethod method, int origin, bool clockwise, float amount)
+    private static List<UiVertex> Fill(Rect rect, FillMethod method, int origin, bool clockwise, float amount)
     {
         var v = new List<UiVertex>();
-        FillGeometry.AddFilled(v, rect, _fullUv, Vector4.One, method, origin, clockwise, amount);
+        FillGeometry.AddFilled(v, rect, _fullUv, Color.white, method, origin, clockwise, amount);
         return v;
     }
 
@@ -79,7 +80,7 @@ public class FillGeometryTests
     [Fact]
     public void Horizontal_from_the_right_cuts_position_and_uv_together()
     {
-        var rect = new UiRect(0, 0, 100, 20);
+        var rect = new Rect(0, 0, 100, 20);
         var v = Fill(rect, FillMethod.Horizontal, 1, false, 0.25f);
         Assert.Equal(75f, v.Min(p => p.position.X), 4);
         Assert.Equal(100f, v.Max(p => p.position.X), 4);
@@ -89,9 +90,9 @@ public class FillGeometryTests
     [Fact]
     public void Radial_uv_follows_position_inside_a_sprite_region()
     {
-        var uv = new UiRect(0.5f, 0.25f, 0.25f, 0.5f);
+        var uv = new Rect(0.5f, 0.25f, 0.25f, 0.5f);
         var v = new List<UiVertex>();
-        FillGeometry.AddFilled(v, _square, uv, Vector4.One, FillMethod.Radial360, 0, true, 0.4f);
+        FillGeometry.AddFilled(v, _square, uv, Color.white, FillMethod.Radial360, 0, true, 0.4f);
         foreach (var p in v)
         {
             Assert.Equal(0.5f + 0.25f * (p.position.X + 50) / 100f, p.uv.X, 4);
@@ -102,7 +103,7 @@ public class FillGeometryTests
     [Fact]
     public void Zero_size_rect_gives_no_nan()
     {
-        var zero = new UiRect(10, 10, 0, 0);
+        var zero = new Rect(10, 10, 0, 0);
         foreach (var method in new[] { FillMethod.Horizontal, FillMethod.Vertical, FillMethod.Radial360 })
         {
             var v = Fill(zero, method, 0, false, 0.5f);

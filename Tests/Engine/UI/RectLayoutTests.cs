@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Engine.UI;
 using Xunit;
@@ -20,10 +21,10 @@ public class RectLayoutTests
     [MemberData(nameof(Cases))]
     public void Place_matches_anchor_arithmetic(float[] input, float[] expected)
     {
-        var parent = new UiRect(-50, -50, 100, 100);
+        var parent = new Rect(-50, -50, 100, 100);
         var rect = RectLayout.Place(parent, new(input[0], input[1]), new(input[2], input[3]), new(input[4], input[5]),
             new(input[6], input[7]), new(input[8], input[9]), out var pivotAt);
-        Assert.Equal(new UiRect(expected[0], expected[1], expected[2], expected[3]), rect);
+        Assert.Equal(new Rect(expected[0], expected[1], expected[2], expected[3]), rect);
         Assert.Equal(new Vector2(expected[4], expected[5]), pivotAt);
     }
 
@@ -31,7 +32,7 @@ public class RectLayoutTests
     public void Size_delta_for_gives_the_wanted_size()
     {
         float delta = RectLayout.SizeDeltaFor(30, 200, 0.25f, 0.5f);
-        var rect = RectLayout.Place(new UiRect(0, 0, 200, 100), new(0.25f, 0), new(0.5f, 0), Vector2.Zero, Vector2.Zero, new(delta, 0), out _);
+        var rect = RectLayout.Place(new Rect(0, 0, 200, 100), new(0.25f, 0), new(0.5f, 0), Vector2.Zero, Vector2.Zero, new(delta, 0), out _);
         Assert.Equal(30f, rect.width, 4);
     }
 }

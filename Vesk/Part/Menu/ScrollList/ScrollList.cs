@@ -93,10 +93,10 @@ public sealed class ScrollList<TListCell, TListCellView>
     public int GetCellCount() => _list_cell_data_collection.GetCount();
 
     /// <summary>Number of recycled views.</summary>
-    public int GetViewCount() => _list_cell_view_list.Length;
+    internal int GetViewCount() => _list_cell_view_list.Length;
 
     /// <summary>The recycled view at <paramref name="index"/>.</summary>
-    public ListCellView<TListCellView> GetListCellView(int index) => _list_cell_view_list[index];
+    internal ListCellView<TListCellView> GetListCellView(int index) => _list_cell_view_list[index];
 
     /// <summary>The visible item at <paramref name="index"/>.</summary>
     public TListCell GetListCell(int index) => _list_cell_data_collection.GetListCell(index);
@@ -198,7 +198,7 @@ public sealed class ScrollList<TListCell, TListCellView>
     /// The normalized position that puts item <paramref name="index"/> at <paramref name="cell_pivot"/> on the
     /// viewport point <paramref name="viewport_pivot"/> (both fractions along the axis), clamped to [0, 1].
     /// </summary>
-    public float CalculateNormalizedPosition(int index, float cell_pivot, float viewport_pivot)
+    internal float CalculateNormalizedPosition(int index, float cell_pivot, float viewport_pivot)
     {
         var layout = _construction_parameter.scrollLayoutParameter;
         float a = _default_cell_size, s = layout.GetSpacing(), size = _scroll_size, v = _scroll_rect.GetViewportSize();

@@ -17,6 +17,7 @@ public sealed class ScrollListSnap
     private float _elapsed_second;
     private float _start_scroll;
     private float _goal_scroll;
+    private bool _warned;
 
     public ScrollListSnap(Curve? animation_curve, Action<float>? on_scroll_callback, Action? on_end_snap_callback)
     {
@@ -33,8 +34,9 @@ public sealed class ScrollListSnap
     {
         if (_animation_curve == null || _animation_curve.keyCount == 0)
         {
-            // Without a curve there is no way to travel: leave the list where it is.
-            Log.Warning("ScrollListSnap: no snap curve is set; the list does not snap.");
+            // Without a curve there is no way to travel: leave the list where it is, and say so once.
+            if (!_warned) Log.Warning("ScrollListSnap: no snap curve is set; the list does not snap.");
+            _warned = true;
             return;
         }
         _elapsed_second = 0f;

@@ -15,6 +15,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteShader _shader;
     private readonly GpuTextureCache _textures = new();
     private readonly WorldPass _world;
+    private readonly FontCache _fonts = new();
+    private readonly CanvasPass _canvas;
     private Camera[] _cameras = new Camera[8];
     private int _frame;
     private bool _disposed;
@@ -34,7 +36,11 @@ public sealed class SceneRenderer : IDisposable
     {
         _shader = new SpriteShader(vertexShader, fragmentShader);
         _world = new WorldPass(_shader, _textures);
+        _canvas = new CanvasPass(_shader, _textures, _fonts);
     }
+
+    /// <summary>Screen elements drawn in the last frame.</summary>
+    public int lastElementCount { get; private set; }
 
     /// <summary>Draws one frame of <paramref name="scene"/>.</summary>
     public void Draw(Scene scene)
@@ -45,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
         if (width <= 0 || height <= 0 || Raylib.IsWindowMinimized()) return;
 
         _world.quads = 0;
+        _canvas.elements = 0;
         _shader.ResetCounters();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -61,19 +68,25 @@ public sealed class SceneRenderer : IDisposable
                 var cam = _cameras[i];
                 var toTexture = cam.targetTexture != null;
                 if (toTexture != (pass == 0)) continue;
-                DrawCamera(world, cam, width, height, lightVec);
+                DrawCamera(scene, world, cam, width, height, lightVec);
             }
         }
         Array.Clear(_cameras, 0, count);
+
+        Primitives.targetHeight = height;
+        _shader.Begin();
+        _canvas.Draw(scene, null, Matrix3x2.Identity, new Rect(0, 0, width, height), height);
+        _shader.End();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         lastQuadCount = _world.quads;
         lastFlushCount = _shader.flushes;
+        lastElementCount = _canvas.elements;
         if (++_frame % 300 == 0) _textures.Sweep();
     }
 
-    private void DrawCamera(RenderWorld world, Camera cam, int windowWidth, int windowHeight, Vector3 light)
+    private void DrawCamera(Scene scene, RenderWorld world, Camera cam, int windowWidth, int windowHeight, Vector3 light)
     {
         float tw = windowWidth, th = windowHeight;
         if (cam.targetTexture is { } rt)
@@ -99,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
             if (cam.clearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(Primitives.ToColor(cam.backgroundColor));
             _shader.Begin();
             _world.Draw(world, cam, view, light);
+            _canvas.Draw(scene, cam, view.worldToScreenMatrix, view.pixelRect, th);
             _shader.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
@@ -145,6 +159,7 @@ public sealed class SceneRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         _textures.Dispose();
+        _fonts.Dispose();
         _shader.Dispose();
     }
 }

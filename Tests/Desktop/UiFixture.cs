@@ -15,6 +15,7 @@ internal sealed class UiFixture
     public RectTransform viewport = null!;
     public RectTransform content = null!;
     public TextLabel label = null!;
+    public TextLabel words = null!;
     public Image dimmer = null!;
     public RectTransform hole = null!;
     public RawImage portrait = null!;
@@ -82,6 +83,14 @@ internal sealed class UiFixture
         f.label.alignment = BoxAlignment.MiddleCenter;
         f.label.outlineWidth = 6f;
         f.label.outlineColor = Color.black;
+
+        // Ordinary words, to see baselines, spacing and a wrapped second line.
+        var words = Element("words", root.transform, new Vector2(0, -150), new Vector2(1000, 160));
+        f.words = words.sceneObject.AddComponent<TextLabel>();
+        f.words.text = "Floor 3 cleared! <color=#3080FF>Gems x12</color>, coins: 4,096 (Boss)";
+        f.words.fontSize = 56;
+        f.words.alignment = BoxAlignment.UpperCenter;
+        f.words.outlineWidth = 3f;
 
         // A render-texture portrait.
         f.portraitTexture = new RenderTexture(128, 128, "portrait");

@@ -69,6 +69,10 @@ public class UiRenderWindowTests
         var edge = FindOutline(shot, Px(new Vector2((glyphs[0].bottomLeft.position.X + glyphs[0].bottomRight.position.X) * 0.5f, stemY + 100)));
         Assert.True(edge, "a black outline lies beside the first stem");
 
+        // The wrapped words draw white glyphs on two lines.
+        Assert.Equal(2, f.words.lines.Count);
+        Assert.True(CountBright(shot, Px(new Vector2(-500, -230)), Px(new Vector2(500, -70))) > 200, "the words are drawn");
+
         // Hole: the yellow underlay shows through the middle, the dimmer covers the rest.
         At(shot, new Vector2(250, -500), Yellow, "inside the hole");
         At(shot, new Vector2(250 + 150, -500 + 150), Black, "dimmer outside the hole");
@@ -76,6 +80,18 @@ public class UiRenderWindowTests
         // Portrait: magenta subject in the middle on a yellow background.
         At(shot, new Vector2(-250, -500), Magenta, "portrait subject");
         At(shot, new Vector2(-250 - 170, -500 + 170), Yellow, "portrait background");
+    }
+
+    private static int CountBright(Screenshot shot, Vector2 min, Vector2 max)
+    {
+        var n = 0;
+        for (var y = (int)min.Y; y < (int)max.Y; y++)
+            for (var x = (int)min.X; x < (int)max.X; x++)
+            {
+                var c = shot.At(x, y);
+                if (c.R > 200 && c.G > 200 && c.B > 200) n++;
+            }
+        return n;
     }
 
     // Walking left from the stem's centre: red stem, then black outline, then the white panel.

@@ -46,14 +46,16 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         if (_disposed) return;
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
+        // The screen size follows a resize at once; the render size only when the resize event has been handled.
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0 || Raylib.IsWindowMinimized()) return;
 
         _world.quads = 0;
         _canvas.elements = 0;
         _shader.ResetCounters();
         Rlgl.DrawRenderBatchActive();
+        UseWindowProjection(width, height);
         Rlgl.DisableBackfaceCulling();
         var world = RenderWorld.Of(scene);
         var light = world.globalLight is { } l ? l.effective : Engine.Color.white;
@@ -117,7 +119,32 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
-        if (cam.targetTexture != null) Raylib.EndTextureMode();
+        if (cam.targetTexture != null)
+        {
+            Raylib.EndTextureMode();
+            UseWindowProjection(windowWidth, windowHeight);
+        }
+    }
+
+    // The window library may learn of a resize a frame late; the viewport and projection follow the size read now.
+    private static unsafe void UseWindowProjection(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        // Raylib's own top-left orthographic projection, column by column.
+        var m = stackalloc float[16];
+        for (var i = 0; i < 16; i++) m[i] = 0f;
+        m[0] = 2f / width;
+        m[5] = -2f / height;
+        m[10] = -2f;
+        m[12] = -1f;
+        m[13] = 1f;
+        m[14] = -1f;
+        m[15] = 1f;
+        Rlgl.MultMatrixf(m);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     // Insertion sort by depth, then enable order: few cameras, and no allocation.

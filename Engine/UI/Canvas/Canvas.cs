@@ -164,6 +164,8 @@ public sealed class Canvas : Component
         _scaler = sceneObject.GetComponent<CanvasScaler>();
     }
 
+    protected override void OnCloned(Component source) => _parentCanvasStamp = -1;
+
     protected override void OnEnable()
     {
         _parentCanvasStamp = -1;

@@ -16,6 +16,8 @@ public class Selectable : Component, ISelectHandler, IDeselectHandler
 
     public virtual void OnDeselect() => isSelected = false;
 
+    protected override void OnCloned(Component source) => isSelected = false;
+
     protected override void OnDisable()
     {
         var ui = UiSystem.Of(sceneObject.scene);

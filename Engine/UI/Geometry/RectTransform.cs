@@ -163,4 +163,10 @@ public sealed class RectTransform : Component
         _dirty = true;
         Refresh();
     }
+
+    protected override void OnCloned(Component source)
+    {
+        _dirty = true;
+        _warned = false;
+    }
 }

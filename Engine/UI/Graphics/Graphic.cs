@@ -187,4 +187,11 @@ public abstract class Graphic : Component
     }
 
     protected override void OnEnable() => _meshDirty = true;
+
+    protected override void OnCloned(Component source)
+    {
+        _meshDirty = true;
+        _canvasStamp = -1;
+        _fading = false;
+    }
 }

@@ -24,10 +24,10 @@ public class TextLabel : Graphic, ILayoutSize
     private float _lineSpacing = 1f;
     private int _maxVisibleCharacters = -1;
 
-    private readonly StringBuilder _plain = new();
+    private StringBuilder _plain = new();
     private readonly List<TextRun> _runs = new();
     private readonly List<Color> _colorStack = new();
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private bool _textDirty = true;
     private bool _layoutDirty = true;
     private int _layoutRectVersion = -1;
@@ -157,6 +157,16 @@ public class TextLabel : Graphic, ILayoutSize
     protected override void OnEnable()
     {
         base.OnEnable();
+        _layoutDirty = true;
+    }
+
+    // A clone lays out on its own.
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _plain = new StringBuilder();
+        _layout = new TextLayout();
+        _textDirty = true;
         _layoutDirty = true;
     }
 }

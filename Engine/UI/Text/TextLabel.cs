@@ -154,6 +154,19 @@ public class TextLabel : Graphic, ILayoutSize
         _effects.Clear();
     }
 
+    private const int _fontSizeId = 100;
+
+    /// <summary>Adds "fontSize" to the colour channels.</summary>
+    public override int ResolveClipProperty(string property) => property == "fontSize" ? _fontSizeId : base.ResolveClipProperty(property);
+
+    public override float GetClipFloat(int propertyId) => propertyId == _fontSizeId ? _fontSize : base.GetClipFloat(propertyId);
+
+    public override void SetClipFloat(int propertyId, float value)
+    {
+        if (propertyId == _fontSizeId) fontSize = value;
+        else base.SetClipFloat(propertyId, value);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -57,7 +57,8 @@ public sealed class UiSystem : IFrameSystem
         switch (phase)
         {
             case FramePhase.BeginFrame:
-                Refresh();
+                // Last frame's pass left everything laid out; only changes made since matter, and only to raycasts.
+                if (EngineInput.touchCount > 0 || _pointerDown) Refresh();
                 RoutePointer();
                 break;
             case FramePhase.AfterUpdate:

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// An object whose parent has no rectangle is placed as if in a zero-size rectangle at the parent's origin.
 /// Values are applied at once; a change of size cascades to the children's rectangles.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IClipAnimatable
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -141,6 +141,39 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Clips drive "anchoredPosition.x/y" and "sizeDelta.x/y".</summary>
+    public int ResolveClipProperty(string property) => property switch
+    {
+        "anchoredPosition.x" => 0,
+        "anchoredPosition.y" => 1,
+        "sizeDelta.x" => 2,
+        "sizeDelta.y" => 3,
+        _ => -1,
+    };
+
+    public float GetClipFloat(int propertyId) => propertyId switch
+    {
+        0 => _anchoredPosition.X,
+        1 => _anchoredPosition.Y,
+        2 => _sizeDelta.X,
+        _ => _sizeDelta.Y,
+    };
+
+    public void SetClipFloat(int propertyId, float value)
+    {
+        switch (propertyId)
+        {
+            case 0: anchoredPosition = new Vector2(value, _anchoredPosition.Y); break;
+            case 1: anchoredPosition = new Vector2(_anchoredPosition.X, value); break;
+            case 2: sizeDelta = new Vector2(value, _sizeDelta.Y); break;
+            case 3: sizeDelta = new Vector2(_sizeDelta.X, value); break;
+        }
+    }
+
+    public object? GetClipObject(int propertyId) => null;
+
+    public void SetClipObject(int propertyId, object? value) { }
+
     private void Set(ref Vector2 field, Vector2 value, string what)
     {
         if (!RectLayout.IsFinite(value))
@@ -162,5 +195,11 @@ public sealed class RectTransform : Component
     {
         _dirty = true;
         Refresh();
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        _dirty = true;
+        _warned = false;
     }
 }

@@ -27,7 +27,7 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public bool inertia = true;
     /// <summary>Share of the velocity kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
-    public readonly UiEvent<Vector2> onValueChanged = new();
+    public UiEvent<Vector2> onValueChanged { get; private set; } = new();
 
     public RectTransform viewRect => viewport ?? (sceneObject.GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>());
 
@@ -212,6 +212,14 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         if (n == _reported) return;
         _reported = n;
         onValueChanged.Invoke(n);
+    }
+
+    // Listeners belong to whoever added them to the template; a clone starts with none.
+    protected override void OnCloned(Component source)
+    {
+        onValueChanged = new UiEvent<Vector2>();
+        _dragging = false;
+        _velocity = Vector2.Zero;
     }
 
     protected override void OnEnable()

@@ -23,7 +23,7 @@ public sealed class OneAxisScrollRect
     private bool isHorizontal => _scroll_rect.horizontal;
 
     /// <summary>The content rectangle that holds the cell views.</summary>
-    public RectTransform GetCellParent() => _cell_parent;
+    internal RectTransform GetCellParent() => _cell_parent;
 
     public Vector2 MakeCellPosition(float scroll_position, float ground_padding)
         => isHorizontal ? new Vector2(scroll_position, ground_padding) : new Vector2(ground_padding, scroll_position);

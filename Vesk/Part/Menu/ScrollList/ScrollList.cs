@@ -99,7 +99,7 @@ public sealed class ScrollList<TListCell, TListCellView>
     internal ListCellView<TListCellView> GetListCellView(int index) => _list_cell_view_list[index];
 
     /// <summary>The visible item at <paramref name="index"/>.</summary>
-    public TListCell GetListCell(int index) => _list_cell_data_collection.GetListCell(index);
+    internal TListCell GetListCell(int index) => _list_cell_data_collection.GetListCell(index);
 
     public void ScrollTop() => _scroll_rect.SetNormalizedPosition(1f);
 

@@ -26,9 +26,6 @@ public sealed class ScrollListSnap
         _on_end_snap_callback = on_end_snap_callback;
     }
 
-    /// <summary>True while a snap runs.</summary>
-    public bool isSnapping => _routine != null && Co.IsUpdating(_routine);
-
     /// <summary>Starts a snap from <paramref name="current"/> to <paramref name="goal"/>; its first step runs at once.</summary>
     public void Start(float current, float goal, float duration_second)
     {

@@ -1,10 +1,9 @@
-using Engine;
 using Engine.UI;
 
 namespace Vesk;
 
-/// <summary>Makes a cell view selectable and reports its selection and deselection.</summary>
-public class ListCellFocusComponent : Component, ISelectHandler, IDeselectHandler
+/// <summary>A selectable cell view that reports its selection and deselection.</summary>
+public class ListCellFocusComponent : Selectable
 {
     public Action? _on_focused_callback;
     public Action? _on_unfocused_calback;
@@ -15,10 +14,15 @@ public class ListCellFocusComponent : Component, ISelectHandler, IDeselectHandle
         _on_unfocused_calback = on_unfocused;
     }
 
-    /// <summary>Makes this element the UI's selected one.</summary>
-    public void Select() => UiSystem.current.SetSelected(sceneObject);
+    public override void OnSelect()
+    {
+        base.OnSelect();
+        _on_focused_callback?.Invoke();
+    }
 
-    public virtual void OnSelect() => _on_focused_callback?.Invoke();
-
-    public virtual void OnDeselect() => _on_unfocused_calback?.Invoke();
+    public override void OnDeselect()
+    {
+        base.OnDeselect();
+        _on_unfocused_calback?.Invoke();
+    }
 }

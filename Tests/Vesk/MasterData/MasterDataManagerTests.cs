@@ -3,7 +3,7 @@ using Engine;
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.MasterData;
+namespace Tests.Framework.MasterData;
 
 public class MasterDataManagerTests : IDisposable
 {

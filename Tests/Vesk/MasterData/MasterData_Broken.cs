@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Vesk;
 
-namespace Tests.Vesk.MasterData;
+namespace Tests.Framework.MasterData;
 
 public class MasterData_Broken : MasterData_Base
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Vesk;
 
-namespace Tests.Vesk.MasterData;
+namespace Tests.Framework.MasterData;
 
 /// <summary>A loader beside the store, as the game's is.</summary>
 public class SampleLoader : Component, IMasterDataLoader

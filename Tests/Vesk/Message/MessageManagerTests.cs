@@ -2,7 +2,7 @@ using Engine;
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.Message;
+namespace Tests.Framework.Message;
 
 public class MessageManagerTests
 {

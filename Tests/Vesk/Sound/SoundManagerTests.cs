@@ -2,7 +2,7 @@ using Engine;
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.Sound;
+namespace Tests.Framework.Sound;
 
 public class SoundManagerTests : IDisposable
 {

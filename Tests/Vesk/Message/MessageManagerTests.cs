@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Vesk;
 using Xunit;
 
@@ -145,6 +146,29 @@ public class MessageManagerTests
             Assert.Equal("Got UG coins\nand G gems", m.GetMessage(2, true));
             Assert.Single(m.globalControlCode.control_codes);
             m.globalControlCode.Clear();
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Fact]
+    public void Simple_message_shows_its_id_on_the_label_when_enabled()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            LoadFixture(host);
+            var holder = new SceneObject("Label");
+            var label = holder.AddComponent<TextLabel>();
+            var simple = holder.AddComponent<SimpleMessage>();
+            Assert.Equal("", label.text); // id -1 is not in the table
+            simple.MessageID = 1;
+            holder.SetActive(false);
+            holder.SetActive(true);
+            Assert.Equal("Hello", label.text);
+            new SceneObject("Bare").AddComponent<SimpleMessage>().SetMessage("nothing to show it on");
         }
         finally
         {

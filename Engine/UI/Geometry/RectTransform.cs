@@ -23,6 +23,7 @@ public sealed class RectTransform : Component, IClipAnimatable
     private Transform? _parentTransform;
     private RectTransform? _parentRect;
     private int _parentRectVersion = -1;
+    private RectTransform? _lastParentUsed;
     private bool _warned;
 
     public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value, nameof(anchorMin)); }
@@ -118,8 +119,6 @@ public sealed class RectTransform : Component, IClipAnimatable
         if (!_dirty && pv == _parentRectVersion && ReferenceEquals(p, _lastParentUsed)) return;
         Recompute(p, pv);
     }
-
-    private RectTransform? _lastParentUsed;
 
     private void Recompute(RectTransform? p, int parentVersion)
     {

@@ -42,6 +42,21 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Screen_canvas_under_a_moved_holder_still_covers_the_screen()
+    {
+        using var f = new UiFixture();
+        var holder = new SceneObject("Pool");
+        holder.transform.position = new Vector3(1000, -500, 0);
+        f.canvas.transform.SetParent(holder.transform, false);
+        var rt = UiFixture.Rect(f.canvas.transform, "corner", Vector2.Zero, new(10, 10), new(20, 20));
+        f.host.StepFrames(2);
+        Assert.Equal(new Vector3(10, 10, 0), rt.transform.position);
+        f.canvas.transform.SetParent(null, false);
+        f.host.Step();
+        Assert.Equal(new Vector3(10, 10, 0), rt.transform.position);
+    }
+
+    [Fact]
     public void Non_finite_values_are_refused_with_one_warning()
     {
         using var f = new UiFixture();

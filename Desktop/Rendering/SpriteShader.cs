@@ -78,14 +78,22 @@ internal sealed unsafe class SpriteShader : IDisposable
         if (!isValid) return;
         var materialSame = _hasValues && MaterialUniforms.Same(in material, in _material);
         var passSame = _hasValues && PassUniforms.Same(in pass, in _pass);
-        if (materialSame && passSame) return;
-        Rlgl.DrawRenderBatchActive();
-        flushes++;
-        if (!materialSame) SendMaterial(in material);
-        if (!passSame) SendPass(in pass);
-        _material = material;
-        _pass = pass;
-        _hasValues = true;
+        if (!materialSame || !passSame)
+        {
+            Rlgl.DrawRenderBatchActive();
+            flushes++;
+            if (!materialSame) SendMaterial(in material);
+            if (!passSame) SendPass(in pass);
+            _material = material;
+            _pass = pass;
+            _hasValues = true;
+        }
+        // The batch forgets extra textures each time it is drawn, so the mask texture is named for every draw.
+        if (pass.maskMode != 0 && pass.maskTexture != 0 && _maskSampler >= 0)
+        {
+            Rlgl.EnableShader(_shader.Id);
+            Rlgl.SetUniformSampler(_maskSampler, pass.maskTexture);
+        }
     }
 
     /// <summary>Forgets what was sent, so the next <see cref="Set"/> sends everything (after a target change).</summary>
@@ -127,7 +135,6 @@ internal sealed unsafe class SpriteShader : IDisposable
         Raylib.SetShaderValue(_shader, _maskU, &u, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _maskV, &v, ShaderUniformDataType.Vec3);
         Vec4(_maskUvRect, p.maskUvRect);
-        if (p.maskMode != 0 && _maskSampler >= 0) Rlgl.SetUniformSampler(_maskSampler, p.maskTexture);
     }
 
     private void Float(int loc, float value) => Raylib.SetShaderValue(_shader, loc, &value, ShaderUniformDataType.Float);

@@ -162,9 +162,6 @@ public sealed class Canvas : Component
         if (t.localScale != scale) t.localScale = scale;
         if (t.position != centre) t.position = centre;
         if (t.localRotation != 0f) t.localRotation = 0f;
-        // Kept in step so a later recompute of the rectangle puts the canvas where it already is.
-        var lp = t.localPosition;
-        rt.anchoredPosition = new Vector2(lp.X, lp.Y);
     }
 
     protected override void OnCreate()

@@ -18,7 +18,6 @@ public class ScrollViewTests
         public Setup(float contentHeight = 1000)
         {
             var view = f.Box("view", new(270, 480), new(200, 200));
-            view.sceneObject.AddComponent<RectMask>();
             scroll = view.sceneObject.AddComponent<ScrollView>();
             scroll.horizontal = false;
             content = UiFixture.Rect(view.transform, "content", new(0.5f, 1f), Vector2.Zero, new(200, contentHeight));

@@ -113,6 +113,23 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Nested_canvas_that_overrides_sorting_lies_above_later_siblings()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var popup = UiFixture.Rect(f.canvas.transform, "popup", Vector2.Zero, new(100, 100), new(100, 100));
+        var nested = popup.sceneObject.AddComponent<Canvas>();
+        Rec(popup.sceneObject.AddComponent<Image>(), log);
+        Rec(f.Box("later", new(100, 100), new(100, 100)), log);   // drawn after the popup inside the root canvas
+        f.Tap(new(100, 100));
+        nested.overrideSorting = true;
+        nested.sortingOrder = 1;
+        f.Tap(new(100, 100));
+        Assert.Equal("later:down", log[0]);
+        Assert.Equal("popup:down", log[4]);
+    }
+
+    [Fact]
     public void World_canvas_is_hit_through_its_camera()
     {
         using var f = new UiFixture();

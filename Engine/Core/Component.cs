@@ -68,20 +68,20 @@ public abstract class Component
     /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _hookEnabled;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnFixedUpdate() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnFixedUpdate() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>
     /// Called on a clone right after its fields were copied from <paramref name="source"/> and before
     /// <see cref="OnCreate"/>; engine components rebuild their own state here.
     /// </summary>
-    protected internal virtual void OnCloned(Component source) { }
+    protected virtual void OnCloned(Component source) { }
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => sceneObject.TryGetComponent(out component);
@@ -139,6 +139,12 @@ public abstract class Component
     }
 
     internal Component CloneRaw() => (Component)MemberwiseClone();
+
+    internal void CallCloned(Component source)
+    {
+        try { OnCloned(source); }
+        catch (Exception e) { LogHookError(e, "OnCloned"); }
+    }
 
     /// <summary>Brings the enable state in line with the flags, calling the enable or disable hook.</summary>
     internal void RefreshEnabled()

@@ -16,9 +16,9 @@ internal static class HookTable
     private static HookKind Compute(Type type)
     {
         var kinds = HookKind.None;
-        if (Overrides(type, nameof(Component.OnFixedUpdate))) kinds |= HookKind.FixedUpdate;
-        if (Overrides(type, nameof(Component.OnUpdate))) kinds |= HookKind.Update;
-        if (Overrides(type, nameof(Component.OnLateUpdate))) kinds |= HookKind.LateUpdate;
+        if (Overrides(type, "OnFixedUpdate")) kinds |= HookKind.FixedUpdate;
+        if (Overrides(type, "OnUpdate")) kinds |= HookKind.Update;
+        if (Overrides(type, "OnLateUpdate")) kinds |= HookKind.LateUpdate;
         return kinds;
     }
 

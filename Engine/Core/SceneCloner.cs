@@ -23,11 +23,7 @@ internal static class SceneCloner
         var pairs = new List<(Component source, Component copy)>();
         CopyComponents(template, map, pairs);
         foreach (var (source, copy) in pairs) RemapFields(copy, map);
-        foreach (var (source, copy) in pairs)
-        {
-            try { copy.OnCloned(source); }
-            catch (Exception e) { copy.LogHookError(e, "OnCloned"); }
-        }
+        foreach (var (source, copy) in pairs) copy.CallCloned(source);
 
         // 3. Placement.
         if (parent != null) root.transform.SetParent(parent, false);

@@ -30,7 +30,7 @@ public class CloneTests : IDisposable
         public Action? callback;
         public bool createdSawChild;
 
-        protected internal override void OnCreate() => createdSawChild = child == null || child.name == "arm";
+        protected override void OnCreate() => createdSawChild = child == null || child.name == "arm";
     }
 
     [Fact]

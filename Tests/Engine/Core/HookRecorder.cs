@@ -11,12 +11,12 @@ public class HookRecorder : Component
 
     private void Note(string hook) => journal.Add($"{(label.Length > 0 ? label : name)}:{hook}");
 
-    protected internal override void OnCreate() => Note("Create");
-    protected internal override void OnEnable() => Note("Enable");
-    protected internal override void OnStart() => Note("Start");
-    protected internal override void OnFixedUpdate() => Note("Fixed");
-    protected internal override void OnUpdate() { Note("Update"); onUpdate?.Invoke(this); }
-    protected internal override void OnLateUpdate() => Note("Late");
-    protected internal override void OnDisable() => Note("Disable");
-    protected internal override void OnDestroy() => Note("Destroy");
+    protected override void OnCreate() => Note("Create");
+    protected override void OnEnable() => Note("Enable");
+    protected override void OnStart() => Note("Start");
+    protected override void OnFixedUpdate() => Note("Fixed");
+    protected override void OnUpdate() { Note("Update"); onUpdate?.Invoke(this); }
+    protected override void OnLateUpdate() => Note("Late");
+    protected override void OnDisable() => Note("Disable");
+    protected override void OnDestroy() => Note("Destroy");
 }

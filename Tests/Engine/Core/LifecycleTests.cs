@@ -194,6 +194,6 @@ public class LifecycleTests : IDisposable
 public class PhaseProbe : Component
 {
     public Action? onFixed, onUpdate;
-    protected internal override void OnFixedUpdate() => onFixed?.Invoke();
-    protected internal override void OnUpdate() => onUpdate?.Invoke();
+    protected override void OnFixedUpdate() => onFixed?.Invoke();
+    protected override void OnUpdate() => onUpdate?.Invoke();
 }

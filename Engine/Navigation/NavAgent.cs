@@ -53,9 +53,9 @@ public sealed class NavAgent : Component
     /// <summary>Forgets the path.</summary>
     public void ResetPath() => _path.Clear();
 
-    protected internal override void OnDisable() => _path.Clear();
+    protected override void OnDisable() => _path.Clear();
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         // a clone plans for itself: the path object must not be shared with the template
         _path = new NavPath();

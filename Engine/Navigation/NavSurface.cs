@@ -29,11 +29,11 @@ public sealed class NavSurface : Component
     /// <summary>The grid of the last build, or null before the first or after a failed one.</summary>
     public NavGrid? grid { get; private set; }
 
-    protected internal override void OnEnable() => NavigationWorld.Of(sceneObject.scene).Add(this);
+    protected override void OnEnable() => NavigationWorld.Of(sceneObject.scene).Add(this);
 
-    protected internal override void OnDisable() => NavigationWorld.Of(sceneObject.scene).Remove(this);
+    protected override void OnDisable() => NavigationWorld.Of(sceneObject.scene).Remove(this);
 
-    protected internal override void OnCloned(Component source) => grid = null;
+    protected override void OnCloned(Component source) => grid = null;
 
     /// <summary>Builds the grid from the obstacles now under this object; returns false when no grid could be made.</summary>
     public bool Build()

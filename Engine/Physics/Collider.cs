@@ -65,11 +65,11 @@ public abstract class Collider : Component
     /// <summary>Whether the collider currently takes part in contacts and queries.</summary>
     internal bool isLive => _fixture != null && _host != null && _host.Enabled;
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(sceneObject.scene).Register(this);
+    protected override void OnEnable() => PhysicsWorld.Of(sceneObject.scene).Register(this);
 
-    protected internal override void OnDisable() => _world?.Unregister(this);
+    protected override void OnDisable() => _world?.Unregister(this);
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         _world = null;
         _id = 0;

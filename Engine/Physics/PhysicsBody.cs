@@ -121,13 +121,13 @@ public sealed class PhysicsBody : Component
 
     internal Vector2 storedVelocity => _velocity;
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(sceneObject.scene).Register(this);
+    protected override void OnEnable() => PhysicsWorld.Of(sceneObject.scene).Register(this);
 
-    protected internal override void OnDisable() => _world?.ApplyEnabled(this);
+    protected override void OnDisable() => _world?.ApplyEnabled(this);
 
-    protected internal override void OnDestroy() => _world?.Unregister(this);
+    protected override void OnDestroy() => _world?.Unregister(this);
 
-    protected internal override void OnCloned(Component source)
+    protected override void OnCloned(Component source)
     {
         _world = null;
         _body = null;

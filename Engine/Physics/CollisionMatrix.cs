@@ -8,7 +8,7 @@ namespace Engine;
 public static class CollisionMatrix
 {
     /// <summary>One row of the table: a layer and the layers it meets (the reverse direction is implied).</summary>
-    public readonly record struct Row(int layer, int[] meets);
+    public readonly record struct Row(int layer, IReadOnlyList<int> meets);
 
     /// <summary>The table as written; <see cref="Meets"/> is its symmetric closure.</summary>
     public static readonly IReadOnlyList<Row> rows =

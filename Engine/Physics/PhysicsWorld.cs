@@ -1,10 +1,10 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
@@ -72,7 +72,6 @@ public sealed class PhysicsWorld : IFrameSystem
         if (contact.FixtureA.Tag is Collider { isTrigger: true } || contact.FixtureB.Tag is Collider { isTrigger: true })
             contact.Enabled = false;
     }
-
 
     /// <summary>The scene's world, made on first use.</summary>
     public static PhysicsWorld Of(Scene scene) => scene.GetOrAddSystem(s => new PhysicsWorld(s));

@@ -668,6 +668,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         hit = default;
         if (!PrepareRay(origin, direction, distance, layerMask)) return false;
+        if (Inside(origin, null, out hit)) return true;
         _hasHit = false;
         _rayFirst ??= (f, p, n, fraction) =>
         {
@@ -687,6 +688,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (!PrepareRay(origin, direction, distance, layerMask)) return 0;
         var start = results.Count;
+        Inside(origin, results, out _);
         _hitList = results;
         _rayAll ??= (f, p, n, fraction) =>
         {
@@ -697,6 +699,41 @@ public sealed class PhysicsWorld : IFrameSystem
         _hitList = null;
         results.Sort(start, results.Count - start, HitOrder.instance);
         return results.Count - start;
+    }
+
+    private QueryReportFixtureDelegate? _inside;
+    private Vector2 _insidePoint;
+    private List<RaycastHit>? _insideList;
+
+    /// <summary>
+    /// Colliders the ray starts in: the library's ray tests skip them, but a ray fired from inside a wall has
+    /// hit it, at its origin. The first one found, or all of them into <paramref name="all"/>.
+    /// </summary>
+    private bool Inside(Vector2 origin, List<RaycastHit>? all, out RaycastHit first)
+    {
+        _hasHit = false;
+        _bestHit = default;
+        _insidePoint = origin;
+        _insideList = all;
+        _inside ??= f =>
+        {
+            if (!Accept(f, out var c)) return true;
+            var p = _insidePoint.ToAether();
+            if (!f.TestPoint(ref p)) return true;
+            var hit = new RaycastHit(c, _insidePoint, -Vector2.Normalize(_rayDelta), 0f);
+            if (_insideList != null) { _insideList.Add(hit); return true; }
+            _bestHit = hit;
+            _hasHit = true;
+            return false;
+        };
+        var box = new nkast.Aether.Physics2D.Collision.AABB((origin - new Vector2(1e-4f)).ToAether(), (origin + new Vector2(1e-4f)).ToAether());
+        _world.QueryAABB(_inside, ref box);
+        _insideList = null;
+        first = _bestHit;
+        _bestHit = default;
+        var found = _hasHit;
+        _hasHit = false;
+        return found;
     }
 
     private sealed class HitOrder : IComparer<RaycastHit>

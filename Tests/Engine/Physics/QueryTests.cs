@@ -38,6 +38,21 @@ public class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_that_starts_inside_a_collider_hits_it_at_its_origin()
+    {
+        var origin = new Vector2(6.2f, 0.1f);
+        Assert.True(Physics2DQuery.Raycast(origin, Vector2.UnitX, 3f, 1 << L.Wall, out var h));
+        Assert.Equal("wall", h.collider.name);
+        Assert.Equal(origin, h.point);
+        Assert.Equal(0f, h.distance);
+
+        var hits = new List<RaycastHit>();
+        Physics2DQuery.RaycastAll(new Vector2(2f, 0f), Vector2.UnitX, 10f, L.MaskOf(L.Enemy, L.Wall), hits);
+        Assert.Equal(new[] { "enemy", "wall" }, hits.Select(x => x.collider.name));
+        Assert.Equal(0f, hits[0].distance);
+    }
+
+    [Fact]
     public void Raycast_stops_at_its_length()
     {
         Assert.False(Physics2DQuery.Raycast(Vector2.Zero, Vector2.UnitX, 1.4f, L.AllLayers, out _));

@@ -10,8 +10,11 @@ namespace Engine;
 /// </summary>
 public sealed class NavGrid
 {
-    /// <summary>Largest grid we build; a bigger area is refused rather than eating memory.</summary>
-    public const int MaxCells = 4_000_000;
+    /// <summary>Largest grid we build; a bigger area is refused rather than eating memory (about 50 bytes a cell once planned on).</summary>
+    public const int MaxCells = 2_000_000;
+
+    /// <summary>Most cells along one side (jump distances are kept in 16 bits).</summary>
+    public const int MaxSide = short.MaxValue;
 
     private const float Sqrt2 = 1.41421356f;
     private readonly bool[] _blocked;
@@ -60,7 +63,7 @@ public sealed class NavGrid
         }
         var w = (long)MathF.Ceiling(area.width / cellSize);
         var h = (long)MathF.Ceiling(area.height / cellSize);
-        if (w * h > MaxCells)
+        if (w * h > MaxCells || w > MaxSide || h > MaxSide)
         {
             Log.Warning($"A navigation grid over {area} with cells of {cellSize} would have {w * h} cells; refused.");
             return null;
@@ -414,7 +417,7 @@ public sealed class NavGrid
         return dist > 0 ? (y + dist * dy) * width + x + dist * dx : -1;
     }
 
-    private int[]? _jumps;
+    private short[]? _jumps;
     private bool _jumpsReady;
 
     /// <summary>
@@ -423,7 +426,7 @@ public sealed class NavGrid
     /// </summary>
     private void BuildJumps()
     {
-        _jumps ??= new int[_blocked.Length * 8];
+        _jumps ??= new short[_blocked.Length * 8];
         for (var d = 0; d < 4; d++)
         {
             var dx = _dx[d];
@@ -444,7 +447,7 @@ public sealed class NavGrid
                         var next = _jumps[(ny * width + nx) * 8 + d];
                         v = next > 0 ? next + 1 : next - 1;
                     }
-                    _jumps[(y * width + x) * 8 + d] = v;
+                    _jumps[(y * width + x) * 8 + d] = (short)v;
                 }
         }
         for (var d = 4; d < 8; d++)
@@ -472,7 +475,7 @@ public sealed class NavGrid
                             v = next > 0 ? next + 1 : next - 1;
                         }
                     }
-                    _jumps[(y * width + x) * 8 + d] = v;
+                    _jumps[(y * width + x) * 8 + d] = (short)v;
                 }
         }
         _jumpsReady = true;

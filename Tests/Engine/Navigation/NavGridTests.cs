@@ -261,4 +261,11 @@ public class NavGridTests
     {
         Assert.Null(NavGrid.Create(new Rect(0f, 0f, side, side), cell));
     }
+
+    [Fact]
+    public void A_grid_longer_than_its_distances_can_count_is_refused()
+    {
+        Assert.Null(NavGrid.Create(new Rect(0f, 0f, 40000f, 2f), 1f));
+        Assert.NotNull(NavGrid.Create(new Rect(0f, 0f, 30000f, 2f), 1f));
+    }
 }

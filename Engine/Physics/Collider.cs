@@ -28,6 +28,9 @@ public abstract class Collider : Component
     internal bool _shapeDirty = true;
     internal Matrix3x2 _toHost;
     internal bool _warnedDegenerate;
+    internal int _handlerCount = -1;
+    internal Component? _handlerLast;
+    internal int _handlerMask;
 
     /// <summary>A trigger reports overlaps and never pushes or blocks.</summary>
     public bool isTrigger
@@ -83,6 +86,8 @@ public abstract class Collider : Component
         _layer = -1;
         _shapeDirty = true;
         _warnedDegenerate = false;
+        _handlerCount = -1;
+        _handlerLast = null;
     }
 
     /// <summary>Marks the shape for rebuilding at the next step (size changes).</summary>

@@ -544,9 +544,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private long[] _sortKeys = new long[64];
     private int[] _sortIndex = new int[64];
-    private readonly List<Event> _sorted = new();
 
-    /// <summary>Orders the events by kind, then by collider pair, sorting packed keys rather than the events themselves.</summary>
+    /// <summary>Orders the events by kind, then by collider pair: <see cref="_sortIndex"/> lists them in delivery order.</summary>
     private void SortEvents()
     {
         var n = _events.Count;
@@ -561,10 +560,6 @@ public sealed class PhysicsWorld : IFrameSystem
             _sortIndex[i] = i;
         }
         Array.Sort(_sortKeys, _sortIndex, 0, n);
-        _sorted.Clear();
-        for (var i = 0; i < n; i++) _sorted.Add(_events[_sortIndex[i]]);
-        _events.Clear();
-        _events.AddRange(_sorted);
     }
 
     private static long Key(Collider a, Collider b) => ((long)a._id << 32) | (uint)b._id;
@@ -574,9 +569,11 @@ public sealed class PhysicsWorld : IFrameSystem
         _delivering = true;
         try
         {
-            for (var i = 0; i < _events.Count; i++)
+            // nothing adds to the event list while it is delivered
+            var events = CollectionsMarshal.AsSpan(_events);
+            for (var i = 0; i < events.Length; i++)
             {
-                var e = _events[i];
+                ref readonly var e = ref events[_sortIndex[i]];
                 if (e.kind != Kind.Exit && !(e.pair.a.isLive && e.pair.b.isLive))
                 {
                     // switched off by an earlier handler: an enter never happened (so no exit will follow);
@@ -605,6 +602,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         var obj = self.sceneObject;
         if (obj.IsDestroyed || !obj.activeInHierarchy) return;
+        if ((HandlerKinds(self) & (1 << ((int)kind + (pair.trigger ? 0 : 3)))) == 0) return;
         if (pair.trigger)
         {
             switch (kind)
@@ -625,6 +623,32 @@ public sealed class PhysicsWorld : IFrameSystem
             case Kind.Stay: Call(obj, _collisionStay, _contact, static (h, c) => h.OnCollisionStay(c)); break;
             default: Call(obj, _collisionExit, _contact, static (h, c) => h.OnCollisionExit(c)); break;
         }
+    }
+
+    /// <summary>
+    /// Which handler interfaces the collider's object has (bit = kind, +3 for solid contacts), cached until its
+    /// components change; most objects handle few kinds, and stays come every step.
+    /// </summary>
+    private static int HandlerKinds(Collider c)
+    {
+        var list = c.sceneObject._components;
+        var last = list.Count > 0 ? list[^1] : null;
+        if (c._handlerCount == list.Count && ReferenceEquals(c._handlerLast, last)) return c._handlerMask;
+        var mask = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var comp = list[i];
+            if (comp is ITriggerExitHandler) mask |= 1 << (int)Kind.Exit;
+            if (comp is ITriggerEnterHandler) mask |= 1 << (int)Kind.Enter;
+            if (comp is ITriggerStayHandler) mask |= 1 << (int)Kind.Stay;
+            if (comp is ICollisionExitHandler) mask |= 1 << ((int)Kind.Exit + 3);
+            if (comp is ICollisionEnterHandler) mask |= 1 << ((int)Kind.Enter + 3);
+            if (comp is ICollisionStayHandler) mask |= 1 << ((int)Kind.Stay + 3);
+        }
+        c._handlerCount = list.Count;
+        c._handlerLast = last;
+        c._handlerMask = mask;
+        return mask;
     }
 
     private static void Call<THandler, TArg>(SceneObject obj, List<THandler> scratch, TArg arg, Action<THandler, TArg> call)

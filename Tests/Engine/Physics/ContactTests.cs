@@ -128,6 +128,23 @@ public class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_added_while_a_contact_lasts_hears_the_rest_of_it()
+    {
+        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true, record: false);
+        var hero = Mover("hero", new Vector2(0.5f, 0f));
+        _host.StepFrames(2);
+        Assert.Equal(new[] { "hero:enter:area" }, ContactRecorder.Take());
+
+        area.AddComponent<ContactRecorder>().recordStays = true;
+        _host.Step();
+        Assert.Equal(new[] { "area:stay:hero" }, ContactRecorder.Take());
+
+        hero.position = new Vector2(20f, 0f);
+        _host.Step();
+        Assert.Equal(new[] { "area:exit:hero", "hero:exit:area" }, ContactRecorder.Take());
+    }
+
+    [Fact]
     public void Stays_are_told_after_every_step_while_the_contact_lasts()
     {
         var (area, hero) = Overlapping();

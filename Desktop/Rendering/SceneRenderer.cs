@@ -30,11 +30,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>False when the sprite shader failed to compile and effects are off.</summary>
     public bool shaderValid => _shader.isValid;
 
-    public SceneRenderer() : this(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment) { }
+    public SceneRenderer() : this(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment, SpriteShaderSource.FragmentFull) { }
 
-    internal SceneRenderer(string vertexShader, string fragmentShader)
+    internal SceneRenderer(string vertexShader, string fragmentShader, string? fullFragmentShader = null)
     {
-        _shader = new SpriteShader(vertexShader, fragmentShader);
+        _shader = new SpriteShader(vertexShader, fragmentShader, fullFragmentShader);
         _world = new WorldPass(_shader, _textures);
         _canvas = new CanvasPass(_shader, _textures, _fonts);
     }

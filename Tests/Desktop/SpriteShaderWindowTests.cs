@@ -54,7 +54,7 @@ public class SpriteShaderWindowTests
         var cases = Effects;
         using var cache = new GpuTextureCache();
         WindowSession.EnsureOpen();
-        using var shader = new SpriteShader(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment);
+        using var shader = new SpriteShader(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment, SpriteShaderSource.FragmentFull);
         Assert.True(shader.isValid);
         var materials = new List<Material>();
         foreach (var row in cases) materials.Add(Make((string)row[0]));

@@ -7,23 +7,46 @@ namespace Desktop;
 /// <summary>Draws the renderers one camera sees, back to front, through the sprite shader.</summary>
 internal sealed class WorldPass
 {
-    private readonly SpriteShader _shader;
-    private readonly GpuTextureCache _textures;
+    // Null only for headless sorting checks, which never draw.
+    private readonly SpriteShader _shader = null!;
+    private readonly GpuTextureCache _textures = null!;
     private readonly DrawOrder _queue = new();
 
     /// <summary>Quads submitted in the last frame (for the bench).</summary>
     public int quads;
 
-    public WorldPass(SpriteShader shader, GpuTextureCache textures)
+    public WorldPass(SpriteShader? shader, GpuTextureCache? textures)
     {
-        _shader = shader;
-        _textures = textures;
+        _shader = shader!;
+        _textures = textures!;
     }
 
     public void Draw(RenderWorld world, Camera camera, OrthoView view, Vector3 light)
     {
         var bounds = view.worldBounds;
         var toScreen = view.worldToScreenMatrix;
+        Collect(world, camera, bounds);
+
+        var pass = new PassUniforms { light = light };
+        for (var k = 0; k < _queue.count; k++)
+        {
+            var r = _queue.items[_queue.order[k]].renderer;
+            pass.maskMode = 0;
+            if (r.maskInteraction != SpriteMaskInteraction.None) SetMask(world, r, toScreen, ref pass);
+            _shader.Set(in MaterialUniforms.Of(r.drawMaterial), in pass);
+            switch (r)
+            {
+                case SpriteRenderer s: DrawSprite(s, toScreen); break;
+                case TilemapRenderer t: DrawTilemap(t, toScreen, bounds); break;
+                case ParticleRenderer p: DrawParticles(p, toScreen); break;
+                case LineRenderer l: DrawLine(l, toScreen); break;
+            }
+        }
+    }
+
+    /// <summary>Queues what the camera sees inside <paramref name="bounds"/>, sorted back to front (no drawing).</summary>
+    internal DrawOrder Collect(RenderWorld world, Camera camera, Rect bounds)
+    {
         _queue.Clear();
         var renderers = world.renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -44,22 +67,7 @@ internal sealed class WorldPass
             item.levels = n;
         }
         _queue.Sort();
-
-        var pass = new PassUniforms { light = light };
-        for (var k = 0; k < _queue.count; k++)
-        {
-            var r = _queue.items[_queue.order[k]].renderer;
-            pass.maskMode = 0;
-            if (r.maskInteraction != SpriteMaskInteraction.None) SetMask(world, r, toScreen, ref pass);
-            _shader.Set(in MaterialUniforms.Of(r.drawMaterial), in pass);
-            switch (r)
-            {
-                case SpriteRenderer s: DrawSprite(s, toScreen); break;
-                case TilemapRenderer t: DrawTilemap(t, toScreen, bounds); break;
-                case ParticleRenderer p: DrawParticles(p, toScreen); break;
-                case LineRenderer l: DrawLine(l, toScreen); break;
-            }
-        }
+        return _queue;
     }
 
     private void DrawSprite(SpriteRenderer s, Matrix3x2 toScreen)

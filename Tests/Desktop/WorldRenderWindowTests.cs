@@ -110,4 +110,26 @@ public class WorldRenderWindowTests
             SortingLayer.Reset();
         }
     }
+
+    [WindowFact]
+    public void The_global_light_tints_world_sprites_by_their_lit_amount_and_leaves_screens_alone()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var cam = FixtureArt.MakeCamera("Main Camera", new Vector3(0, 0, -10), 5f);
+        var light = new SceneObject("Global Light").AddComponent<GlobalLight2D>();
+        light.color = new EColor(1f, 0.5f, 0.25f);
+        light.intensity = 1f;
+        FixtureArt.Place("lit", FixtureArt.Solid(EColor.white), new Vector3(-1.5f, 0, 0), 2f);
+        var unlit = FixtureArt.Place("unlit", FixtureArt.Solid(EColor.white), new Vector3(1.5f, 0, 0), 2f);
+        unlit.material.SetFloat(SpriteShaderKeys.LitAmount, 0f);
+        var canvas = new SceneObject("Canvas").AddComponent<global::Engine.UI.Canvas>();
+        UiFixture.Box("panel", canvas.transform, new Vector2(0, -300), new Vector2(100, 100), EColor.white);
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "light.png"));
+        AssertAt(shot, cam, -1.5f, 0f, new RColor(255, 128, 64, 255), "lit sprite");
+        AssertAt(shot, cam, 1.5f, 0f, White, "sprite with lit amount 0");
+        Assert.True(shot.Near(270, 180, White), "screen element: " + shot.Describe(270, 180));
+    }
 }

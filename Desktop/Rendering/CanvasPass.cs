@@ -5,6 +5,7 @@ using Raylib_cs;
 using Color = Raylib_cs.Color;
 using EColor = Engine.Color;
 using Image = Engine.UI.Image;
+using Material = Engine.Material;
 
 namespace Desktop;
 
@@ -61,7 +62,7 @@ internal sealed class CanvasPass
             {
                 var graphic = _graphics[g];
                 SetClip(graphic, m, viewport);
-                _shader.Set(in MaterialUniforms.Of(null), in unlit);
+                _shader.Set((Material?)null, in unlit);
                 var model = graphic.transform.localToWorldMatrix * m;
                 switch (graphic)
                 {
@@ -99,7 +100,7 @@ internal sealed class CanvasPass
             want = viewport.Intersect(clip);
         }
         if (_scissorOn && want == _scissor) return;
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         Rlgl.EnableScissorTest();
         var x0 = (int)MathF.Floor(Fin(want.xMin));
         var y0 = (int)MathF.Floor(Fin(want.yMin));
@@ -113,7 +114,7 @@ internal sealed class CanvasPass
     private void EndClip()
     {
         if (!_scissorOn) return;
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         Rlgl.DisableScissorTest();
         _scissorOn = false;
     }

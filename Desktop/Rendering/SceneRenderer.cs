@@ -54,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
         _world.quads = 0;
         _canvas.elements = 0;
         _shader.ResetCounters();
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         UseWindowProjection(width, height);
         Rlgl.DisableBackfaceCulling();
         var world = RenderWorld.Of(scene);
@@ -80,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
         _canvas.Draw(scene, null, Matrix3x2.Identity, new Rect(0, 0, width, height), height);
         _shader.End();
 
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         Rlgl.EnableBackfaceCulling();
         lastQuadCount = _world.quads;
         lastFlushCount = _shader.flushes;
@@ -95,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var target = _textures.Target(rt);
             if (target == null) return;
+            Primitives.Flush();
             Raylib.BeginTextureMode(target.Value);
             tw = rt.width;
             th = rt.height;
@@ -108,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Primitives.targetHeight = th;
             var view = new OrthoView(cam.transform.position, cam.transform.rotation, cam.orthographicSize, Rect.MinMaxRect(x0, y0, x1, y1));
-            Rlgl.DrawRenderBatchActive();
+            Primitives.Flush();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor((int)x0, (int)y0, (int)MathF.Ceiling(x1 - x0), (int)MathF.Ceiling(y1 - y0));
             if (cam.clearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(Primitives.ToColor(cam.backgroundColor));
@@ -116,11 +117,12 @@ public sealed class SceneRenderer : IDisposable
             _world.Draw(world, cam, view, light);
             _canvas.Draw(scene, cam, view.worldToScreenMatrix, view.pixelRect, th);
             _shader.End();
-            Rlgl.DrawRenderBatchActive();
+            Primitives.Flush();
             Rlgl.DisableScissorTest();
         }
         if (cam.targetTexture != null)
         {
+            Primitives.Flush();
             Raylib.EndTextureMode();
             UseWindowProjection(windowWidth, windowHeight);
         }
@@ -167,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Saves what has been drawn so far this frame as a PNG at <paramref name="path"/> (call before the end of drawing).</summary>
     public void TakeScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         var image = Raylib.LoadImageFromScreen();
         try
         {

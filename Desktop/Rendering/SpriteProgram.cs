@@ -61,7 +61,7 @@ internal sealed unsafe class SpriteProgram : IDisposable
         var flushed = false;
         if (!materialSame || !passSame)
         {
-            Rlgl.DrawRenderBatchActive();
+            Primitives.Flush();
             flushed = true;
             if (!materialSame) SendMaterial(in material);
             if (!passSame) SendPass(in pass);

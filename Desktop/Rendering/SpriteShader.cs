@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Raylib_cs;
+using Material = Engine.Material;
 
 namespace Desktop;
 
@@ -16,6 +17,9 @@ internal sealed unsafe class SpriteShader : IDisposable
     private readonly SpriteProgram? _full;
     private SpriteProgram? _current;
     private bool _active;
+    private Material? _lastMaterial;
+    private int _lastVersion;
+    private PassUniforms _lastPass;
 
     /// <summary>False when compilation failed and the default shader stands in.</summary>
     public bool isValid { get; }
@@ -42,27 +46,44 @@ internal sealed unsafe class SpriteShader : IDisposable
     {
         _active = true;
         _current = null;
+        _lastMaterial = null;
     }
 
     public void End()
     {
+        _lastMaterial = null;
         if (_current != null)
         {
-            Rlgl.DrawRenderBatchActive();
+            Primitives.Flush();
             Raylib.EndShaderMode();
         }
         _current = null;
         _active = false;
     }
 
+    /// <summary>
+    /// Brings the shader to a material's values; a run of draws with the very same unchanged material and pass
+    /// skips every comparison.
+    /// </summary>
+    public void Set(Material? material, in PassUniforms pass)
+    {
+        material ??= Material.defaultSprite;
+        if (pass.maskMode == 0 && ReferenceEquals(material, _lastMaterial) && material.version == _lastVersion && PassUniforms.Same(in pass, in _lastPass)) return;
+        Set(in MaterialUniforms.Of(material), in pass);
+        _lastMaterial = material;
+        _lastVersion = material.version;
+        _lastPass = pass;
+    }
+
     /// <summary>Brings the shader's variant and values to these, flushing the pending batch first when anything differs.</summary>
     public void Set(in MaterialUniforms material, in PassUniforms pass)
     {
+        _lastMaterial = null;
         if (!isValid || !_active) return;
         var program = material.needsFull != 0 || pass.maskMode != 0 ? _full! : _plain!;
         if (!ReferenceEquals(program, _current))
         {
-            Rlgl.DrawRenderBatchActive();
+            Primitives.Flush();
             flushes++;
             Raylib.BeginShaderMode(program.shader);
             _current = program;

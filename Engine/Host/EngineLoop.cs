@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// One frame, the same for every host:
-/// poll input, begin-frame systems, fixed steps while the accumulator holds one (pending starts, fixed hooks,
+/// poll input, finish pending resource requests, begin-frame systems, fixed steps while the accumulator holds one (pending starts, fixed hooks,
 /// fixed-step systems), pending starts, per-frame hooks, after-update systems, after-frame hooks,
 /// after-late-update systems, destroy queue, end-frame systems, render systems.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class EngineLoop
         if (!s.isLoaded) return;
         Clock.BeginFrame(realDelta);
         EngineInput.Poll(_input, Clock.unscaledDeltaTime);
+        ResourceStore.Update();
         s.RunSystems(FramePhase.BeginFrame);
 
         var step = Clock.fixedDeltaTime;

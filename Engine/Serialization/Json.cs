@@ -1,0 +1,199 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// JSON by field name, as the save file and the game tables use it.
+/// Written: public instance fields and non-public ones marked <see cref="SavedAttribute"/>, minus those marked
+/// <see cref="NotSavedAttribute"/>; never properties. Keys are the field names as declared, base-class fields first,
+/// then in declared order. Each value is written by its declared type (a field declared with a base record type
+/// gets the base fields only). Enums are integers; a null nested record is written as a freshly constructed one.
+/// Floats round-trip exactly; NaN is written as 0 and infinity as the largest finite value, with one warning per write.
+/// Reading runs the parameterless constructor first, ignores unknown keys, keeps constructed values for missing
+/// keys, skips values of the wrong kind with a warning and calls <see cref="IAfterRead.OnAfterRead"/> depth first.
+/// Reading never throws: malformed text is logged as an error and gives null.
+/// </summary>
+public static class Json
+{
+    private static readonly JsonWriterOptions _compact = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions _pretty = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonDocumentOptions _parse = new() { MaxDepth = JsonRecordWriter.MaxDepth + 2 };
+
+    /// <summary>The JSON text of <paramref name="value"/>, written by its own type; "null" for null.</summary>
+    public static string ToJson(object? value, bool pretty = false)
+    {
+        if (value == null) return "null";
+        var model = JsonTypeModel.Get(value.GetType());
+        if (model.kind == JsonKind.Unsupported)
+        {
+            Log.Error($"Json: a {value.GetType().Name} cannot be written; wrote an empty object.");
+            return "{}";
+        }
+        var buffer = new ArrayBufferWriter<byte>(256);
+        var recordWriter = WriteTo(buffer, model, value, pretty);
+        recordWriter.Report();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Reads a new <typeparamref name="T"/>; null (default for a struct) when the text is malformed, after logging an error.</summary>
+    public static T? FromJson<T>(string json)
+    {
+        if (TryRead(json, typeof(T), out var value, out var error)) return value is T t ? t : default;
+        Log.Error(error!);
+        return default;
+    }
+
+    /// <summary>Reads a new value of <paramref name="type"/>; null when the text is malformed, after logging an error.</summary>
+    public static object? FromJson(string json, Type type)
+    {
+        if (TryRead(json, type, out var value, out var error)) return value;
+        Log.Error(error!);
+        return null;
+    }
+
+    /// <summary>Reads a new <typeparamref name="T"/>; false (and nothing logged but skipped values) when the text is malformed.</summary>
+    public static bool TryFromJson<T>(string json, out T? value)
+    {
+        if (TryRead(json, typeof(T), out var read, out _) && read is T t)
+        {
+            value = t;
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Sets the fields of an existing record from the text; fields missing from the text keep their values.
+    /// Returns false, after logging an error and leaving the record untouched, when the text is malformed or not an object.
+    /// </summary>
+    public static bool FromJsonOverwrite(string json, object target)
+    {
+        if (target == null)
+        {
+            Log.Error("Json: FromJsonOverwrite was given no target.");
+            return false;
+        }
+        var model = JsonTypeModel.Get(target.GetType());
+        if (model.kind != JsonKind.Object)
+        {
+            Log.Error($"Json: FromJsonOverwrite needs a record, not a {target.GetType().Name}.");
+            return false;
+        }
+        if (!TryParse(json, out var doc, out var error))
+        {
+            Log.Error(error!);
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"Json: expected an object for {model.name} but the text holds {root.ValueKind}.");
+                return false;
+            }
+            var reader = new JsonRecordReader();
+            try
+            {
+                reader.Populate(root, model, target);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Json: reading into {model.name} failed: {ex.Message}");
+                return false;
+            }
+            finally
+            {
+                reader.Report();
+            }
+            return true;
+        }
+    }
+
+    internal static JsonRecordWriter WriteTo(IBufferWriter<byte> buffer, JsonTypeModel model, object value, bool pretty)
+    {
+        using var writer = new Utf8JsonWriter(buffer, pretty ? _pretty : _compact);
+        var recordWriter = new JsonRecordWriter(writer);
+        recordWriter.WriteRoot(model, value);
+        writer.Flush();
+        return recordWriter;
+    }
+
+    private static bool TryRead(string json, Type type, out object? value, out string? error)
+    {
+        value = null;
+        var model = JsonTypeModel.Get(type);
+        if (model.kind == JsonKind.Unsupported)
+        {
+            error = $"Json: a {type.Name} cannot be read.";
+            return false;
+        }
+        if (!TryParse(json, out var doc, out error)) return false;
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            if (root.ValueKind == JsonValueKind.Null && !type.IsValueType) return true;
+            var reader = new JsonRecordReader();
+            try
+            {
+                if (root.ValueKind == JsonValueKind.Object && model.kind == JsonKind.Object)
+                {
+                    var target = model.Create();
+                    reader.Populate(root, model, target);
+                    value = target;
+                    return true;
+                }
+                bool container = model.kind is JsonKind.Object or JsonKind.Array or JsonKind.List;
+                if (!container || root.ValueKind == (model.kind == JsonKind.Object ? JsonValueKind.Object : JsonValueKind.Array))
+                {
+                    if (reader.ReadValue(root, model, null, "(root)", type.Name, out value)) return true;
+                }
+                error = $"Json: expected {DescribeExpected(model)} for {type.Name} but the text holds {root.ValueKind}.";
+                return false;
+            }
+            catch (Exception ex)
+            {
+                // A constructor that throws, or a field that refuses the value.
+                error = $"Json: reading a {type.Name} failed: {ex.Message}";
+                value = null;
+                return false;
+            }
+            finally
+            {
+                reader.Report();
+            }
+        }
+    }
+
+    private static bool TryParse(string json, out JsonDocument? doc, out string? error)
+    {
+        doc = null;
+        error = null;
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            error = "Json: the text is empty.";
+            return false;
+        }
+        try
+        {
+            doc = JsonDocument.Parse(json, _parse);
+            return true;
+        }
+        catch (JsonException ex)
+        {
+            error = $"Json: malformed text: {ex.Message}";
+            return false;
+        }
+    }
+
+    private static string DescribeExpected(JsonTypeModel model) => model.kind switch
+    {
+        JsonKind.Object => "an object",
+        JsonKind.Array or JsonKind.List => "an array",
+        _ => "a " + model.kind.ToString().ToLowerInvariant(),
+    };
+}

@@ -34,6 +34,11 @@ public sealed class LineRenderer : Renderer
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)_count) { Log.Warning($"LineRenderer '{name}': point {index} is outside 0..{_count - 1}."); return; }
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        {
+            Log.Warning($"LineRenderer '{name}': point {index} = {position} ignored.");
+            return;
+        }
         _positions[index] = position;
     }
 
@@ -42,7 +47,7 @@ public sealed class LineRenderer : Renderer
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
         positionCount = positions.Length;
-        positions.CopyTo(_positions);
+        for (var i = 0; i < positions.Length; i++) SetPosition(i, positions[i]);
     }
 
     /// <summary>The point in world space.</summary>

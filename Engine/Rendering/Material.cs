@@ -60,6 +60,11 @@ public sealed class Material
 
     public void SetColor(string property, Color value)
     {
+        if (!float.IsFinite(value.r) || !float.IsFinite(value.g) || !float.IsFinite(value.b) || !float.IsFinite(value.a))
+        {
+            Log.Warning($"Material '{name}': {property} = {value} ignored.");
+            return;
+        }
         if (_colors.TryGetValue(property, out var old) && old == value) return;
         _colors[property] = value;
         version++;
@@ -70,6 +75,11 @@ public sealed class Material
 
     public void SetVector(string property, Vector4 value)
     {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || !float.IsFinite(value.W))
+        {
+            Log.Warning($"Material '{name}': {property} = {value} ignored.");
+            return;
+        }
         if (_vectors.TryGetValue(property, out var old) && old == value) return;
         _vectors[property] = value;
         version++;

@@ -63,7 +63,9 @@ public class RendererTests : IDisposable
         line.positionCount = 3;
         line.SetPosition(2, new Vector3(4, 0, 0));
         line.SetPosition(5, Vector3.One);
-        Assert.Single(log.warnings);
+        line.SetPosition(1, new Vector3(float.NaN, 0, 0));
+        Assert.Equal(Vector3.Zero, line.GetPosition(1));
+        Assert.Equal(2, log.warnings.Count);
         line.useWorldSpace = false;
         line.transform.position = new Vector3(1, 1, 0);
         line.transform.rotation = 90f;

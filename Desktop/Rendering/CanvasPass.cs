@@ -162,10 +162,11 @@ internal sealed class CanvasPass
 
     // The glyph's bitmap box is placed relative to the quad's pen and line top, then mapped through the
     // quad's four corners, so quads that effects moved or recoloured are drawn as they now stand.
-    private static void DrawGlyph(Font font, GlyphQuad q, float size, float ascent, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
+    private static void DrawGlyph(LoadedFont loaded, GlyphQuad q, float size, float ascent, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
     {
         if (!q.visible || q.codepoint <= 32) return;
-        var index = Raylib.GetGlyphIndex(font, q.codepoint);
+        var font = loaded.font;
+        var index = loaded.IndexOf(q.codepoint);
         GlyphInfo info;
         Rectangle rec;
         unsafe

@@ -38,9 +38,25 @@ public class UiRenderWindowTests
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         var f = UiFixture.Build();
         BuildPortraitRig(f.portraitTexture);
+        // Behind the screen: a fighter-like sprite whose own material swaps red for green and flashes half white.
+        var cam = FixtureArt.MakeCamera("Main Camera", new Vector3(0, 0, -10), 5f);
+        cam.backgroundColor = EColor.black;
+        var fighter = FixtureArt.Place("fighter", FixtureArt.Halves(EColor.red, EColor.blue), new Vector3(0f, -4.35f, 0), 1.2f);
+        fighter.sharedMaterial = new Material("Character");
+        var body = fighter.material;
+        body.SetColor(SpriteShaderKeys.SwapTarget(0), EColor.red);
+        body.SetColor(SpriteShaderKeys.SwapNewColor(0), EColor.green);
+        body.SetFloat(SpriteShaderKeys.SwapTolerance(0), 0.1f);
+        body.SetFloat(SpriteShaderKeys.OverlayBlend, 0.5f);
         host.Step();
         using var renderer = new SceneRenderer();
         var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "ui-fixture.png"));
+
+        // The fighter: swapped then flashed on the left, only flashed on the right.
+        var left = cam.WorldToScreenPoint(new Vector3(-0.3f, -4.35f, 0));
+        var rightHalf = cam.WorldToScreenPoint(new Vector3(0.3f, -4.35f, 0));
+        Assert.True(shot.Near((int)left.X, (int)left.Y, new RColor(128, 255, 128, 255)), "swapped and flashed: " + shot.Describe((int)left.X, (int)left.Y));
+        Assert.True(shot.Near((int)rightHalf.X, (int)rightHalf.Y, new RColor(128, 128, 255, 255)), "flashed: " + shot.Describe((int)rightHalf.X, (int)rightHalf.Y));
 
         // Radial quarter: lower-left filled, the other quadrants empty.
         At(shot, new Vector2(-250 - 100, 600 - 60), Red, "gauge lower-left");

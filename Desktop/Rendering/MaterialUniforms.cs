@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>The sprite shader's per-material values, read from a material's named properties.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct MaterialUniforms
+{
+    public Vector4 tint;
+    public float alpha;
+    public Vector4 overlayColor;
+    public float overlayBlend;
+    public float greyscale;
+    public float outlineAlpha;
+    public Vector4 outlineColor;
+    public float outlineWidth;
+    public float hueShift;
+    public Vec4Array6 swapTarget;
+    public Vec4Array6 swapNew;
+    public FloatArray6 swapTolerance;
+    public Vector2 uvOffset;
+    public float litAmount;
+
+    public static MaterialUniforms Default => From(Material.defaultSprite);
+
+    public static MaterialUniforms From(Material m)
+    {
+        var u = new MaterialUniforms
+        {
+            tint = V(m.GetColor(SpriteShaderKeys.Color)),
+            alpha = m.GetFloat(SpriteShaderKeys.Alpha),
+            overlayColor = V(m.GetColor(SpriteShaderKeys.OverlayColor)),
+            overlayBlend = m.GetFloat(SpriteShaderKeys.OverlayBlend),
+            greyscale = m.GetFloat(SpriteShaderKeys.GreyscaleBlend),
+            outlineAlpha = m.GetFloat(SpriteShaderKeys.OutlineAlpha),
+            outlineColor = V(m.GetColor(SpriteShaderKeys.OutlineColor)),
+            outlineWidth = m.GetFloat(SpriteShaderKeys.OutlineWidth),
+            hueShift = m.GetFloat(SpriteShaderKeys.HsvShift),
+            uvOffset = m.mainTextureOffset,
+            litAmount = m.GetFloat(SpriteShaderKeys.LitAmount),
+        };
+        for (var i = 0; i < SpriteShaderKeys.ColorSwapSlots; i++)
+        {
+            u.swapTarget[i] = V(m.GetColor(SpriteShaderKeys.SwapTarget(i)));
+            u.swapNew[i] = V(m.GetColor(SpriteShaderKeys.SwapNewColor(i)));
+            u.swapTolerance[i] = m.GetFloat(SpriteShaderKeys.SwapTolerance(i));
+        }
+        return u;
+    }
+
+    /// <summary>Values of a material, rebuilt only when it has changed since the last call.</summary>
+    public static ref readonly MaterialUniforms Of(Material? m)
+    {
+        m ??= Material.defaultSprite;
+        if (m.backendCache is not Cache cache)
+        {
+            cache = new Cache { version = m.version - 1 };
+            m.backendCache = cache;
+        }
+        if (cache.version != m.version)
+        {
+            cache.values = From(m);
+            cache.version = m.version;
+        }
+        return ref cache.values;
+    }
+
+    public static bool Same(in MaterialUniforms a, in MaterialUniforms b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<MaterialUniforms>(in a))
+            .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MaterialUniforms>(in b)));
+
+    private static Vector4 V(Color c) => new(c.r, c.g, c.b, c.a);
+
+    private sealed class Cache
+    {
+        public int version;
+        public MaterialUniforms values;
+    }
+}

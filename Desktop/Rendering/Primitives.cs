@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Submits textured quads and triangles to Raylib's batch. Callers give points in target pixels with the
+/// origin at the bottom-left (y up); this flips them to Raylib's top-left. Texture coordinates have v up.
+/// </summary>
+internal static class Primitives
+{
+    /// <summary>Height of the current target in pixels, for the flip.</summary>
+    public static float targetHeight;
+
+    public static void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl,
+        Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(tl, uvTl);
+        Vertex(bl, uvBl);
+        Vertex(br, uvBr);
+        Vertex(tr, uvTr);
+        Rlgl.End();
+    }
+
+    /// <summary>One triangle with a colour per corner.</summary>
+    public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC,
+        Color ca, Color cb, Color cc)
+    {
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+        Vertex(a, uvA);
+        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+        Vertex(b, uvB);
+        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
+        Vertex(c, uvC);
+        Rlgl.End();
+    }
+
+    /// <summary>A quad with a colour per corner (glyphs with gradients).</summary>
+    public static void QuadColors(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl,
+        Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color cBl, Color cBr, Color cTr, Color cTl)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(cTl.R, cTl.G, cTl.B, cTl.A);
+        Vertex(tl, uvTl);
+        Rlgl.Color4ub(cBl.R, cBl.G, cBl.B, cBl.A);
+        Vertex(bl, uvBl);
+        Rlgl.Color4ub(cBr.R, cBr.G, cBr.B, cBr.A);
+        Vertex(br, uvBr);
+        Rlgl.Color4ub(cTr.R, cTr.G, cTr.B, cTr.A);
+        Vertex(tr, uvTr);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(Safe(p.X), Safe(targetHeight - p.Y));
+    }
+
+    // A NaN vertex would smear across the screen; park it at the origin instead.
+    private static float Safe(float v) => float.IsFinite(v) ? v : 0f;
+
+    public static Color ToColor(Engine.Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
+
+    public static Color ToColor(Vector4 c) => new(B(c.X), B(c.Y), B(c.Z), B(c.W));
+
+    private static byte B(float v) => float.IsNaN(v) ? (byte)0 : (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

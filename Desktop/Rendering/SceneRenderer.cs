@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws an engine scene into the open window, between the host's begin and end of drawing:
+/// first the cameras that render into textures, then the window's cameras by depth (each its world, then
+/// the canvases bound to it), then the screen-overlay canvases by sort order. A window with no area
+/// (minimised) draws nothing. Make it after the window is open; dispose it before the window closes.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly SpriteShader _shader;
+    private readonly GpuTextureCache _textures = new();
+    private readonly WorldPass _world;
+    private Camera[] _cameras = new Camera[8];
+    private int _frame;
+    private bool _disposed;
+
+    /// <summary>Sprite quads drawn in the last frame.</summary>
+    public int lastQuadCount { get; private set; }
+
+    /// <summary>Times the last frame flushed the batch to change shader values.</summary>
+    public int lastFlushCount { get; private set; }
+
+    /// <summary>False when the sprite shader failed to compile and effects are off.</summary>
+    public bool shaderValid => _shader.isValid;
+
+    public SceneRenderer() : this(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment) { }
+
+    internal SceneRenderer(string vertexShader, string fragmentShader)
+    {
+        _shader = new SpriteShader(vertexShader, fragmentShader);
+        _world = new WorldPass(_shader, _textures);
+    }
+
+    /// <summary>Draws one frame of <paramref name="scene"/>.</summary>
+    public void Draw(Scene scene)
+    {
+        if (_disposed) return;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0 || Raylib.IsWindowMinimized()) return;
+
+        _world.quads = 0;
+        _shader.ResetCounters();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var world = RenderWorld.Of(scene);
+        var light = world.globalLight is { } l ? l.effective : Engine.Color.white;
+        var lightVec = new Vector3(light.r, light.g, light.b);
+
+        var count = SortCameras(world);
+        // Cameras that feed textures go first, so screens show this frame's picture.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var cam = _cameras[i];
+                var toTexture = cam.targetTexture != null;
+                if (toTexture != (pass == 0)) continue;
+                DrawCamera(world, cam, width, height, lightVec);
+            }
+        }
+        Array.Clear(_cameras, 0, count);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        lastQuadCount = _world.quads;
+        lastFlushCount = _shader.flushes;
+        if (++_frame % 300 == 0) _textures.Sweep();
+    }
+
+    private void DrawCamera(RenderWorld world, Camera cam, int windowWidth, int windowHeight, Vector3 light)
+    {
+        float tw = windowWidth, th = windowHeight;
+        if (cam.targetTexture is { } rt)
+        {
+            var target = _textures.Target(rt);
+            if (target == null) return;
+            Raylib.BeginTextureMode(target.Value);
+            tw = rt.width;
+            th = rt.height;
+        }
+        var r = cam.rect;
+        var x0 = Math.Clamp(r.xMin, 0f, 1f) * tw;
+        var y0 = Math.Clamp(r.yMin, 0f, 1f) * th;
+        var x1 = Math.Clamp(r.xMax, 0f, 1f) * tw;
+        var y1 = Math.Clamp(r.yMax, 0f, 1f) * th;
+        if (x1 - x0 >= 1f && y1 - y0 >= 1f)
+        {
+            Primitives.targetHeight = th;
+            var view = new OrthoView(cam.transform.position, cam.transform.rotation, cam.orthographicSize, Rect.MinMaxRect(x0, y0, x1, y1));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)x0, (int)y0, (int)MathF.Ceiling(x1 - x0), (int)MathF.Ceiling(y1 - y0));
+            if (cam.clearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(Primitives.ToColor(cam.backgroundColor));
+            _shader.Begin();
+            _world.Draw(world, cam, view, light);
+            _shader.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+        if (cam.targetTexture != null) Raylib.EndTextureMode();
+    }
+
+    // Insertion sort by depth, then enable order: few cameras, and no allocation.
+    private int SortCameras(RenderWorld world)
+    {
+        var list = world.cameras;
+        if (_cameras.Length < list.Count) _cameras = new Camera[list.Count * 2];
+        var n = 0;
+        foreach (var c in list)
+        {
+            var i = n++;
+            while (i > 0 && Before(c, _cameras[i - 1])) { _cameras[i] = _cameras[i - 1]; i--; }
+            _cameras[i] = c;
+        }
+        return n;
+    }
+
+    private static bool Before(Camera a, Camera b) => a.depth < b.depth || (a.depth == b.depth && a.sequence < b.sequence);
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG at <paramref name="path"/> (call before the end of drawing).</summary>
+    public void TakeScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path)) Log.Warning($"Screenshot could not be written to '{path}'.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}

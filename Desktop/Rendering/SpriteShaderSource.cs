@@ -1,0 +1,136 @@
+namespace Desktop;
+
+/// <summary>GLSL 330 source of the one sprite shader every sprite, image and glyph is drawn with.</summary>
+internal static class SpriteShaderSource
+{
+    public const string Vertex = """
+#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+uniform mat4 mvp;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+void main()
+{
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+""";
+
+    // Order of effects: colour swap and hue on the texel's own colours, then grey, tint, light, flash;
+    // the outline fills transparent texels next to opaque ones; masks and holes discard last.
+    public const string Fragment = """
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform sampler2D texture1;
+uniform vec4 colDiffuse;
+uniform vec4 uTint;
+uniform float uAlpha;
+uniform vec4 uOverlayColor;
+uniform float uOverlayBlend;
+uniform float uGreyscale;
+uniform float uOutlineAlpha;
+uniform vec4 uOutlineColor;
+uniform float uOutlineWidth;
+uniform float uHueShift;
+uniform vec4 uSwapTarget[6];
+uniform vec4 uSwapNew[6];
+uniform float uSwapTolerance[6];
+uniform vec2 uUvOffset;
+uniform vec3 uLight;
+uniform float uLitAmount;
+uniform vec4 uHole;
+uniform int uMaskMode;
+uniform vec3 uMaskU;
+uniform vec3 uMaskV;
+uniform vec4 uMaskUvRect;
+out vec4 finalColor;
+
+vec3 rgb2hsv(vec3 c)
+{
+    vec4 K = vec4(0.0, -1.0 / 3.0, 2.0 / 3.0, -1.0);
+    vec4 p = mix(vec4(c.bg, K.wz), vec4(c.gb, K.xy), step(c.b, c.g));
+    vec4 q = mix(vec4(p.xyw, c.r), vec4(c.r, p.yzx), step(p.x, c.r));
+    float d = q.x - min(q.w, q.y);
+    float e = 1.0e-10;
+    return vec3(abs(q.z + (q.w - q.y) / (6.0 * d + e)), d / (q.x + e), q.x);
+}
+
+vec3 hsv2rgb(vec3 c)
+{
+    vec4 K = vec4(1.0, 2.0 / 3.0, 1.0 / 3.0, 3.0);
+    vec3 p = abs(fract(c.xxx + K.xyz) * 6.0 - K.www);
+    return c.z * mix(K.xxx, clamp(p - K.xxx, 0.0, 1.0), c.y);
+}
+
+void main()
+{
+    vec2 uv = fragTexCoord + uUvOffset;
+    vec4 texel = texture(texture0, uv);
+
+    for (int i = 0; i < 6; i++)
+    {
+        if (uSwapTarget[i].a > 0.0 && uSwapTolerance[i] > 0.0)
+        {
+            vec3 d = abs(texel.rgb - uSwapTarget[i].rgb);
+            if (max(d.r, max(d.g, d.b)) <= uSwapTolerance[i]) { texel.rgb = uSwapNew[i].rgb; break; }
+        }
+    }
+
+    if (uHueShift != 0.0)
+    {
+        vec3 hsv = rgb2hsv(texel.rgb);
+        hsv.x = fract(hsv.x + uHueShift / 360.0);
+        texel.rgb = hsv2rgb(hsv);
+    }
+
+    if (uGreyscale > 0.0)
+    {
+        float grey = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
+        texel.rgb = mix(texel.rgb, vec3(grey), clamp(uGreyscale, 0.0, 1.0));
+    }
+
+    vec4 color = texel * fragColor * colDiffuse * uTint;
+    color.rgb *= mix(vec3(1.0), uLight, clamp(uLitAmount, 0.0, 1.0));
+    color.rgb = mix(color.rgb, uOverlayColor.rgb, clamp(uOverlayBlend, 0.0, 1.0) * uOverlayColor.a);
+
+    if (uOutlineAlpha > 0.0 && texel.a < 0.5)
+    {
+        vec2 px = uOutlineWidth / vec2(textureSize(texture0, 0));
+        float around = 0.0;
+        around = max(around, texture(texture0, uv + vec2(px.x, 0.0)).a);
+        around = max(around, texture(texture0, uv - vec2(px.x, 0.0)).a);
+        around = max(around, texture(texture0, uv + vec2(0.0, px.y)).a);
+        around = max(around, texture(texture0, uv - vec2(0.0, px.y)).a);
+        around = max(around, texture(texture0, uv + px).a);
+        around = max(around, texture(texture0, uv - px).a);
+        around = max(around, texture(texture0, uv + vec2(px.x, -px.y)).a);
+        around = max(around, texture(texture0, uv + vec2(-px.x, px.y)).a);
+        if (around >= 0.5)
+            color = vec4(uOutlineColor.rgb, uOutlineColor.a * clamp(uOutlineAlpha, 0.0, 1.0) * fragColor.a * uTint.a);
+    }
+
+    color.a *= uAlpha;
+
+    vec2 frag = gl_FragCoord.xy;
+    if (uHole.z > uHole.x && uHole.w > uHole.y && frag.x >= uHole.x && frag.x < uHole.z && frag.y >= uHole.y && frag.y < uHole.w)
+        discard;
+
+    if (uMaskMode != 0)
+    {
+        vec2 muv = vec2(dot(uMaskU, vec3(frag, 1.0)), dot(uMaskV, vec3(frag, 1.0)));
+        bool inside = muv.x >= 0.0 && muv.x <= 1.0 && muv.y >= 0.0 && muv.y <= 1.0;
+        if (inside)
+            inside = texture(texture1, uMaskUvRect.xy + muv * uMaskUvRect.zw).a >= 0.5;
+        if ((uMaskMode == 1) != inside) discard;
+    }
+
+    if (color.a <= 0.0) discard;
+    finalColor = color;
+}
+""";
+}

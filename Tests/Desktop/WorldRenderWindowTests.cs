@@ -1,0 +1,113 @@
+using System.Numerics;
+using Desktop;
+using Engine;
+using Xunit;
+using EColor = Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Tests.Desktop;
+
+/// <summary>The desktop renderer drawing a world fixture scene; probes read the screenshot.</summary>
+public class WorldRenderWindowTests
+{
+    private static readonly RColor Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255), Blue = new(0, 0, 255, 255),
+        Yellow = new(255, 235, 4, 255), White = new(255, 255, 255, 255), Magenta = new(255, 0, 255, 255), Back = new(13, 13, 26, 255);
+
+    private static Vector2 Px(Camera cam, float x, float y)
+    {
+        var p = cam.WorldToScreenPoint(new Vector3(x, y, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static void AssertAt(Screenshot shot, Camera cam, float x, float y, RColor expected, string what)
+    {
+        var p = Px(cam, x, y);
+        Assert.True(shot.Near((int)p.X, (int)p.Y, expected, 14), $"{what}: {shot.Describe((int)p.X, (int)p.Y)}, wanted {expected}");
+    }
+
+    [WindowFact]
+    public void World_fixture_shows_materials_sorting_groups_masks_and_a_render_texture()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        SortingLayer.SetLayers([("Back", 11), ("Default", 0), ("Front", 22)]);
+        try
+        {
+            var cam = FixtureArt.MakeCamera("Main Camera", new Vector3(0, 0, -10), 5f);
+
+            // Flash: a red sprite whose own material overlays white fully.
+            var flash = FixtureArt.Place("flash", FixtureArt.Solid(EColor.red), new Vector3(-1.5f, 3.5f, 0));
+            flash.material.SetFloat(SpriteShaderKeys.OverlayBlend, 1f);
+            // Colour swap: red half becomes green, blue half stays; the shared material stays untouched.
+            var shared = new Material("Character");
+            var swapped = FixtureArt.Place("swap", FixtureArt.Halves(EColor.red, EColor.blue), new Vector3(1.5f, 3.5f, 0));
+            swapped.sharedMaterial = shared;
+            var plain = FixtureArt.Place("plain", FixtureArt.Halves(EColor.red, EColor.blue), new Vector3(1.5f, 2.2f, 0), 0.5f);
+            plain.sharedMaterial = shared;
+            var own = swapped.material;
+            own.SetColor(SpriteShaderKeys.SwapTarget(0), EColor.red);
+            own.SetColor(SpriteShaderKeys.SwapNewColor(0), EColor.green);
+            own.SetFloat(SpriteShaderKeys.SwapTolerance(0), 0.05f);
+
+            // Order within a layer, then layers over orders.
+            var low = FixtureArt.Place("low", FixtureArt.Solid(EColor.blue), new Vector3(-1.5f, 1f, 0));
+            low.sortingOrder = 5;
+            var high = FixtureArt.Place("high", FixtureArt.Solid(EColor.yellow), new Vector3(-1.3f, 1f, 0), 0.6f);
+            high.sortingOrder = 6;
+            var frontLayer = FixtureArt.Place("frontLayer", FixtureArt.Solid(EColor.green), new Vector3(1.5f, 1f, 0), 0.6f);
+            frontLayer.sortingLayerName = "Front";
+            frontLayer.sortingOrder = -100;
+            var defaultLayer = FixtureArt.Place("defaultLayer", FixtureArt.Solid(EColor.red), new Vector3(1.5f, 1f, 0));
+            defaultLayer.sortingOrder = 100;
+
+            // A group at order 10 carries its member (order -50) over an outsider at order 9.
+            var groupObj = new SceneObject("group");
+            groupObj.transform.position = new Vector3(-1.5f, -1f, 0);
+            groupObj.AddComponent<SortingGroup>().sortingOrder = 10;
+            var member = FixtureArt.Place("member", FixtureArt.Solid(EColor.green), Vector3.Zero, 0.6f, groupObj.transform);
+            member.sortingOrder = -50;
+            var outsider = FixtureArt.Place("outsider", FixtureArt.Solid(EColor.red), new Vector3(-1.5f, -1f, 0));
+            outsider.sortingOrder = 9;
+
+            // A disc mask: the white square shows only inside it.
+            var maskObj = new SceneObject("mask");
+            maskObj.transform.position = new Vector3(1.5f, -1f, 0);
+            maskObj.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+            maskObj.AddComponent<SpriteMask>().sprite = FixtureArt.Disc(EColor.white);
+            var masked = FixtureArt.Place("masked", FixtureArt.Solid(EColor.white), new Vector3(1.5f, -1f, 0), 1.5f);
+            masked.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+
+            // A portrait camera far away renders a magenta sprite into a texture shown back in the world.
+            var rt = new RenderTexture(64, 64, "portrait");
+            var portraitCam = FixtureArt.MakeCamera("Portrait Camera", new Vector3(-1000, 0, -10), 1f);
+            portraitCam.targetTexture = rt;
+            portraitCam.backgroundColor = EColor.yellow;
+            FixtureArt.Place("portraitSubject", FixtureArt.Solid(EColor.magenta), new Vector3(-1000, 0, 0), 1f);
+            FixtureArt.Place("portraitShown", Sprite.FromTexture(rt, "portraitShown", 32f), new Vector3(0, -3.3f, 0));
+
+            host.Step();
+            using var renderer = new SceneRenderer();
+            Assert.True(renderer.shaderValid);
+            var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2,
+                Path.Combine(WindowSession.ScreenshotFolder, "world-fixture.png"));
+
+            AssertAt(shot, cam, -1.5f, 3.5f, White, "flash");
+            AssertAt(shot, cam, 1.2f, 3.5f, Green, "swapped red half");
+            AssertAt(shot, cam, 1.8f, 3.5f, Blue, "kept blue half");
+            AssertAt(shot, cam, 1.4f, 2.2f, Red, "shared material is not swapped");
+            AssertAt(shot, cam, -1.3f, 1f, Yellow, "higher order on top");
+            AssertAt(shot, cam, -1.9f, 1f, Blue, "lower order around it");
+            AssertAt(shot, cam, 1.5f, 1f, Green, "front layer over a larger order");
+            AssertAt(shot, cam, -1.5f, -1f, Green, "group member over the outsider");
+            AssertAt(shot, cam, -1.9f, -1f, Red, "outsider around the group");
+            AssertAt(shot, cam, 1.5f, -1f, White, "inside the mask");
+            AssertAt(shot, cam, 1.5f + 0.72f, -1f + 0.72f, Back, "corner outside the disc mask");
+            AssertAt(shot, cam, 0f, -3.3f, Magenta, "portrait subject in the render texture");
+            AssertAt(shot, cam, 0.8f, -3.3f + 0.8f, Yellow, "portrait background");
+        }
+        finally
+        {
+            SortingLayer.Reset();
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Engine;
+using System.Numerics;
+using System.Text;
+using Engine.UI;
+using Xunit;
+
+namespace Tests.UI;
+
+// With the tiny font at size 10: 'A' 6, 'B' 7, space (unmapped) 5; ascent 8, descent 2, line height 11.
+public class TextLayoutTests
+{
+    private static readonly UiFont _font = UiFont.FromBytes(TinyFont.Build(), "tiny.ttf");
+
+    private static TextLayout Lay(string text, Rect rect, TextAlignment align, bool wrap = true, int maxVisible = -1, List<TextRun>? runs = null)
+    {
+        var layout = new TextLayout();
+        var sb = new StringBuilder(text);
+        layout.Layout(sb, runs ?? [new TextRun(0, text.Length, Color.white)], _font, 10, rect, align, wrap, 1f, maxVisible);
+        return layout;
+    }
+
+    [Fact]
+    public void Wraps_at_the_last_space_and_trims_it_from_the_width()
+    {
+        var l = Lay("AB AB", new Rect(0, 0, 20, 50), TextAlignment.UpperLeft);
+        Assert.Equal(2, l.lines.Count);
+        Assert.Equal((0, 3, 13f), (l.lines[0].start, l.lines[0].length, l.lines[0].width));
+        Assert.Equal((3, 2, 13f), (l.lines[1].start, l.lines[1].length, l.lines[1].width));
+        Assert.Equal(5, l.glyphs.Count);
+        Assert.Equal(42f, l.glyphs[0].baselineY, 4);           // top 50 - ascent 8
+        Assert.Equal(31f, l.glyphs[3].baselineY, 4);           // one line height lower
+        Assert.Equal(0f, l.glyphs[3].bottomLeft.position.X, 4);
+        Assert.Equal(22f, l.height, 4);
+    }
+
+    [Fact]
+    public void A_word_wider_than_the_line_breaks_between_characters()
+    {
+        var l = Lay("AAAAA", new Rect(0, 0, 13, 50), TextAlignment.UpperLeft);
+        Assert.Equal(new[] { 2, 2, 1 }, l.lines.Select(x => x.length).ToArray());
+    }
+
+    [Fact]
+    public void Without_wrap_only_newlines_break()
+    {
+        var l = Lay("AB AB\nA", new Rect(0, 0, 5, 50), TextAlignment.UpperLeft, wrap: false);
+        Assert.Equal(2, l.lines.Count);
+        Assert.Equal(31f, l.width, 4);
+        Assert.Equal(31f, TextLayout.MeasureUnwrapped(new StringBuilder("AB AB\nA"), _font, 10), 4);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.UpperLeft, 0f, 92f)]
+    [InlineData(TextAlignment.MiddleCenter, 43.5f, 47.5f)]     // x = 50 - 13/2; block 11 high centred on 50
+    [InlineData(TextAlignment.LowerRight, 87f, 3f)]
+    public void Alignment_places_line_and_block(TextAlignment align, float x, float baseline)
+    {
+        var l = Lay("AB", new Rect(0, 0, 100, 100), align);
+        Assert.Equal(x, l.glyphs[0].bottomLeft.position.X, 4);
+        Assert.Equal(baseline, l.glyphs[0].baselineY, 4);
+        Assert.Equal(baseline + 8f, l.glyphs[0].topRight.position.Y, 4);
+        Assert.Equal(x + 13f, l.glyphs[1].topRight.position.X, 4);
+    }
+
+    [Fact]
+    public void Quads_carry_run_colours_and_visibility()
+    {
+        var red = new Color(1, 0, 0, 1);
+        var l = Lay("ABA", new Rect(0, 0, 100, 20), TextAlignment.UpperLeft, maxVisible: 2,
+            runs: [new TextRun(0, 1, Color.white), new TextRun(1, 2, red)]);
+        Assert.Equal(Color.white, l.glyphs[0].topLeft.color);
+        Assert.Equal(red, l.glyphs[1].bottomRight.color);
+        Assert.Equal(red, l.glyphs[2].topLeft.color);
+        Assert.Equal(new[] { true, true, false }, l.glyphs.Select(g => g.visible).ToArray());
+    }
+
+    [Fact]
+    public void Zero_width_rect_and_zero_size_stay_finite()
+    {
+        var l = Lay("AB AB", new Rect(0, 0, 0, 0), TextAlignment.MiddleCenter);
+        Assert.All(l.glyphs, g => Assert.True(float.IsFinite(g.topRight.position.X + g.bottomLeft.position.Y)));
+        var none = new TextLayout();
+        none.Layout(new StringBuilder("AB"), [], _font, 0f, new Rect(0, 0, 10, 10), TextAlignment.UpperLeft, true, 1f, -1);
+        Assert.Empty(none.glyphs);
+    }
+}

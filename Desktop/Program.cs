@@ -2,8 +2,10 @@ namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main()
     {
+        using var host = new DesktopHost(FirstScene.Build);
+        host.Run();
         return 0;
     }
 }

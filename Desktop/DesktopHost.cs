@@ -1,0 +1,99 @@
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The game's window: a resizable portrait window that runs the engine's frame with the real frame time,
+/// feeds the mouse as the touch and draws the live scene.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly SceneRenderer _renderer;
+    private readonly EngineLoop _loop;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _disposed;
+
+    /// <summary>Opens the window and makes the scene that <paramref name="buildFirstScene"/> fills.</summary>
+    public DesktopHost(Action buildFirstScene, string title = "Tolven", int width = DefaultWidth, int height = DefaultHeight)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        UpdateDisplay();
+
+        Scene.activeOrNull?.Unload();
+        Clock.Reset();
+        EngineInput.Reset();
+        scene = new Scene("Main");
+        Scene.SetActive(scene);
+        _loop = new EngineLoop(scene, new RaylibInputSource());
+        _renderer = new SceneRenderer();
+        buildFirstScene();
+    }
+
+    public Scene scene { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool closeRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Runs frames until the window is closed, or until <paramref name="maxFrames"/> frames have run.</summary>
+    public void Run(int maxFrames = -1, Action<int>? afterFrame = null)
+    {
+        for (var frame = 0; maxFrames < 0 || frame < maxFrames; frame++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            RunFrame();
+            afterFrame?.Invoke(frame);
+        }
+    }
+
+    /// <summary>One frame: engine step with the real frame time, then drawing.</summary>
+    public void RunFrame()
+    {
+        ApplyFrameRate();
+        UpdateDisplay();
+        _loop.RunFrame(Raylib.GetFrameTime());
+        Raylib.BeginDrawing();
+        _renderer.Draw(scene);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves what the window shows now as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = Clock.targetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 60);
+    }
+
+    private static void UpdateDisplay()
+    {
+        var w = Raylib.IsWindowMinimized() ? 0 : Raylib.GetScreenWidth();
+        var h = Raylib.IsWindowMinimized() ? 0 : Raylib.GetScreenHeight();
+        var scale = Raylib.GetWindowScaleDPI().X;
+        Display.Set(w, h, 96f * (float.IsFinite(scale) && scale > 0f ? scale : 1f));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        scene.Unload();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,29 @@
+using Engine;
+
+namespace Vesk;
+
+/// <summary>Blends a colour (all four channels) of the screen graphic, else of the renderer's material.</summary>
+public class CoTween_Color : CoTween
+{
+    public Color _from = new(1f, 1f, 1f, 1f);
+    public Color _to = new(1f, 1f, 1f, 1f);
+    public Renderer? _renderer;
+
+    public override void Reset()
+    {
+        Cache();
+        if (_renderer != null) _from = _renderer.material.color;
+    }
+
+    public override void ValidateValue(float value)
+    {
+        if (_renderer == null) Cache();
+        var c = new Color(Ease(_from.r, _to.r, value), Ease(_from.g, _to.g, value), Ease(_from.b, _to.b, value), Ease(_from.a, _to.a, value));
+        if (_renderer != null) _renderer.material.color = c;
+    }
+
+    private void Cache()
+    {
+        _renderer = GetComponent<Renderer>();
+    }
+}

@@ -34,7 +34,7 @@ public sealed class TextLayout
 
     /// <summary>Lays out <paramref name="text"/>; <paramref name="runs"/> give the colours (see <see cref="RichText"/>).</summary>
     public void Layout(StringBuilder text, List<TextRun> runs, UiFont font, float size, Rect rect,
-        TextAlignment alignment, bool wrap, float lineSpacing, int maxVisibleCharacters)
+        BoxAlignment alignment, bool wrap, float lineSpacing, int maxVisibleCharacters)
     {
         glyphs.Clear();
         lines.Clear();

@@ -11,7 +11,7 @@ public class TextLayoutTests
 {
     private static readonly UiFont _font = UiFont.FromBytes(TinyFont.Build(), "tiny.ttf");
 
-    private static TextLayout Lay(string text, Rect rect, TextAlignment align, bool wrap = true, int maxVisible = -1, List<TextRun>? runs = null)
+    private static TextLayout Lay(string text, Rect rect, BoxAlignment align, bool wrap = true, int maxVisible = -1, List<TextRun>? runs = null)
     {
         var layout = new TextLayout();
         var sb = new StringBuilder(text);
@@ -22,7 +22,7 @@ public class TextLayoutTests
     [Fact]
     public void Wraps_at_the_last_space_and_trims_it_from_the_width()
     {
-        var l = Lay("AB AB", new Rect(0, 0, 20, 50), TextAlignment.UpperLeft);
+        var l = Lay("AB AB", new Rect(0, 0, 20, 50), BoxAlignment.UpperLeft);
         Assert.Equal(2, l.lines.Count);
         Assert.Equal((0, 3, 13f), (l.lines[0].start, l.lines[0].length, l.lines[0].width));
         Assert.Equal((3, 2, 13f), (l.lines[1].start, l.lines[1].length, l.lines[1].width));
@@ -36,24 +36,24 @@ public class TextLayoutTests
     [Fact]
     public void A_word_wider_than_the_line_breaks_between_characters()
     {
-        var l = Lay("AAAAA", new Rect(0, 0, 13, 50), TextAlignment.UpperLeft);
+        var l = Lay("AAAAA", new Rect(0, 0, 13, 50), BoxAlignment.UpperLeft);
         Assert.Equal(new[] { 2, 2, 1 }, l.lines.Select(x => x.length).ToArray());
     }
 
     [Fact]
     public void Without_wrap_only_newlines_break()
     {
-        var l = Lay("AB AB\nA", new Rect(0, 0, 5, 50), TextAlignment.UpperLeft, wrap: false);
+        var l = Lay("AB AB\nA", new Rect(0, 0, 5, 50), BoxAlignment.UpperLeft, wrap: false);
         Assert.Equal(2, l.lines.Count);
         Assert.Equal(31f, l.width, 4);
         Assert.Equal(31f, TextLayout.MeasureUnwrapped(new StringBuilder("AB AB\nA"), _font, 10), 4);
     }
 
     [Theory]
-    [InlineData(TextAlignment.UpperLeft, 0f, 92f)]
-    [InlineData(TextAlignment.MiddleCenter, 43.5f, 47.5f)]     // x = 50 - 13/2; block 11 high centred on 50
-    [InlineData(TextAlignment.LowerRight, 87f, 3f)]
-    public void Alignment_places_line_and_block(TextAlignment align, float x, float baseline)
+    [InlineData(BoxAlignment.UpperLeft, 0f, 92f)]
+    [InlineData(BoxAlignment.MiddleCenter, 43.5f, 47.5f)]     // x = 50 - 13/2; block 11 high centred on 50
+    [InlineData(BoxAlignment.LowerRight, 87f, 3f)]
+    public void Alignment_places_line_and_block(BoxAlignment align, float x, float baseline)
     {
         var l = Lay("AB", new Rect(0, 0, 100, 100), align);
         Assert.Equal(x, l.glyphs[0].bottomLeft.position.X, 4);
@@ -66,7 +66,7 @@ public class TextLayoutTests
     public void Quads_carry_run_colours_and_visibility()
     {
         var red = new Color(1, 0, 0, 1);
-        var l = Lay("ABA", new Rect(0, 0, 100, 20), TextAlignment.UpperLeft, maxVisible: 2,
+        var l = Lay("ABA", new Rect(0, 0, 100, 20), BoxAlignment.UpperLeft, maxVisible: 2,
             runs: [new TextRun(0, 1, Color.white), new TextRun(1, 2, red)]);
         Assert.Equal(Color.white, l.glyphs[0].topLeft.color);
         Assert.Equal(red, l.glyphs[1].bottomRight.color);
@@ -77,10 +77,10 @@ public class TextLayoutTests
     [Fact]
     public void Zero_width_rect_and_zero_size_stay_finite()
     {
-        var l = Lay("AB AB", new Rect(0, 0, 0, 0), TextAlignment.MiddleCenter);
+        var l = Lay("AB AB", new Rect(0, 0, 0, 0), BoxAlignment.MiddleCenter);
         Assert.All(l.glyphs, g => Assert.True(float.IsFinite(g.topRight.position.X + g.bottomLeft.position.Y)));
         var none = new TextLayout();
-        none.Layout(new StringBuilder("AB"), [], _font, 0f, new Rect(0, 0, 10, 10), TextAlignment.UpperLeft, true, 1f, -1);
+        none.Layout(new StringBuilder("AB"), [], _font, 0f, new Rect(0, 0, 10, 10), BoxAlignment.UpperLeft, true, 1f, -1);
         Assert.Empty(none.glyphs);
     }
 }

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
-/// <summary>Where the block of lines sits in the label's rectangle, and how each line aligns.</summary>
-public enum TextAlignment
+/// <summary>Where content sits in a rectangle: text lines in a label, children in a layout group.</summary>
+public enum BoxAlignment
 {
     UpperLeft = 0,
     UpperCenter = 1,

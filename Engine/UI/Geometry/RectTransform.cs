@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The rectangle of a screen element, placed inside its parent's rectangle by anchors, pivot, anchored position
+/// and size delta. It drives its object's <see cref="Transform.localPosition"/> (x and y; z is left alone):
+/// the pivot sits at the anchored position measured from the anchor reference point in the parent's rectangle.
+/// An object whose parent has no rectangle is placed as if in a zero-size rectangle at the parent's origin.
+/// Values are applied at once; a change of size cascades to the children's rectangles.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    private Rect _rect;
+    private bool _dirty = true;
+    private int _rectVersion;
+    private Transform? _parentTransform;
+    private RectTransform? _parentRect;
+    private int _parentRectVersion = -1;
+    private bool _warned;
+
+    public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value, nameof(anchorMin)); }
+    public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value, nameof(anchorMax)); }
+    /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
+    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value, nameof(pivot)); }
+    /// <summary>Offset of the pivot from the anchor reference point, in the parent's units.</summary>
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value, nameof(anchoredPosition)); }
+    /// <summary>Size minus the span between the anchors.</summary>
+    public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value, nameof(sizeDelta)); }
+
+    /// <summary>The rectangle in the object's local space, relative to the pivot.</summary>
+    public Rect rect
+    {
+        get { Refresh(); return _rect; }
+    }
+
+    /// <summary>Width and height of <see cref="rect"/>.</summary>
+    public Vector2 size => rect.size;
+
+    /// <summary>Changes whenever <see cref="rect"/> changes (graphics rebuild on it).</summary>
+    public int rectVersion
+    {
+        get { Refresh(); return _rectVersion; }
+    }
+
+    /// <summary>The rectangle of the parent object, or null when the parent has none.</summary>
+    public RectTransform? parentRect
+    {
+        get
+        {
+            var p = transform.parent;
+            if (!ReferenceEquals(p, _parentTransform))
+            {
+                _parentTransform = p;
+                _parentRect = p?.sceneObject.GetComponent<RectTransform>();
+            }
+            else if (_parentRect != null && _parentRect.IsDestroyed) _parentRect = null;
+            return _parentRect;
+        }
+    }
+
+    /// <summary>Sets the size along one axis (0 = x, 1 = y) keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var p = parentRect;
+        var parentSize = p != null ? p.rect.size : Vector2.Zero;
+        var d = _sizeDelta;
+        if (axis == 0) d.X = RectLayout.SizeDeltaFor(size, parentSize.X, _anchorMin.X, _anchorMax.X);
+        else d.Y = RectLayout.SizeDeltaFor(size, parentSize.Y, _anchorMin.Y, _anchorMax.Y);
+        sizeDelta = d;
+    }
+
+    /// <summary>Writes the four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var r = rect;
+        var t = transform;
+        corners[0] = t.TransformPoint(new Vector3(r.xMin, r.yMin, 0));
+        corners[1] = t.TransformPoint(new Vector3(r.xMin, r.yMax, 0));
+        corners[2] = t.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+        corners[3] = t.TransformPoint(new Vector3(r.xMax, r.yMin, 0));
+    }
+
+    /// <summary>The bounding box of the world corners (exact when the element is not rotated).</summary>
+    public Rect worldRect
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return Rect.MinMaxRect(x0, y0, x1, y1);
+        }
+    }
+
+    /// <summary>Whether a point in the object's local space lies inside the rectangle.</summary>
+    public bool ContainsLocal(Vector2 local) => rect.Contains(local);
+
+    /// <summary>Recomputes the rectangle and local position when this or the parent's rectangle changed.</summary>
+    public void Refresh()
+    {
+        var p = parentRect;
+        int pv = -1;
+        if (p != null)
+        {
+            p.Refresh();
+            pv = p._rectVersion;
+        }
+        if (!_dirty && pv == _parentRectVersion && ReferenceEquals(p, _lastParentUsed)) return;
+        Recompute(p, pv);
+    }
+
+    private RectTransform? _lastParentUsed;
+
+    private void Recompute(RectTransform? p, int parentVersion)
+    {
+        var parentArea = p != null ? p._rect : default;
+        var r = RectLayout.Place(parentArea, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta, out var at);
+        _dirty = false;
+        _parentRectVersion = parentVersion;
+        _lastParentUsed = p;
+        var lp = transform.localPosition;
+        if (lp.X != at.X || lp.Y != at.Y) transform.localPosition = new Vector3(at.X, at.Y, lp.Z);
+        if (r != _rect)
+        {
+            _rect = r;
+            _rectVersion++;
+            // Children place themselves in this rectangle: bring them along now, so world positions read right away are right.
+            var t = transform;
+            for (int i = 0; i < t.childCount; i++)
+                t.GetChild(i).sceneObject.GetComponent<RectTransform>()?.Refresh();
+        }
+    }
+
+    private void Set(ref Vector2 field, Vector2 value, string what)
+    {
+        if (!RectLayout.IsFinite(value))
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                Log.Warning($"RectTransform '{name}': {what} {value} is not finite; kept {field}.");
+            }
+            return;
+        }
+        if (field == value) return;
+        field = value;
+        _dirty = true;
+        Refresh();
+    }
+
+    protected override void OnCreate()
+    {
+        _dirty = true;
+        Refresh();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A sprite (or plain colour when none) over the element's rectangle, whole or filled. Texture coordinates in
+/// <see cref="Graphic.mesh"/> run 0..1 over the sprite; the renderer maps them into the sprite's region of its texture.
+/// </summary>
+public class Image : Graphic
+{
+    private Sprite? _sprite;
+    private ImageType _type;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private float _fillAmount = 1f;
+
+    public Sprite? sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
+    public ImageType type { get => _type; set { _type = value; SetVerticesDirty(); } }
+    public FillMethod fillMethod { get => _fillMethod; set { _fillMethod = value; SetVerticesDirty(); } }
+    /// <summary>See <see cref="FillMethod"/> for what each origin means.</summary>
+    public int fillOrigin { get => _fillOrigin; set { _fillOrigin = value; SetVerticesDirty(); } }
+    /// <summary>Direction of a radial fill.</summary>
+    public bool fillClockwise { get => _fillClockwise; set { _fillClockwise = value; SetVerticesDirty(); } }
+
+    /// <summary>Share shown by a filled image, clamped to [0, 1]; a non-finite value is ignored.</summary>
+    public float fillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            value = MathUtil.Clamp01(value);
+            if (value == _fillAmount) return;
+            _fillAmount = value;
+            SetVerticesDirty();
+        }
+    }
+
+    protected override void BuildMesh(List<UiVertex> output)
+    {
+        var rect = rectTransform.rect;
+        var uv = new Rect(0, 0, 1, 1);
+        if (_type == ImageType.Filled) FillGeometry.AddFilled(output, rect, uv, color, _fillMethod, _fillOrigin, _fillClockwise, _fillAmount);
+        else FillGeometry.AddQuad(output, rect, uv, color);
+    }
+}

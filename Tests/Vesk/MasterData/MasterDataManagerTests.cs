@@ -1,0 +1,190 @@
+using System.Collections;
+using Engine;
+using Vesk;
+using Xunit;
+
+namespace Tests.Vesk.MasterData;
+
+public class MasterData_Sample : MasterData_Base
+{
+    public class SampleRow
+    {
+        public int id;
+        public string name = "";
+        public float power;
+    }
+
+    public SampleRow[] sampleRows = [];
+
+    public override void Append(MasterData_Base data)
+    {
+        if (data is MasterData_Sample more) sampleRows = [.. sampleRows, .. more.sampleRows];
+    }
+}
+
+public class MasterData_Broken : MasterData_Base
+{
+    public MasterData_Sample.SampleRow[] sampleRows = [];
+}
+
+public class MasterData_Missing : MasterData_Base
+{
+}
+
+/// <summary>A loader beside the store, as the game's is.</summary>
+public class SampleLoader : Component, IMasterDataLoader
+{
+    public static readonly List<string> requested = new();
+
+    public IEnumerator LoadAll()
+    {
+        var store = MasterDataManager.instance;
+        store.Load<MasterData_Sample>(Path("sample_rows"), true, true);
+        store.Load<MasterData_Broken>(Path("broken_rows"), true, true);
+        store.Load<MasterData_Missing>(Path("no_such_table"), true, true);
+        while (store.isLoading) yield return null;
+    }
+
+    public static string Path(string name) => "AssetBundles/InApp/Parameter/" + name;
+}
+
+public class MasterDataManagerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public MasterDataManagerTests()
+    {
+        ResourceStore.Reset();
+        ResourceStore.root = Path.Combine(AppContext.BaseDirectory, "Fixtures", "MasterData");
+        Log.writeToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        MasterDataManager.SetLoadMaxCount(0);
+        Log.writeToConsole = true;
+        ResourceStore.Reset();
+        _host.Dispose();
+    }
+
+    private int StepUntil(Func<bool> done, int max = 60)
+    {
+        int frames = 0;
+        for (; frames < max && !done(); frames++)
+        {
+            ResourceStore.Update();
+            _host.Step();
+        }
+        Assert.True(done(), "did not finish");
+        return frames;
+    }
+
+    [Fact]
+    public void A_table_that_does_not_parse_is_logged_and_absent_and_the_boot_goes_on()
+    {
+        var warnings = new List<string>();
+        Log.Listener listener = (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        Log.lineWritten += listener;
+        try
+        {
+            var store = MasterDataManager.instance;
+            // The loader arrives after the store was created.
+            store.sceneObject.AddComponent<SampleLoader>();
+            bool ended = false;
+            Co.Begin(Then(store.LoadAll(), () => ended = true));
+            StepUntil(() => ended);
+            Assert.False(store.isLoading);
+            Assert.Equal(0, store.asyncCount);
+            Assert.Equal(new[] { 1, 2 }, MasterDataManager.Get<MasterData_Sample>()!.sampleRows.Select(r => r.id));
+            Assert.Null(MasterDataManager.Get<MasterData_Broken>());
+            Assert.Null(MasterDataManager.Get<MasterData_Missing>());
+            Assert.Contains(warnings, w => w.Contains("broken_rows"));
+        }
+        finally
+        {
+            Log.lineWritten -= listener;
+        }
+    }
+
+    [Fact]
+    public void Without_a_loader_load_all_ends_at_once()
+    {
+        var routine = MasterDataManager.instance.LoadAll();
+        Assert.False(routine.MoveNext());
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 1, 2, 3 })]
+    [InlineData(false, new[] { 3 })]
+    public void A_second_load_appends_or_replaces(bool is_append, int[] ids)
+    {
+        var store = MasterDataManager.instance;
+        store.Load<MasterData_Sample>(SampleLoader.Path("sample_rows"), true, true);
+        StepUntil(() => !store.isLoading);
+        var first = MasterDataManager.Get<MasterData_Sample>();
+        store.Load<MasterData_Sample>(SampleLoader.Path("sample_rows_more"), is_append, true);
+        StepUntil(() => !store.isLoading);
+        var table = MasterDataManager.Get<MasterData_Sample>()!;
+        Assert.Equal(ids, table.sampleRows.Select(r => r.id));
+        Assert.Equal(is_append, ReferenceEquals(first, table));
+    }
+
+    [Fact]
+    public void With_a_limit_of_one_reads_go_one_at_a_time_in_request_order()
+    {
+        MasterDataManager.SetLoadMaxCount(1);
+        var store = MasterDataManager.instance;
+        var order = new List<string>();
+        Log.Listener listener = (_, message) => order.Add(message);
+        store.Load<MasterData_Missing>(SampleLoader.Path("missing_a"), true, true);
+        store.Load<MasterData_Sample>(SampleLoader.Path("sample_rows"), true, true);
+        store.Load<MasterData_Broken>(SampleLoader.Path("missing_b"), true, true);
+        Assert.Null(MasterDataManager.Get<MasterData_Sample>());
+        int max_in_flight = 0;
+        Log.lineWritten += listener;
+        try
+        {
+            for (int i = 0; i < 30 && store.isLoading; i++)
+            {
+                max_in_flight = Math.Max(max_in_flight, store.asyncCount);
+                ResourceStore.Update();
+                _host.Step();
+            }
+        }
+        finally
+        {
+            Log.lineWritten -= listener;
+        }
+        Assert.False(store.isLoading);
+        Assert.Equal(1, max_in_flight);
+        var a = order.FindIndex(m => m.Contains("missing_a"));
+        var b = order.FindIndex(m => m.Contains("missing_b"));
+        Assert.True(a >= 0 && a < b);
+        Assert.NotNull(MasterDataManager.Get<MasterData_Sample>());
+    }
+
+    [Fact]
+    public void The_store_stays_loading_until_the_last_table_is_read()
+    {
+        MasterDataManager.SetLoadMaxCount(1);
+        var store = MasterDataManager.instance;
+        store.Load<MasterData_Sample>(SampleLoader.Path("sample_rows"), true, true);
+        store.Load<MasterData_Missing>(SampleLoader.Path("missing_x"), true, true);
+        StepUntil(() => MasterDataManager.Get<MasterData_Sample>() != null);
+        Assert.True(store.isLoading);
+        StepUntil(() => !store.isLoading);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(8, 7)]
+    public void Read_limit_from_processor_count(int processors, int limit) =>
+        Assert.Equal(limit, MasterDataManager.LoadMaxFor(processors));
+
+    private static IEnumerator Then(IEnumerator routine, Action after)
+    {
+        yield return routine;
+        after();
+    }
+}

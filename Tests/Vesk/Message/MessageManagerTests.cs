@@ -1,0 +1,140 @@
+using Engine;
+using Vesk;
+using Xunit;
+
+namespace Tests.Vesk.Message;
+
+public class MessageManagerTests
+{
+    private static string FixtureRoot => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Message");
+
+    private static MessageManager LoadFixture(HeadlessHost host, MessageManager.eLanguage language = MessageManager.eLanguage.US)
+    {
+        ResourceStore.Reset();
+        ResourceStore.root = FixtureRoot;
+        var manager = MessageManager.instance;
+        manager.language = language;
+        manager.LoadAll();
+        Assert.True(manager.isLoading);
+        for (int i = 0; i < 5 && manager.isLoading; i++)
+        {
+            ResourceStore.Update();
+            host.Step();
+        }
+        Assert.False(manager.isLoading);
+        return manager;
+    }
+
+    [Fact]
+    public void Crlf_file_reads_like_lf_and_keeps_the_first_line_of_an_id()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            var m = LoadFixture(host);
+            Assert.Equal("Hello", m.GetMessage(1, false));
+            Assert.Equal("Got [%0000] coins\nand [%0001] gems", m.GetMessage(2, false));
+            Assert.Equal("Line with bar\nsecond", m.GetMessage(3, false));
+            Assert.Equal("trimmed id", m.GetMessage(4, false));
+            Assert.Equal("", m.GetMessage(5, false));
+            Assert.DoesNotContain('\r', m.GetMessage(7, false));
+            Assert.Equal(7, m.count);
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Fact]
+    public void Arguments_fill_codes_and_do_not_leak_into_the_next_message()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            var m = LoadFixture(host);
+            Assert.Equal("Got 10 coins\nand 3 gems", MessegeManagerUtility.ToMessage(2, "10", "3"));
+            Assert.Empty(m.userControlCode.control_codes);
+            // Message 6 uses only code 0; the unused second argument must not reach message 7.
+            Assert.Equal("a only", MessegeManagerUtility.ToMessage(6, "a", "b", "c"));
+            Assert.Equal("Stale: [%0001]", MessegeManagerUtility.ToMessage(7));
+            Assert.Empty(m.userControlCode.control_codes);
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Fact]
+    public void Argument_ids_are_looked_up_as_messages()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            LoadFixture(host);
+            Assert.Equal("Got Hello coins\nand  gems", MessegeManagerUtility.ToMessage(2, 1, 99));
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Fact]
+    public void Unknown_ids_and_missing_files_give_empty_text()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            var m = LoadFixture(host, MessageManager.eLanguage.KO); // no KO file in the fixture
+            Assert.Equal(0, m.count);
+            m.userControlCode.Add(0, "kept");
+            Assert.Equal("", m.GetMessage(1, true));
+            Assert.Single(m.userControlCode.control_codes);
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Fact]
+    public void Global_codes_apply_after_user_codes_and_stay()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            var m = LoadFixture(host);
+            m.globalControlCode.Add(1, "G");
+            m.userControlCode.Add(0, "U[%0001]");
+            Assert.Equal("Got UG coins\nand G gems", m.GetMessage(2, true));
+            Assert.Single(m.globalControlCode.control_codes);
+            m.globalControlCode.Clear();
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(MessageManager.eLanguage.US, "US_msg_game")]
+    [InlineData(MessageManager.eLanguage.JP, "JP_msg_game")]
+    [InlineData((MessageManager.eLanguage)9, "_msg_game")]
+    public void File_names_by_language(MessageManager.eLanguage language, string expected)
+    {
+        Assert.Equal(expected, MessageManager.GetResourceFileName(language, MessageManager.eResourceType.Game));
+        Assert.Equal("", MessageManager.GetResourceFileName(language, MessageManager.eResourceType.Max));
+    }
+
+    [Fact]
+    public void Parser_table_from_plain_text()
+    {
+        var table = new Dictionary<int, string>();
+        MessageManager.ConvertMessageData(table, "1|A\n1|B\n2|C|D\nx|E\n\n-3|neg");
+        Assert.Equal(new Dictionary<int, string> { [1] = "A", [2] = "C\nD", [-3] = "neg" }, table);
+        MessageManager.ConvertMessageData(table, null);
+        Assert.Equal(3, table.Count);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using Engine;
+
+namespace Vesk;
+
+/// <summary>
+/// The read-only game tables by type. Each table is read from a JSON text resource by a routine; at most
+/// <see cref="_LOAD_MAX_COUNT"/> reads are in flight at once. A table that is missing or does not parse is
+/// logged and left absent; the load still completes, so a bad file never holds up the boot.
+/// </summary>
+public class MasterDataManager : SingletonBehaviour<MasterDataManager>
+{
+    private static int __LOAD_MAX_COUNT;
+
+    private readonly Dictionary<Type, MasterData_Base> _master_data_list = new();
+    private int _loading_count;
+    private int _async_count;
+    private IMasterDataLoader? _factory;
+
+    /// <summary>Most reads in flight at once: one fewer than the processors, at least one; fixed once asked.</summary>
+    public static int _LOAD_MAX_COUNT
+    {
+        get
+        {
+            if (__LOAD_MAX_COUNT <= 0) __LOAD_MAX_COUNT = LoadMaxFor(Environment.ProcessorCount);
+            return __LOAD_MAX_COUNT;
+        }
+    }
+
+    /// <summary>The read limit for a number of processors.</summary>
+    public static int LoadMaxFor(int processor_count) => Math.Max(1, processor_count - 1);
+
+    /// <summary>Sets the read limit (tests); 0 goes back to the processor rule.</summary>
+    internal static void SetLoadMaxCount(int count) => __LOAD_MAX_COUNT = count;
+
+    /// <summary>True while a requested table has not been read.</summary>
+    public bool isLoading => _loading_count > 0 || _async_count > 0;
+
+    /// <summary>Reads whose resource request is in flight.</summary>
+    public int asyncCount => _async_count;
+
+    /// <summary>Routine: waits while <see cref="isLoading"/>.</summary>
+    public IEnumerator waitLoading => _WaitLoading();
+
+    /// <summary>The table of type T, or null when it was never read, is still loading or could not be read.</summary>
+    public static T? Get<T>() where T : MasterData_Base => instance._Get<T>();
+
+    /// <summary>
+    /// Starts reading a table from a text resource on the store's own runner; the first step runs now.
+    /// With <paramref name="is_append"/> a second read of a table merges into the first, else it replaces it.
+    /// </summary>
+    public IEnumerator Load<T>(string address_name, bool is_append, bool is_json_data) where T : MasterData_Base
+    {
+        return CoroutineDeputy.instance.Run(_Load<T>(address_name, is_append, is_json_data));
+    }
+
+    /// <summary>Routine: runs the game's loader beside the store, if there is one, until it ends.</summary>
+    public IEnumerator LoadAll()
+    {
+        // Looked up when asked, not at creation: the loader is often added after the store exists.
+        _factory ??= GetComponent<IMasterDataLoader>();
+        if (_factory == null) yield break;
+        yield return _factory.LoadAll();
+    }
+
+    private T? _Get<T>() where T : MasterData_Base =>
+        _master_data_list.TryGetValue(typeof(T), out var table) ? table as T : null;
+
+    private IEnumerator _Load<T>(string address_name, bool is_append, bool is_json_data) where T : MasterData_Base
+    {
+        _loading_count++;
+        Read<T>(address_name, is_append, is_json_data);
+        while (isLoading) yield return null;
+    }
+
+    private void Read<T>(string address_name, bool is_append, bool is_json_data) where T : MasterData_Base
+    {
+        if (is_json_data)
+        {
+            Co.Begin(ReadJson<T>(address_name, is_append));
+            return;
+        }
+        // No binary tables ship with the game.
+        Log.Warning($"master data: binary table \"{address_name}\" is not supported; left absent");
+        _loading_count--;
+    }
+
+    private IEnumerator ReadJson<T>(string address_name, bool is_append) where T : MasterData_Base
+    {
+        bool counted_async = false;
+        try
+        {
+            while (_async_count >= _LOAD_MAX_COUNT) yield return null;
+            _async_count++;
+            counted_async = true;
+            var request = ResourceStore.LoadAsync<TextAsset>(address_name);
+            while (!request.isDone) yield return null;
+            if (request.asset is not TextAsset text) yield break;
+            if (!Json.TryFromJson<T>(text.text, out var table) || table == null)
+            {
+                Log.Warning($"master data: \"{address_name}\" does not parse as {typeof(T).Name}; table left absent");
+                yield break;
+            }
+            _Store(table, is_append);
+        }
+        finally
+        {
+            // Released on every path, so that a bad file never leaves the store loading.
+            _loading_count--;
+            if (counted_async) _async_count--;
+        }
+    }
+
+    private void _Store<T>(T table, bool is_append) where T : MasterData_Base
+    {
+        if (!_master_data_list.TryGetValue(typeof(T), out var stored)) _master_data_list.Add(typeof(T), table);
+        else if (is_append) stored.Append(table);
+        else _master_data_list[typeof(T)] = table;
+    }
+
+    private IEnumerator _WaitLoading()
+    {
+        while (isLoading) yield return null;
+    }
+}

@@ -14,17 +14,26 @@ public sealed class DesktopHost : IDisposable
 
     private readonly SceneRenderer _renderer;
     private readonly EngineLoop _loop;
+    private readonly bool _ownsWindow;
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
-    /// <summary>Opens the window and makes the scene that <paramref name="buildFirstScene"/> fills.</summary>
-    public DesktopHost(Action buildFirstScene, string title = "Tolven", int width = DefaultWidth, int height = DefaultHeight)
+    /// <summary>
+    /// Opens the window (unless <paramref name="openWindow"/> is false and one is open already) and makes the
+    /// scene that <paramref name="buildFirstScene"/> fills.
+    /// </summary>
+    public DesktopHost(Action buildFirstScene, string title = "Tolven", int width = DefaultWidth, int height = DefaultHeight,
+        bool openWindow = true)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        _ownsWindow = openWindow;
+        if (openWindow)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, title);
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetExitKey(KeyboardKey.Null);
+        }
         UpdateDisplay();
 
         Scene.activeOrNull?.Unload();
@@ -94,6 +103,6 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         scene.Unload();
         _renderer.Dispose();
-        Raylib.CloseWindow();
+        if (_ownsWindow) Raylib.CloseWindow();
     }
 }

@@ -26,18 +26,22 @@ internal static class Primitives
         Rlgl.End();
     }
 
-    /// <summary>One triangle with a colour per corner.</summary>
+    /// <summary>
+    /// One triangle with a colour per corner, sent as a quad with a repeated corner: the batch drops the texture
+    /// whenever the primitive kind changes, so everything goes out as quads.
+    /// </summary>
     public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC,
         Color ca, Color cb, Color cc)
     {
-        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
         Vertex(a, uvA);
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
         Vertex(b, uvB);
         Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
+        Vertex(c, uvC);
         Vertex(c, uvC);
         Rlgl.End();
     }

@@ -15,6 +15,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteShader _shader;
     private readonly GpuTextureCache _textures = new();
     private readonly WorldPass _world;
+    private readonly FontCache _fonts = new();
+    private readonly CanvasPass _canvas;
     private Camera[] _cameras = new Camera[8];
     private int _frame;
     private bool _disposed;
@@ -34,19 +36,26 @@ public sealed class SceneRenderer : IDisposable
     {
         _shader = new SpriteShader(vertexShader, fragmentShader);
         _world = new WorldPass(_shader, _textures);
+        _canvas = new CanvasPass(_shader, _textures, _fonts);
     }
+
+    /// <summary>Screen elements drawn in the last frame.</summary>
+    public int lastElementCount { get; private set; }
 
     /// <summary>Draws one frame of <paramref name="scene"/>.</summary>
     public void Draw(Scene scene)
     {
         if (_disposed) return;
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
+        // The screen size follows a resize at once; the render size only when the resize event has been handled.
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0 || Raylib.IsWindowMinimized()) return;
 
         _world.quads = 0;
+        _canvas.elements = 0;
         _shader.ResetCounters();
         Rlgl.DrawRenderBatchActive();
+        UseWindowProjection(width, height);
         Rlgl.DisableBackfaceCulling();
         var world = RenderWorld.Of(scene);
         var light = world.globalLight is { } l ? l.effective : Engine.Color.white;
@@ -61,19 +70,25 @@ public sealed class SceneRenderer : IDisposable
                 var cam = _cameras[i];
                 var toTexture = cam.targetTexture != null;
                 if (toTexture != (pass == 0)) continue;
-                DrawCamera(world, cam, width, height, lightVec);
+                DrawCamera(scene, world, cam, width, height, lightVec);
             }
         }
         Array.Clear(_cameras, 0, count);
+
+        Primitives.targetHeight = height;
+        _shader.Begin();
+        _canvas.Draw(scene, null, Matrix3x2.Identity, new Rect(0, 0, width, height), height);
+        _shader.End();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         lastQuadCount = _world.quads;
         lastFlushCount = _shader.flushes;
+        lastElementCount = _canvas.elements;
         if (++_frame % 300 == 0) _textures.Sweep();
     }
 
-    private void DrawCamera(RenderWorld world, Camera cam, int windowWidth, int windowHeight, Vector3 light)
+    private void DrawCamera(Scene scene, RenderWorld world, Camera cam, int windowWidth, int windowHeight, Vector3 light)
     {
         float tw = windowWidth, th = windowHeight;
         if (cam.targetTexture is { } rt)
@@ -99,11 +114,37 @@ public sealed class SceneRenderer : IDisposable
             if (cam.clearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(Primitives.ToColor(cam.backgroundColor));
             _shader.Begin();
             _world.Draw(world, cam, view, light);
+            _canvas.Draw(scene, cam, view.worldToScreenMatrix, view.pixelRect, th);
             _shader.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
-        if (cam.targetTexture != null) Raylib.EndTextureMode();
+        if (cam.targetTexture != null)
+        {
+            Raylib.EndTextureMode();
+            UseWindowProjection(windowWidth, windowHeight);
+        }
+    }
+
+    // The window library may learn of a resize a frame late; the viewport and projection follow the size read now.
+    private static unsafe void UseWindowProjection(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        // Raylib's own top-left orthographic projection, column by column.
+        var m = stackalloc float[16];
+        for (var i = 0; i < 16; i++) m[i] = 0f;
+        m[0] = 2f / width;
+        m[5] = -2f / height;
+        m[10] = -2f;
+        m[12] = -1f;
+        m[13] = 1f;
+        m[14] = -1f;
+        m[15] = 1f;
+        Rlgl.MultMatrixf(m);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     // Insertion sort by depth, then enable order: few cameras, and no allocation.
@@ -145,6 +186,7 @@ public sealed class SceneRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         _textures.Dispose();
+        _fonts.Dispose();
         _shader.Dispose();
     }
 }

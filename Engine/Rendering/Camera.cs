@@ -9,7 +9,7 @@ namespace Engine;
 /// <see cref="targetTexture"/> draws into it instead of the window. Only objects whose layer is in
 /// <see cref="cullingMask"/> are drawn.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, Engine.UI.IScreenCamera
 {
     public const string MainCameraTag = "MainCamera";
 

@@ -23,10 +23,11 @@ public sealed class ParticleEmitter : Component
     private float _emitCarry;
     private uint _rng;
     private int _simulatedFrame = -1;
+    private bool _autoPlayPending;
 
     public float duration = 1f;
     public bool loop = true;
-    /// <summary>Starts playing whenever it is enabled.</summary>
+    /// <summary>Starts playing at the first step after it is enabled (so code can set it up first).</summary>
     public bool playOnEnable = true;
     public float startLifetimeMin = 1f, startLifetimeMax = 1f;
     public float startSpeedMin = 1f, startSpeedMax = 1f;
@@ -105,7 +106,7 @@ public sealed class ParticleEmitter : Component
     protected override void OnEnable()
     {
         RenderWorld.Add(RenderWorld.Of(sceneObject.scene).emitters, this);
-        if (playOnEnable) PlaySelf();
+        _autoPlayPending = playOnEnable;
     }
 
     protected override void OnDisable() => RenderWorld.Of(sceneObject.scene).emitters.Remove(this);
@@ -122,12 +123,18 @@ public sealed class ParticleEmitter : Component
     /// <summary>The scene's per-frame step.</summary>
     internal void Step(float dt)
     {
+        if (_autoPlayPending)
+        {
+            _autoPlayPending = false;
+            if (playOnEnable) PlaySelf();
+        }
         if (_simulatedFrame == Clock.frameCount) return;
         Advance(dt);
     }
 
     private void PlaySelf()
     {
+        _autoPlayPending = false;
         if (_playing && _emitting) return;
         _playing = true;
         _emitting = true;

@@ -8,6 +8,12 @@ namespace Engine.UI;
 /// (bottom-left origin, y up). A nested canvas is an ordinary rectangle of its parent canvas unless it
 /// overrides sorting, in which case it draws and takes raycasts with its own sort order.
 /// Draw order inside a canvas is hierarchy order: parents before children, siblings in order.
+/// <para>To draw: take <see cref="UiSystem.GetCanvasesTopFirst"/> back to front; for each canvas, its
+/// <see cref="GetGraphics"/> in order. A graphic's <see cref="Graphic.mesh"/> (or a <see cref="TextLabel"/>'s glyph
+/// quads) goes through its transform's local-to-world matrix, then through <see cref="eventCamera"/> to screen pixels
+/// (an overlay's world space is already screen pixels); colours are multiplied by <see cref="Graphic.GetDrawTint"/> and
+/// scissored to <see cref="Graphic.TryGetClipRect"/> (world space). The UI system lays everything out after the
+/// frame's late updates, so the state is current when the render phase runs.</para>
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -163,6 +169,8 @@ public sealed class Canvas : Component
         rectTransform = sceneObject.GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
         _scaler = sceneObject.GetComponent<CanvasScaler>();
     }
+
+    protected override void OnCloned(Component source) => _parentCanvasStamp = -1;
 
     protected override void OnEnable()
     {

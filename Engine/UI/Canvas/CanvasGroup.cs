@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Settings shared by an object and everything below it: alpha multiplies down the tree; switching off
 /// raycast blocking or interactivity anywhere above an element switches it off for the element.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IClipAnimatable
 {
     private float _alpha = 1f;
 
@@ -18,6 +18,13 @@ public sealed class CanvasGroup : Component
     public bool blocksRaycasts = true;
     /// <summary>When false, controls below do not react.</summary>
     public bool interactable = true;
+
+    /// <summary>Clips drive "alpha".</summary>
+    public int ResolveClipProperty(string property) => property == "alpha" ? 0 : -1;
+    public float GetClipFloat(int propertyId) => _alpha;
+    public void SetClipFloat(int propertyId, float value) => alpha = value;
+    public object? GetClipObject(int propertyId) => null;
+    public void SetClipObject(int propertyId, object? value) { }
 
     /// <summary>The combined group settings for an object, walking up to the scene root.</summary>
     public static void Evaluate(Transform from, out float alpha, out bool blocksRaycasts, out bool interactable)

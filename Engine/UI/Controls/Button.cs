@@ -19,7 +19,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public Color pressedColor = new(0.784f, 0.784f, 0.784f, 1f);
     public Color disabledColor = new(0.784f, 0.784f, 0.784f, 0.5f);
     public float fadeDuration = 0.1f;
-    public readonly UiEvent onClick = new();
+    public UiEvent onClick { get; private set; } = new();
 
     public bool interactable
     {
@@ -72,6 +72,13 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     }
 
     protected override void OnEnable() => ShowState(instant: true);
+
+    // Listeners belong to whoever added them to the template; a clone starts with none.
+    protected override void OnCloned(Component source)
+    {
+        onClick = new UiEvent();
+        _pressed = false;
+    }
 
     protected override void OnDisable()
     {

@@ -57,7 +57,8 @@ public sealed class UiSystem : IFrameSystem
         switch (phase)
         {
             case FramePhase.BeginFrame:
-                Refresh();
+                // Last frame's pass left everything laid out; only changes made since matter, and only to raycasts.
+                if (EngineInput.touchCount > 0 || _pointerDown) Refresh();
                 RoutePointer();
                 break;
             case FramePhase.AfterUpdate:
@@ -148,10 +149,10 @@ public sealed class UiSystem : IFrameSystem
             for (int gi = _graphics.Count - 1; gi >= 0; gi--)
             {
                 var g = _graphics[gi];
-                if (!g.raycastTarget) continue;
+                // The rectangle test first: most graphics miss, and the group walk is the dearer test.
+                if (!g.raycastTarget || !g.Raycast(screen, cam)) continue;
                 CanvasGroup.Evaluate(g.transform, out _, out bool blocks, out _);
                 if (!blocks) continue;
-                if (!g.Raycast(screen, cam)) continue;
                 hit = new UiRaycastHit(g, canvas);
                 _graphics.Clear();
                 return true;

@@ -4,17 +4,20 @@ namespace Engine.UI;
 
 /// <summary>
 /// The rectangle of a screen element, placed inside its parent's rectangle by anchors, pivot, anchored position
-/// and size delta. It drives its object's <see cref="Transform.localPosition"/> (x and y; z is left alone):
-/// the pivot sits at the anchored position measured from the anchor reference point in the parent's rectangle.
-/// An object whose parent has no rectangle is placed as if in a zero-size rectangle at the parent's origin.
-/// Values are applied at once; a change of size cascades to the children's rectangles.
+/// and size delta. The pivot sits at the anchored position measured from the anchor reference point in the parent's
+/// rectangle, and that point is the object's <see cref="Transform.localPosition"/> (x and y; z is left alone): the
+/// anchored position is read from the transform, so code that moves the transform moves the anchored position too.
+/// When the parent's rectangle changes the anchored position is kept; when the object gets another parent its
+/// local position is kept. An object whose parent has no rectangle is placed as if in a zero-size rectangle at the
+/// parent's origin. Values are applied at once; a change of size cascades to the children's rectangles.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IClipAnimatable
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
+    private Vector2 _anchorReference;
+    private bool _hasReference;
     private Vector2 _sizeDelta = new(100f, 100f);
 
     private Rect _rect;
@@ -23,6 +26,7 @@ public sealed class RectTransform : Component
     private Transform? _parentTransform;
     private RectTransform? _parentRect;
     private int _parentRectVersion = -1;
+    private RectTransform? _lastParentUsed;
     private bool _warned;
 
     public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value, nameof(anchorMin)); }
@@ -30,7 +34,23 @@ public sealed class RectTransform : Component
     /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
     public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value, nameof(pivot)); }
     /// <summary>Offset of the pivot from the anchor reference point, in the parent's units.</summary>
-    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value, nameof(anchoredPosition)); }
+    public Vector2 anchoredPosition
+    {
+        get
+        {
+            Refresh();
+            var lp = transform.localPosition;
+            return new Vector2(lp.X - _anchorReference.X, lp.Y - _anchorReference.Y);
+        }
+        set
+        {
+            if (!RectLayout.IsFinite(value)) { Warn(nameof(anchoredPosition), value); return; }
+            Refresh();
+            var want = _anchorReference + value;
+            var lp = transform.localPosition;
+            if (lp.X != want.X || lp.Y != want.Y) transform.localPosition = new Vector3(want.X, want.Y, lp.Z);
+        }
+    }
     /// <summary>Size minus the span between the anchors.</summary>
     public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value, nameof(sizeDelta)); }
 
@@ -119,16 +139,20 @@ public sealed class RectTransform : Component
         Recompute(p, pv);
     }
 
-    private RectTransform? _lastParentUsed;
-
     private void Recompute(RectTransform? p, int parentVersion)
     {
         var parentArea = p != null ? p._rect : default;
-        var r = RectLayout.Place(parentArea, _anchorMin, _anchorMax, _pivot, _anchoredPosition, _sizeDelta, out var at);
+        var r = RectLayout.Place(parentArea, _anchorMin, _anchorMax, _pivot, Vector2.Zero, _sizeDelta, out var reference);
+        var lp = transform.localPosition;
+        var local = new Vector2(lp.X, lp.Y);
+        // Same parent: keep the anchored position. New parent (or first placement): keep the local position.
+        var anchored = !_hasReference ? Vector2.Zero : ReferenceEquals(p, _lastParentUsed) ? local - _anchorReference : local - reference;
+        _anchorReference = reference;
+        _hasReference = true;
         _dirty = false;
         _parentRectVersion = parentVersion;
         _lastParentUsed = p;
-        var lp = transform.localPosition;
+        var at = reference + anchored;
         if (lp.X != at.X || lp.Y != at.Y) transform.localPosition = new Vector3(at.X, at.Y, lp.Z);
         if (r != _rect)
         {
@@ -141,17 +165,49 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Clips drive "anchoredPosition.x/y" and "sizeDelta.x/y".</summary>
+    public int ResolveClipProperty(string property) => property switch
+    {
+        "anchoredPosition.x" => 0,
+        "anchoredPosition.y" => 1,
+        "sizeDelta.x" => 2,
+        "sizeDelta.y" => 3,
+        _ => -1,
+    };
+
+    public float GetClipFloat(int propertyId) => propertyId switch
+    {
+        0 => anchoredPosition.X,
+        1 => anchoredPosition.Y,
+        2 => _sizeDelta.X,
+        _ => _sizeDelta.Y,
+    };
+
+    public void SetClipFloat(int propertyId, float value)
+    {
+        switch (propertyId)
+        {
+            case 0: anchoredPosition = new Vector2(value, anchoredPosition.Y); break;
+            case 1: anchoredPosition = new Vector2(anchoredPosition.X, value); break;
+            case 2: sizeDelta = new Vector2(value, _sizeDelta.Y); break;
+            case 3: sizeDelta = new Vector2(_sizeDelta.X, value); break;
+        }
+    }
+
+    public object? GetClipObject(int propertyId) => null;
+
+    public void SetClipObject(int propertyId, object? value) { }
+
+    private void Warn(string what, Vector2 value)
+    {
+        if (_warned) return;
+        _warned = true;
+        Log.Warning($"RectTransform '{name}': {what} {value} is not finite; the old value is kept.");
+    }
+
     private void Set(ref Vector2 field, Vector2 value, string what)
     {
-        if (!RectLayout.IsFinite(value))
-        {
-            if (!_warned)
-            {
-                _warned = true;
-                Log.Warning($"RectTransform '{name}': {what} {value} is not finite; kept {field}.");
-            }
-            return;
-        }
+        if (!RectLayout.IsFinite(value)) { Warn(what, value); return; }
         if (field == value) return;
         field = value;
         _dirty = true;
@@ -162,5 +218,11 @@ public sealed class RectTransform : Component
     {
         _dirty = true;
         Refresh();
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        _dirty = true;
+        _warned = false;
     }
 }

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// already include <see cref="color"/>. The renderer multiplies them by <see cref="GetDrawTint"/>
 /// (cross-fade tint and canvas-group alpha) and clips them to <see cref="TryGetClipRect"/>.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IClipAnimatable
 {
     private static readonly List<IMeshModifier> _modifiers = new();
 
@@ -181,10 +181,37 @@ public abstract class Graphic : Component
         return true;
     }
 
+    /// <summary>Clips drive "color.r/g/b/a"; derived graphics add their own properties.</summary>
+    public virtual int ResolveClipProperty(string property) => property switch
+    {
+        ClipProperty.ColorR or ClipProperty.ColorG or ClipProperty.ColorB or ClipProperty.ColorA => ClipChannels.Resolve(property),
+        _ => -1,
+    };
+
+    public virtual float GetClipFloat(int propertyId) => ClipChannels.Get(_color, propertyId);
+
+    public virtual void SetClipFloat(int propertyId, float value)
+    {
+        var c = _color;
+        ClipChannels.Set(ref c, propertyId, value);
+        color = c;
+    }
+
+    public virtual object? GetClipObject(int propertyId) => null;
+
+    public virtual void SetClipObject(int propertyId, object? value) { }
+
     protected override void OnCreate()
     {
         rectTransform = sceneObject.GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
     }
 
     protected override void OnEnable() => _meshDirty = true;
+
+    protected override void OnCloned(Component source)
+    {
+        _meshDirty = true;
+        _canvasStamp = -1;
+        _fading = false;
+    }
 }

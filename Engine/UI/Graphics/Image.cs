@@ -35,6 +35,19 @@ public class Image : Graphic
         }
     }
 
+    /// <summary>Adds "sprite" to the colour channels.</summary>
+    public override int ResolveClipProperty(string property) => property == ClipProperty.Sprite ? ClipChannels.Sprite : base.ResolveClipProperty(property);
+
+    public override object? GetClipObject(int propertyId) => propertyId == ClipChannels.Sprite ? _sprite : null;
+
+    /// <summary>Takes a sprite object (or null); a bare name has no atlas to resolve against here and is ignored.</summary>
+    public override void SetClipObject(int propertyId, object? value)
+    {
+        if (propertyId != ClipChannels.Sprite) return;
+        if (value == null) sprite = null;
+        else if (value is Sprite s) sprite = s;
+    }
+
     protected override void BuildMesh(List<UiVertex> output)
     {
         var rect = rectTransform.rect;

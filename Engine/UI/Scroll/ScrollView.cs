@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>
 /// Moves a content rectangle inside a viewport by dragging, with inertia after release, clamped so the content
 /// never leaves the viewport open (content smaller than the viewport sits at its left and top edges).
-/// Put a <see cref="RectMask"/> on the viewport to clip the content. Positions are normalised per axis:
+/// The viewport clips the content: it gets a <see cref="RectMask"/> (once, at the first update) when it has none. Positions are normalised per axis:
 /// 0 shows the content's left or bottom end, 1 its right or top end. Velocity is in content units per second
 /// (real time). <see cref="onValueChanged"/> runs whenever the normalised position changes.
 /// The content should be a child of the viewport (or of an object that moves with it).
@@ -18,6 +18,7 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
     private Vector2 _reported = new(float.NaN, float.NaN);
+    private RectTransform? _clipped;
 
     public RectTransform? content;
     /// <summary>The visible area; this object's rectangle when null.</summary>
@@ -27,7 +28,7 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public bool inertia = true;
     /// <summary>Share of the velocity kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
-    public readonly UiEvent<Vector2> onValueChanged = new();
+    public UiEvent<Vector2> onValueChanged { get; private set; } = new();
 
     public RectTransform viewRect => viewport ?? (sceneObject.GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>());
 
@@ -170,8 +171,17 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public virtual void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    private void EnsureClipping()
+    {
+        var view = viewRect;
+        if (ReferenceEquals(view, _clipped)) return;
+        _clipped = view;
+        if (view.sceneObject.GetComponent<RectMask>() == null) view.sceneObject.AddComponent<RectMask>();
+    }
+
     protected override void OnLateUpdate()
     {
+        EnsureClipping();
         if (content == null || content.IsDestroyed) return;
         float dt = Clock.unscaledDeltaTime;
         if (!_dragging && dt > 0f)
@@ -212,6 +222,15 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         if (n == _reported) return;
         _reported = n;
         onValueChanged.Invoke(n);
+    }
+
+    // Listeners belong to whoever added them to the template; a clone starts with none.
+    protected override void OnCloned(Component source)
+    {
+        onValueChanged = new UiEvent<Vector2>();
+        _clipped = null;
+        _dragging = false;
+        _velocity = Vector2.Zero;
     }
 
     protected override void OnEnable()

@@ -24,10 +24,10 @@ public class TextLabel : Graphic, ILayoutSize
     private float _lineSpacing = 1f;
     private int _maxVisibleCharacters = -1;
 
-    private readonly StringBuilder _plain = new();
+    private StringBuilder _plain = new();
     private readonly List<TextRun> _runs = new();
     private readonly List<Color> _colorStack = new();
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private bool _textDirty = true;
     private bool _layoutDirty = true;
     private int _layoutRectVersion = -1;
@@ -154,9 +154,32 @@ public class TextLabel : Graphic, ILayoutSize
         _effects.Clear();
     }
 
+    private const int _fontSizeId = 100;
+
+    /// <summary>Adds "fontSize" to the colour channels.</summary>
+    public override int ResolveClipProperty(string property) => property == "fontSize" ? _fontSizeId : base.ResolveClipProperty(property);
+
+    public override float GetClipFloat(int propertyId) => propertyId == _fontSizeId ? _fontSize : base.GetClipFloat(propertyId);
+
+    public override void SetClipFloat(int propertyId, float value)
+    {
+        if (propertyId == _fontSizeId) fontSize = value;
+        else base.SetClipFloat(propertyId, value);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
+        _layoutDirty = true;
+    }
+
+    // A clone lays out on its own.
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _plain = new StringBuilder();
+        _layout = new TextLayout();
+        _textDirty = true;
         _layoutDirty = true;
     }
 }

@@ -35,6 +35,22 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Sliding_off_a_pressed_button_shows_it_normal_and_gives_no_click()
+    {
+        var (f, button, image) = Make();
+        using var _ = f;
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.Down(new(100, 100));
+        f.MoveTo(new(400, 400));
+        f.host.StepFrames(10);
+        Assert.False(button.isPressed);
+        Assert.Equal(button.normalColor, image.tintColor);
+        f.Up();
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void Click_runs_listeners_only_when_interactable()
     {
         var (f, button, _) = Make();

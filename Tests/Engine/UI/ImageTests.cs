@@ -83,6 +83,21 @@ public class ImageTests
     }
 
     [Fact]
+    public void Nested_group_alphas_multiply_into_the_draw_tint()
+    {
+        using var f = new UiFixture();
+        f.canvas.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var panel = UiFixture.Rect(f.canvas.transform, "panel", Vector2.Zero, new(100, 100), new(100, 100));
+        var group = panel.sceneObject.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        var img = UiFixture.Rect(panel.transform, "img", Vector2.Zero, Vector2.Zero, new(10, 10)).sceneObject.AddComponent<Image>();
+        img.CrossFadeColor(new Color(1, 1, 1, 0.8f), 0f, true);
+        Assert.Equal(0.2f, img.GetDrawTint().a, 4);
+        group.enabled = false;
+        Assert.Equal(0.4f, img.GetDrawTint().a, 4);
+    }
+
+    [Fact]
     public void Nested_rect_masks_clip_to_their_overlap()
     {
         using var f = new UiFixture();

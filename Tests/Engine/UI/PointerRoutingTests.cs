@@ -113,6 +113,44 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Nested_canvas_that_overrides_sorting_lies_above_later_siblings()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var popup = UiFixture.Rect(f.canvas.transform, "popup", Vector2.Zero, new(100, 100), new(100, 100));
+        var nested = popup.sceneObject.AddComponent<Canvas>();
+        Rec(popup.sceneObject.AddComponent<Image>(), log);
+        Rec(f.Box("later", new(100, 100), new(100, 100)), log);   // drawn after the popup inside the root canvas
+        f.Tap(new(100, 100));
+        nested.overrideSorting = true;
+        nested.sortingOrder = 1;
+        f.Tap(new(100, 100));
+        Assert.Equal("later:down", log[0]);
+        Assert.Equal("popup:down", log[4]);
+    }
+
+    [Fact]
+    public void World_canvas_is_hit_through_its_camera()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        // A camera 18 units high over (0, 0): 960 / 18 = 53.3 pixels a unit.
+        var cam = new TestCamera(new Vector3(0, 0, -10), 9f, 540, 960);
+        var world = new SceneObject("Nameplate").AddComponent<Canvas>();
+        world.renderMode = CanvasRenderMode.World;
+        world.worldCamera = cam;
+        world.rectTransform.sizeDelta = new(200, 50);
+        world.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        world.transform.position = new Vector3(2f, 3f, 0f);
+        var plate = world.sceneObject.AddComponent<Image>();
+        Tap(plate, log);
+        var centre = cam.WorldToScreenPoint(new Vector3(2f, 3f, 0f));
+        f.Tap(new Vector2(centre.X + 40, centre.Y));      // 0.75 units right: inside the 2-unit plate
+        f.Tap(new Vector2(centre.X + 80, centre.Y));      // 1.5 units right: outside
+        Assert.Equal(["Nameplate:down", "Nameplate:up", "Nameplate:click", "Nameplate:exit"], log);
+    }
+
+    [Fact]
     public void Pressed_element_keeps_the_release_but_no_click_elsewhere()
     {
         using var f = new UiFixture();

@@ -42,6 +42,34 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Moving_the_transform_moves_the_anchored_position_which_survives_a_parent_resize()
+    {
+        using var f = new UiFixture();
+        var panel = UiFixture.Rect(f.canvas.transform, "panel", new(0.5f, 0.5f), Vector2.Zero, new(200, 100));
+        var badge = UiFixture.Rect(panel.transform, "badge", Vector2.One, new(-10, -10), new(20, 20));
+        badge.transform.position += new Vector3(5, 0, 0);
+        Assert.Equal(new Vector2(-5, -10), badge.anchoredPosition);
+        panel.sizeDelta = new(300, 100);                 // the top-right anchor moves 50 to the right
+        Assert.Equal(new Vector2(-5, -10), badge.anchoredPosition);
+        Assert.Equal(new Vector3(270 + 150 - 5, 480 + 50 - 10, 0), badge.transform.position);
+    }
+
+    [Fact]
+    public void Screen_canvas_under_a_moved_holder_still_covers_the_screen()
+    {
+        using var f = new UiFixture();
+        var holder = new SceneObject("Pool");
+        holder.transform.position = new Vector3(1000, -500, 0);
+        f.canvas.transform.SetParent(holder.transform, false);
+        var rt = UiFixture.Rect(f.canvas.transform, "corner", Vector2.Zero, new(10, 10), new(20, 20));
+        f.host.StepFrames(2);
+        Assert.Equal(new Vector3(10, 10, 0), rt.transform.position);
+        f.canvas.transform.SetParent(null, false);
+        f.host.Step();
+        Assert.Equal(new Vector3(10, 10, 0), rt.transform.position);
+    }
+
+    [Fact]
     public void Non_finite_values_are_refused_with_one_warning()
     {
         using var f = new UiFixture();

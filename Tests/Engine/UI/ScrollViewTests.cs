@@ -18,7 +18,6 @@ public class ScrollViewTests
         public Setup(float contentHeight = 1000)
         {
             var view = f.Box("view", new(270, 480), new(200, 200));
-            view.sceneObject.AddComponent<RectMask>();
             scroll = view.sceneObject.AddComponent<ScrollView>();
             scroll.horizontal = false;
             content = UiFixture.Rect(view.transform, "content", new(0.5f, 1f), Vector2.Zero, new(200, contentHeight));
@@ -99,6 +98,28 @@ public class ScrollViewTests
         shortList.f.host.Step();
         Assert.Equal(0f, shortList.content.anchoredPosition.Y, 3);
         Assert.Equal(1f, shortList.scroll.verticalNormalizedPosition);
+    }
+
+    [Fact]
+    public void Horizontal_list_starts_at_its_left_end_and_clamps_at_the_right()
+    {
+        using var f = new UiFixture();
+        var view = f.Box("view", new(270, 480), new(200, 100));
+        var scroll = view.sceneObject.AddComponent<ScrollView>();
+        scroll.vertical = false;
+        var content = UiFixture.Rect(view.transform, "content", new(0f, 0.5f), Vector2.Zero, new(600, 100));
+        content.pivot = new(0f, 0.5f);
+        scroll.content = content;
+        f.host.Step();
+        Assert.Equal(0f, scroll.horizontalNormalizedPosition, 4);
+        f.Down(new(370, 480));
+        f.MoveTo(new(355, 480));
+        f.MoveTo(new(255, 480));                  // content left by 100 of 400 hidden
+        Assert.Equal(0.25f, scroll.horizontalNormalizedPosition, 3);
+        f.MoveTo(new(-600, 480));
+        Assert.Equal(1f, scroll.horizontalNormalizedPosition, 4);
+        Assert.Equal(-400f, content.anchoredPosition.X, 3);
+        f.Up();
     }
 
     [Fact]

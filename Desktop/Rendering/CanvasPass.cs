@@ -1,0 +1,239 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EColor = Engine.Color;
+using Image = Engine.UI.Image;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws canvases: each sorting-root canvas bottom-most first, its graphics in hierarchy order, clipped by
+/// rectangular masks (scissor), tinted by cross-fades and group alpha. Text draws its outline, then its glyphs
+/// into the laid-out quads, so gradients and moved quads show as they stand.
+/// </summary>
+internal sealed class CanvasPass
+{
+    private readonly SpriteShader _shader;
+    private readonly GpuTextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Graphic> _graphics = new();
+    private Rect _scissor;
+    private bool _scissorOn;
+    private float _targetHeight;
+
+    /// <summary>Elements drawn in the last frame (for the bench).</summary>
+    public int elements;
+
+    // Eight directions for the outline, unit length.
+    private static readonly Vector2[] _outlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    public CanvasPass(SpriteShader shader, GpuTextureCache textures, FontCache fonts)
+    {
+        _shader = shader;
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>
+    /// Draws the canvases that belong to this pass: overlays when <paramref name="camera"/> is null, else the
+    /// camera-bound and world canvases seen through it. <paramref name="view"/> maps world to target pixels.
+    /// </summary>
+    public void Draw(Scene scene, Camera? camera, Matrix3x2 worldToScreen, Rect viewport, float targetHeight)
+    {
+        _targetHeight = targetHeight;
+        UiSystem.Of(scene).GetCanvasesTopFirst(_canvases);
+        var unlit = PassUniforms.Unlit;
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!BelongsTo(canvas, camera)) continue;
+            var m = camera == null ? Matrix3x2.Identity : worldToScreen;
+            _graphics.Clear();
+            canvas.GetGraphics(_graphics);
+            for (var g = 0; g < _graphics.Count; g++)
+            {
+                var graphic = _graphics[g];
+                SetClip(graphic, m, viewport);
+                _shader.Set(in MaterialUniforms.Of(null), in unlit);
+                var model = graphic.transform.localToWorldMatrix * m;
+                switch (graphic)
+                {
+                    case TextLabel t: DrawText(t, model); break;
+                    case Image img: DrawMesh(graphic, model, img.sprite?.texture, img.sprite?.uvRect ?? new Rect(0, 0, 1, 1), img.sprite == null); break;
+                    case RawImage raw: DrawMesh(graphic, model, raw.texture, new Rect(0, 0, 1, 1), raw.texture == null); break;
+                    default: DrawMesh(graphic, model, null, new Rect(0, 0, 1, 1), true); break;
+                }
+                elements++;
+            }
+            _graphics.Clear();
+        }
+        _canvases.Clear();
+        EndClip();
+    }
+
+    private static bool BelongsTo(Canvas canvas, Camera? camera)
+    {
+        var mode = canvas.effectiveRenderMode;
+        if (camera == null) return mode == CanvasRenderMode.ScreenOverlay;
+        if (mode == CanvasRenderMode.ScreenOverlay) return false;
+        var root = canvas.rootCanvas;
+        if (root.worldCamera != null) return ReferenceEquals(root.worldCamera, camera);
+        return mode == CanvasRenderMode.World && camera.Sees(canvas.sceneObject.layer);
+    }
+
+    private void SetClip(Graphic graphic, Matrix3x2 worldToScreen, Rect viewport)
+    {
+        var want = viewport;
+        if (graphic.TryGetClipRect(out var world))
+        {
+            var a = Vector2.Transform(world.min, worldToScreen);
+            var b = Vector2.Transform(world.max, worldToScreen);
+            var clip = Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            want = viewport.Intersect(clip);
+        }
+        if (_scissorOn && want == _scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        var x0 = (int)MathF.Floor(Fin(want.xMin));
+        var y0 = (int)MathF.Floor(Fin(want.yMin));
+        var w = Math.Max(0, (int)MathF.Ceiling(Fin(want.xMax)) - x0);
+        var h = Math.Max(0, (int)MathF.Ceiling(Fin(want.yMax)) - y0);
+        Rlgl.Scissor(x0, y0, w, h);
+        _scissor = want;
+        _scissorOn = true;
+    }
+
+    private void EndClip()
+    {
+        if (!_scissorOn) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _scissorOn = false;
+    }
+
+    private static float Fin(float v) => float.IsFinite(v) ? v : 0f;
+
+    private void DrawMesh(Graphic graphic, Matrix3x2 model, Texture? texture, Rect uvRect, bool plain)
+    {
+        var mesh = graphic.mesh;
+        if (mesh.Count < 3) return;
+        var id = plain ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
+        if (id == 0) id = Rlgl.GetTextureIdDefault();
+        var t = graphic.GetDrawTint();
+        for (var i = 0; i + 2 < mesh.Count; i += 3)
+        {
+            var a = mesh[i];
+            var b = mesh[i + 1];
+            var c = mesh[i + 2];
+            Primitives.Triangle(id,
+                Vector2.Transform(a.position, model), Vector2.Transform(b.position, model), Vector2.Transform(c.position, model),
+                Uv(a.uv, uvRect), Uv(b.uv, uvRect), Uv(c.uv, uvRect),
+                Primitives.ToColor(a.color * t), Primitives.ToColor(b.color * t), Primitives.ToColor(c.color * t));
+        }
+    }
+
+    private static Vector2 Uv(Vector2 uv, Rect r) => new(r.x + uv.X * r.width, r.y + uv.Y * r.height);
+
+    private void DrawText(TextLabel label, Matrix3x2 model)
+    {
+        var glyphs = label.glyphs;
+        if (glyphs.Count == 0) return;
+        var font = _fonts.Get(label.font);
+        var t = label.GetDrawTint();
+        var ascent = label.font.Ascent(label.fontSize);
+        if (label.outlineWidth > 0f && float.IsFinite(label.outlineWidth))
+        {
+            var outline = label.outlineColor * t;
+            foreach (var dir in _outlineDirections)
+                for (var i = 0; i < glyphs.Count; i++)
+                    DrawGlyph(font, glyphs[i], label.fontSize, ascent, model, dir * label.outlineWidth, outline, true);
+        }
+        for (var i = 0; i < glyphs.Count; i++)
+            DrawGlyph(font, glyphs[i], label.fontSize, ascent, model, Vector2.Zero, t, false);
+    }
+
+    // The glyph's bitmap box is placed relative to the quad's pen and line top, then mapped through the
+    // quad's four corners, so quads that effects moved or recoloured are drawn as they now stand.
+    private static void DrawGlyph(Font font, GlyphQuad q, float size, float ascent, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
+    {
+        if (!q.visible || q.codepoint <= 32) return;
+        var index = Raylib.GetGlyphIndex(font, q.codepoint);
+        GlyphInfo info;
+        Rectangle rec;
+        unsafe
+        {
+            info = font.Glyphs[index];
+            rec = font.Recs[index];
+        }
+        if (rec.Width <= 0 || rec.Height <= 0) return;
+        var scale = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        var x0 = q.baselineX + (info.OffsetX - pad) * scale;
+        var top = q.baselineY + ascent - (info.OffsetY - pad) * scale;
+        var x1 = x0 + (rec.Width + 2 * pad) * scale;
+        var bottom = top - (rec.Height + 2 * pad) * scale;
+
+        var boxL = q.bottomLeft.position.X;
+        var boxR = q.bottomRight.position.X;
+        var boxB = q.bottomLeft.position.Y;
+        var boxT = q.topLeft.position.Y;
+        var restL = q.baselineX;
+        var w = boxR - boxL;
+        // The quad at rest spans the pen advance and the line box; map the bitmap box into it.
+        var restW = MathF.Abs(w) > 1e-4f ? w : 1f;
+        var restH = MathF.Abs(boxT - boxB) > 1e-4f ? boxT - boxB : 1f;
+        float u0 = (x0 - restL) / restW, u1 = (x1 - restL) / restW;
+        float v0 = (bottom - boxB) / restH, v1 = (top - boxB) / restH;
+
+        var tex = font.Texture;
+        float tw = tex.Width, th = tex.Height;
+        var uvL = (rec.X - pad) / tw;
+        var uvR = (rec.X + rec.Width + pad) / tw;
+        var uvT = (rec.Y - pad) / th;
+        var uvB = (rec.Y + rec.Height + pad) / th;
+
+        var pBl = Corner(q, u0, v0) + offset;
+        var pBr = Corner(q, u1, v0) + offset;
+        var pTr = Corner(q, u1, v1) + offset;
+        var pTl = Corner(q, u0, v1) + offset;
+        Color cBl, cBr, cTr, cTl;
+        if (flat)
+        {
+            cBl = cBr = cTr = cTl = Primitives.ToColor(tint);
+        }
+        else
+        {
+            cBl = Primitives.ToColor(Tint(q, u0, v0) * tint);
+            cBr = Primitives.ToColor(Tint(q, u1, v0) * tint);
+            cTr = Primitives.ToColor(Tint(q, u1, v1) * tint);
+            cTl = Primitives.ToColor(Tint(q, u0, v1) * tint);
+        }
+        Primitives.QuadColors(tex.Id,
+            Vector2.Transform(pBl, model), Vector2.Transform(pBr, model), Vector2.Transform(pTr, model), Vector2.Transform(pTl, model),
+            new Vector2(uvL, uvB), new Vector2(uvR, uvB), new Vector2(uvR, uvT), new Vector2(uvL, uvT),
+            cBl, cBr, cTr, cTl);
+    }
+
+    private static Vector2 Corner(GlyphQuad q, float u, float v)
+    {
+        var bottom = Vector2.Lerp(q.bottomLeft.position, q.bottomRight.position, u);
+        var top = Vector2.Lerp(q.topLeft.position, q.topRight.position, u);
+        return Vector2.Lerp(bottom, top, v);
+    }
+
+    private static EColor Tint(GlyphQuad q, float u, float v)
+    {
+        u = Math.Clamp(u, 0f, 1f);
+        v = Math.Clamp(v, 0f, 1f);
+        var bottom = EColor.Lerp(q.bottomLeft.color, q.bottomRight.color, u);
+        var top = EColor.Lerp(q.topLeft.color, q.topRight.color, u);
+        return EColor.Lerp(bottom, top, v);
+    }
+}

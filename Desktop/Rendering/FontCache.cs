@@ -1,0 +1,57 @@
+using Engine;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Raylib fonts for the engine's fonts, loaded once per file at a large base size and scaled when drawn.
+/// A font file that cannot be loaded falls back to Raylib's built-in font after one warning.
+/// </summary>
+internal sealed unsafe class FontCache : IDisposable
+{
+    private const int BaseSize = 64;
+
+    private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+
+    // Latin-1 and the punctuation that messages use; other characters draw as the font's fallback glyph.
+    private static readonly int[] _codepoints = BuildCodepoints();
+
+    public Font Get(UiFont font)
+    {
+        var path = font.path;
+        if (_fonts.TryGetValue(path, out var f)) return f;
+        if (_failed.Contains(path)) return Raylib.GetFontDefault();
+        if (!font.isPlaceholder && File.Exists(path))
+        {
+            using var name = path.ToUtf8Buffer();
+            fixed (int* cps = _codepoints)
+                f = Raylib.LoadFontEx(name.AsPointer(), BaseSize, cps, _codepoints.Length);
+            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                _fonts[path] = f;
+                return f;
+            }
+        }
+        _failed.Add(path);
+        Log.Warning($"Font '{path}' could not be loaded for drawing; text uses the built-in font.");
+        return Raylib.GetFontDefault();
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
+        _fonts.Clear();
+    }
+}

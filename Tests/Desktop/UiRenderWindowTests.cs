@@ -1,0 +1,110 @@
+using System.Numerics;
+using Desktop;
+using Engine;
+using Engine.UI;
+using Xunit;
+using EColor = Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Tests.Desktop;
+
+/// <summary>Screen elements drawn by the desktop renderer and read back from the window.</summary>
+public class UiRenderWindowTests
+{
+    private static readonly RColor Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255), Blue = new(0, 0, 255, 255),
+        White = new(255, 255, 255, 255), Black = new(0, 0, 0, 255), Yellow = new(255, 235, 4, 255), Magenta = new(255, 0, 255, 255);
+
+    // Canvas units to window pixels: the fixture canvas is centred and scaled by a half.
+    private static Vector2 Px(Vector2 canvas) => new(270 + canvas.X * 0.5f, 480 + canvas.Y * 0.5f);
+
+    private static void At(Screenshot shot, Vector2 canvasPoint, RColor expected, string what, int tolerance = 14)
+    {
+        var p = Px(canvasPoint);
+        Assert.True(shot.Near((int)p.X, (int)p.Y, expected, tolerance), $"{what}: {shot.Describe((int)p.X, (int)p.Y)}, wanted {expected}");
+    }
+
+    private static void BuildPortraitRig(RenderTexture target)
+    {
+        var cam = FixtureArt.MakeCamera("Portrait Camera", new Vector3(-1000, 0, -10), 1f);
+        cam.targetTexture = target;
+        cam.backgroundColor = EColor.yellow;
+        FixtureArt.Place("subject", FixtureArt.Solid(EColor.magenta), new Vector3(-1000, 0, 0));
+    }
+
+    [WindowFact]
+    public void Ui_fixture_shows_fill_clip_rich_text_outline_hole_and_portrait()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var f = UiFixture.Build();
+        BuildPortraitRig(f.portraitTexture);
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "ui-fixture.png"));
+
+        // Radial quarter: lower-left filled, the other quadrants empty.
+        At(shot, new Vector2(-250 - 100, 600 - 60), Red, "gauge lower-left");
+        At(shot, new Vector2(-250 + 100, 600 - 60), Black, "gauge lower-right empty");
+        At(shot, new Vector2(-250 - 100, 600 + 60), Black, "gauge upper-left empty");
+
+        // Scrolled by 150: the window (y 450..750) shows the lower half of row 1 (blue) at its top, then rows 2 and 3.
+        At(shot, new Vector2(250, 730), Blue, "row 1 at the top of the window");
+        At(shot, new Vector2(250, 650), Green, "row 2 below it");
+        At(shot, new Vector2(250, 550), Blue, "row 3 below that");
+        At(shot, new Vector2(250, 780), Black, "row 0 is clipped above the window");
+        At(shot, new Vector2(250, 420), Black, "row 3 is clipped below the window");
+
+        // Rich text: the first two I's red, the next two green, the last red again; the outline is black.
+        var glyphs = f.label.glyphs;
+        Assert.Equal(5, glyphs.Count);
+        var stemY = glyphs[0].baselineY + f.label.font.Ascent(f.label.fontSize) * 0.4f;
+        RColor[] expected = [Red, Red, Green, Green, Red];
+        for (var i = 0; i < 5; i++)
+        {
+            var g = glyphs[i];
+            var centreX = (g.bottomLeft.position.X + g.bottomRight.position.X) * 0.5f;
+            var local = new Vector2(centreX, stemY) + new Vector2(0, 100);
+            At(shot, local, expected[i], $"glyph {i}", 40);
+        }
+        var edge = FindOutline(shot, Px(new Vector2((glyphs[0].bottomLeft.position.X + glyphs[0].bottomRight.position.X) * 0.5f, stemY + 100)));
+        Assert.True(edge, "a black outline lies beside the first stem");
+
+        // The wrapped words draw white glyphs on two lines.
+        Assert.Equal(2, f.words.lines.Count);
+        Assert.True(CountBright(shot, Px(new Vector2(-500, -230)), Px(new Vector2(500, -70))) > 200, "the words are drawn");
+
+        // Hole: the yellow underlay shows through the middle, the dimmer covers the rest.
+        At(shot, new Vector2(250, -500), Yellow, "inside the hole");
+        At(shot, new Vector2(250 + 150, -500 + 150), Black, "dimmer outside the hole");
+
+        // Portrait: magenta subject in the middle on a yellow background.
+        At(shot, new Vector2(-250, -500), Magenta, "portrait subject");
+        At(shot, new Vector2(-250 - 170, -500 + 170), Yellow, "portrait background");
+    }
+
+    private static int CountBright(Screenshot shot, Vector2 min, Vector2 max)
+    {
+        var n = 0;
+        for (var y = (int)min.Y; y < (int)max.Y; y++)
+            for (var x = (int)min.X; x < (int)max.X; x++)
+            {
+                var c = shot.At(x, y);
+                if (c.R > 200 && c.G > 200 && c.B > 200) n++;
+            }
+        return n;
+    }
+
+    // Walking left from the stem's centre: red stem, then black outline, then the white panel.
+    private static bool FindOutline(Screenshot shot, Vector2 start)
+    {
+        var sawBlack = false;
+        for (var dx = 0; dx < 30; dx++)
+        {
+            var x = (int)start.X - dx;
+            var c = shot.At(x, (int)start.Y);
+            if (c.R < 40 && c.G < 40 && c.B < 40) sawBlack = true;
+            if (sawBlack && c.R > 220 && c.G > 220 && c.B > 220) return true;
+        }
+        return false;
+    }
+}

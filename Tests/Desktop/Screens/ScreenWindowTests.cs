@@ -17,7 +17,7 @@ public class ScreenWindowTests
 
     private static RColor Scaled(EColor c, float f) => new((byte)MathF.Round(c.r * f * 255f), (byte)MathF.Round(c.g * f * 255f), (byte)MathF.Round(c.b * f * 255f), (byte)255);
 
-    // Canvas units to window pixels: the canvas has no scaler, so one unit is one pixel around the centre.
+    // Canvas units to window pixels: the canvas has no scaler and covers the window, so one unit is one pixel around the centre.
     private static (int x, int y) Px(Vector2 canvas) => ((int)(WindowSession.Width / 2 + canvas.X), (int)(WindowSession.Height / 2 + canvas.Y));
 
     private static void At(Screenshot shot, Vector2 canvas, RColor expected, string what, int tolerance = 14)
@@ -32,8 +32,13 @@ public class ScreenWindowTests
         WindowSession.EnsureOpen();
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         Time.timeScale = 1f;
+        // The screen binds its canvas to the registered UI camera, at its plane distance in front of it.
+        var camera = FixtureArt.MakeCamera("UICamera", new Vector3(0f, 0f, -10f), 5f);
+        camera.backgroundColor = new EColor(0f, 0f, 0f, 1f);
+        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.UI });
         var f = FixtureScreen.Build();
         Co.Begin(f.menu.Initialize());
+        Assert.Same(camera, f.canvas.worldCamera);
         var open = f.menu.Open();
         Co.Begin(open);
         using var renderer = new SceneRenderer();

@@ -228,7 +228,10 @@ public class MenuTests : IDisposable
         f.menu._camera_type = eCameraType.UI;
         f.menu.SetCanvas();
         Assert.Equal(CanvasRenderMode.ScreenCamera, f.canvas.renderMode);
+        Assert.Same(camera, f.canvas.worldCamera);
         Assert.Equal("UI", f.canvas.sortingLayerName);
+        f.menu.SetCanvas("Front");
+        Assert.Equal("Front", f.canvas.sortingLayerName);
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public abstract class MenuBase : CustomComponent
         var camera = CameraHolder.instance.GetCamera(_camera_type);
         if (camera == null || camera.IsDestroyed) return;
         canvas.renderMode = CanvasRenderMode.ScreenCamera;
-        canvas.worldCamera = (object)camera as IScreenCamera;
+        canvas.worldCamera = camera;
         canvas.sortingLayerName = sorting_layer_name ?? "UI";
     }
 

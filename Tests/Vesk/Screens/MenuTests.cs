@@ -290,4 +290,28 @@ public class MenuTests : IDisposable
         Assert.True(b.IsDestroyed);
         Assert.Throws<KeyNotFoundException>(() => MenuManager.instance.Get<FixtureMenu>("Menu/A"));
     }
+
+    private sealed class EndingPart : PartBase
+    {
+        public override void Initialize() { }
+        public override IEnumerator Setup(System.Collections.Hashtable? arguments) { yield break; }
+        public override IEnumerator Execute() { yield break; }
+    }
+
+    [Fact]
+    public void A_part_that_ends_takes_the_loaded_screens_with_it()
+    {
+        var template = FixtureScreen.Build(false);
+        ResourceStore.Register("Menu/A", template.menu.sceneObject);
+        var load = MenuManager.instance.Load("Menu/A", null);
+        Co.Begin(load);
+        StepUntil(() => !load.IsUpdating());
+        var screen = MenuManager.instance.Get<FixtureMenu>("Menu/A")!;
+        var part = new SceneObject("Part_Test").AddComponent<EndingPart>();
+        var end = part.OnTerminate();
+        Co.Begin(end);
+        StepUntil(() => !end.IsUpdating());
+        Assert.True(screen.IsDestroyed);
+        Assert.False(MenuManager.instance.TryGet<FixtureMenu>("Menu/A", out _));
+    }
 }

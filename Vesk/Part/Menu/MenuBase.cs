@@ -155,9 +155,12 @@ public abstract class MenuBase : CustomComponent
         if (canvas != null && !canvas.IsDestroyed) canvas.enabled = is_show;
     }
 
-    /// <summary>Gives the input mask's object a box collider the size of the screen, when it has none yet.</summary>
+    /// <summary>
+    /// Meant to give the input mask a screen-sized box for a 3D physics raycaster. The engine has 2D physics
+    /// only, where such a box would stand in the world and collide with it, so the mask takes pointer rays
+    /// through its graphic alone and nothing is added.
+    /// </summary>
     public void AddColliderMask()
     {
-        if (_input_mask == null || _input_mask.IsDestroyed) return;
     }
 }

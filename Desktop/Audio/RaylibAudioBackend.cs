@@ -12,7 +12,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, (AudioClip clip, Sound alias)> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Sound> _one_shots = new();
+    private readonly List<(AudioSource source, Sound alias)> _one_shots = new();
     private readonly bool _ready;
 
     /// <summary>Opens the audio device; false in <see cref="ready"/> (and silence) when there is none.</summary>
@@ -38,6 +38,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!_ready) return;
         if (_voices.TryGetValue(source, out var voice)) Raylib.StopSound(voice.alias);
+        foreach (var shot in _one_shots)
+        {
+            if (ReferenceEquals(shot.source, source)) Raylib.StopSound(shot.alias);
+        }
     }
 
     public void Pause(AudioSource source)
@@ -59,7 +63,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundVolume(alias, source.effectiveVolume * Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(alias, Math.Max(source.pitch, 0.01f));
         Raylib.PlaySound(alias);
-        _one_shots.Add(alias);
+        _one_shots.Add((source, alias));
     }
 
     public void Sync(AudioSource source)
@@ -82,8 +86,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_ready) return;
         for (int i = _one_shots.Count - 1; i >= 0; i--)
         {
-            if (Raylib.IsSoundPlaying(_one_shots[i])) continue;
-            Raylib.UnloadSoundAlias(_one_shots[i]);
+            if (Raylib.IsSoundPlaying(_one_shots[i].alias)) continue;
+            Raylib.UnloadSoundAlias(_one_shots[i].alias);
             _one_shots.RemoveAt(i);
         }
     }
@@ -91,7 +95,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         if (!_ready) return;
-        foreach (var s in _one_shots) Raylib.UnloadSoundAlias(s);
+        foreach (var shot in _one_shots) Raylib.UnloadSoundAlias(shot.alias);
         foreach (var v in _voices.Values) Raylib.UnloadSoundAlias(v.alias);
         foreach (var s in _clips.Values) Raylib.UnloadSound(s);
         _one_shots.Clear();

@@ -21,6 +21,8 @@ public sealed class AudioSource : Component
     private bool _scheduled;
     private bool _paused;
     private readonly List<OneShot> _one_shots = new();
+    // Finished one-shots are reused: effects fire often and should not churn the heap.
+    private static readonly Stack<OneShot> _free_shots = new();
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? clip;
@@ -63,7 +65,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip from the beginning (restarts it when playing).</summary>
     public void Play()
     {
-        _StopMain(false);
+        _StopMain();
         if (clip == null) return;
         _paused = false;
         _time = 0f;
@@ -79,7 +81,7 @@ public sealed class AudioSource : Component
             Play();
             return;
         }
-        _StopMain(false);
+        _StopMain();
         if (clip == null) return;
         _paused = false;
         _time = 0f;
@@ -91,7 +93,11 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
         if (shot == null) return;
-        _one_shots.Add(new OneShot { clip = shot, volume = Math.Clamp(volumeScale, 0f, 1f) });
+        var entry = _free_shots.Count > 0 ? _free_shots.Pop() : new OneShot();
+        entry.clip = shot;
+        entry.volume = Math.Clamp(volumeScale, 0f, 1f);
+        entry.time = 0f;
+        _one_shots.Add(entry);
         AudioOutput.backend?.PlayOneShot(this, shot, volumeScale);
     }
 
@@ -99,7 +105,8 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         bool any = _playing || _scheduled || _one_shots.Count > 0;
-        _StopMain(false);
+        _StopMain();
+        foreach (var shot in _one_shots) _Recycle(shot);
         _one_shots.Clear();
         _paused = false;
         _time = 0f;
@@ -131,7 +138,9 @@ public sealed class AudioSource : Component
         {
             var shot = _one_shots[i];
             shot.time += dt * rate;
-            if (shot.time >= shot.clip.length) _one_shots.RemoveAt(i);
+            if (shot.time < shot.clip.length) continue;
+            _one_shots.RemoveAt(i);
+            _Recycle(shot);
         }
         if (_scheduled)
         {
@@ -168,12 +177,16 @@ public sealed class AudioSource : Component
 
     protected override void OnDestroy() => AudioOutput.backend?.Release(this);
 
-    private void _StopMain(bool notify)
+    private static void _Recycle(OneShot shot)
     {
-        bool was = _playing || _scheduled;
+        shot.clip = null!;
+        _free_shots.Push(shot);
+    }
+
+    private void _StopMain()
+    {
         _playing = false;
         _scheduled = false;
         _delay = 0f;
-        if (was && notify) AudioOutput.backend?.Stop(this);
     }
 }

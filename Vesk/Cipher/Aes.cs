@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
@@ -91,7 +93,9 @@ public sealed class Aes : IDisposable
         using var encryptor = aes.CreateEncryptor();
         var cipher = encryptor.TransformFinalBlock(bytes, 0, bytes.Length);
         if (!use_base64) return cipher;
-        return Encoding.UTF8.GetBytes(Convert.ToBase64String(cipher));
+        var text = new byte[Base64.GetMaxEncodedToUtf8Length(cipher.Length)];
+        Base64.EncodeToUtf8(cipher, text, out _, out int written);
+        return written == text.Length ? text : text[..written];
     }
 
     /// <summary>The plain text of a Base64 cipher text. Throws on text that is not Base64 or bad padding.</summary>
@@ -103,7 +107,7 @@ public sealed class Aes : IDisposable
     public byte[] Decrypt(byte[] bytes, bool use_base64)
     {
         var aes = _Engine();
-        var cipher = use_base64 ? Convert.FromBase64String(Encoding.UTF8.GetString(bytes)) : bytes;
+        var cipher = use_base64 ? _FromBase64(bytes) : bytes;
         using var decryptor = aes.CreateDecryptor();
         using var input = new MemoryStream(cipher, false);
         using var stream = new CryptoStream(input, decryptor, CryptoStreamMode.Read);
@@ -121,6 +125,17 @@ public sealed class Aes : IDisposable
     {
         _aes_manage?.Dispose();
         _aes_manage = null;
+    }
+
+    private static byte[] _FromBase64(byte[] text)
+    {
+        var cipher = new byte[Base64.GetMaxDecodedFromUtf8Length(text.Length)];
+        if (Base64.DecodeFromUtf8(text, cipher, out _, out int written) == OperationStatus.Done)
+        {
+            return written == cipher.Length ? cipher : cipher[..written];
+        }
+        // The strict decoder refuses white space that the text form allows; that form decides.
+        return Convert.FromBase64String(Encoding.UTF8.GetString(text));
     }
 
     private System.Security.Cryptography.Aes _Engine() =>

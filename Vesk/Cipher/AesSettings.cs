@@ -51,10 +51,10 @@ public sealed class AesSettings
         return new AesSettings(keys, iv);
     }
 
-    /// <summary>Loads the shipped settings file from the resource folder beside the executable.</summary>
+    /// <summary>Loads the shipped settings file from the default resource root (never a test's substitute root).</summary>
     public static AesSettings LoadShipped()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Resources", RESOURCE_PATH);
+        var path = Path.Combine(Engine.ResourceStore.defaultRoot, RESOURCE_PATH);
         return Parse(File.ReadAllText(path));
     }
 

@@ -104,6 +104,20 @@ public sealed class ControlCodeStore
         return started ? new string(_front, 0, length) : message;
     }
 
+    /// <summary>True when the text still holds a control code.</summary>
+    public static bool ContainsCode(string text)
+    {
+        var span = text.AsSpan();
+        for (int at = span.IndexOf("[%"); at >= 0 && at <= span.Length - _CODE_LENGTH; )
+        {
+            if (_IsCode(span, at)) return true;
+            int next = span.Slice(at + 1).IndexOf("[%");
+            if (next < 0) break;
+            at += next + 1;
+        }
+        return false;
+    }
+
     private static bool _IsCode(ReadOnlySpan<char> text, int at) =>
         text[at] == '[' && text[at + 1] == '%' && text[at + 2] != '\n'
         && char.IsAsciiDigit(text[at + 3]) && char.IsAsciiDigit(text[at + 4]) && char.IsAsciiDigit(text[at + 5])

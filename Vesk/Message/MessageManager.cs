@@ -38,6 +38,8 @@ public class MessageManager : Component
     private readonly ControlCodeStore _user_control_code = new();
     private int _loading_count;
     private readonly ControlCodeStore _global_control_code = new();
+    // Each problem is told once, so a screen redrawn every frame does not flood the log.
+    private readonly HashSet<int> _warned_ids = new();
 
     /// <summary>The one instance, found in the scene or created on an object "MessageManager".</summary>
     public static MessageManager instance
@@ -131,10 +133,16 @@ public class MessageManager : Component
     /// <summary>The text of the id, with control codes filled when asked; empty when the id is not in the table.</summary>
     public string GetMessage(int message_id, bool is_replace_control_code)
     {
-        if (!_message_table.TryGetValue(message_id, out var text)) return "";
+        if (!_message_table.TryGetValue(message_id, out var text))
+        {
+            if (_message_table.Count > 0 && _warned_ids.Add(message_id)) Log.Warning($"message {message_id} is not in the table");
+            return "";
+        }
         if (!is_replace_control_code) return text;
         text = _user_control_code.Replace(text, true);
-        return _global_control_code.Replace(text, false);
+        text = _global_control_code.Replace(text, false);
+        if (ControlCodeStore.ContainsCode(text) && _warned_ids.Add(message_id)) Log.Warning($"message {message_id} has a control code without a value");
+        return text;
     }
 
     /// <summary>Empties the table.</summary>

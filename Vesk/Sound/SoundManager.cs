@@ -40,6 +40,7 @@ public class SoundManager : SingletonBehaviour<SoundManager>
     private readonly SoundPlayer?[] _sounds = new SoundPlayer?[(int)eAudioClipType.Max];
     private bool _is_initialized;
     private int _loading_count;
+    private readonly HashSet<int> _warned_missing = new();
 
     /// <summary>Music tracks being loaded by <see cref="PlayBGM"/>.</summary>
     public int _loading_bgm_count;
@@ -155,6 +156,7 @@ public class SoundManager : SingletonBehaviour<SoundManager>
         var player = _sounds[(int)eAudioClipType.SE]!;
         var sound = player.Get(sound_id);
         if (sound != null) player.Play(sound, is_loop, is_single, delay, false, volume);
+        else _WarnMissing(eAudioClipType.SE, sound_id);
     }
 
     /// <summary>Plays a registered voice; an unknown id plays nothing.</summary>
@@ -163,6 +165,7 @@ public class SoundManager : SingletonBehaviour<SoundManager>
         var player = _sounds[(int)eAudioClipType.Voice]!;
         var sound = player.Get(sound_id);
         if (sound != null) player.Play(sound, is_loop, is_single, delay, false, 1f);
+        else _WarnMissing(eAudioClipType.Voice, sound_id);
     }
 
     /// <summary>
@@ -254,6 +257,13 @@ public class SoundManager : SingletonBehaviour<SoundManager>
     /// <summary>Resource path of a music track: "BGM_" and the id in at least four digits.</summary>
     public static string GetBGMPath(int sound_id) =>
         _BGM_DIR_PATH + "BGM_" + sound_id.ToString("0000", CultureInfo.InvariantCulture);
+
+    // -1 means no sound on purpose; any other unknown id is told once.
+    private void _WarnMissing(eAudioClipType type, int sound_id)
+    {
+        if (sound_id < 0 || !_warned_missing.Add(((int)type << 24) ^ sound_id)) return;
+        Log.Warning($"sound {type} {sound_id} is not registered; nothing plays");
+    }
 
     private IEnumerator _Startup()
     {

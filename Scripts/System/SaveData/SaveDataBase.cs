@@ -54,7 +54,7 @@ public class SaveDataBase
     /// <summary>True when the save file of the base name exists.</summary>
     public static bool FileExists(string path)
     {
-        var file = GetFilePath(path);
+        var file = _SafePath(path);
         return file != null && File.Exists(file);
     }
 
@@ -157,6 +157,18 @@ public class SaveDataBase
         }
         _result = eResult.Success;
         _loading_count++;
+        try
+        {
+            _LoadCounted(file, out_action, is_override);
+        }
+        finally
+        {
+            _loading_count--;
+        }
+    }
+
+    private static void _LoadCounted<T>(string file, Action<T>? out_action, bool is_override) where T : SaveDataBase, new()
+    {
         var data = new T();
         byte[]? bytes = null;
         try
@@ -190,7 +202,6 @@ public class SaveDataBase
             if (_result == eResult.FailedCausedBroken) Log.Warning($"save: \"{file}\" is damaged and cannot be read");
         }
         if (_result != eResult.Failed) out_action?.Invoke(data);
-        _loading_count--;
     }
 
     /// <summary>Routine: writes this record to the save file of the base name, replacing it in one rename.</summary>
@@ -247,7 +258,7 @@ public class SaveDataBase
         {
             var folder = Path.GetDirectoryName(file);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
                 stream.Write(content, 0, content.Length);
                 stream.Flush(true);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// Null-safe helpers on scene objects: each does nothing, or gives nothing, for a missing root or component,
@@ -68,6 +69,9 @@ public static class ExtendMethodSceneObject
 
     public static T? AddChildComponent<T>(this Transform? root, string? path) where T : Component, new() =>
         GetChildSceneObject(root, path)?.AddComponent<T>();
+
+    public static T? AddChildComponent<T>(this RectTransform? root, string? path) where T : Component, new() =>
+        GetChildSceneObject(root?.transform, path)?.AddComponent<T>();
 
     /// <summary>Clones the template as a child of the descendant at the path, keeping its local placement.</summary>
     public static SceneObject? AddChildSceneObject(this SceneObject? root, string? path, SceneObject? template) =>

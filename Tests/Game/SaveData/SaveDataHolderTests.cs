@@ -133,6 +133,21 @@ public class SaveDataHolderTests
     }
 
     [Fact]
+    public void A_full_disk_is_reported_as_such_and_retried_a_bounded_number_of_times()
+    {
+        using var f = new SaveStorageFixture();
+        var holder = SaveDataHolder.instance;
+        var before = File.ReadAllBytes(f.SystemFile);
+        int writes = 0;
+        SaveDataBase._before_replace = _ => { writes++; throw new IOException("no space left", 28); };
+        f.Run(holder.Save("system", new SampleRecord { coins = 9 }, false));
+        Assert.Equal(1 + SaveDataHolder.RETRY_MAX, writes);
+        Assert.Equal(SaveDataBase.eResult.FailedCausedNoSpace, holder.resutl);
+        Assert.Equal(before, File.ReadAllBytes(f.SystemFile));
+        Assert.False(File.Exists(f.SystemFile + ".tmp"));
+    }
+
+    [Fact]
     public void Saving_is_immediate_and_follows_can_save()
     {
         using var f = new SaveStorageFixture();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Xunit;
 
 namespace Tests.Game.Utility;
@@ -185,6 +186,21 @@ public class SceneUtilityTests
         target.transform.position = Vector3.Zero;
         host.Step();
         Assert.Equal(new Vector3(3, 4, 0), tracer.transform.position);
+    }
+
+    [Fact]
+    public void Full_stretch_fills_the_parent()
+    {
+        using var host = new HeadlessHost();
+        var rect = new SceneObject("r").AddComponent<RectTransform>();
+        rect.anchorMin = new Vector2(0.2f, 0.3f);
+        rect.sizeDelta = new Vector2(50, 60);
+        rect.anchoredPosition = new Vector2(5, 5);
+        rect.ResetFullStretch();
+        Assert.Equal(Vector2.Zero, rect.anchorMin);
+        Assert.Equal(Vector2.One, rect.anchorMax);
+        Assert.Equal(Vector2.Zero, rect.sizeDelta);
+        Assert.Equal(Vector2.Zero, rect.anchoredPosition);
     }
 
     [Fact]

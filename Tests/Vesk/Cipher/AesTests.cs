@@ -4,7 +4,7 @@ using System.Text;
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.Cipher;
+namespace Tests.Framework.Cipher;
 
 public class AesTests
 {

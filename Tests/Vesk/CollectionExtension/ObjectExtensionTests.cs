@@ -1,7 +1,7 @@
 using Engine;
 using Xunit;
 
-namespace Tests.Vesk.CollectionExtension;
+namespace Tests.Framework.CollectionExtension;
 
 public class ObjectExtensionTests
 {

@@ -3,50 +3,7 @@ using Engine;
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.MasterData;
-
-public class MasterData_Sample : MasterData_Base
-{
-    public class SampleRow
-    {
-        public int id;
-        public string name = "";
-        public float power;
-    }
-
-    public SampleRow[] sampleRows = [];
-
-    public override void Append(MasterData_Base data)
-    {
-        if (data is MasterData_Sample more) sampleRows = [.. sampleRows, .. more.sampleRows];
-    }
-}
-
-public class MasterData_Broken : MasterData_Base
-{
-    public MasterData_Sample.SampleRow[] sampleRows = [];
-}
-
-public class MasterData_Missing : MasterData_Base
-{
-}
-
-/// <summary>A loader beside the store, as the game's is.</summary>
-public class SampleLoader : Component, IMasterDataLoader
-{
-    public static readonly List<string> requested = new();
-
-    public IEnumerator LoadAll()
-    {
-        var store = MasterDataManager.instance;
-        store.Load<MasterData_Sample>(Path("sample_rows"), true, true);
-        store.Load<MasterData_Broken>(Path("broken_rows"), true, true);
-        store.Load<MasterData_Missing>(Path("no_such_table"), true, true);
-        while (store.isLoading) yield return null;
-    }
-
-    public static string Path(string name) => "AssetBundles/InApp/Parameter/" + name;
-}
+namespace Tests.Framework.MasterData;
 
 public class MasterDataManagerTests : IDisposable
 {

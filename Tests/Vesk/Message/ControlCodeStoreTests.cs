@@ -1,7 +1,7 @@
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.Message;
+namespace Tests.Framework.Message;
 
 public class ControlCodeStoreTests
 {

@@ -1,8 +1,9 @@
 using Engine;
+using Engine.UI;
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.Message;
+namespace Tests.Framework.Message;
 
 public class MessageManagerTests
 {
@@ -100,6 +101,40 @@ public class MessageManagerTests
     }
 
     [Fact]
+    public void Unknown_ids_and_unfilled_codes_are_warned_once()
+    {
+        using var host = new HeadlessHost();
+        var warnings = new List<string>();
+        Log.Listener listener = (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        Log.lineWritten += listener;
+        try
+        {
+            var m = LoadFixture(host);
+            Assert.Equal("", m.GetMessage(999, true));
+            Assert.Equal("", m.GetMessage(999, true));
+            Assert.Equal("Stale: [%0001]", MessegeManagerUtility.ToMessage(7));
+            MessegeManagerUtility.ToMessage(7);
+            Assert.Equal("Hello", MessegeManagerUtility.ToMessage(1));
+            Assert.Equal(2, warnings.Count);
+            Assert.Contains("999", warnings[0]);
+            Assert.Contains("7", warnings[1]);
+        }
+        finally
+        {
+            Log.lineWritten -= listener;
+            ResourceStore.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("plain", false)]
+    [InlineData("[%0001]", true)]
+    [InlineData("[% 01] [%x001]", true)]
+    [InlineData("[%00] [%", false)]
+    [InlineData("[%[%0001]", true)]
+    public void Remaining_codes_are_found(string text, bool found) => Assert.Equal(found, ControlCodeStore.ContainsCode(text));
+
+    [Fact]
     public void Global_codes_apply_after_user_codes_and_stay()
     {
         using var host = new HeadlessHost();
@@ -111,6 +146,29 @@ public class MessageManagerTests
             Assert.Equal("Got UG coins\nand G gems", m.GetMessage(2, true));
             Assert.Single(m.globalControlCode.control_codes);
             m.globalControlCode.Clear();
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Fact]
+    public void Simple_message_shows_its_id_on_the_label_when_enabled()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            LoadFixture(host);
+            var holder = new SceneObject("Label");
+            var label = holder.AddComponent<TextLabel>();
+            var simple = holder.AddComponent<SimpleMessage>();
+            Assert.Equal("", label.text); // id -1 is not in the table
+            simple.MessageID = 1;
+            holder.SetActive(false);
+            holder.SetActive(true);
+            Assert.Equal("Hello", label.text);
+            new SceneObject("Bare").AddComponent<SimpleMessage>().SetMessage("nothing to show it on");
         }
         finally
         {

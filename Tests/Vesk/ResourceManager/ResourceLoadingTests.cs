@@ -5,7 +5,7 @@ using Vesk;
 using Xunit;
 using Aes = Vesk.Aes;
 
-namespace Tests.Vesk.ResourceManager;
+namespace Tests.Framework.ResourceManager;
 
 public class ResourceLoadingTests : IDisposable
 {

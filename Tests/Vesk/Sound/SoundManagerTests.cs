@@ -2,7 +2,7 @@ using Engine;
 using Vesk;
 using Xunit;
 
-namespace Tests.Vesk.Sound;
+namespace Tests.Framework.Sound;
 
 public class SoundManagerTests : IDisposable
 {
@@ -96,9 +96,22 @@ public class SoundManagerTests : IDisposable
     [Fact]
     public void Unknown_ids_play_nothing()
     {
-        _sound.PlaySE(99);
-        _sound.PlayVoice(99);
+        var warnings = new List<string>();
+        Log.Listener listener = (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        Log.lineWritten += listener;
+        try
+        {
+            _sound.PlaySE(99);
+            _sound.PlaySE(99);
+            _sound.PlaySE(-1);
+            _sound.PlayVoice(99);
+        }
+        finally
+        {
+            Log.lineWritten -= listener;
+        }
         Assert.All(Se.audioSources, s => Assert.False(s!.isPlaying));
+        Assert.Equal(2, warnings.Count); // once per channel and id; -1 is silence on purpose
     }
 
     [Fact]

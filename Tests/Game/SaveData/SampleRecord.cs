@@ -3,25 +3,6 @@ using Vesk;
 
 namespace Tests.Game.SaveData;
 
-public enum eSampleKind
-{
-    None = -1,
-    Sword = 0,
-    Bow = 3,
-}
-
-public class SampleItem
-{
-    public int id = -1;
-    public float rate;
-    public string label = "";
-}
-
-public class SampleBase : SaveDataBase
-{
-    public int base_count;
-}
-
 /// <summary>A record with every kind of field the save records use.</summary>
 public class SampleRecord : SampleBase
 {

@@ -1,0 +1,9 @@
+using System.Collections;
+using Engine;
+using Vesk;
+
+namespace Tests.Framework.MasterData;
+
+public class MasterData_Missing : MasterData_Base
+{
+}

@@ -44,7 +44,7 @@ public class Tween_Alpha : Tween
 
     private void Cache()
     {
-        _canvas_group = GetComponentInChildren<CanvasGroup>(true);
+        _canvas_group = GetComponentInChildren<CanvasGroup>();
         _graphic = GetComponent<Graphic>();
         _renderer = GetComponent<Renderer>();
     }

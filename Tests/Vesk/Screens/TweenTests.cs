@@ -355,4 +355,71 @@ public class TweenTests : IDisposable
         _host.StepFrames(5, Dt);
         Assert.Equal(5f, root.transform.localPosition.X, 3);
     }
+
+    [Fact]
+    public void Random_play_starts_somewhere_inside_the_delay_and_the_run()
+    {
+        EngineRandom.InitState(11);
+        var t = MoverX(new SceneObject("m"), 10f, 2f);
+        t._delay = 1f;
+        t._is_random_play = true;
+        t.Reset(false);
+        Assert.InRange(t._current_delay, 0f, 1f);
+        Assert.InRange(t._current_time, 0f, 2f);
+        Assert.Equal(t._current_time / 2f * 10f, t.transform.localPosition.X, 3);
+    }
+
+    [Fact]
+    public void The_stretch_slides_from_one_height_below_to_half_its_height_delta()
+    {
+        var obj = new SceneObject("sheet");
+        var rect = obj.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(100f, 300f);
+        rect.anchoredPosition = new Vector2(20f, 50f);
+        var t = obj.AddComponent<Tween_StretchPosition>();
+        t.enabled = false;
+        t._curve = Curve.Linear(0f, 0f, 1f, 1f);
+        t.Reset();
+        Assert.Equal(new Vector2(0f, -250f), t._from);
+        Assert.Equal(new Vector2(0f, 150f), t._to);
+        t.UpdateValue(0.5f);
+        Assert.Equal(new Vector2(0f, -50f), rect.anchoredPosition);
+    }
+
+    [Fact]
+    public void The_easing_mover_closes_a_fixed_share_of_the_gap_each_frame_then_stops()
+    {
+        var target = new SceneObject("moved").transform;
+        var easing = new SceneObject("easing").AddComponent<SimpleEasing>();
+        easing.StartEasing(target, new Vector3(10f, 0f, 0f));
+        _host.Step(Dt);
+        Assert.Equal(1.5f, target.localPosition.X, 3);
+        _host.Step(0.5f);  // the step does not depend on the frame time
+        Assert.Equal(1.5f + 8.5f * 0.15f, target.localPosition.X, 3);
+        _host.StepFrames(60, Dt);
+        Assert.False(easing.isEasing);
+        Assert.False(easing.enabled);
+        Assert.InRange(target.localPosition.X, 9.6f, 10f);
+    }
+
+    [Fact]
+    public void The_demonstration_plays_in_then_switches_groups_on_the_return_key()
+    {
+        var canvas = new SceneObject("Canvas");
+        var text = new SceneObject("Text");
+        text.transform.SetParent(canvas.transform, false);
+        var show = MoverX(text, 10f, 0.2f);
+        show._group_name = "in";
+        var hide = MoverX(text, -10f, 0.2f);
+        hide._group_name = "out";
+        new SceneObject("Test").AddComponent<TweenTest>();
+        _host.StepFrames(5, Dt);
+        Assert.Equal(10f, text.transform.localPosition.X);
+        Assert.False(hide.enabled);
+        _host.input.KeyDown(Key.Return);
+        _host.Step(Dt);
+        _host.input.KeyUp(Key.Return);
+        _host.StepFrames(5, Dt);
+        Assert.Equal(-10f, text.transform.localPosition.X);
+    }
 }

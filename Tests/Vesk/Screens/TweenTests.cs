@@ -422,4 +422,23 @@ public class TweenTests : IDisposable
         _host.StepFrames(5, Dt);
         Assert.Equal(-10f, text.transform.localPosition.X);
     }
+
+    [Fact]
+    public void The_physical_position_moves_the_body_through_the_physics_step()
+    {
+        var obj = new SceneObject("body");
+        obj.AddComponent<CircleCollider>().radius = 0.5f;
+        var body = obj.AddComponent<PhysicsBody>();
+        body.bodyType = PhysicsBodyType.Kinematic;
+        var t = obj.AddComponent<Tween_PhysicalPosition>();
+        t.Reset();
+        t._to = new Vector3(4f, 0f, 0f);
+        t._curve = Curve.Linear(0f, 0f, 1f, 1f);
+        t.Play(false);
+        _host.StepFrames(5, Dt);
+        Assert.InRange(body.position.X, 1f, 2.5f);
+        _host.StepFrames(10, Dt);
+        Assert.Equal(4f, body.position.X, 2);
+        Assert.Equal(0f, body.position.Y, 3);
+    }
 }

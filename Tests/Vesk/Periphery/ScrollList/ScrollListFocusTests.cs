@@ -12,7 +12,7 @@ public class ScrollListFocusTests : IDisposable
 
     private static SceneObject? selected => UiSystem.current.selected;
 
-    private (ListFixture f, global::Vesk.ScrollList<TestCell, CellView> list, List<int> focusedCalls) Build(int count = 100)
+    private (ListFixture f, Vesk.ScrollList<TestCell, CellView> list, List<int> focusedCalls) Build(int count = 100)
     {
         var f = new ListFixture(count);
         f.parameter.EnableFocus();
@@ -114,6 +114,6 @@ public class ScrollListFocusTests : IDisposable
         list.FocusTopCell();
         list.MoveCellFocus(3);
         Assert.DoesNotContain(f.cells, c => c.focused);
-        Assert.Null(list.GetListCellView(0).GetSceneObject().GetComponent<global::Vesk.ListCellFocusComponent>());
+        Assert.Null(list.GetListCellView(0).GetSceneObject().GetComponent<Vesk.ListCellFocusComponent>());
     }
 }

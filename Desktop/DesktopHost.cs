@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 960;
 
     private readonly SceneRenderer _renderer;
+    private readonly RaylibAudioBackend? _audio;
     private readonly EngineLoop _loop;
     private readonly bool _ownsWindow;
     private int _appliedFrameRate = int.MinValue;
@@ -28,7 +29,7 @@ public sealed class DesktopHost : IDisposable
         _ownsWindow = openWindow;
         if (openWindow)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no audio device, bad shader)
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, title);
             Raylib.SetWindowMinSize(180, 320);
@@ -43,6 +44,11 @@ public sealed class DesktopHost : IDisposable
         Scene.SetActive(scene);
         _loop = new EngineLoop(scene, new RaylibInputSource());
         _renderer = new SceneRenderer();
+        if (openWindow)
+        {
+            _audio = new RaylibAudioBackend();
+            AudioOutput.backend = _audio;
+        }
         buildFirstScene();
     }
 
@@ -103,6 +109,11 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         scene.Unload();
         _renderer.Dispose();
+        if (_audio != null)
+        {
+            AudioOutput.backend = null;
+            _audio.Dispose();
+        }
         if (_ownsWindow) Raylib.CloseWindow();
     }
 }

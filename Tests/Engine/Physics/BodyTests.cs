@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine;
+using Xunit;
+using static Tests.Engine.Physics.PhysicsFixture;
+
+namespace Tests.Engine.Physics;
+
+public class BodyTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public BodyTests() => ContactRecorder.journal.Clear();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(PhysicsBodyType.Dynamic, 10f)]
+    [InlineData(PhysicsBodyType.Kinematic, 10f)]
+    [InlineData(PhysicsBodyType.Static, 0f)]
+    public void Velocity_moves_the_body_and_its_transform_in_the_fixed_steps(PhysicsBodyType type, float expectedX)
+    {
+        var b = Mover("m", Vector2.Zero, type: type);
+        var child = new SceneObject("view");
+        child.transform.SetParent(b.transform, false);
+        child.transform.localPosition = new Vector3(0f, 1f, 0f);
+        b.velocity = new Vector2(10f, 0f);
+
+        _host.StepFrames(60);
+
+        Assert.Equal(expectedX, b.transform.position.X, 2);
+        Assert.Equal(expectedX, child.transform.position.X, 2);
+        Assert.Equal(1f, child.transform.position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(PhysicsBodyType.Dynamic, true)]
+    [InlineData(PhysicsBodyType.Kinematic, false)]
+    [InlineData(PhysicsBodyType.Static, false)]
+    public void Only_a_dynamic_body_is_pushed_by_another(PhysicsBodyType type, bool pushed)
+    {
+        var target = Mover("target", new Vector2(2f, 0f), PhysicsLayers.Player, type);
+        target.sceneObject.layer = PhysicsLayers.Wall;
+        var pusher = Mover("pusher", Vector2.Zero, PhysicsLayers.Enemy);
+        pusher.velocity = new Vector2(5f, 0f);
+
+        _host.StepFrames(60);
+
+        Assert.Equal(pushed, target.transform.position.X > 2.5f);
+        if (!pushed) Assert.True(pusher.transform.position.X < 1.2f, $"pusher at {pusher.transform.position.X}");
+    }
+
+    [Fact]
+    public void Moving_the_transform_teleports_the_body_and_keeps_its_velocity()
+    {
+        var b = Mover("m", Vector2.Zero);
+        b.velocity = new Vector2(6f, 0f);
+        _host.Step();
+
+        b.transform.position = new Vector3(50f, 5f, 2f);
+        _host.Step();
+
+        Assert.Equal(50.1f, b.position.X, 3);
+        Assert.Equal(5f, b.position.Y, 3);
+        Assert.Equal(2f, b.transform.position.Z);
+        Assert.Equal(new Vector2(6f, 0f), b.velocity);
+    }
+
+    [Fact]
+    public void Setting_the_position_moves_body_and_object_at_once()
+    {
+        var b = Mover("m", Vector2.Zero);
+        b.position = new Vector2(-3f, 4f);
+        Assert.Equal(new Vector2(-3f, 4f), b.position);
+        Assert.Equal(new Vector2(-3f, 4f), b.transform.XY());
+        var hits = new List<Collider>();
+        Physics2DQuery.OverlapCircle(new Vector2(-3f, 4f), 0.1f, PhysicsLayers.AllLayers, hits);
+        Assert.Single(hits);
+    }
+
+    [Theory]
+    [InlineData(PhysicsBodyType.Dynamic)]
+    [InlineData(PhysicsBodyType.Kinematic)]
+    public void Move_position_reaches_the_point_in_one_step_and_leaves_the_velocity_alone(PhysicsBodyType type)
+    {
+        var b = Mover("m", Vector2.Zero, type: type);
+        b.velocity = new Vector2(0f, 1f);
+
+        b.MovePosition(new Vector2(2f, 0f));
+        _host.Step();
+
+        Assert.Equal(2f, b.position.X, 3);
+        Assert.Equal(0f, b.position.Y, 3);
+        Assert.Equal(new Vector2(0f, 1f), b.velocity);
+        _host.Step();
+        Assert.Equal(2f, b.position.X, 3);
+    }
+
+    [Fact]
+    public void Move_position_of_a_dynamic_body_is_stopped_by_a_wall()
+    {
+        Box("wall", new Vector2(2f, 0f), new Vector2(1f, 10f), PhysicsLayers.Wall);
+        var b = Mover("m", Vector2.Zero);
+        for (var i = 1; i <= 30; i++)
+        {
+            b.MovePosition(new Vector2(i * 0.2f, 0f));
+            _host.Step();
+        }
+        Assert.True(b.position.X < 1.05f, $"x = {b.position.X}");
+    }
+
+    [Theory]
+    [InlineData(BodyConstraints.FreezePositionX, 0f, 5f)]
+    [InlineData(BodyConstraints.FreezePositionY, 5f, 0f)]
+    [InlineData(BodyConstraints.FreezePosition, 0f, 0f)]
+    [InlineData(BodyConstraints.None, 5f, 5f)]
+    public void Frozen_axes_do_not_move(BodyConstraints constraints, float x, float y)
+    {
+        var b = Mover("m", Vector2.Zero);
+        b.constraints = constraints;
+        b.velocity = new Vector2(5f, 5f);
+        _host.StepFrames(60);
+        Assert.Equal(x, b.position.X, 2);
+        Assert.Equal(y, b.position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_with_fixed_rotation_does_not_turn_when_struck_off_centre(bool fixedRotation)
+    {
+        Circle("post", new Vector2(1.2f, 0.45f), 0.3f, PhysicsLayers.Wall);
+        var o = Box("crate", Vector2.Zero, Vector2.One, PhysicsLayers.Player);
+        var b = o.AddComponent<PhysicsBody>();
+        b.fixedRotation = fixedRotation;
+        b.velocity = new Vector2(8f, 0f);
+
+        _host.StepFrames(20);
+
+        Assert.Equal(fixedRotation, MathF.Abs(b.rotation) < 0.01f);
+        Assert.Equal(b.rotation, o.transform.rotation, 2);
+    }
+
+    [Fact]
+    public void A_body_that_stops_simulating_stays_put_and_goes_on_with_its_velocity_afterwards()
+    {
+        var b = Mover("m", Vector2.Zero);
+        b.velocity = new Vector2(6f, 0f);
+        b.simulated = false;
+        _host.StepFrames(30);
+        Assert.Equal(0f, b.position.X, 3);
+        Assert.Equal(new Vector2(6f, 0f), b.velocity);
+
+        b.simulated = true;
+        _host.StepFrames(30);
+        Assert.Equal(3f, b.position.X, 2);
+    }
+
+    [Fact]
+    public void A_body_moved_by_hand_while_not_simulating_starts_from_there()
+    {
+        // a leap: physics off, the position set each frame, physics on again at the landing point
+        var b = Mover("m", Vector2.Zero);
+        b.simulated = false;
+        for (var i = 1; i <= 10; i++)
+        {
+            b.transform.position = new Vector3(i, 0f, 0f);
+            _host.Step();
+        }
+        b.simulated = true;
+        _host.Step();
+        Assert.Equal(10f, b.position.X, 3);
+        Assert.Equal(10f, b.transform.position.X, 3);
+    }
+}

@@ -38,7 +38,7 @@ public class MaterialTests : IDisposable
         Assert.Equal(v, m.version);
         m.SetColor(SpriteShaderKeys.OverlayColor, new Color(float.NaN, 0, 0));
         Assert.Equal(Color.white, m.GetColor(SpriteShaderKeys.OverlayColor));
-        Assert.Equal(2, log.warnings.Count);
+        Assert.Single(log.warnings);
         m.SetFloat(SpriteShaderKeys.Alpha, 1f);
         Assert.Equal(v + 1, m.version);
         m.SetFloat(SpriteShaderKeys.Alpha, 1f);

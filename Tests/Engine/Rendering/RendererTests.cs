@@ -65,7 +65,7 @@ public class RendererTests : IDisposable
         line.SetPosition(5, Vector3.One);
         line.SetPosition(1, new Vector3(float.NaN, 0, 0));
         Assert.Equal(Vector3.Zero, line.GetPosition(1));
-        Assert.Equal(2, log.warnings.Count);
+        Assert.Single(log.warnings);
         line.useWorldSpace = false;
         line.transform.position = new Vector3(1, 1, 0);
         line.transform.rotation = 90f;

@@ -56,6 +56,8 @@ public sealed class SceneRenderer : IDisposable
         _shader.ResetCounters();
         Primitives.Flush();
         UseWindowProjection(width, height);
+        // Nothing of the last frame may show where no camera clears (a scene of screens only).
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.DisableBackfaceCulling();
         var world = RenderWorld.Of(scene);
         var light = world.globalLight is { } l ? l.effective : Engine.Color.white;

@@ -39,7 +39,8 @@ internal sealed unsafe class FontCache : IDisposable
             }
         }
         _failed.Add(path);
-        Log.Warning($"Font '{path}' could not be loaded for drawing; text uses the built-in font.");
+        // A placeholder font has already been reported when it was read.
+        if (!font.isPlaceholder) Log.Warning($"Font '{path}' could not be loaded for drawing; text uses the built-in font.");
         return BuiltIn();
     }
 

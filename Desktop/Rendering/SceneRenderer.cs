@@ -107,7 +107,15 @@ public sealed class SceneRenderer : IDisposable
         var y0 = Math.Clamp(r.yMin, 0f, 1f) * th;
         var x1 = Math.Clamp(r.xMax, 0f, 1f) * tw;
         var y1 = Math.Clamp(r.yMax, 0f, 1f) * th;
-        if (x1 - x0 >= 1f && y1 - y0 >= 1f)
+        if (!(x1 - x0 >= 1f && y1 - y0 >= 1f))
+        {
+            if (!cam.warnedEmptyViewport)
+            {
+                cam.warnedEmptyViewport = true;
+                Log.Warning($"Camera '{cam.name}' has a viewport with no area; it draws nothing.");
+            }
+        }
+        else
         {
             Primitives.targetHeight = th;
             var view = new OrthoView(cam.transform.position, cam.transform.rotation, cam.orthographicSize, Rect.MinMaxRect(x0, y0, x1, y1));

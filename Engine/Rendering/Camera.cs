@@ -27,6 +27,8 @@ public sealed class Camera : Component, Engine.UI.IScreenCamera
     public RenderTexture? targetTexture;
 
     internal long sequence;
+    /// <summary>Set once the renderer has reported a viewport with no area.</summary>
+    internal bool warnedEmptyViewport;
 
     /// <summary>Half the visible height in world units; values that are not finite or not positive are ignored (one warning).</summary>
     public float orthographicSize

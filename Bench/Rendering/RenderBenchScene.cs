@@ -78,6 +78,7 @@ internal sealed class RenderBenchScene : IDisposable
             var rt = Element($"icon{made}", parent, new Vector2((made % 12) * 80 - 440, 900 - (made / 12) * 90), new Vector2(70, 70));
             var img = rt.sceneObject.AddComponent<Image>();
             img.sprite = icon;
+            img.color = new Color(1f, 1f, 0.3f);
             if (made % 4 == 0)
             {
                 img.type = ImageType.Filled;

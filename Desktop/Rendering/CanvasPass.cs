@@ -5,6 +5,7 @@ using Raylib_cs;
 using Color = Raylib_cs.Color;
 using EColor = Engine.Color;
 using Image = Engine.UI.Image;
+using Material = Engine.Material;
 
 namespace Desktop;
 
@@ -61,7 +62,7 @@ internal sealed class CanvasPass
             {
                 var graphic = _graphics[g];
                 SetClip(graphic, m, viewport);
-                _shader.Set(in MaterialUniforms.Of(null), in unlit);
+                _shader.Set((Material?)null, in unlit);
                 var model = graphic.transform.localToWorldMatrix * m;
                 switch (graphic)
                 {
@@ -99,7 +100,7 @@ internal sealed class CanvasPass
             want = viewport.Intersect(clip);
         }
         if (_scissorOn && want == _scissor) return;
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         Rlgl.EnableScissorTest();
         var x0 = (int)MathF.Floor(Fin(want.xMin));
         var y0 = (int)MathF.Floor(Fin(want.yMin));
@@ -113,7 +114,7 @@ internal sealed class CanvasPass
     private void EndClip()
     {
         if (!_scissorOn) return;
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         Rlgl.DisableScissorTest();
         _scissorOn = false;
     }
@@ -161,10 +162,11 @@ internal sealed class CanvasPass
 
     // The glyph's bitmap box is placed relative to the quad's pen and line top, then mapped through the
     // quad's four corners, so quads that effects moved or recoloured are drawn as they now stand.
-    private static void DrawGlyph(Font font, GlyphQuad q, float size, float ascent, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
+    private static void DrawGlyph(LoadedFont loaded, GlyphQuad q, float size, float ascent, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
     {
         if (!q.visible || q.codepoint <= 32) return;
-        var index = Raylib.GetGlyphIndex(font, q.codepoint);
+        var font = loaded.font;
+        var index = loaded.IndexOf(q.codepoint);
         GlyphInfo info;
         Rectangle rec;
         unsafe

@@ -9,6 +9,8 @@ internal struct DrawItem
     public const int MaxLevels = Engine.SortingGroup.MaxDepth + 1;
 
     public Engine.Renderer renderer;
+    /// <summary>World corners of a sprite, worked out once while queueing.</summary>
+    public System.Numerics.Vector2 c0, c1, c2, c3;
     public int levels;
     public SortLevels keys;
 }

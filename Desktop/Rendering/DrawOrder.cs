@@ -1,10 +1,14 @@
 namespace Desktop;
 
-/// <summary>Sorts queued renderers back to front through an index array, without copying the items.</summary>
-internal sealed class DrawOrder : IComparer<int>
+/// <summary>
+/// Sorts queued renderers back to front through an index array, without copying the items. A merge sort of
+/// our own: the library sort wraps the comparer in a new delegate on every call.
+/// </summary>
+internal sealed class DrawOrder
 {
     public DrawItem[] items = new DrawItem[256];
     public int[] order = new int[256];
+    private int[] _scratch = new int[256];
     public int count;
 
     public void Clear() => count = 0;
@@ -15,12 +19,43 @@ internal sealed class DrawOrder : IComparer<int>
         {
             Array.Resize(ref items, items.Length * 2);
             Array.Resize(ref order, order.Length * 2);
+            _scratch = new int[order.Length];
         }
         order[count] = count;
         return ref items[count++];
     }
 
-    public void Sort() => Array.Sort(order, 0, count, this);
+    public void Sort()
+    {
+        // Bottom-up merge sort between the two buffers; runs of 16 start as insertion sorts.
+        const int run = 16;
+        for (var lo = 0; lo < count; lo += run)
+        {
+            var hi = Math.Min(lo + run, count);
+            for (var i = lo + 1; i < hi; i++)
+            {
+                var v = order[i];
+                var j = i - 1;
+                while (j >= lo && Compare(order[j], v) > 0) { order[j + 1] = order[j]; j--; }
+                order[j + 1] = v;
+            }
+        }
+        var src = order;
+        var dst = _scratch;
+        for (var width = run; width < count; width *= 2)
+        {
+            for (var lo = 0; lo < count; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, count), hi = Math.Min(lo + 2 * width, count);
+                int a = lo, b = mid, k = lo;
+                while (a < mid && b < hi) dst[k++] = Compare(src[b], src[a]) < 0 ? src[b++] : src[a++];
+                while (a < mid) dst[k++] = src[a++];
+                while (b < hi) dst[k++] = src[b++];
+            }
+            (src, dst) = (dst, src);
+        }
+        if (!ReferenceEquals(src, order)) Array.Copy(src, order, count);
+    }
 
     public int Compare(int x, int y)
     {

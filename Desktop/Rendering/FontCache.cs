@@ -12,17 +12,19 @@ internal sealed unsafe class FontCache : IDisposable
 {
     private const int BaseSize = 64;
 
-    private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LoadedFont> _fonts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private LoadedFont? _builtIn;
 
     // Latin-1 and the punctuation that messages use; other characters draw as the font's fallback glyph.
     private static readonly int[] _codepoints = BuildCodepoints();
 
-    public Font Get(UiFont font)
+    public LoadedFont Get(UiFont font)
     {
         var path = font.path;
-        if (_fonts.TryGetValue(path, out var f)) return f;
-        if (_failed.Contains(path)) return Raylib.GetFontDefault();
+        if (_fonts.TryGetValue(path, out var loaded)) return loaded;
+        if (_failed.Contains(path)) return BuiltIn();
+        Font f;
         if (!font.isPlaceholder && File.Exists(path))
         {
             using var name = path.ToUtf8Buffer();
@@ -31,14 +33,18 @@ internal sealed unsafe class FontCache : IDisposable
             if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                _fonts[path] = f;
-                return f;
+                loaded = new LoadedFont(f);
+                _fonts[path] = loaded;
+                return loaded;
             }
         }
         _failed.Add(path);
-        Log.Warning($"Font '{path}' could not be loaded for drawing; text uses the built-in font.");
-        return Raylib.GetFontDefault();
+        // A placeholder font has already been reported when it was read.
+        if (!font.isPlaceholder) Log.Warning($"Font '{path}' could not be loaded for drawing; text uses the built-in font.");
+        return BuiltIn();
     }
+
+    private LoadedFont BuiltIn() => _builtIn ??= new LoadedFont(Raylib.GetFontDefault());
 
     private static int[] BuildCodepoints()
     {
@@ -51,7 +57,7 @@ internal sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
+        foreach (var f in _fonts.Values) Raylib.UnloadFont(f.font);
         _fonts.Clear();
     }
 }

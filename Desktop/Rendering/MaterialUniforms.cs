@@ -22,6 +22,8 @@ internal struct MaterialUniforms
     public FloatArray6 swapTolerance;
     public Vector2 uvOffset;
     public float litAmount;
+    /// <summary>1 when an effect of the full shader variant is on.</summary>
+    public int needsFull;
 
     public static MaterialUniforms Default => From(Material.defaultSprite);
 
@@ -46,7 +48,9 @@ internal struct MaterialUniforms
             u.swapTarget[i] = V(m.GetColor(SpriteShaderKeys.SwapTarget(i)));
             u.swapNew[i] = V(m.GetColor(SpriteShaderKeys.SwapNewColor(i)));
             u.swapTolerance[i] = m.GetFloat(SpriteShaderKeys.SwapTolerance(i));
+            if (u.swapTolerance[i] > 0f && u.swapTarget[i].W > 0f) u.needsFull = 1;
         }
+        if (u.hueShift != 0f || u.greyscale > 0f || u.outlineAlpha > 0f) u.needsFull = 1;
         return u;
     }
 

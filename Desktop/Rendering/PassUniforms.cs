@@ -3,14 +3,12 @@ using System.Runtime.InteropServices;
 
 namespace Desktop;
 
-/// <summary>The sprite shader's values that belong to the pass, not the material: light, hole and sprite mask.</summary>
+/// <summary>The sprite shader's values that belong to the pass, not the material: light and sprite mask.</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct PassUniforms
 {
     /// <summary>Global light colour × intensity; white for screen elements.</summary>
     public Vector3 light;
-    /// <summary>Framebuffer-pixel rect (xMin, yMin, xMax, yMax) where nothing is drawn; empty = none.</summary>
-    public Vector4 hole;
     /// <summary>0 none, 1 visible inside the mask, 2 visible outside.</summary>
     public int maskMode;
     /// <summary>Rows of the map from framebuffer pixel to the mask sprite's 0..1 rect.</summary>

@@ -12,18 +12,47 @@ internal static class Primitives
     /// <summary>Height of the current target in pixels, for the flip.</summary>
     public static float targetHeight;
 
-    public static void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl,
-        Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color color)
+    private static bool _open;
+    private static uint _openTexture;
+
+    // Quads of one texture go out in one open run: fewer native calls per sprite. The batch splits full runs
+    // by itself and keeps the texture; anything that draws the batch must close the run first (Flush).
+    private static void Open(uint texture)
     {
+        if (_open && texture == _openTexture) return;
+        if (_open) Rlgl.End();
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        _open = true;
+        _openTexture = texture;
+    }
+
+    /// <summary>Ends the open run of quads, so the batch can be drawn or its state changed.</summary>
+    public static void Close()
+    {
+        if (!_open) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _open = false;
+    }
+
+    /// <summary>Closes the open run and draws everything batched so far.</summary>
+    public static void Flush()
+    {
+        Close();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public static void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl,
+        Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color color)
+    {
+        Open(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vertex(tl, uvTl);
         Vertex(bl, uvBl);
         Vertex(br, uvBr);
         Vertex(tr, uvTr);
-        Rlgl.End();
     }
 
     /// <summary>
@@ -33,9 +62,7 @@ internal static class Primitives
     public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC,
         Color ca, Color cb, Color cc)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        Open(texture);
         Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
         Vertex(a, uvA);
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
@@ -43,16 +70,13 @@ internal static class Primitives
         Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
         Vertex(c, uvC);
         Vertex(c, uvC);
-        Rlgl.End();
     }
 
     /// <summary>A quad with a colour per corner (glyphs with gradients).</summary>
     public static void QuadColors(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl,
         Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color cBl, Color cBr, Color cTr, Color cTl)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        Open(texture);
         Rlgl.Color4ub(cTl.R, cTl.G, cTl.B, cTl.A);
         Vertex(tl, uvTl);
         Rlgl.Color4ub(cBl.R, cBl.G, cBl.B, cBl.A);
@@ -61,7 +85,6 @@ internal static class Primitives
         Vertex(br, uvBr);
         Rlgl.Color4ub(cTr.R, cTr.G, cTr.B, cTr.A);
         Vertex(tr, uvTr);
-        Rlgl.End();
     }
 
     private static void Vertex(Vector2 p, Vector2 uv)

@@ -30,11 +30,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>False when the sprite shader failed to compile and effects are off.</summary>
     public bool shaderValid => _shader.isValid;
 
-    public SceneRenderer() : this(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment) { }
+    public SceneRenderer() : this(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment, SpriteShaderSource.FragmentFull) { }
 
-    internal SceneRenderer(string vertexShader, string fragmentShader)
+    internal SceneRenderer(string vertexShader, string fragmentShader, string? fullFragmentShader = null)
     {
-        _shader = new SpriteShader(vertexShader, fragmentShader);
+        _shader = new SpriteShader(vertexShader, fragmentShader, fullFragmentShader);
         _world = new WorldPass(_shader, _textures);
         _canvas = new CanvasPass(_shader, _textures, _fonts);
     }
@@ -54,8 +54,10 @@ public sealed class SceneRenderer : IDisposable
         _world.quads = 0;
         _canvas.elements = 0;
         _shader.ResetCounters();
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         UseWindowProjection(width, height);
+        // Nothing of the last frame may show where no camera clears (a scene of screens only).
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.DisableBackfaceCulling();
         var world = RenderWorld.Of(scene);
         var light = world.globalLight is { } l ? l.effective : Engine.Color.white;
@@ -80,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
         _canvas.Draw(scene, null, Matrix3x2.Identity, new Rect(0, 0, width, height), height);
         _shader.End();
 
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         Rlgl.EnableBackfaceCulling();
         lastQuadCount = _world.quads;
         lastFlushCount = _shader.flushes;
@@ -95,6 +97,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var target = _textures.Target(rt);
             if (target == null) return;
+            Primitives.Flush();
             Raylib.BeginTextureMode(target.Value);
             tw = rt.width;
             th = rt.height;
@@ -104,11 +107,19 @@ public sealed class SceneRenderer : IDisposable
         var y0 = Math.Clamp(r.yMin, 0f, 1f) * th;
         var x1 = Math.Clamp(r.xMax, 0f, 1f) * tw;
         var y1 = Math.Clamp(r.yMax, 0f, 1f) * th;
-        if (x1 - x0 >= 1f && y1 - y0 >= 1f)
+        if (!(x1 - x0 >= 1f && y1 - y0 >= 1f))
+        {
+            if (!cam.warnedEmptyViewport)
+            {
+                cam.warnedEmptyViewport = true;
+                Log.Warning($"Camera '{cam.name}' has a viewport with no area; it draws nothing.");
+            }
+        }
+        else
         {
             Primitives.targetHeight = th;
             var view = new OrthoView(cam.transform.position, cam.transform.rotation, cam.orthographicSize, Rect.MinMaxRect(x0, y0, x1, y1));
-            Rlgl.DrawRenderBatchActive();
+            Primitives.Flush();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor((int)x0, (int)y0, (int)MathF.Ceiling(x1 - x0), (int)MathF.Ceiling(y1 - y0));
             if (cam.clearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(Primitives.ToColor(cam.backgroundColor));
@@ -116,11 +127,12 @@ public sealed class SceneRenderer : IDisposable
             _world.Draw(world, cam, view, light);
             _canvas.Draw(scene, cam, view.worldToScreenMatrix, view.pixelRect, th);
             _shader.End();
-            Rlgl.DrawRenderBatchActive();
+            Primitives.Flush();
             Rlgl.DisableScissorTest();
         }
         if (cam.targetTexture != null)
         {
+            Primitives.Flush();
             Raylib.EndTextureMode();
             UseWindowProjection(windowWidth, windowHeight);
         }
@@ -167,7 +179,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Saves what has been drawn so far this frame as a PNG at <paramref name="path"/> (call before the end of drawing).</summary>
     public void TakeScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        Primitives.Flush();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -20,18 +20,22 @@ void main()
 """;
 
     // Order of effects: colour swap and hue on the texel's own colours, then grey, tint, light, flash;
-    // the outline fills transparent texels next to opaque ones; masks and holes discard last.
-    public const string Fragment = """
-#version 330
+    // the outline fills transparent texels next to opaque ones; masks discard last. The costly steps are
+    // compiled only into the full variant, so plain sprites stay cheap on software renderers.
+    public const string FragmentBody = """
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
-uniform sampler2D texture1;
 uniform vec4 colDiffuse;
 uniform vec4 uTint;
 uniform float uAlpha;
 uniform vec4 uOverlayColor;
 uniform float uOverlayBlend;
+uniform vec2 uUvOffset;
+uniform vec3 uLight;
+uniform float uLitAmount;
+#ifdef SPRITE_FULL
+uniform sampler2D texture1;
 uniform float uGreyscale;
 uniform float uOutlineAlpha;
 uniform vec4 uOutlineColor;
@@ -40,15 +44,10 @@ uniform float uHueShift;
 uniform vec4 uSwapTarget[6];
 uniform vec4 uSwapNew[6];
 uniform float uSwapTolerance[6];
-uniform vec2 uUvOffset;
-uniform vec3 uLight;
-uniform float uLitAmount;
-uniform vec4 uHole;
 uniform int uMaskMode;
 uniform vec3 uMaskU;
 uniform vec3 uMaskV;
 uniform vec4 uMaskUvRect;
-out vec4 finalColor;
 
 vec3 rgb2hsv(vec3 c)
 {
@@ -66,12 +65,15 @@ vec3 hsv2rgb(vec3 c)
     vec3 p = abs(fract(c.xxx + K.xyz) * 6.0 - K.www);
     return c.z * mix(K.xxx, clamp(p - K.xxx, 0.0, 1.0), c.y);
 }
+#endif
+out vec4 finalColor;
 
 void main()
 {
     vec2 uv = fragTexCoord + uUvOffset;
     vec4 texel = texture(texture0, uv);
 
+#ifdef SPRITE_FULL
     for (int i = 0; i < 6; i++)
     {
         if (uSwapTarget[i].a > 0.0 && uSwapTolerance[i] > 0.0)
@@ -93,11 +95,13 @@ void main()
         float grey = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
         texel.rgb = mix(texel.rgb, vec3(grey), clamp(uGreyscale, 0.0, 1.0));
     }
+#endif
 
     vec4 color = texel * fragColor * colDiffuse * uTint;
     color.rgb *= mix(vec3(1.0), uLight, clamp(uLitAmount, 0.0, 1.0));
     color.rgb = mix(color.rgb, uOverlayColor.rgb, clamp(uOverlayBlend, 0.0, 1.0) * uOverlayColor.a);
 
+#ifdef SPRITE_FULL
     if (uOutlineAlpha > 0.0 && texel.a < 0.5)
     {
         vec2 px = uOutlineWidth / vec2(textureSize(texture0, 0));
@@ -113,24 +117,29 @@ void main()
         if (around >= 0.5)
             color = vec4(uOutlineColor.rgb, uOutlineColor.a * clamp(uOutlineAlpha, 0.0, 1.0) * fragColor.a * uTint.a);
     }
+#endif
 
     color.a *= uAlpha;
 
-    vec2 frag = gl_FragCoord.xy;
-    if (uHole.z > uHole.x && uHole.w > uHole.y && frag.x >= uHole.x && frag.x < uHole.z && frag.y >= uHole.y && frag.y < uHole.w)
-        discard;
-
+#ifdef SPRITE_FULL
     if (uMaskMode != 0)
     {
+        vec2 frag = gl_FragCoord.xy;
         vec2 muv = vec2(dot(uMaskU, vec3(frag, 1.0)), dot(uMaskV, vec3(frag, 1.0)));
         bool inside = muv.x >= 0.0 && muv.x <= 1.0 && muv.y >= 0.0 && muv.y <= 1.0;
         if (inside)
             inside = texture(texture1, uMaskUvRect.xy + muv * uMaskUvRect.zw).a >= 0.5;
         if ((uMaskMode == 1) != inside) discard;
     }
+#endif
 
-    if (color.a <= 0.0) discard;
     finalColor = color;
 }
 """;
+
+    /// <summary>The variant for sprites with no costly effect: tint, alpha, flash, light and scrolling.</summary>
+    public const string Fragment = "#version 330\n" + FragmentBody;
+
+    /// <summary>The variant with colour swap, hue, grey, outline and masks as well.</summary>
+    public const string FragmentFull = "#version 330\n#define SPRITE_FULL 1\n" + FragmentBody;
 }

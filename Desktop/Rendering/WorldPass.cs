@@ -7,33 +7,64 @@ namespace Desktop;
 /// <summary>Draws the renderers one camera sees, back to front, through the sprite shader.</summary>
 internal sealed class WorldPass
 {
-    private readonly SpriteShader _shader;
-    private readonly GpuTextureCache _textures;
+    // Null only for headless sorting checks, which never draw.
+    private readonly SpriteShader _shader = null!;
+    private readonly GpuTextureCache _textures = null!;
     private readonly DrawOrder _queue = new();
 
     /// <summary>Quads submitted in the last frame (for the bench).</summary>
     public int quads;
 
-    public WorldPass(SpriteShader shader, GpuTextureCache textures)
+    public WorldPass(SpriteShader? shader, GpuTextureCache? textures)
     {
-        _shader = shader;
-        _textures = textures;
+        _shader = shader!;
+        _textures = textures!;
     }
 
     public void Draw(RenderWorld world, Camera camera, OrthoView view, Vector3 light)
     {
         var bounds = view.worldBounds;
         var toScreen = view.worldToScreenMatrix;
+        Collect(world, camera, bounds);
+
+        var pass = new PassUniforms { light = light };
+        for (var k = 0; k < _queue.count; k++)
+        {
+            ref var item = ref _queue.items[_queue.order[k]];
+            var r = item.renderer;
+            pass.maskMode = 0;
+            if (r.maskInteraction != SpriteMaskInteraction.None) SetMask(world, r, toScreen, ref pass);
+            _shader.Set(r.drawMaterial, in pass);
+            switch (r)
+            {
+                case SpriteRenderer s: DrawSprite(s, in item, toScreen); break;
+                case TilemapRenderer t: DrawTilemap(t, toScreen, bounds); break;
+                case ParticleRenderer p: DrawParticles(p, toScreen); break;
+                case LineRenderer l: DrawLine(l, toScreen); break;
+            }
+        }
+    }
+
+    /// <summary>Queues what the camera sees inside <paramref name="bounds"/>, sorted back to front (no drawing).</summary>
+    internal DrawOrder Collect(RenderWorld world, Camera camera, Rect bounds)
+    {
         _queue.Clear();
         var renderers = world.renderers;
+        Span<Vector2> c = stackalloc Vector2[4];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.hasContent || !camera.Sees(r.sceneObject.layer)) continue;
-            if (!r.worldBounds.Overlaps(bounds)) continue;
+            if (r is SpriteRenderer sprite)
+            {
+                sprite.GetWorldCorners(c);
+                if (!SpriteRenderer.BoundsOf(c).Overlaps(bounds)) continue;
+            }
+            else if (!r.worldBounds.Overlaps(bounds)) continue;
             SortingGroup.Resolve(r, world);
             ref var item = ref _queue.Add();
             item.renderer = r;
+            item.c0 = c[0]; item.c1 = c[1]; item.c2 = c[2]; item.c3 = c[3];
             var n = 0;
             for (var g = 0; g < r.groupCount; g++)
             {
@@ -44,35 +75,18 @@ internal sealed class WorldPass
             item.levels = n;
         }
         _queue.Sort();
-
-        var pass = new PassUniforms { light = light };
-        for (var k = 0; k < _queue.count; k++)
-        {
-            var r = _queue.items[_queue.order[k]].renderer;
-            pass.maskMode = 0;
-            if (r.maskInteraction != SpriteMaskInteraction.None) SetMask(world, r, toScreen, ref pass);
-            _shader.Set(in MaterialUniforms.Of(r.drawMaterial), in pass);
-            switch (r)
-            {
-                case SpriteRenderer s: DrawSprite(s, toScreen); break;
-                case TilemapRenderer t: DrawTilemap(t, toScreen, bounds); break;
-                case ParticleRenderer p: DrawParticles(p, toScreen); break;
-                case LineRenderer l: DrawLine(l, toScreen); break;
-            }
-        }
+        return _queue;
     }
 
-    private void DrawSprite(SpriteRenderer s, Matrix3x2 toScreen)
+    private void DrawSprite(SpriteRenderer s, in DrawItem item, Matrix3x2 toScreen)
     {
         var sprite = s.sprite!;
         var id = _textures.Resolve(sprite.texture);
         if (id == 0) return;
-        Span<Vector2> c = stackalloc Vector2[4];
-        s.GetWorldCorners(c);
         var uv = sprite.uvRect;
         Primitives.Quad(id,
-            Vector2.Transform(c[0], toScreen), Vector2.Transform(c[1], toScreen),
-            Vector2.Transform(c[2], toScreen), Vector2.Transform(c[3], toScreen),
+            Vector2.Transform(item.c0, toScreen), Vector2.Transform(item.c1, toScreen),
+            Vector2.Transform(item.c2, toScreen), Vector2.Transform(item.c3, toScreen),
             new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMin), new Vector2(uv.xMax, uv.yMax), new Vector2(uv.xMin, uv.yMax),
             Primitives.ToColor(s.color));
         quads++;

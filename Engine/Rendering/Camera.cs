@@ -14,6 +14,7 @@ public sealed class Camera : Component, Engine.UI.IScreenCamera
     public const string MainCameraTag = "MainCamera";
 
     private float _orthographicSize = 5f;
+    private bool _warnedSize;
 
     public bool orthographic = true;
     /// <summary>Kept for code that sizes perspective cameras; drawing is always orthographic.</summary>
@@ -26,15 +27,22 @@ public sealed class Camera : Component, Engine.UI.IScreenCamera
     public RenderTexture? targetTexture;
 
     internal long sequence;
+    /// <summary>Set once the renderer has reported a viewport with no area.</summary>
+    internal bool warnedEmptyViewport;
 
-    /// <summary>Half the visible height in world units; values that are not finite or not positive are ignored.</summary>
+    /// <summary>Half the visible height in world units; values that are not finite or not positive are ignored (one warning).</summary>
     public float orthographicSize
     {
         get => _orthographicSize;
         set
         {
             if (float.IsFinite(value) && value > 0f) _orthographicSize = value;
-            else Log.Warning($"Camera '{name}': orthographic size {value} ignored.");
+            else if (!_warnedSize)
+            {
+                // Once per camera: a tween driving a bad size would otherwise log every frame.
+                _warnedSize = true;
+                Log.Warning($"Camera '{name}': orthographic size {value} ignored.");
+            }
         }
     }
 

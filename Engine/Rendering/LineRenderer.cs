@@ -10,6 +10,7 @@ public sealed class LineRenderer : Renderer
 {
     private Vector3[] _positions = new Vector3[2];
     private int _count = 2;
+    private bool _warned;
 
     public bool useWorldSpace = true;
     public float startWidth = 0.1f;
@@ -33,8 +34,20 @@ public sealed class LineRenderer : Renderer
 
     public void SetPosition(int index, Vector3 position)
     {
-        if ((uint)index >= (uint)_count) { Log.Warning($"LineRenderer '{name}': point {index} is outside 0..{_count - 1}."); return; }
+        if ((uint)index >= (uint)_count) { WarnOnce($"point {index} is outside 0..{_count - 1}"); return; }
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        {
+            WarnOnce($"point {index} = {position} ignored");
+            return;
+        }
         _positions[index] = position;
+    }
+
+    private void WarnOnce(string what)
+    {
+        if (_warned) return;
+        _warned = true;
+        Log.Warning($"LineRenderer '{name}': {what}.");
     }
 
     public Vector3 GetPosition(int index) => (uint)index < (uint)_count ? _positions[index] : Vector3.Zero;
@@ -42,7 +55,7 @@ public sealed class LineRenderer : Renderer
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
         positionCount = positions.Length;
-        positions.CopyTo(_positions);
+        for (var i = 0; i < positions.Length; i++) SetPosition(i, positions[i]);
     }
 
     /// <summary>The point in world space.</summary>

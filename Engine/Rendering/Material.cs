@@ -13,6 +13,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private Vector2 _mainTextureOffset;
+    private bool _warned;
 
     public string name;
 
@@ -46,7 +47,7 @@ public sealed class Material
     {
         if (!float.IsFinite(value))
         {
-            Log.Warning($"Material '{name}': {property} = {value} ignored.");
+            WarnOnce(property, value.ToString());
             return;
         }
         if (_floats.TryGetValue(property, out var old) && old == value) return;
@@ -60,6 +61,11 @@ public sealed class Material
 
     public void SetColor(string property, Color value)
     {
+        if (!float.IsFinite(value.r) || !float.IsFinite(value.g) || !float.IsFinite(value.b) || !float.IsFinite(value.a))
+        {
+            WarnOnce(property, value.ToString());
+            return;
+        }
         if (_colors.TryGetValue(property, out var old) && old == value) return;
         _colors[property] = value;
         version++;
@@ -70,6 +76,11 @@ public sealed class Material
 
     public void SetVector(string property, Vector4 value)
     {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || !float.IsFinite(value.W))
+        {
+            WarnOnce(property, value.ToString());
+            return;
+        }
         if (_vectors.TryGetValue(property, out var old) && old == value) return;
         _vectors[property] = value;
         version++;
@@ -101,6 +112,14 @@ public sealed class Material
     }
 
     public void Destroy() => isAlive = false;
+
+    // One warning per material: a tween feeding bad values would otherwise log every frame.
+    private void WarnOnce(string property, string value)
+    {
+        if (_warned) return;
+        _warned = true;
+        Log.Warning($"Material '{name}': {property} = {value} ignored.");
+    }
 
     /// <summary>Defaults of the sprite shader: a material with nothing set draws the sprite as it is.</summary>
     public static float DefaultFloat(string property) => property switch

@@ -170,6 +170,12 @@ public sealed class ParticleEmitter : Component
             }
             p.velocity += gravity * dt;
             p.position += p.velocity * dt;
+            // A bad setting (NaN gravity or speed) kills the particle rather than drawing it.
+            if (!float.IsFinite(p.position.X) || !float.IsFinite(p.position.Y))
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+            }
         }
         if (_emitting)
         {

@@ -49,6 +49,22 @@ public sealed class SpriteAtlas
     public static SpriteAtlas? Find(string atlasName) =>
         atlasName != null && _registry.TryGetValue(atlasName, out var a) ? a : null;
 
+    /// <summary>
+    /// A sprite by "atlas/sprite", or by sprite name alone from the first registered atlas that has it; null when none.
+    /// </summary>
+    public static Sprite? FindSprite(string? spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName)) return null;
+        var slash = spriteName.IndexOf('/');
+        if (slash > 0) return Find(spriteName[..slash])?.GetSprite(spriteName[(slash + 1)..]);
+        foreach (var atlas in _registry.Values)
+        {
+            var s = atlas.GetSprite(spriteName);
+            if (s != null) return s;
+        }
+        return null;
+    }
+
     /// <summary>Forgets every registered atlas (tests, shutdown).</summary>
     public static void ClearRegistry()
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Draws a sprite at its transform, tinted by <see cref="color"/>, optionally mirrored about the pivot.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IClipAnimatable
 {
     public Sprite? sprite;
     public Color color = Color.white;
@@ -51,4 +51,27 @@ public sealed class SpriteRenderer : Renderer
         }
         return Rect.MinMaxRect(minX, minY, maxX, maxY);
     }
+
+    public int ResolveClipProperty(string property) => ClipChannels.Resolve(property);
+
+    public float GetClipFloat(int propertyId) => ClipChannels.Get(color, propertyId);
+
+    public void SetClipFloat(int propertyId, float value) => ClipChannels.Set(ref color, propertyId, value);
+
+    public object? GetClipObject(int propertyId) => propertyId == ClipChannels.Sprite ? sprite : null;
+
+    /// <summary>Takes a sprite, or a sprite name looked up in the registered atlases (the placeholder when unknown).</summary>
+    public void SetClipObject(int propertyId, object? value)
+    {
+        if (propertyId != ClipChannels.Sprite) return;
+        sprite = value switch
+        {
+            null => null,
+            Sprite s => s,
+            string n => SpriteAtlas.FindSprite(n) ?? MissingSprite(n),
+            _ => sprite,
+        };
+    }
+
+    private static Sprite MissingSprite(string spriteName) => SpriteAtlas.ResolveOrPlaceholder("", spriteName);
 }

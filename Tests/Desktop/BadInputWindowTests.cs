@@ -68,7 +68,9 @@ public class BadInputWindowTests
         Assert.True(CountNear(shot, new RColor(0, 0, 0, 255), (int)c.X - 60, (int)c.Y - 60, (int)c.X + 60, (int)c.Y + 60) > 3000, "black squares");
         Assert.True(CountNear(shot, new RColor(255, 255, 255, 255), 20, 250, 520, 330) > 100, "text in the built-in font");
         Assert.Equal(0, CountNear(shot, new RColor(0, 255, 0, 255), 0, 0, WindowSession.Width, WindowSession.Height));
-        Assert.Contains(log.warnings, w => w.Contains("Icon_77"));
+        Assert.Single(log.warnings, w => w.Contains("Icon_77"));
+        Assert.Single(log.warnings, w => w.Contains("font.ttf"));
+        Assert.Single(log.warnings, w => w.Contains("'side'"));
     }
 
     [WindowFact]

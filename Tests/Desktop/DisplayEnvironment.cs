@@ -36,7 +36,7 @@ internal static class DisplayEnvironment
         if (xvfb == null) return "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb, or run under xvfb-run -a)";
         for (var display = 90 + Environment.ProcessId % 50; display < 200; display++)
         {
-            if (File.Exists($"/tmp/.X{display}-lock")) continue;
+            if (InUse(display)) continue;
             var p = Process.Start(new ProcessStartInfo(xvfb, $":{display} -screen 0 1280x1024x24 -nolisten tcp")
             {
                 UseShellExecute = false,
@@ -47,13 +47,27 @@ internal static class DisplayEnvironment
             for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{display}") && !p.HasExited; i++) Thread.Sleep(100);
             if (p.HasExited) continue;
             _xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { _xvfb?.Kill(); } catch (InvalidOperationException) { } };
+            // A polite stop lets Xvfb remove its lock file, so display numbers are not used up run after run.
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => { if (_xvfb is { HasExited: false } x) kill(x.Id, 15); };
             // The window library reads the native environment, which Environment.SetEnvironmentVariable does not change.
             setenv("DISPLAY", $":{display}", 1);
             Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
             return null;
         }
         return "no DISPLAY is set and a private Xvfb could not be started";
+    }
+
+    // A lock whose server has died is stale: Xvfb clears it itself, so such a display is free.
+    private static bool InUse(int display)
+    {
+        var lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || kill(pid, 0) == 0;
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     private static string? FindOnPath(string name)
@@ -68,4 +82,7 @@ internal static class DisplayEnvironment
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 }

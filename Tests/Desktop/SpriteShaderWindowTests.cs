@@ -54,7 +54,7 @@ public class SpriteShaderWindowTests
         var cases = Effects;
         using var cache = new GpuTextureCache();
         WindowSession.EnsureOpen();
-        using var shader = new SpriteShader(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment);
+        using var shader = new SpriteShader(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment, SpriteShaderSource.FragmentFull);
         Assert.True(shader.isValid);
         var materials = new List<Material>();
         foreach (var row in cases) materials.Add(Make((string)row[0]));
@@ -81,5 +81,40 @@ public class SpriteShaderWindowTests
             Assert.True(shot.Near(px, py, (RColor)row[1], 6), $"{row[0]}: {shot.Describe(px, py)}");
             i2++;
         }
+    }
+
+    [WindowFact]
+    public void Outline_rings_the_opaque_shape_and_alpha_fades_it()
+    {
+        using var cache = new GpuTextureCache();
+        WindowSession.EnsureOpen();
+        using var shader = new SpriteShader(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment, SpriteShaderSource.FragmentFull);
+        // An 8 × 8 texture: opaque red in the middle 4 × 4, clear around it; drawn 10 px per texel.
+        var t = new Texture(8, 8, "core");
+        for (var y = 2; y < 6; y++) for (var x = 2; x < 6; x++) t.SetPixel(x, y, new EColor(1, 0, 0));
+        t.Apply();
+        var outlined = new Material();
+        outlined.SetFloat(SpriteShaderKeys.OutlineAlpha, 1f);
+        outlined.SetColor(SpriteShaderKeys.OutlineColor, new EColor(0, 1, 0));
+        var faded = new Material();
+        faded.SetFloat(SpriteShaderKeys.Alpha, 0.5f);
+        var shot = WindowSession.Render(() =>
+        {
+            Primitives.targetHeight = WindowSession.Height;
+            shader.Begin();
+            var id = cache.Resolve(t);
+            var white = new RColor(255, 255, 255, 255);
+            shader.Set(in MaterialUniforms.Of(outlined), PassUniforms.Unlit);
+            Primitives.Quad(id, new Vector2(100, 300), new Vector2(180, 300), new Vector2(180, 380), new Vector2(100, 380),
+                new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), white);
+            shader.Set(in MaterialUniforms.Of(faded), PassUniforms.Unlit);
+            Primitives.Quad(id, new Vector2(300, 300), new Vector2(380, 300), new Vector2(380, 380), new Vector2(300, 380),
+                new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), white);
+            shader.End();
+        }, savePath: Path.Combine(WindowSession.ScreenshotFolder, "shader-outline.png"));
+        Assert.True(shot.Near(140, 340, new RColor(255, 0, 0, 255)), "core: " + shot.Describe(140, 340));
+        Assert.True(shot.Near(115, 340, new RColor(0, 255, 0, 255)), "ring next to the core: " + shot.Describe(115, 340));
+        Assert.True(shot.Near(105, 305, new RColor(0, 0, 0, 255)), "corner two texels away: " + shot.Describe(105, 305));
+        Assert.True(shot.Near(340, 340, new RColor(128, 0, 0, 255)), "half alpha over black: " + shot.Describe(340, 340));
     }
 }

@@ -38,9 +38,25 @@ public class UiRenderWindowTests
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         var f = UiFixture.Build();
         BuildPortraitRig(f.portraitTexture);
+        // Behind the screen: a fighter-like sprite whose own material swaps red for green and flashes half white.
+        var cam = FixtureArt.MakeCamera("Main Camera", new Vector3(0, 0, -10), 5f);
+        cam.backgroundColor = EColor.black;
+        var fighter = FixtureArt.Place("fighter", FixtureArt.Halves(EColor.red, EColor.blue), new Vector3(0f, -4.35f, 0), 1.2f);
+        fighter.sharedMaterial = new Material("Character");
+        var body = fighter.material;
+        body.SetColor(SpriteShaderKeys.SwapTarget(0), EColor.red);
+        body.SetColor(SpriteShaderKeys.SwapNewColor(0), EColor.green);
+        body.SetFloat(SpriteShaderKeys.SwapTolerance(0), 0.1f);
+        body.SetFloat(SpriteShaderKeys.OverlayBlend, 0.5f);
         host.Step();
         using var renderer = new SceneRenderer();
         var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "ui-fixture.png"));
+
+        // The fighter: swapped then flashed on the left, only flashed on the right.
+        var left = cam.WorldToScreenPoint(new Vector3(-0.3f, -4.35f, 0));
+        var rightHalf = cam.WorldToScreenPoint(new Vector3(0.3f, -4.35f, 0));
+        Assert.True(shot.Near((int)left.X, (int)left.Y, new RColor(128, 255, 128, 255)), "swapped and flashed: " + shot.Describe((int)left.X, (int)left.Y));
+        Assert.True(shot.Near((int)rightHalf.X, (int)rightHalf.Y, new RColor(128, 128, 255, 255)), "flashed: " + shot.Describe((int)rightHalf.X, (int)rightHalf.Y));
 
         // Radial quarter: lower-left filled, the other quadrants empty.
         At(shot, new Vector2(-250 - 100, 600 - 60), Red, "gauge lower-left");
@@ -106,5 +122,36 @@ public class UiRenderWindowTests
             if (sawBlack && c.R > 220 && c.G > 220 && c.B > 220) return true;
         }
         return false;
+    }
+
+    [WindowFact]
+    public void Canvases_draw_by_sort_order_camera_canvases_through_their_camera_and_groups_fade()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var cam = FixtureArt.MakeCamera("UI Camera", new Vector3(50, 0, -10), 5f);
+        // Two overlays over the same spot: the higher order wins whatever the creation order.
+        var top = new SceneObject("Canvas_Top").AddComponent<Canvas>();
+        top.sortingOrder = 10;
+        UiFixture.Box("topBox", top.transform, new Vector2(-100, 200), new Vector2(100, 100), EColor.green);
+        var low = new SceneObject("Canvas_Low").AddComponent<Canvas>();
+        low.sortingOrder = 2;
+        UiFixture.Box("lowBox", low.transform, new Vector2(-100, 200), new Vector2(160, 160), EColor.red);
+        // A camera-bound canvas: drawn in the camera's pass, under the overlays.
+        var bound = new SceneObject("Canvas_Camera").AddComponent<Canvas>();
+        bound.renderMode = CanvasRenderMode.ScreenCamera;
+        bound.worldCamera = cam;
+        bound.planeDistance = 10f;
+        UiFixture.Box("boundBox", bound.transform, new Vector2(100, -200), new Vector2(100, 100), EColor.blue);
+        // Half transparent through a group.
+        var faded = UiFixture.Box("faded", low.transform, new Vector2(100, 200), new Vector2(100, 100), EColor.white);
+        faded.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "ui-canvases.png"));
+        Assert.True(shot.Near(170, 680, Green), "higher order on top: " + shot.Describe(170, 680));
+        Assert.True(shot.Near(170 - 70, 680, Red), "lower canvas around it: " + shot.Describe(100, 680));
+        Assert.True(shot.Near(370, 280, Blue), "camera canvas element: " + shot.Describe(370, 280));
+        Assert.True(shot.Near(370, 680, new RColor(134, 134, 141, 255), 4), "half alpha over the camera background: " + shot.Describe(370, 680));
     }
 }

@@ -110,4 +110,89 @@ public class WorldRenderWindowTests
             SortingLayer.Reset();
         }
     }
+
+    [WindowFact]
+    public void The_global_light_tints_world_sprites_by_their_lit_amount_and_leaves_screens_alone()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var cam = FixtureArt.MakeCamera("Main Camera", new Vector3(0, 0, -10), 5f);
+        var light = new SceneObject("Global Light").AddComponent<GlobalLight2D>();
+        light.color = new EColor(1f, 0.5f, 0.25f);
+        light.intensity = 1f;
+        FixtureArt.Place("lit", FixtureArt.Solid(EColor.white), new Vector3(-1.5f, 0, 0), 2f);
+        var unlit = FixtureArt.Place("unlit", FixtureArt.Solid(EColor.white), new Vector3(1.5f, 0, 0), 2f);
+        unlit.material.SetFloat(SpriteShaderKeys.LitAmount, 0f);
+        var canvas = new SceneObject("Canvas").AddComponent<global::Engine.UI.Canvas>();
+        UiFixture.Box("panel", canvas.transform, new Vector2(0, -300), new Vector2(100, 100), EColor.white);
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "light.png"));
+        AssertAt(shot, cam, -1.5f, 0f, new RColor(255, 128, 64, 255), "lit sprite");
+        AssertAt(shot, cam, 1.5f, 0f, White, "sprite with lit amount 0");
+        Assert.True(shot.Near(270, 180, White), "screen element: " + shot.Describe(270, 180));
+    }
+
+    [WindowFact]
+    public void Tiles_particles_lines_world_canvases_and_split_viewports_draw()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        // Left half: the main view; right half: a second camera of its own colour, drawn later by depth.
+        var cam = FixtureArt.MakeCamera("Main Camera", new Vector3(0, 0, -10), 5f);
+        cam.rect = new Rect(0, 0, 0.5f, 1f);
+        var right = FixtureArt.MakeCamera("Right Camera", new Vector3(500, 0, -10), 5f);
+        right.rect = new Rect(0.5f, 0, 0.5f, 1f);
+        right.backgroundColor = EColor.blue;
+        right.depth = 1;
+
+        var mapObj = new SceneObject("tiles");
+        mapObj.transform.position = new Vector3(-1f, 2f, 0);
+        var map = mapObj.AddComponent<Tilemap>();
+        mapObj.AddComponent<TilemapRenderer>();
+        var tile = new Tile("Floor_0_1", FixtureArt.Solid(EColor.green));
+        for (var x = 0; x < 2; x++) for (var y = 0; y < 2; y++) map.SetTile(new TileCoord(x, y), tile);
+
+        var fxObj = new SceneObject("fx");
+        fxObj.transform.position = new Vector3(0f, -1f, 0);
+        var fx = fxObj.AddComponent<ParticleEmitter>();
+        fx.playOnEnable = false;
+        fx.burstCount = 1;
+        fx.rateOverTime = 0f;
+        fx.startSpeedMin = fx.startSpeedMax = 0f;
+        fx.startSizeMin = fx.startSizeMax = 1f;
+        fx.startLifetimeMin = fx.startLifetimeMax = 10f;
+        fx.startColor = fx.endColor = EColor.magenta;
+        fxObj.AddComponent<ParticleRenderer>();
+        fx.Play();
+
+        var line = new SceneObject("beam").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-2f, -3f, 0), new Vector3(2f, -3f, 0)]);
+        line.startWidth = line.endWidth = 0.5f;
+        line.startColor = line.endColor = EColor.red;
+
+        // A world-space canvas with one white element, seen by the main camera.
+        var wc = new SceneObject("Canvas_World");
+        var canvas = wc.AddComponent<global::Engine.UI.Canvas>();
+        canvas.renderMode = global::Engine.UI.CanvasRenderMode.World;
+        canvas.worldCamera = cam;
+        wc.transform.position = new Vector3(0f, -4.3f, 0);
+        wc.GetComponent<global::Engine.UI.RectTransform>()!.sizeDelta = new Vector2(100, 100);
+        wc.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        UiFixture.Box("tag", wc.transform, Vector2.Zero, new Vector2(60, 60), EColor.white);
+
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "world-more.png"));
+
+        AssertAt(shot, cam, -0.5f, 2.5f, Green, "first tile");
+        AssertAt(shot, cam, 0.8f, 3.8f, Green, "last tile");
+        AssertAt(shot, cam, 1.2f, 2.5f, Back, "past the last column");
+        AssertAt(shot, cam, 0f, -1f, Magenta, "particle");
+        AssertAt(shot, cam, 0f, -3f, Red, "line");
+        AssertAt(shot, cam, 0f, -3.4f, Back, "beside the line");
+        AssertAt(shot, cam, 0f, -4.3f, White, "world canvas element");
+        Assert.True(shot.Near(400, 480, Blue), "right viewport: " + shot.Describe(400, 480));
+        Assert.True(shot.Near(260, 900, Back), "left viewport keeps its own background: " + shot.Describe(260, 900));
+    }
 }

@@ -34,10 +34,7 @@ public abstract class PartBase : CustomComponent
     {
         foreach (var loader in _loaders) loader.Dispose();
         _loaders.Clear();
-        onTerminateMenus?.Invoke();
+        MenuManager.instance.Terminate();
         yield return null;
     }
-
-    /// <summary>Set by the menu manager: destroys every loaded menu when a part terminates.</summary>
-    public static Action? onTerminateMenus;
 }

@@ -126,8 +126,11 @@ public sealed class Canvas : Component
     internal void UpdatePlacement()
     {
         if (!isRootCanvas || renderMode == CanvasRenderMode.World) return;
-        if (_scaler != null && _scaler.isActiveAndEnabled) _scaler.Apply(this);
-        float w = Display.width, h = Display.height;
+        // A canvas bound to a camera that draws into a texture is laid out over that texture.
+        var cam = renderMode == CanvasRenderMode.ScreenCamera ? worldCamera : null;
+        var target = cam?.targetSize ?? new Vector2(Display.width, Display.height);
+        float w = target.X, h = target.Y;
+        if (_scaler != null && _scaler.isActiveAndEnabled) _scaler.Apply(this, w, h);
         if (w <= 0f || h <= 0f)
         {
             if (!_warnedScreen)
@@ -146,8 +149,7 @@ public sealed class Canvas : Component
 
         Vector3 centre;
         float unitsPerPixel = 1f;
-        var cam = worldCamera;
-        if (renderMode == CanvasRenderMode.ScreenCamera && cam != null)
+        if (cam != null)
         {
             centre = cam.ScreenToWorldPoint(new Vector3(w * 0.5f, h * 0.5f, planeDistance));
             var up = cam.ScreenToWorldPoint(new Vector3(w * 0.5f, h * 0.5f + 1f, planeDistance));

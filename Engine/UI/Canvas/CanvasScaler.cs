@@ -40,7 +40,7 @@ public sealed class CanvasScaler : Component
         return MathF.Pow(2f, logW + (logH - logW) * match);
     }
 
-    internal void Apply(Canvas canvas) => canvas.scaleFactor = ScaleFactorFor(Display.width, Display.height);
+    internal void Apply(Canvas canvas, float width, float height) => canvas.scaleFactor = ScaleFactorFor(width, height);
 
     protected override void OnEnable()
     {

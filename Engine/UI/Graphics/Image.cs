@@ -40,12 +40,13 @@ public class Image : Graphic
 
     public override object? GetClipObject(int propertyId) => propertyId == ClipChannels.Sprite ? _sprite : null;
 
-    /// <summary>Takes a sprite object (or null); a bare name has no atlas to resolve against here and is ignored.</summary>
+    /// <summary>Takes a sprite object (or null), or a sprite name looked up in the registered atlases.</summary>
     public override void SetClipObject(int propertyId, object? value)
     {
         if (propertyId != ClipChannels.Sprite) return;
         if (value == null) sprite = null;
         else if (value is Sprite s) sprite = s;
+        else if (value is string n) sprite = SpriteAtlas.FindSprite(n) ?? SpriteAtlas.ResolveOrPlaceholder("", n);
     }
 
     protected override void BuildMesh(List<UiVertex> output)

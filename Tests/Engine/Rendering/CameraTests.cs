@@ -81,7 +81,7 @@ public class CameraTests : IDisposable
         cam.orthographicSize = float.NaN;
         cam.orthographicSize = 0f;
         Assert.Equal(5f, cam.orthographicSize);
-        Assert.Equal(2, log.warnings.Count);
+        Assert.Single(log.warnings);
     }
 
     [Fact]

@@ -36,6 +36,8 @@ public class MaterialTests : IDisposable
         m.SetFloat(SpriteShaderKeys.Alpha, float.NaN);
         Assert.Equal(1f, m.GetFloat(SpriteShaderKeys.Alpha));
         Assert.Equal(v, m.version);
+        m.SetColor(SpriteShaderKeys.OverlayColor, new Color(float.NaN, 0, 0));
+        Assert.Equal(Color.white, m.GetColor(SpriteShaderKeys.OverlayColor));
         Assert.Single(log.warnings);
         m.SetFloat(SpriteShaderKeys.Alpha, 1f);
         Assert.Equal(v + 1, m.version);

@@ -117,4 +117,23 @@ public class RectTransformTests
         Assert.Equal(30f, local.X, 0.1f);
         Assert.Equal(-40f, local.Y, 0.1f);
     }
+
+    [Fact]
+    public void Canvas_bound_to_a_camera_that_draws_into_a_texture_covers_the_texture()
+    {
+        using var f = new UiFixture();
+        var camObject = new SceneObject("Portrait Camera");
+        camObject.transform.position = new Vector3(-1000, 0, -10);
+        var cam = camObject.AddComponent<Camera>();
+        cam.orthographicSize = 2f;
+        cam.targetTexture = new RenderTexture(200, 100);
+        f.canvas.renderMode = CanvasRenderMode.ScreenCamera;
+        f.canvas.worldCamera = cam;
+        f.canvas.planeDistance = 10;
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Vector2(200, 100), f.canvas.rectTransform.rect.size);
+        // the centre of the canvas lies at the centre of the camera's view
+        Assert.Equal(-1000f, f.canvas.transform.position.X, 0.01f);
+        Assert.Equal(0f, f.canvas.transform.position.Y, 0.01f);
+    }
 }

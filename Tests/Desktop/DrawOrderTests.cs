@@ -1,0 +1,93 @@
+using System.Numerics;
+using Desktop;
+using Engine;
+using Xunit;
+
+namespace Tests.Desktop;
+
+/// <summary>Back-to-front order of world renderers, checked without a window.</summary>
+public class DrawOrderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public DrawOrderTests() => SortingLayer.SetLayers([("BG", 7), ("Default", 0), ("Object", 9)]);
+
+    public void Dispose()
+    {
+        SortingLayer.Reset();
+        _host.Dispose();
+    }
+
+    private static SpriteRenderer Sprite(string name, string layer, int order, Transform? parent = null, float z = 0f)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.transform.SetParent(parent, false);
+        o.transform.localPosition = new Vector3(0, 0, z);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = global::Engine.Sprite.FromTexture(new Texture(4, 4));
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private static SortingGroup Group(string name, int order, Transform? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.transform.SetParent(parent, false);
+        var g = o.AddComponent<SortingGroup>();
+        g.sortingLayerName = "Default";
+        g.sortingOrder = order;
+        return g;
+    }
+
+    private string Order()
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        var queue = new WorldPass(null, null).Collect(RenderWorld.Of(_host.scene), cam, new Rect(-100, -100, 200, 200));
+        var names = new List<string>();
+        for (var i = 0; i < queue.count; i++) names.Add(queue.items[queue.order[i]].renderer.name);
+        return string.Join(" ", names);
+    }
+
+    [Fact]
+    public void Layers_then_orders_then_farther_z_then_enable_order()
+    {
+        Sprite("obj", "Object", -5);
+        Sprite("bg", "BG", 100);
+        Sprite("near", "Default", 1, z: -1f);
+        Sprite("far", "Default", 1, z: 3f);
+        Sprite("first", "Default", 0);
+        Sprite("second", "Default", 0);
+        Assert.Equal("bg first second far near obj", Order());
+    }
+
+    [Fact]
+    public void A_group_moves_its_members_together_and_nested_groups_sort_inside_it()
+    {
+        var outer = Group("outer", 5);
+        Sprite("a", "Object", 100, outer.transform);      // on a front layer, yet held by the group at Default 5
+        var inner = Group("inner", -1, outer.transform);
+        Sprite("b", "Default", 50, inner.transform);
+        Sprite("c", "Default", 0, outer.transform);
+        Sprite("loose4", "Default", 4);
+        Sprite("loose6", "Default", 6);
+        Assert.Equal("loose4 b c a loose6", Order());
+    }
+
+    [Fact]
+    public void Regrouping_and_switching_a_group_off_are_seen_next_frame()
+    {
+        var g = Group("g", 10);
+        var member = Sprite("member", "Default", 0, g.transform);
+        Sprite("loose", "Default", 5);
+        Assert.Equal("loose member", Order());
+        g.enabled = false;
+        Assert.Equal("member loose", Order());
+        g.enabled = true;
+        member.transform.SetParent(null);
+        Assert.Equal("member loose", Order());
+        member.transform.SetParent(g.transform);
+        g.sortingOrder = 1;
+        Assert.Equal("member loose", Order());
+    }
+}

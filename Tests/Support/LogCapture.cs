@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tests.Engine.Resources;
+namespace Tests;
 
 /// <summary>Collects log lines while alive and keeps the console quiet.</summary>
 public sealed class LogCapture : IDisposable
@@ -16,11 +16,14 @@ public sealed class LogCapture : IDisposable
 
     public List<(LogLevel level, string message)> lines { get; } = new();
 
-    public List<string> errors => lines.Where(l => l.level == LogLevel.Error).Select(l => l.message).ToList();
+    public List<string> errors => Of(LogLevel.Error);
 
-    public List<string> warnings => lines.Where(l => l.level == LogLevel.Warning).Select(l => l.message).ToList();
+    public List<string> warnings => Of(LogLevel.Warning);
 
-    public void Clear() => lines.Clear();
+    public void Clear()
+    {
+        lock (lines) lines.Clear();
+    }
 
     public void Dispose()
     {
@@ -28,5 +31,14 @@ public sealed class LogCapture : IDisposable
         Log.writeToConsole = _console;
     }
 
-    private void OnLine(LogLevel level, string message) => lines.Add((level, message));
+    private List<string> Of(LogLevel level)
+    {
+        lock (lines) return lines.Where(l => l.level == level).Select(l => l.message).ToList();
+    }
+
+    // Worker threads may log too.
+    private void OnLine(LogLevel level, string message)
+    {
+        lock (lines) lines.Add((level, message));
+    }
 }

@@ -88,25 +88,8 @@ public class SaveDataBase
     /// <summary>Routine: deletes the save file of the base name.</summary>
     public static IEnumerator FileDelete(string path)
     {
-        var file = _PathOrFail(path);
-        if (file == null) yield break;
-        if (!File.Exists(file))
-        {
-            _result = eResult.FailedCausedNoData;
-            yield break;
-        }
-        _result = eResult.Success;
-        _loading_count++;
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (_IsIoError(e))
-        {
-            Log.Warning($"save: could not delete \"{file}\": {e.Message}");
-            _result = eResult.Failed;
-        }
-        _loading_count--;
+        _OnExistingFile(path, "delete", File.Delete);
+        yield break;
     }
 
     /// <summary>
@@ -115,26 +98,36 @@ public class SaveDataBase
     /// </summary>
     public static IEnumerator FileMoveAside(string path)
     {
-        var file = _PathOrFail(path);
-        if (file == null) yield break;
-        if (!File.Exists(file))
-        {
-            _result = eResult.FailedCausedNoData;
-            yield break;
-        }
-        _result = eResult.Success;
-        _loading_count++;
-        try
+        _OnExistingFile(path, "move aside", file =>
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
             var aside = file + ".corrupt-" + stamp;
             for (int n = 1; File.Exists(aside); n++) aside = file + ".corrupt-" + stamp + "-" + n;
             File.Move(file, aside);
             Log.Warning($"save: unreadable file kept as \"{aside}\"");
+        });
+        yield break;
+    }
+
+    // Runs a file operation on an existing save file; an I/O error is a plain failure that leaves the file.
+    private static void _OnExistingFile(string path, string what, Action<string> operation)
+    {
+        var file = _PathOrFail(path);
+        if (file == null) return;
+        if (!File.Exists(file))
+        {
+            _result = eResult.FailedCausedNoData;
+            return;
+        }
+        _result = eResult.Success;
+        _loading_count++;
+        try
+        {
+            operation(file);
         }
         catch (Exception e) when (_IsIoError(e))
         {
-            Log.Warning($"save: could not move aside \"{file}\": {e.Message}");
+            Log.Warning($"save: could not {what} \"{file}\": {e.Message}");
             _result = eResult.Failed;
         }
         _loading_count--;

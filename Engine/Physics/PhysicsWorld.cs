@@ -33,12 +33,6 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _collectStamp;
     private readonly List<Event> _events = new();
     private readonly CollisionContact _contact = new();
-    private readonly List<ITriggerEnterHandler> _triggerEnter = new();
-    private readonly List<ITriggerStayHandler> _triggerStay = new();
-    private readonly List<ITriggerExitHandler> _triggerExit = new();
-    private readonly List<ICollisionEnterHandler> _collisionEnter = new();
-    private readonly List<ICollisionStayHandler> _collisionStay = new();
-    private readonly List<ICollisionExitHandler> _collisionExit = new();
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vertices _vertices = new(4);
     private int _nextId = 1;
@@ -544,21 +538,31 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private long[] _sortKeys = new long[64];
     private int[] _sortIndex = new int[64];
+    private long[] _eventKeys = new long[64];
+    private long[] _lastEventKeys = new long[64];
+    private int _lastEventCount = -1;
 
     /// <summary>Orders the events by kind, then by collider pair: <see cref="_sortIndex"/> lists them in delivery order.</summary>
     private void SortEvents()
     {
         var n = _events.Count;
-        if (_sortKeys.Length < n)
+        if (_eventKeys.Length < n)
         {
             _sortKeys = new long[n * 2];
             _sortIndex = new int[n * 2];
+            _eventKeys = new long[n * 2];
+            _lastEventKeys = new long[n * 2];
+            _lastEventCount = -1;
         }
-        for (var i = 0; i < n; i++)
-        {
-            _sortKeys[i] = ((long)_events[i].kind << 62) | _events[i].key;
-            _sortIndex[i] = i;
-        }
+        for (var i = 0; i < n; i++) _eventKeys[i] = ((long)_events[i].kind << 62) | _events[i].key;
+        // the library keeps its contacts in a steady order, so in a steady state the events come exactly as in
+        // the last step, and the last step's order is this one's
+        var same = n == _lastEventCount && _eventKeys.AsSpan(0, n).SequenceEqual(_lastEventKeys.AsSpan(0, n));
+        (_eventKeys, _lastEventKeys) = (_lastEventKeys, _eventKeys);
+        _lastEventCount = n;
+        if (same) return;
+        Array.Copy(_lastEventKeys, _sortKeys, n);
+        for (var i = 0; i < n; i++) _sortIndex[i] = i;
         Array.Sort(_sortKeys, _sortIndex, 0, n);
     }
 
@@ -603,31 +607,58 @@ public sealed class PhysicsWorld : IFrameSystem
         var obj = self.sceneObject;
         if (obj.IsDestroyed || !obj.activeInHierarchy) return;
         if ((HandlerKinds(self) & (1 << ((int)kind + (pair.trigger ? 0 : 3)))) == 0) return;
-        if (pair.trigger)
+        // the handlers as they are now: one added by a handler hears from the next contact on
+        var handlers = self._handlers;
+        if (!pair.trigger)
         {
-            switch (kind)
-            {
-                case Kind.Enter: Call(obj, _triggerEnter, other, static (h, o) => h.OnTriggerEnter(o)); break;
-                case Kind.Stay: Call(obj, _triggerStay, other, static (h, o) => h.OnTriggerStay(o)); break;
-                default: Call(obj, _triggerExit, other, static (h, o) => h.OnTriggerExit(o)); break;
-            }
-            return;
+            _contact.collider = self;
+            _contact.other = other;
+            _contact.point = kind == Kind.Exit ? Vector2.Zero : pair.point;
+            _contact.normal = kind == Kind.Exit ? Vector2.Zero : normal;
         }
-        _contact.collider = self;
-        _contact.other = other;
-        _contact.point = kind == Kind.Exit ? Vector2.Zero : pair.point;
-        _contact.normal = kind == Kind.Exit ? Vector2.Zero : normal;
-        switch (kind)
+        for (var i = 0; i < handlers.Length; i++)
         {
-            case Kind.Enter: Call(obj, _collisionEnter, _contact, static (h, c) => h.OnCollisionEnter(c)); break;
-            case Kind.Stay: Call(obj, _collisionStay, _contact, static (h, c) => h.OnCollisionStay(c)); break;
-            default: Call(obj, _collisionExit, _contact, static (h, c) => h.OnCollisionExit(c)); break;
+            var comp = handlers[i];
+            if (!Handles(comp, kind, pair.trigger) || !comp.isActiveAndEnabled) continue;
+            try
+            {
+                if (pair.trigger)
+                {
+                    switch (kind)
+                    {
+                        case Kind.Enter: ((ITriggerEnterHandler)comp).OnTriggerEnter(other); break;
+                        case Kind.Stay: ((ITriggerStayHandler)comp).OnTriggerStay(other); break;
+                        default: ((ITriggerExitHandler)comp).OnTriggerExit(other); break;
+                    }
+                }
+                else
+                {
+                    switch (kind)
+                    {
+                        case Kind.Enter: ((ICollisionEnterHandler)comp).OnCollisionEnter(_contact); break;
+                        case Kind.Stay: ((ICollisionStayHandler)comp).OnCollisionStay(_contact); break;
+                        default: ((ICollisionExitHandler)comp).OnCollisionExit(_contact); break;
+                    }
+                }
+            }
+            catch (Exception e) { Log.Error($"Exception in {comp.GetType().Name} contact handler on '{obj.name}': {e}"); }
         }
     }
 
+    private static bool Handles(Component comp, Kind kind, bool trigger) => (trigger, kind) switch
+    {
+        (true, Kind.Enter) => comp is ITriggerEnterHandler,
+        (true, Kind.Stay) => comp is ITriggerStayHandler,
+        (true, _) => comp is ITriggerExitHandler,
+        (false, Kind.Enter) => comp is ICollisionEnterHandler,
+        (false, Kind.Stay) => comp is ICollisionStayHandler,
+        _ => comp is ICollisionExitHandler,
+    };
+
     /// <summary>
-    /// Which handler interfaces the collider's object has (bit = kind, +3 for solid contacts), cached until its
-    /// components change; most objects handle few kinds, and stays come every step.
+    /// Which handler interfaces the collider's object has (bit = kind, +3 for solid contacts), and the components
+    /// that have any of them in component order, cached until its components change; most objects handle few
+    /// kinds, and stays come every step.
     /// </summary>
     private static int HandlerKinds(Collider c)
     {
@@ -635,35 +666,34 @@ public sealed class PhysicsWorld : IFrameSystem
         var last = list.Count > 0 ? list[^1] : null;
         if (c._handlerCount == list.Count && ReferenceEquals(c._handlerLast, last)) return c._handlerMask;
         var mask = 0;
+        var count = 0;
         for (var i = 0; i < list.Count; i++)
         {
-            var comp = list[i];
-            if (comp is ITriggerExitHandler) mask |= 1 << (int)Kind.Exit;
-            if (comp is ITriggerEnterHandler) mask |= 1 << (int)Kind.Enter;
-            if (comp is ITriggerStayHandler) mask |= 1 << (int)Kind.Stay;
-            if (comp is ICollisionExitHandler) mask |= 1 << ((int)Kind.Exit + 3);
-            if (comp is ICollisionEnterHandler) mask |= 1 << ((int)Kind.Enter + 3);
-            if (comp is ICollisionStayHandler) mask |= 1 << ((int)Kind.Stay + 3);
+            var bits = KindsOf(list[i]);
+            mask |= bits;
+            if (bits != 0) count++;
         }
+        // a new array, never a refill: a delivery in progress keeps the one it started with
+        var handlers = count == 0 ? Array.Empty<Component>() : new Component[count];
+        for (int i = 0, j = 0; j < count; i++)
+            if (KindsOf(list[i]) != 0) handlers[j++] = list[i];
         c._handlerCount = list.Count;
         c._handlerLast = last;
         c._handlerMask = mask;
+        c._handlers = handlers;
         return mask;
     }
 
-    private static void Call<THandler, TArg>(SceneObject obj, List<THandler> scratch, TArg arg, Action<THandler, TArg> call)
-        where THandler : class
+    private static int KindsOf(Component comp)
     {
-        scratch.Clear();
-        obj.GetComponents(scratch);
-        for (var i = 0; i < scratch.Count; i++)
-        {
-            var h = scratch[i];
-            if (h is not Component comp || !comp.isActiveAndEnabled) continue;
-            try { call(h, arg); }
-            catch (Exception e) { Log.Error($"Exception in {comp.GetType().Name} contact handler on '{obj.name}': {e}"); }
-        }
-        scratch.Clear();
+        var mask = 0;
+        if (comp is ITriggerExitHandler) mask |= 1 << (int)Kind.Exit;
+        if (comp is ITriggerEnterHandler) mask |= 1 << (int)Kind.Enter;
+        if (comp is ITriggerStayHandler) mask |= 1 << (int)Kind.Stay;
+        if (comp is ICollisionExitHandler) mask |= 1 << ((int)Kind.Exit + 3);
+        if (comp is ICollisionEnterHandler) mask |= 1 << ((int)Kind.Enter + 3);
+        if (comp is ICollisionStayHandler) mask |= 1 << ((int)Kind.Stay + 3);
+        return mask;
     }
 
     // ---- queries ----

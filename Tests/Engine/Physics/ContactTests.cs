@@ -334,4 +334,72 @@ public class ContactTests : IDisposable
 
         Assert.Equal(new[] { "hero:part:block", "block:part:hero", "hero:enter:block", "block:enter:hero" }, ContactRecorder.Take());
     }
+
+    [Fact]
+    public void Stays_come_in_registration_order_step_after_step_also_when_a_contact_ends()
+    {
+        var hero = Mover("hero", Vector2.Zero);
+        var areas = new[] { "d", "b", "c", "a" }
+            .Select(n => Box(n, Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true)).ToArray();
+        hero.GetComponent<ContactRecorder>()!.recordStays = true;
+        _host.Step();
+        ContactRecorder.Take();
+
+        for (var i = 0; i < 3; i++)
+        {
+            _host.Step();
+            Assert.Equal(new[] { "hero:stay:d", "hero:stay:b", "hero:stay:c", "hero:stay:a" }, ContactRecorder.Take());
+        }
+
+        // as many contacts as in the step before, but one of them has ended
+        areas[2].transform.position = new Vector3(20f, 0f, 0f);
+        _host.Step();
+        var told = ContactRecorder.Take();
+        Assert.Equal(new[] { "hero:stay:d", "hero:stay:b", "hero:stay:a" }, told.Where(e => e.Contains(":stay:")));
+        Assert.Equal(new[] { "hero:exit:c", "c:exit:hero" }, told.Where(e => !e.Contains(":stay:")));
+
+        // and as many as before once more, now that it is back
+        areas[2].transform.position = Vector3.Zero;
+        _host.Step();
+        ContactRecorder.Take();
+        _host.Step();
+        Assert.Equal(new[] { "hero:stay:d", "hero:stay:b", "hero:stay:c", "hero:stay:a" }, ContactRecorder.Take());
+    }
+
+    public class StayListener : Component, ITriggerStayHandler
+    {
+        public string label = "";
+        public void OnTriggerStay(Collider other) => ContactRecorder.journal.Add($"{label}:stay:{other.name}");
+    }
+
+    public class Bystander : Component { }
+
+    [Fact]
+    public void Every_enabled_handler_on_the_object_hears_in_component_order_as_handlers_come_and_go()
+    {
+        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true, record: false);
+        var first = area.AddComponent<StayListener>();
+        first.label = "first";
+        area.AddComponent<Bystander>();
+        var second = area.AddComponent<StayListener>();
+        second.label = "second";
+        Mover("hero", new Vector2(0.5f, 0f));
+        _host.Step();
+        ContactRecorder.Take();
+
+        _host.Step();
+        Assert.Equal(new[] { "first:stay:hero", "second:stay:hero" }, ContactRecorder.Take());
+
+        first.enabled = false;
+        _host.Step();
+        Assert.Equal(new[] { "second:stay:hero" }, ContactRecorder.Take());
+
+        first.enabled = true;
+        Component.Destroy(second);
+        _host.Step();
+        ContactRecorder.Take();
+        area.AddComponent<StayListener>().label = "third";
+        _host.Step();
+        Assert.Equal(new[] { "first:stay:hero", "third:stay:hero" }, ContactRecorder.Take());
+    }
 }

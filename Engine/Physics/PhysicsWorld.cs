@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -28,7 +27,15 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Body> _refresh = new();
     private readonly HashSet<Body> _refreshSet = new();
-    private readonly Dictionary<long, Pair> _pairs = new(PairKeyComparer.instance);
+    // the pairs in touch, kept in slots that stay put while a pair lasts; a key of 0 marks a free slot
+    private readonly Dictionary<long, int> _pairSlots = new(PairKeyComparer.instance);
+    private Pair[] _pairs = new Pair[64];
+    private long[] _pairKeys = new long[64];
+    private int _pairSlotCount;
+    private readonly Stack<int> _freePairSlots = new();
+    // the slot each contact of the last step led to, by its place in the library's list
+    private int[] _slotOfContact = new int[64];
+    private int _contactCount;
     private readonly List<Event> _pendingExits = new();
     private int _collectStamp;
     private readonly List<Event> _events = new();
@@ -97,7 +104,12 @@ public sealed class PhysicsWorld : IFrameSystem
         _world.Clear();
         _bodies.Clear();
         _colliders.Clear();
-        _pairs.Clear();
+        _pairSlots.Clear();
+        Array.Clear(_pairs);
+        Array.Clear(_pairKeys);
+        _pairSlotCount = 0;
+        _freePairSlots.Clear();
+        _contactCount = 0;
         _pendingExits.Clear();
     }
 
@@ -464,19 +476,43 @@ public sealed class PhysicsWorld : IFrameSystem
     private void EndPairsOf(Collider c)
     {
         if (c._pairCount == 0) return;
-        foreach (var kv in _pairs)
+        for (var slot = 0; slot < _pairSlotCount; slot++)
         {
-            var p = kv.Value;
+            var key = _pairKeys[slot];
+            if (key == 0) continue;
+            var p = _pairs[slot];
             if (p.a != c && p.b != c) continue;
-            if (p.told) _pendingExits.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = p });
-            Forget(kv.Key, p);
+            if (p.told) _pendingExits.Add(new Event { kind = Kind.Exit, key = key, pair = p });
+            Forget(slot);
             if (c._pairCount == 0) break;
         }
     }
 
-    private void Forget(long key, in Pair p)
+    private int SlotOf(long key) => _pairSlots.TryGetValue(key, out var slot) ? slot : -1;
+
+    private int AddPair(long key)
     {
-        _pairs.Remove(key);
+        if (!_freePairSlots.TryPop(out var slot))
+        {
+            slot = _pairSlotCount++;
+            if (slot == _pairs.Length)
+            {
+                Array.Resize(ref _pairs, slot * 2);
+                Array.Resize(ref _pairKeys, slot * 2);
+            }
+        }
+        _pairKeys[slot] = key;
+        _pairSlots.Add(key, slot);
+        return slot;
+    }
+
+    private void Forget(int slot)
+    {
+        var p = _pairs[slot];
+        _pairSlots.Remove(_pairKeys[slot]);
+        _pairKeys[slot] = 0;
+        _pairs[slot] = default;
+        _freePairSlots.Push(slot);
         p.a._pairCount--;
         p.b._pairCount--;
     }
@@ -488,6 +524,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _pendingExits.Clear();
         var stamp = ++_collectStamp;
         var head = _world.ContactList;
+        var place = 0;
         for (var contact = head.Next; contact != head; contact = contact.Next)
         {
             if (!contact.IsTouching) continue;
@@ -504,7 +541,15 @@ public sealed class PhysicsWorld : IFrameSystem
                 pair.point = contact.Manifold.PointCount > 0 ? points[0].ToNumerics() : Vector2.Zero;
             }
             var key = Key(pair.a, pair.b);
-            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var existed);
+            // the library keeps its contacts in a steady order, so a contact mostly leads to the slot it led to
+            // in the last step; the table is asked only when it does not
+            var slot = place < _contactCount ? _slotOfContact[place] : -1;
+            if (slot < 0 || _pairKeys[slot] != key) slot = SlotOf(key);
+            var existed = slot >= 0;
+            if (!existed) slot = AddPair(key);
+            if (place == _slotOfContact.Length) Array.Resize(ref _slotOfContact, place * 2);
+            _slotOfContact[place++] = slot;
+            ref var known = ref _pairs[slot];
             if (existed && known.trigger == pair.trigger)
             {
                 pair.told = known.told;
@@ -518,12 +563,14 @@ public sealed class PhysicsWorld : IFrameSystem
             }
             known = pair;
         }
-        // what was not seen this step has ended (removing while enumerating is allowed for this dictionary)
-        foreach (var kv in _pairs)
+        _contactCount = place;
+        // what was not seen this step has ended
+        for (var slot = 0; slot < _pairSlotCount; slot++)
         {
-            if (kv.Value.stamp == stamp) continue;
-            if (kv.Value.told) _events.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = kv.Value });
-            Forget(kv.Key, kv.Value);
+            var key = _pairKeys[slot];
+            if (key == 0 || _pairs[slot].stamp == stamp) continue;
+            if (_pairs[slot].told) _events.Add(new Event { kind = Kind.Exit, key = key, pair = _pairs[slot] });
+            Forget(slot);
         }
         SortEvents();
     }
@@ -582,13 +629,13 @@ public sealed class PhysicsWorld : IFrameSystem
                 {
                     // switched off by an earlier handler: an enter never happened (so no exit will follow);
                     // a stay is dropped and the exit comes with the next step
-                    if (e.kind == Kind.Enter && _pairs.TryGetValue(e.key, out var p)) Forget(e.key, p);
+                    if (e.kind == Kind.Enter && SlotOf(e.key) is var slot and >= 0) Forget(slot);
                     continue;
                 }
                 if (e.kind == Kind.Enter)
                 {
-                    ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, e.key);
-                    if (!Unsafe.IsNullRef(ref known)) known.told = true;
+                    var slot = SlotOf(e.key);
+                    if (slot >= 0) _pairs[slot].told = true;
                 }
                 Tell(e.kind, e.pair, e.pair.a, e.pair.b, -e.pair.normal);
                 Tell(e.kind, e.pair, e.pair.b, e.pair.a, e.pair.normal);

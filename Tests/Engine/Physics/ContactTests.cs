@@ -402,4 +402,27 @@ public class ContactTests : IDisposable
         _host.Step();
         Assert.Equal(new[] { "first:stay:hero", "third:stay:hero" }, ContactRecorder.Take());
     }
+
+    [Fact]
+    public void A_body_crossing_a_row_of_areas_meets_each_once_with_stays_only_in_between()
+    {
+        // contacts begin and end while others last, so the bookkeeping of one pair must never leak into another
+        var areas = Enumerable.Range(0, 8)
+            .Select(i => Box($"area{i}", new Vector2(i * 1.5f, 0f), new Vector2(1f, 1f), PhysicsLayers.GeneralAttack, trigger: true))
+            .ToArray();
+        var hero = Mover("hero", new Vector2(-2f, 0f));
+        hero.GetComponent<ContactRecorder>()!.recordStays = true;
+        hero.velocity = new Vector2(6f, 0f);
+        _host.StepFrames(150);
+
+        var told = ContactRecorder.Take().Where(e => e.StartsWith("hero:")).ToList();
+        foreach (var area in areas)
+        {
+            var mine = told.Where(e => e.EndsWith(":" + area.name)).Select(e => e.Split(':')[1]).ToList();
+            Assert.True(mine.Count >= 3, $"{area.name}: {string.Join(",", mine)}");
+            Assert.Equal("enter", mine[0]);
+            Assert.Equal("exit", mine[^1]);
+            Assert.All(mine.Skip(1).SkipLast(1), k => Assert.Equal("stay", k));
+        }
+    }
 }

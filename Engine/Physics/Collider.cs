@@ -31,6 +31,7 @@ public abstract class Collider : Component
     internal int _handlerCount = -1;
     internal Component? _handlerLast;
     internal int _handlerMask;
+    internal Component[] _handlers = [];
 
     /// <summary>A trigger reports overlaps and never pushes or blocks.</summary>
     public bool isTrigger
@@ -88,6 +89,7 @@ public abstract class Collider : Component
         _warnedDegenerate = false;
         _handlerCount = -1;
         _handlerLast = null;
+        _handlers = [];
     }
 
     /// <summary>Marks the shape for rebuilding at the next step (size changes).</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -28,17 +27,19 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Body> _refresh = new();
     private readonly HashSet<Body> _refreshSet = new();
-    private readonly Dictionary<long, Pair> _pairs = new(PairKeyComparer.instance);
+    // the pairs in touch, kept in slots that stay put while a pair lasts; a key of 0 marks a free slot
+    private readonly Dictionary<long, int> _pairSlots = new(PairKeyComparer.instance);
+    private Pair[] _pairs = new Pair[64];
+    private long[] _pairKeys = new long[64];
+    private int _pairSlotCount;
+    private readonly Stack<int> _freePairSlots = new();
+    // the slot each contact of the last step led to, by its place in the library's list
+    private int[] _slotOfContact = new int[64];
+    private int _contactCount;
     private readonly List<Event> _pendingExits = new();
     private int _collectStamp;
     private readonly List<Event> _events = new();
     private readonly CollisionContact _contact = new();
-    private readonly List<ITriggerEnterHandler> _triggerEnter = new();
-    private readonly List<ITriggerStayHandler> _triggerStay = new();
-    private readonly List<ITriggerExitHandler> _triggerExit = new();
-    private readonly List<ICollisionEnterHandler> _collisionEnter = new();
-    private readonly List<ICollisionStayHandler> _collisionStay = new();
-    private readonly List<ICollisionExitHandler> _collisionExit = new();
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vertices _vertices = new(4);
     private int _nextId = 1;
@@ -103,7 +104,12 @@ public sealed class PhysicsWorld : IFrameSystem
         _world.Clear();
         _bodies.Clear();
         _colliders.Clear();
-        _pairs.Clear();
+        _pairSlots.Clear();
+        Array.Clear(_pairs);
+        Array.Clear(_pairKeys);
+        _pairSlotCount = 0;
+        _freePairSlots.Clear();
+        _contactCount = 0;
         _pendingExits.Clear();
     }
 
@@ -470,19 +476,43 @@ public sealed class PhysicsWorld : IFrameSystem
     private void EndPairsOf(Collider c)
     {
         if (c._pairCount == 0) return;
-        foreach (var kv in _pairs)
+        for (var slot = 0; slot < _pairSlotCount; slot++)
         {
-            var p = kv.Value;
+            var key = _pairKeys[slot];
+            if (key == 0) continue;
+            var p = _pairs[slot];
             if (p.a != c && p.b != c) continue;
-            if (p.told) _pendingExits.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = p });
-            Forget(kv.Key, p);
+            if (p.told) _pendingExits.Add(new Event { kind = Kind.Exit, key = key, pair = p });
+            Forget(slot);
             if (c._pairCount == 0) break;
         }
     }
 
-    private void Forget(long key, in Pair p)
+    private int SlotOf(long key) => _pairSlots.TryGetValue(key, out var slot) ? slot : -1;
+
+    private int AddPair(long key)
     {
-        _pairs.Remove(key);
+        if (!_freePairSlots.TryPop(out var slot))
+        {
+            slot = _pairSlotCount++;
+            if (slot == _pairs.Length)
+            {
+                Array.Resize(ref _pairs, slot * 2);
+                Array.Resize(ref _pairKeys, slot * 2);
+            }
+        }
+        _pairKeys[slot] = key;
+        _pairSlots.Add(key, slot);
+        return slot;
+    }
+
+    private void Forget(int slot)
+    {
+        var p = _pairs[slot];
+        _pairSlots.Remove(_pairKeys[slot]);
+        _pairKeys[slot] = 0;
+        _pairs[slot] = default;
+        _freePairSlots.Push(slot);
         p.a._pairCount--;
         p.b._pairCount--;
     }
@@ -494,6 +524,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _pendingExits.Clear();
         var stamp = ++_collectStamp;
         var head = _world.ContactList;
+        var place = 0;
         for (var contact = head.Next; contact != head; contact = contact.Next)
         {
             if (!contact.IsTouching) continue;
@@ -510,7 +541,15 @@ public sealed class PhysicsWorld : IFrameSystem
                 pair.point = contact.Manifold.PointCount > 0 ? points[0].ToNumerics() : Vector2.Zero;
             }
             var key = Key(pair.a, pair.b);
-            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var existed);
+            // the library keeps its contacts in a steady order, so a contact mostly leads to the slot it led to
+            // in the last step; the table is asked only when it does not
+            var slot = place < _contactCount ? _slotOfContact[place] : -1;
+            if (slot < 0 || _pairKeys[slot] != key) slot = SlotOf(key);
+            var existed = slot >= 0;
+            if (!existed) slot = AddPair(key);
+            if (place == _slotOfContact.Length) Array.Resize(ref _slotOfContact, place * 2);
+            _slotOfContact[place++] = slot;
+            ref var known = ref _pairs[slot];
             if (existed && known.trigger == pair.trigger)
             {
                 pair.told = known.told;
@@ -524,12 +563,14 @@ public sealed class PhysicsWorld : IFrameSystem
             }
             known = pair;
         }
-        // what was not seen this step has ended (removing while enumerating is allowed for this dictionary)
-        foreach (var kv in _pairs)
+        _contactCount = place;
+        // what was not seen this step has ended
+        for (var slot = 0; slot < _pairSlotCount; slot++)
         {
-            if (kv.Value.stamp == stamp) continue;
-            if (kv.Value.told) _events.Add(new Event { kind = Kind.Exit, key = kv.Key, pair = kv.Value });
-            Forget(kv.Key, kv.Value);
+            var key = _pairKeys[slot];
+            if (key == 0 || _pairs[slot].stamp == stamp) continue;
+            if (_pairs[slot].told) _events.Add(new Event { kind = Kind.Exit, key = key, pair = _pairs[slot] });
+            Forget(slot);
         }
         SortEvents();
     }
@@ -544,21 +585,31 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private long[] _sortKeys = new long[64];
     private int[] _sortIndex = new int[64];
+    private long[] _eventKeys = new long[64];
+    private long[] _lastEventKeys = new long[64];
+    private int _lastEventCount = -1;
 
     /// <summary>Orders the events by kind, then by collider pair: <see cref="_sortIndex"/> lists them in delivery order.</summary>
     private void SortEvents()
     {
         var n = _events.Count;
-        if (_sortKeys.Length < n)
+        if (_eventKeys.Length < n)
         {
             _sortKeys = new long[n * 2];
             _sortIndex = new int[n * 2];
+            _eventKeys = new long[n * 2];
+            _lastEventKeys = new long[n * 2];
+            _lastEventCount = -1;
         }
-        for (var i = 0; i < n; i++)
-        {
-            _sortKeys[i] = ((long)_events[i].kind << 62) | _events[i].key;
-            _sortIndex[i] = i;
-        }
+        for (var i = 0; i < n; i++) _eventKeys[i] = ((long)_events[i].kind << 62) | _events[i].key;
+        // the library keeps its contacts in a steady order, so in a steady state the events come exactly as in
+        // the last step, and the last step's order is this one's
+        var same = n == _lastEventCount && _eventKeys.AsSpan(0, n).SequenceEqual(_lastEventKeys.AsSpan(0, n));
+        (_eventKeys, _lastEventKeys) = (_lastEventKeys, _eventKeys);
+        _lastEventCount = n;
+        if (same) return;
+        Array.Copy(_lastEventKeys, _sortKeys, n);
+        for (var i = 0; i < n; i++) _sortIndex[i] = i;
         Array.Sort(_sortKeys, _sortIndex, 0, n);
     }
 
@@ -578,13 +629,13 @@ public sealed class PhysicsWorld : IFrameSystem
                 {
                     // switched off by an earlier handler: an enter never happened (so no exit will follow);
                     // a stay is dropped and the exit comes with the next step
-                    if (e.kind == Kind.Enter && _pairs.TryGetValue(e.key, out var p)) Forget(e.key, p);
+                    if (e.kind == Kind.Enter && SlotOf(e.key) is var slot and >= 0) Forget(slot);
                     continue;
                 }
                 if (e.kind == Kind.Enter)
                 {
-                    ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, e.key);
-                    if (!Unsafe.IsNullRef(ref known)) known.told = true;
+                    var slot = SlotOf(e.key);
+                    if (slot >= 0) _pairs[slot].told = true;
                 }
                 Tell(e.kind, e.pair, e.pair.a, e.pair.b, -e.pair.normal);
                 Tell(e.kind, e.pair, e.pair.b, e.pair.a, e.pair.normal);
@@ -603,31 +654,58 @@ public sealed class PhysicsWorld : IFrameSystem
         var obj = self.sceneObject;
         if (obj.IsDestroyed || !obj.activeInHierarchy) return;
         if ((HandlerKinds(self) & (1 << ((int)kind + (pair.trigger ? 0 : 3)))) == 0) return;
-        if (pair.trigger)
+        // the handlers as they are now: one added by a handler hears from the next contact on
+        var handlers = self._handlers;
+        if (!pair.trigger)
         {
-            switch (kind)
-            {
-                case Kind.Enter: Call(obj, _triggerEnter, other, static (h, o) => h.OnTriggerEnter(o)); break;
-                case Kind.Stay: Call(obj, _triggerStay, other, static (h, o) => h.OnTriggerStay(o)); break;
-                default: Call(obj, _triggerExit, other, static (h, o) => h.OnTriggerExit(o)); break;
-            }
-            return;
+            _contact.collider = self;
+            _contact.other = other;
+            _contact.point = kind == Kind.Exit ? Vector2.Zero : pair.point;
+            _contact.normal = kind == Kind.Exit ? Vector2.Zero : normal;
         }
-        _contact.collider = self;
-        _contact.other = other;
-        _contact.point = kind == Kind.Exit ? Vector2.Zero : pair.point;
-        _contact.normal = kind == Kind.Exit ? Vector2.Zero : normal;
-        switch (kind)
+        for (var i = 0; i < handlers.Length; i++)
         {
-            case Kind.Enter: Call(obj, _collisionEnter, _contact, static (h, c) => h.OnCollisionEnter(c)); break;
-            case Kind.Stay: Call(obj, _collisionStay, _contact, static (h, c) => h.OnCollisionStay(c)); break;
-            default: Call(obj, _collisionExit, _contact, static (h, c) => h.OnCollisionExit(c)); break;
+            var comp = handlers[i];
+            if (!Handles(comp, kind, pair.trigger) || !comp.isActiveAndEnabled) continue;
+            try
+            {
+                if (pair.trigger)
+                {
+                    switch (kind)
+                    {
+                        case Kind.Enter: ((ITriggerEnterHandler)comp).OnTriggerEnter(other); break;
+                        case Kind.Stay: ((ITriggerStayHandler)comp).OnTriggerStay(other); break;
+                        default: ((ITriggerExitHandler)comp).OnTriggerExit(other); break;
+                    }
+                }
+                else
+                {
+                    switch (kind)
+                    {
+                        case Kind.Enter: ((ICollisionEnterHandler)comp).OnCollisionEnter(_contact); break;
+                        case Kind.Stay: ((ICollisionStayHandler)comp).OnCollisionStay(_contact); break;
+                        default: ((ICollisionExitHandler)comp).OnCollisionExit(_contact); break;
+                    }
+                }
+            }
+            catch (Exception e) { Log.Error($"Exception in {comp.GetType().Name} contact handler on '{obj.name}': {e}"); }
         }
     }
 
+    private static bool Handles(Component comp, Kind kind, bool trigger) => (trigger, kind) switch
+    {
+        (true, Kind.Enter) => comp is ITriggerEnterHandler,
+        (true, Kind.Stay) => comp is ITriggerStayHandler,
+        (true, _) => comp is ITriggerExitHandler,
+        (false, Kind.Enter) => comp is ICollisionEnterHandler,
+        (false, Kind.Stay) => comp is ICollisionStayHandler,
+        _ => comp is ICollisionExitHandler,
+    };
+
     /// <summary>
-    /// Which handler interfaces the collider's object has (bit = kind, +3 for solid contacts), cached until its
-    /// components change; most objects handle few kinds, and stays come every step.
+    /// Which handler interfaces the collider's object has (bit = kind, +3 for solid contacts), and the components
+    /// that have any of them in component order, cached until its components change; most objects handle few
+    /// kinds, and stays come every step.
     /// </summary>
     private static int HandlerKinds(Collider c)
     {
@@ -635,35 +713,34 @@ public sealed class PhysicsWorld : IFrameSystem
         var last = list.Count > 0 ? list[^1] : null;
         if (c._handlerCount == list.Count && ReferenceEquals(c._handlerLast, last)) return c._handlerMask;
         var mask = 0;
+        var count = 0;
         for (var i = 0; i < list.Count; i++)
         {
-            var comp = list[i];
-            if (comp is ITriggerExitHandler) mask |= 1 << (int)Kind.Exit;
-            if (comp is ITriggerEnterHandler) mask |= 1 << (int)Kind.Enter;
-            if (comp is ITriggerStayHandler) mask |= 1 << (int)Kind.Stay;
-            if (comp is ICollisionExitHandler) mask |= 1 << ((int)Kind.Exit + 3);
-            if (comp is ICollisionEnterHandler) mask |= 1 << ((int)Kind.Enter + 3);
-            if (comp is ICollisionStayHandler) mask |= 1 << ((int)Kind.Stay + 3);
+            var bits = KindsOf(list[i]);
+            mask |= bits;
+            if (bits != 0) count++;
         }
+        // a new array, never a refill: a delivery in progress keeps the one it started with
+        var handlers = count == 0 ? Array.Empty<Component>() : new Component[count];
+        for (int i = 0, j = 0; j < count; i++)
+            if (KindsOf(list[i]) != 0) handlers[j++] = list[i];
         c._handlerCount = list.Count;
         c._handlerLast = last;
         c._handlerMask = mask;
+        c._handlers = handlers;
         return mask;
     }
 
-    private static void Call<THandler, TArg>(SceneObject obj, List<THandler> scratch, TArg arg, Action<THandler, TArg> call)
-        where THandler : class
+    private static int KindsOf(Component comp)
     {
-        scratch.Clear();
-        obj.GetComponents(scratch);
-        for (var i = 0; i < scratch.Count; i++)
-        {
-            var h = scratch[i];
-            if (h is not Component comp || !comp.isActiveAndEnabled) continue;
-            try { call(h, arg); }
-            catch (Exception e) { Log.Error($"Exception in {comp.GetType().Name} contact handler on '{obj.name}': {e}"); }
-        }
-        scratch.Clear();
+        var mask = 0;
+        if (comp is ITriggerExitHandler) mask |= 1 << (int)Kind.Exit;
+        if (comp is ITriggerEnterHandler) mask |= 1 << (int)Kind.Enter;
+        if (comp is ITriggerStayHandler) mask |= 1 << (int)Kind.Stay;
+        if (comp is ICollisionExitHandler) mask |= 1 << ((int)Kind.Exit + 3);
+        if (comp is ICollisionEnterHandler) mask |= 1 << ((int)Kind.Enter + 3);
+        if (comp is ICollisionStayHandler) mask |= 1 << ((int)Kind.Stay + 3);
+        return mask;
     }
 
     // ---- queries ----

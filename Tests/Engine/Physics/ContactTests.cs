@@ -334,4 +334,95 @@ public class ContactTests : IDisposable
 
         Assert.Equal(new[] { "hero:part:block", "block:part:hero", "hero:enter:block", "block:enter:hero" }, ContactRecorder.Take());
     }
+
+    [Fact]
+    public void Stays_come_in_registration_order_step_after_step_also_when_a_contact_ends()
+    {
+        var hero = Mover("hero", Vector2.Zero);
+        var areas = new[] { "d", "b", "c", "a" }
+            .Select(n => Box(n, Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true)).ToArray();
+        hero.GetComponent<ContactRecorder>()!.recordStays = true;
+        _host.Step();
+        ContactRecorder.Take();
+
+        for (var i = 0; i < 3; i++)
+        {
+            _host.Step();
+            Assert.Equal(new[] { "hero:stay:d", "hero:stay:b", "hero:stay:c", "hero:stay:a" }, ContactRecorder.Take());
+        }
+
+        // as many contacts as in the step before, but one of them has ended
+        areas[2].transform.position = new Vector3(20f, 0f, 0f);
+        _host.Step();
+        var told = ContactRecorder.Take();
+        Assert.Equal(new[] { "hero:stay:d", "hero:stay:b", "hero:stay:a" }, told.Where(e => e.Contains(":stay:")));
+        Assert.Equal(new[] { "hero:exit:c", "c:exit:hero" }, told.Where(e => !e.Contains(":stay:")));
+
+        // and as many as before once more, now that it is back
+        areas[2].transform.position = Vector3.Zero;
+        _host.Step();
+        ContactRecorder.Take();
+        _host.Step();
+        Assert.Equal(new[] { "hero:stay:d", "hero:stay:b", "hero:stay:c", "hero:stay:a" }, ContactRecorder.Take());
+    }
+
+    public class StayListener : Component, ITriggerStayHandler
+    {
+        public string label = "";
+        public void OnTriggerStay(Collider other) => ContactRecorder.journal.Add($"{label}:stay:{other.name}");
+    }
+
+    public class Bystander : Component { }
+
+    [Fact]
+    public void Every_enabled_handler_on_the_object_hears_in_component_order_as_handlers_come_and_go()
+    {
+        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true, record: false);
+        var first = area.AddComponent<StayListener>();
+        first.label = "first";
+        area.AddComponent<Bystander>();
+        var second = area.AddComponent<StayListener>();
+        second.label = "second";
+        Mover("hero", new Vector2(0.5f, 0f));
+        _host.Step();
+        ContactRecorder.Take();
+
+        _host.Step();
+        Assert.Equal(new[] { "first:stay:hero", "second:stay:hero" }, ContactRecorder.Take());
+
+        first.enabled = false;
+        _host.Step();
+        Assert.Equal(new[] { "second:stay:hero" }, ContactRecorder.Take());
+
+        first.enabled = true;
+        Component.Destroy(second);
+        _host.Step();
+        ContactRecorder.Take();
+        area.AddComponent<StayListener>().label = "third";
+        _host.Step();
+        Assert.Equal(new[] { "first:stay:hero", "third:stay:hero" }, ContactRecorder.Take());
+    }
+
+    [Fact]
+    public void A_body_crossing_a_row_of_areas_meets_each_once_with_stays_only_in_between()
+    {
+        // contacts begin and end while others last, so the bookkeeping of one pair must never leak into another
+        var areas = Enumerable.Range(0, 8)
+            .Select(i => Box($"area{i}", new Vector2(i * 1.5f, 0f), new Vector2(1f, 1f), PhysicsLayers.GeneralAttack, trigger: true))
+            .ToArray();
+        var hero = Mover("hero", new Vector2(-2f, 0f));
+        hero.GetComponent<ContactRecorder>()!.recordStays = true;
+        hero.velocity = new Vector2(6f, 0f);
+        _host.StepFrames(150);
+
+        var told = ContactRecorder.Take().Where(e => e.StartsWith("hero:")).ToList();
+        foreach (var area in areas)
+        {
+            var mine = told.Where(e => e.EndsWith(":" + area.name)).Select(e => e.Split(':')[1]).ToList();
+            Assert.True(mine.Count >= 3, $"{area.name}: {string.Join(",", mine)}");
+            Assert.Equal("enter", mine[0]);
+            Assert.Equal("exit", mine[^1]);
+            Assert.All(mine.Skip(1).SkipLast(1), k => Assert.Equal("stay", k));
+        }
+    }
 }

@@ -583,10 +583,11 @@ public sealed class PhysicsWorld : IFrameSystem
         public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
     }
 
-    private long[] _sortKeys = new long[64];
+    // unsigned, so the kind in the top bits sorts exits, enters, stays in that order
+    private ulong[] _sortKeys = new ulong[64];
     private int[] _sortIndex = new int[64];
-    private long[] _eventKeys = new long[64];
-    private long[] _lastEventKeys = new long[64];
+    private ulong[] _eventKeys = new ulong[64];
+    private ulong[] _lastEventKeys = new ulong[64];
     private int _lastEventCount = -1;
 
     /// <summary>Orders the events by kind, then by collider pair: <see cref="_sortIndex"/> lists them in delivery order.</summary>
@@ -595,13 +596,13 @@ public sealed class PhysicsWorld : IFrameSystem
         var n = _events.Count;
         if (_eventKeys.Length < n)
         {
-            _sortKeys = new long[n * 2];
+            _sortKeys = new ulong[n * 2];
             _sortIndex = new int[n * 2];
-            _eventKeys = new long[n * 2];
-            _lastEventKeys = new long[n * 2];
+            _eventKeys = new ulong[n * 2];
+            _lastEventKeys = new ulong[n * 2];
             _lastEventCount = -1;
         }
-        for (var i = 0; i < n; i++) _eventKeys[i] = ((long)_events[i].kind << 62) | _events[i].key;
+        for (var i = 0; i < n; i++) _eventKeys[i] = ((ulong)_events[i].kind << 62) | (ulong)_events[i].key;
         // the library keeps its contacts in a steady order, so in a steady state the events come exactly as in
         // the last step, and the last step's order is this one's
         var same = n == _lastEventCount && _eventKeys.AsSpan(0, n).SequenceEqual(_lastEventKeys.AsSpan(0, n));

@@ -425,4 +425,24 @@ public class ContactTests : IDisposable
             Assert.All(mine.Skip(1).SkipLast(1), k => Assert.Equal("stay", k));
         }
     }
+
+    [Fact]
+    public void Within_one_step_exits_come_first_then_enters_then_stays()
+    {
+        var probe = Box("probe", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.SearchCollision, trigger: true);
+        probe.GetComponent<ContactRecorder>()!.recordStays = true;
+        var staying = Box("staying", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.Player, trigger: true, record: false);
+        var leaving = Box("leaving", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.Enemy, trigger: true, record: false);
+        var coming = Box("coming", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.Ghost, trigger: true, record: false);
+        coming.GetComponent<BoxCollider>()!.enabled = false;
+        _host.StepFrames(2);
+        ContactRecorder.Take();
+
+        leaving.GetComponent<BoxCollider>()!.enabled = false;
+        coming.GetComponent<BoxCollider>()!.enabled = true;
+        _host.Step();
+        Assert.Equal(["probe:exit:leaving", "probe:enter:coming", "probe:stay:staying"],
+            ContactRecorder.Take().Where(e => e.StartsWith("probe:")));
+        _ = staying;
+    }
 }

@@ -48,8 +48,7 @@ internal static class Primitives
         Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color color)
     {
         Open(texture);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(tl, uvTl);
+        Vertex(tl, uvTl, color);
         Vertex(bl, uvBl);
         Vertex(br, uvBr);
         Vertex(tr, uvTr);
@@ -63,12 +62,9 @@ internal static class Primitives
         Color ca, Color cb, Color cc)
     {
         Open(texture);
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-        Vertex(a, uvA);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-        Vertex(b, uvB);
-        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
-        Vertex(c, uvC);
+        Vertex(a, uvA, ca);
+        Vertex(b, uvB, cb);
+        Vertex(c, uvC, cc);
         Vertex(c, uvC);
     }
 
@@ -77,14 +73,16 @@ internal static class Primitives
         Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color cBl, Color cBr, Color cTr, Color cTl)
     {
         Open(texture);
-        Rlgl.Color4ub(cTl.R, cTl.G, cTl.B, cTl.A);
-        Vertex(tl, uvTl);
-        Rlgl.Color4ub(cBl.R, cBl.G, cBl.B, cBl.A);
-        Vertex(bl, uvBl);
-        Rlgl.Color4ub(cBr.R, cBr.G, cBr.B, cBr.A);
-        Vertex(br, uvBr);
-        Rlgl.Color4ub(cTr.R, cTr.G, cTr.B, cTr.A);
-        Vertex(tr, uvTr);
+        Vertex(tl, uvTl, cTl);
+        Vertex(bl, uvBl, cBl);
+        Vertex(br, uvBr, cBr);
+        Vertex(tr, uvTr, cTr);
+    }
+
+    private static void Vertex(Vector2 p, Vector2 uv, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(p, uv);
     }
 
     private static void Vertex(Vector2 p, Vector2 uv)

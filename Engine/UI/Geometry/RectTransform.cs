@@ -122,6 +122,24 @@ public sealed class RectTransform : Component, IClipAnimatable
         }
     }
 
+    /// <summary>The bounding box of the rectangle in <paramref name="space"/>'s local space; false when not finite.</summary>
+    public bool TryGetBoundsIn(Transform space, out Rect bounds)
+    {
+        bounds = default;
+        Span<Vector3> c = stackalloc Vector3[4];
+        GetWorldCorners(c);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = space.InverseTransformPoint(c[i]);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        if (!float.IsFinite(x0 + y0 + x1 + y1)) return false;
+        bounds = Rect.MinMaxRect(x0, y0, x1, y1);
+        return true;
+    }
+
     /// <summary>Whether a point in the object's local space lies inside the rectangle.</summary>
     public bool ContainsLocal(Vector2 local) => rect.Contains(local);
 

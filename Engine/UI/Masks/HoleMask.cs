@@ -25,19 +25,7 @@ public sealed class HoleMask : Component, IMeshModifier
     {
         local = default;
         if (_hole == null || _hole.IsDestroyed || !_hole.sceneObject.activeInHierarchy) return false;
-        Span<Vector3> c = stackalloc Vector3[4];
-        _hole.GetWorldCorners(c);
-        var t = transform;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            var p = t.InverseTransformPoint(c[i]);
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-        }
-        if (!float.IsFinite(x0 + y0 + x1 + y1)) return false;
-        local = Rect.MinMaxRect(x0, y0, x1, y1);
-        return true;
+        return _hole.TryGetBoundsIn(transform, out local);
     }
 
     /// <summary>Whether a local point of the graphic lies in the hole.</summary>

@@ -72,19 +72,7 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         bounds = default;
         if (content == null || content.IsDestroyed) return false;
         var view = viewRect;
-        Span<Vector3> c = stackalloc Vector3[4];
-        content.GetWorldCorners(c);
-        var vt = view.transform;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            var p = vt.InverseTransformPoint(c[i]);
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-        }
-        if (!float.IsFinite(x0 + y0 + x1 + y1)) return false;
-        bounds = Rect.MinMaxRect(x0, y0, x1, y1);
-        return true;
+        return content.TryGetBoundsIn(view.transform, out bounds);
     }
 
     private float GetNormalized(int axis)

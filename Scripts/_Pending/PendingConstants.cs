@@ -19,7 +19,7 @@ public class GameConstant : Component
     public const int INITIAL_EQUIPMENT_ID = 1000;
     public const float CLEAR_TIME_MAX = 5999f;
     private static GameSettings? _settings;
-    public static GameSettings settings { get => _settings ??= new GameSettings(); set => _settings = value; }
+    public static GameSettings settings => _settings ??= new GameSettings();
 }
 public class JobInitializeSettings
 {

@@ -5,8 +5,8 @@ using System.Text.RegularExpressions;
 namespace Engine;
 
 /// <summary>
-/// Templates by name: builder functions registered under an exact name ("Canvas_Startup") or a numbered
-/// pattern ("Enemy_{0:0000}"), each built once, on first request, and cloned from then on.
+/// Templates by name: builder functions registered under an exact name ("Menu_Main") or a numbered
+/// pattern ("Item_{0:0000}"), each built once, on first request, and cloned from then on.
 ///
 /// While a builder runs, every object it makes (with <c>new SceneObject</c>, or by cloning another template)
 /// goes under an inactive holder outside the live scene, so nothing it adds wakes: the template sleeps with
@@ -59,8 +59,8 @@ public static class TemplateLibrary
     }
 
     /// <summary>
-    /// Registers (or replaces) the builder of numbered names given as a composite format ("Enemy_{0:0000}",
-    /// "Eff_Hit_{0:0000}_{1:00}"); the builder gets the numbers parsed from the asked name, by placeholder index.
+    /// Registers (or replaces) the builder of numbered names given as a composite format ("Item_{0:0000}",
+    /// "Fx_{0:0000}_{1:00}"); the builder gets the numbers parsed from the asked name, by placeholder index.
     /// </summary>
     public static void RegisterPattern(string pattern, Func<int[], SceneObject> build)
     {

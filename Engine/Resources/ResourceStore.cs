@@ -215,7 +215,7 @@ public static class ResourceStore
         if (_cache.TryGetValue((normalized, type), out var cached)) return cached;
         if (type == typeof(SceneObject))
         {
-            // A template path names the template by its last segment: ".../Prefab/Canvas_Startup".
+            // A template path names the template by its last segment: ".../Prefab/Menu_Main".
             var slash = normalized.LastIndexOf('/');
             var templateName = slash < 0 ? normalized : normalized[(slash + 1)..];
             if (TemplateLibrary.Contains(templateName)) return TemplateLibrary.Get(templateName);

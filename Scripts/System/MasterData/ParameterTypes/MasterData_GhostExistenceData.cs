@@ -1,0 +1,23 @@
+using Vesk;
+
+/// <summary>Table "ghost_existence_data": ghost-type weights per dungeon, found by <c>dungeon_id</c>.</summary>
+public class MasterData_GhostExistenceData : MasterData_Base
+{
+    /// <summary>One row; fields in file order, named as the JSON keys.</summary>
+    public class GhostExistenceData
+    {
+        public int id;
+        public int dungeon_id;
+        public int[] array_ghost_type = [];
+        public float[] array_existence_rate = [];
+    }
+
+    /// <summary>The rows in file order.</summary>
+    public GhostExistenceData[] ghostExistenceData = [];
+
+    /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
+    public override void Append(MasterData_Base data)
+    {
+        if (data is MasterData_GhostExistenceData other) ghostExistenceData = [.. ghostExistenceData, .. other.ghostExistenceData];
+    }
+}

@@ -11,7 +11,7 @@ public static class CodeMessageIds
     /// <summary>Ids that screens and services name as literals.</summary>
     public static readonly int[] named =
     [
-        1, 2, 3, 4, 5, 34003, 34005,        // common words; 4 is also the level text
+        1, 2, 3, 4, 5, 6, 34003, 34005,     // common words and the level text
         200, 201,                            // reminder title and text
         1501,                                // resume an interrupted run
         10000, 10001, 10002, 10003, 10004, 10005, // notice feed

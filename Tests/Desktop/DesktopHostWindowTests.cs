@@ -57,4 +57,25 @@ public class DesktopHostWindowTests
             Raylib_cs.Raylib.UnloadImage(saved);
         }
     }
+
+    private sealed class QuitListener : Component, IApplicationQuitHandler, IApplicationFocusHandler, IApplicationPauseHandler
+    {
+        public readonly List<string> heard = new();
+        public void OnApplicationQuit() => heard.Add("quit");
+        public void OnApplicationFocus(bool has_focus) => heard.Add("focus");
+        public void OnApplicationPause(bool is_paused) => heard.Add("pause");
+    }
+
+    [WindowFact]
+    public void Closing_the_host_tells_the_components_once_and_a_steady_window_tells_nothing()
+    {
+        WindowSession.EnsureOpen();
+        QuitListener? listener = null;
+        var host = new DesktopHost(() => listener = new SceneObject("l").AddComponent<QuitListener>(), openWindow: false);
+        host.Run(maxFrames: 3);
+        Assert.Empty(listener!.heard);
+        host.Dispose();
+        host.Dispose();
+        Assert.Equal(["quit"], listener.heard);
+    }
 }

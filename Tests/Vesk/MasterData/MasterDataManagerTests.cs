@@ -146,10 +146,11 @@ public class MasterDataManagerTests : IDisposable
         var table = MasterDataManager.Get<MasterData_Sample>()!;
         // The reader keeps the last of a repeated key.
         Assert.Equal(second_id, table.sampleRows[1].id);
-        var warnings = log.warnings;
+        // The JSON reader tells a repeated key too, but without the file; the store's line names it, once.
+        var warnings = log.warnings.Where(w => w.Contains("keyed_rows")).ToList();
         Assert.Equal(words.Length == 0 ? 0 : 1, warnings.Count);
+        if (words.Length == 0) Assert.Empty(log.warnings);
         foreach (var word in words) Assert.Contains(word, warnings[0]);
-        if (warnings.Count > 0) Assert.Contains("keyed_rows", warnings[0]);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public sealed class RecordsFixture : IDisposable
 
     private static void _SetSettings(GameSettings? settings)
     {
-        typeof(GameConstant).GetField("_settings", BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, settings);
+        GameConstant.SetSettings(settings);
     }
 
     /// <summary>Puts a table into the store as if it had been loaded.</summary>

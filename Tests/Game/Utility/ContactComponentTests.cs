@@ -24,7 +24,8 @@ public class ContactComponentTests
     public void Trigger_contacts_reach_the_callbacks_after_the_step_and_reset_clears_them()
     {
         using var game = new GameTestHost(bootFirstScene: false);
-        var area = Body("Pickup", Vector2.Zero, eLayerType.Object, true);
+        GameLayerSettings.Apply();
+        var area = Body("Door", Vector2.Zero, eLayerType.Default, true);
         var trigger = area.sceneObject.AddComponent<TriggerEvent2D>();
         var entered = new List<string>();
         var exited = new List<string>();
@@ -62,7 +63,8 @@ public class ContactComponentTests
     public void A_tween_trigger_plays_exit_only_after_the_last_target_left_and_ignores_contacts_during_its_delay()
     {
         using var game = new GameTestHost(bootFirstScene: false);
-        var area = Body("Fog", Vector2.Zero, eLayerType.Object, true);
+        GameLayerSettings.Apply();
+        var area = Body("Fog", Vector2.Zero, eLayerType.Default, true);
         var fade = new SceneObject("Fade");
         fade.transform.SetParent(area.transform, false);
         var enter = fade.AddComponent<Tween_NoAction>();

@@ -434,6 +434,13 @@ public static class DataChecker
             {
                 if (!by_id.TryAdd(Int(room, "room_id"), room)) faults.Add("floor_map_data", l, "data.room_id", $"room {Int(room, "room_id")} repeats");
             }
+            var cells = new HashSet<(float, float)>();
+            foreach (var room in rooms)
+            {
+                var pos = room.GetProperty("pos");
+                if (!cells.Add((pos.GetProperty("x").GetSingle(), pos.GetProperty("y").GetSingle())))
+                    faults.Add("floor_map_data", l, $"room {Int(room, "room_id")}.pos", "another room stands on this cell");
+            }
             int starts = rooms.Count(r => (Int(r, "attribute") & 1) != 0);
             int goals = rooms.Count(r => (Int(r, "attribute") & 2) != 0);
             if (starts != 1) faults.Add("floor_map_data", l, "data.attribute", $"{starts} start rooms, one is needed");
@@ -450,11 +457,29 @@ public static class DataChecker
                     if (!by_id.TryGetValue(adjacent[side], out var other)) faults.Add("floor_map_data", l, $"room {id}.array_adjacent_room_id[{side}]", $"room {adjacent[side]} does not exist");
                     else if (Ints(other, "array_adjacent_room_id").ElementAtOrDefault((side + 2) % 4) != id)
                         faults.Add("floor_map_data", l, $"room {id}.array_adjacent_room_id[{side}]", $"room {adjacent[side]} has no door back on the opposite side");
+                    else if (!_IsBeside(room, other, side))
+                        faults.Add("floor_map_data", l, $"room {id}.array_adjacent_room_id[{side}]", $"room {adjacent[side]} is not the next cell on that side");
                 }
                 if ((Int(room, "attribute") & 1) != 0 && !_FreeSide(adjacent, Int(room, "start_dir"))) faults.Add("floor_map_data", l, $"room {id}.start_dir", "the entrance side must have no neighbour");
                 if ((Int(room, "attribute") & 2) != 0 && !_FreeSide(adjacent, Int(room, "goal_dir"))) faults.Add("floor_map_data", l, $"room {id}.goal_dir", "the stairs side must have no neighbour");
             }
         }
+    }
+
+    // Rows (pos.x) count downward and columns (pos.y) rightward; a door leads to the next cell on its side.
+    private static bool _IsBeside(JsonElement room, JsonElement other, int side)
+    {
+        var a = room.GetProperty("pos");
+        var b = other.GetProperty("pos");
+        float row = b.GetProperty("x").GetSingle() - a.GetProperty("x").GetSingle();
+        float column = b.GetProperty("y").GetSingle() - a.GetProperty("y").GetSingle();
+        return side switch
+        {
+            0 => row == -1 && column == 0,
+            1 => row == 0 && column == 1,
+            2 => row == 1 && column == 0,
+            _ => row == 0 && column == -1,
+        };
     }
 
     private static bool _FreeSide(int[] adjacent, int side) => side >= 0 && side < adjacent.Length && adjacent[side] < 0;

@@ -533,6 +533,44 @@ public static class DataChecker
         }
     }
 
+    public static void Tutorial_steps_point_at_rooms_that_exist_and_give_saving_back(ShippedContent content, Failures faults)
+    {
+        var steps = content.Rows("tutorial_data");
+        var layouts = content.Rows("floor_map_data");
+        var tutorial_layouts = _SettingInts(content, "_tutorial_floor_prefab_ids");
+        int tutorial_dungeon = content.settings.TryGetProperty("_tutorial_dungeon_id", out var t) ? t.GetInt32() : 0;
+        bool save_on = false;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            int dungeon = Int(step, "dungeon_id"), floor = Int(step, "floor_id"), timing = Int(step, "timing");
+            if (dungeon == tutorial_dungeon && (Int(step, "flags") & 32) != 0) save_on = true;
+            if (Int(step, "category") == 4 && (Int(step, "prefab_id") < 1 || Int(step, "prefab_id") > 4)) faults.Add("tutorial_data", i, "prefab_id", "an event step needs an event template (1 to 4)");
+            var rooms = Ints(step, "array_room_id");
+            if (Int(step, "id") == 8 && rooms.Length == 0) faults.Add("tutorial_data", i, "array_room_id", "the rival's fall needs its room first");
+            // Room triggers: the floor manager looks them up by dungeon, floor and room.
+            if ((timing != 1 && timing != 2) || dungeon < 0) continue;
+            var floor_rows = content.Rows("dungeon_floor_data").Where(r => Int(r, "dungeon_id") == dungeon && Int(r, "floor_num") == floor).ToList();
+            if (floor_rows.Count == 0)
+            {
+                faults.Add("tutorial_data", i, "floor_id", $"dungeon {dungeon} has no floor {floor}");
+                continue;
+            }
+            var candidates = dungeon == tutorial_dungeon && floor < tutorial_layouts.Length ? [tutorial_layouts[floor]] : Ints(floor_rows[0], "array_floor_prefab_id");
+            foreach (var layout in candidates)
+            {
+                if (layout < 0 || layout >= layouts.Count) continue;
+                var ids = layouts[layout].GetProperty("data").EnumerateArray().Select(r => Int(r, "room_id")).ToHashSet();
+                foreach (var room in rooms)
+                {
+                    if (!ids.Contains(room)) faults.Add("tutorial_data", i, "array_room_id", $"layout {layout} has no room {room}");
+                }
+            }
+            if (rooms.Length == 0) faults.Add("tutorial_data", i, "array_room_id", "a room trigger without rooms never plays");
+        }
+        if (!save_on) faults.Add("tutorial_data", "no step of the tutorial dungeon switches saving back on, so its clear would never be saved");
+    }
+
     private static IEnumerable<int> _EnumValues(string name, IEnumerable<int> fallback)
     {
         var type = _game.GetType(name);

@@ -12,6 +12,8 @@ public sealed class Failures
 
     public int count => _lines.Count;
 
+    public IReadOnlyList<string> lines => _lines;
+
     public void AssertNone()
     {
         if (_lines.Count == 0) return;

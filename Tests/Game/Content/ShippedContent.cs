@@ -6,15 +6,17 @@ namespace Tests.Game.Content;
 /// <summary>The shipped tables, messages and tuning record, read straight from the resource folder the game ships.</summary>
 public sealed class ShippedContent
 {
-    public static readonly string root = Path.Combine(AppContext.BaseDirectory, "Resources");
-    public static readonly string parameterFolder = Path.Combine(root, "AssetBundles", "InApp", "Parameter");
-    public static readonly string messagePath = Path.Combine(root, "AssetBundles", "InApp", "Message", "US_msg_game.txt");
-    public static readonly string settingsPath = Path.Combine(root, "AssetBundles", "InApp", "Settings", "GameSettings.json");
+    /// <summary>The resource folder the tests ship with.</summary>
+    public static readonly string shippedRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public static string ParameterFolder(string root) => Path.Combine(root, "AssetBundles", "InApp", "Parameter");
+    public static string MessagePath(string root) => Path.Combine(root, "AssetBundles", "InApp", "Message", "US_msg_game.txt");
+    public static string SettingsPath(string root) => Path.Combine(root, "AssetBundles", "InApp", "Settings", "GameSettings.json");
 
     private static ShippedContent? _shared;
 
-    /// <summary>Read once for all checks; nothing changes it.</summary>
-    public static ShippedContent shared => _shared ??= new ShippedContent();
+    /// <summary>What ships, read once for all checks; nothing changes it.</summary>
+    public static ShippedContent shared => _shared ??= new ShippedContent(shippedRoot);
 
     public readonly Dictionary<string, string> texts = new();
     public readonly Dictionary<string, List<JsonElement>> rows = new();
@@ -24,8 +26,12 @@ public sealed class ShippedContent
     public readonly string settingsText;
     public readonly JsonElement settings;
 
-    private ShippedContent()
+    /// <summary>Reads the tables, messages and tuning record under a resource root.</summary>
+    public ShippedContent(string root)
     {
+        var parameterFolder = ParameterFolder(root);
+        var messagePath = MessagePath(root);
+        var settingsPath = SettingsPath(root);
         foreach (var table in ContentIndex.tables)
         {
             var path = Path.Combine(parameterFolder, table.file + ".json");

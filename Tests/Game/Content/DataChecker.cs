@@ -34,9 +34,11 @@ public static class DataChecker
                 continue;
             }
             if (!content.texts.TryGetValue(table.file, out var text)) continue;
-            using (new LogCapture())
+            using (var log = new LogCapture())
             {
                 if (Json.FromJson(text, type) == null) faults.Add(table.file, $"does not read as {table.type}");
+                // The reader skips a value of the wrong kind with a warning and keeps the field's default.
+                foreach (var line in log.warnings.Concat(log.errors)) faults.Add(table.file, line);
             }
             _AddKeyFaults(faults, table.file, MasterDataKeyCheck.Inspect(text, type));
         }
@@ -46,9 +48,10 @@ public static class DataChecker
     {
         var type = _game.GetType("GameSettings");
         Assert.True(type != null, "no GameSettings class");
-        using (new LogCapture())
+        using (var log = new LogCapture())
         {
-            Assert.NotNull(Json.FromJson(content.settingsText, type!));
+            if (Json.FromJson(content.settingsText, type!) == null) faults.Add("GameSettings", "does not read as GameSettings");
+            foreach (var line in log.warnings.Concat(log.errors)) faults.Add("GameSettings", line);
         }
         _AddKeyFaults(faults, "GameSettings", MasterDataKeyCheck.Inspect(content.settingsText, type!));
     }

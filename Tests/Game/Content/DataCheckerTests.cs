@@ -23,6 +23,7 @@ public class DataCheckerTests
         ["floor layouts"] = DataChecker.Floor_layouts_have_one_start_a_goal_and_doors_that_lead_back,
         ["every kind has its row"] = DataChecker.Every_job_sound_cue_and_enumerated_kind_has_its_row,
         ["tutorial steps"] = DataChecker.Tutorial_steps_point_at_rooms_that_exist_and_give_saving_back,
+        ["enumerations"] = DataChecker.Enumerated_fields_hold_members_of_their_enumeration,
     };
 
     public static TheoryData<string> Rules => new(_rules.Keys);

@@ -22,6 +22,8 @@ public class DataCheckerTests
         ["dungeons"] = DataChecker.Every_dungeon_has_its_floors_ghosts_music_and_layouts,
         ["floor layouts"] = DataChecker.Floor_layouts_have_one_start_a_goal_and_doors_that_lead_back,
         ["every kind has its row"] = DataChecker.Every_job_sound_cue_and_enumerated_kind_has_its_row,
+        ["tutorial steps"] = DataChecker.Tutorial_steps_point_at_rooms_that_exist_and_give_saving_back,
+        ["enumerations"] = DataChecker.Enumerated_fields_hold_members_of_their_enumeration,
     };
 
     public static TheoryData<string> Rules => new(_rules.Keys);
@@ -46,9 +48,12 @@ public class DataCheckerTests
             _Edit(parameters, "equipment_data", "equipmentData", 0, row => row["array_buff_id"]![0] = 999);
             _Edit(parameters, "drop_table", "dropTable", 0, row => row["array_drop_rate"]![0] = 150);
             _Edit(parameters, "enemy_data", "enemyData", 0, row => row["hpp"] = 1);
+            _Edit(parameters, "enemy_data", "enemyData", 1, row => row["attack"] = "strong");
             _Edit(parameters, "upgrade_table", "upgradeTable", 1, row => row["level_range_min"] = 3);
             _Edit(parameters, "tarot_buff_data", "tarotBuffData", 2, row => row["array_duration"]!.AsArray().RemoveAt(0));
             _Edit(parameters, "enemy_spawn_table", "enemySpawnTable", 0, row => row["array_enemy_id"]![0] = 77);
+            int dodge_step = ShippedContent.shared.Rows("tutorial_data").FindIndex(r => ShippedContent.Int(r, "id") == 4);
+            _Edit(parameters, "tutorial_data", "tutorialData", dodge_step, row => row["array_room_id"]![0] = 9);
             var messages = ShippedContent.MessagePath(root);
             var lines = File.ReadAllLines(messages).Where(l => !l.StartsWith("201|")).Select(l => l.StartsWith("200|") ? l + "\r" : l);
             File.WriteAllText(messages, string.Join("\n", lines) + "\n");
@@ -61,9 +66,11 @@ public class DataCheckerTests
                 "equipment_data[0].array_buff_id[0]: buff 999 does not exist",
                 "drop_table[0].array_drop_rate: 150 is outside 0 to 100",
                 "enemy_data: enemyData[0].hpp: no field has this key",
+                "enemy_data: Json: EnemyData.attack expects",
                 "upgrade_table[1].level_range_min: band 3 to 10 overlaps row 0",
                 "tarot_buff_data[2].array_duration: has 3 entries but array_value has 4",
                 "enemy_spawn_table[0].array_enemy_id[0]: enemy 77 does not exist",
+                $"tutorial_data[{dodge_step}].array_room_id: layout 0 has no room 9",
                 "message 201 (named by a screen) is missing",
                 "US_msg_game[", "].line: has a carriage return",
             })

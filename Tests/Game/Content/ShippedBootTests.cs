@@ -138,4 +138,29 @@ public class ShippedBootTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void A_first_start_over_the_shipped_data_opens_the_tutorial_with_a_sword_in_hand()
+    {
+        LoadTables();
+        var record = new SystemSaveData();
+        record.Init();
+        foreach (var job in record.job_holder.jobList)
+        {
+            Assert.Equal(GameConstant.settings.jobInitData._init_available_type.Contains(job.jobType), job.available);
+        }
+        Assert.True(record.job_holder.GetJobData(eJobType.Drifter)!.available);
+        Assert.Equal(SaveData_DungeonRecord.eState.Unlock, record.recordHolder.GetDungeonRecord(0)!.state);
+        Assert.Equal(SaveData_DungeonRecord.eState.Lock, record.recordHolder.GetDungeonRecord(1)!.state);
+        Assert.Equal(SaveData_DungeonRecord.eState.Lock, record.recordHolder.GetDungeonRecord(2)!.state);
+        // The boot sends a player whose dungeon 0 is not cleared into it.
+        Assert.False(record.recordHolder.GetDungeonRecord(0)!.isCleared);
+        var sword = Assert.Single(record.inventory.equipmentDatas);
+        Assert.Equal(GameConstant.INITIAL_EQUIPMENT_ID, sword.equipment_id);
+        var status = record.player_character_data.playerStatus!;
+        Assert.Equal(sword.unique_id, status.equipmentHolder.GetEquipmentUniqueID(eEquipmentSlotType.RightHand));
+        Assert.True(status.maxHP > 0 && status.attackPower > 0, "the first job has no stats");
+        Assert.Equal(GameConstant.settings.initialiTarotList, record.inventory.tarot_inventory!.tarotList.Select(t => t.tarotID));
+        Assert.Empty(_log.warnings);
+    }
 }

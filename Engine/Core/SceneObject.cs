@@ -257,9 +257,20 @@ public sealed class SceneObject
 
     /// <summary>
     /// Makes a copy of <paramref name="template"/> and its descendants, named like the template plus "(Clone)".
-    /// Fields are copied member-wise; references into the template's hierarchy point to the clone's
-    /// counterparts; arrays, lists, sets, queues and dictionaries are copied (elements remapped where they refer
-    /// into the hierarchy); objects of classes marked [Serializable] are copied deeply; delegates are not copied.
+    /// Fields are copied member-wise, then:
+    /// <list type="bullet">
+    /// <item>references to objects and components of the template's tree point to the clone's counterparts
+    ///   (references outside it stay);</item>
+    /// <item>arrays, lists, sets, queues, stacks and dictionaries are copied, their elements remapped (comparers kept);</item>
+    /// <item>records (classes of the game or the framework that are marked [Serializable] or can hold a scene
+    ///   reference, and every plain class met inside such a record) are deep-copied the same way, once each, so two
+    ///   fields that shared one record share its copy; structs that hold scene references are remapped too;</item>
+    /// <item>engine objects (sprites, materials, clips) and generated code are shared with the template;
+    ///   a library type that holds scene references in a way the cloner cannot copy is shared, with one warning
+    ///   naming the type and field;</item>
+    /// <item>delegates are not copied.</item>
+    /// </list>
+    /// The clone's components wake when it is first active in the hierarchy.
     /// </summary>
     public static SceneObject Clone(SceneObject template, Transform? parent = null, bool worldPositionStays = false)
         => SceneCloner.Clone(template, parent, worldPositionStays);

@@ -26,7 +26,7 @@ public sealed class SceneObject
     public SceneObject(string name = "SceneObject") : this(name, TemplateLibrary.creationScene, !TemplateLibrary.isBuilding)
         => TemplateLibrary.Adopt(this);
 
-    internal SceneObject(string name, Scene scene, bool activate)
+    internal SceneObject(string name, Scene scene, bool activate, bool asRoot = true)
     {
         _name = name;
         this.scene = scene;
@@ -34,7 +34,7 @@ public sealed class SceneObject
         transform.ResetEngineState(this);
         _components.Add(transform);
         transform._created = true;
-        scene.AddRoot(this);
+        if (asRoot) scene.AddRoot(this);
         if (activate) _activeInHierarchy = true;
         transform.RefreshEnabled();
     }
@@ -95,6 +95,7 @@ public sealed class SceneObject
         // flags first, so a wake hook sees the whole tree active; then components that never woke wake;
         // then every component is enabled. A hook that deactivates something is honoured by the later passes.
         var list = RentList();
+        transform.MarkChanged(); // marks the whole subtree
         MarkActive(this, list);
         for (var i = 0; i < list.Count; i++)
         {
@@ -121,7 +122,6 @@ public sealed class SceneObject
     {
         if (o._activeInHierarchy || !o.WantsActive()) return;
         o._activeInHierarchy = true;
-        o.transform.MarkChanged();
         list.Add(o);
         var children = o.transform._children;
         for (var i = 0; i < children.Count; i++) MarkActive(children[i].sceneObject, list);

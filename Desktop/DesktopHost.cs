@@ -5,7 +5,8 @@ namespace Desktop;
 
 /// <summary>
 /// The game's window: a resizable portrait window that runs the engine's frame with the real frame time,
-/// feeds the mouse as the touch and draws the live scene.
+/// feeds the mouse as the touch and draws the live scene. Focus changes, minimising and restoring, and closing
+/// reach the components as <see cref="AppEvents"/>.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly EngineLoop _loop;
     private readonly bool _ownsWindow;
+    private readonly AppStateWatcher _appState = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
@@ -37,12 +39,8 @@ public sealed class DesktopHost : IDisposable
         }
         UpdateDisplay();
 
-        Scene.activeOrNull?.Unload();
-        Clock.Reset();
-        EngineInput.Reset();
-        scene = new Scene("Main");
-        Scene.SetActive(scene);
-        _loop = new EngineLoop(scene, new RaylibInputSource());
+        _loop = EngineLoop.Boot(new RaylibInputSource());
+        scene = _loop.scene;
         _renderer = new SceneRenderer();
         if (openWindow)
         {
@@ -73,6 +71,7 @@ public sealed class DesktopHost : IDisposable
     {
         ApplyFrameRate();
         UpdateDisplay();
+        _appState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         _loop.RunFrame(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         _renderer.Draw(scene);
@@ -107,6 +106,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Closing the window (or any shutdown) tells the live components before the scene goes.
+        if (!AppEvents.isQuitting) AppEvents.RaiseQuit();
         scene.Unload();
         _renderer.Dispose();
         if (_audio != null)

@@ -33,18 +33,19 @@ public class PhysicsStepBench
     public void Setup()
     {
         Log.writeToConsole = false;
+        GameLayerSettings.Apply();
         _host = new HeadlessHost();
         for (var i = 0; i < 200; i++)
         {
-            var layer = i % 2 == 0 ? PhysicsLayers.Player : PhysicsLayers.Enemy;
+            var layer = i % 2 == 0 ? (int)eLayerType.Player : (int)eLayerType.Enemy;
             var o = new SceneObject($"fighter{i}") { layer = layer };
             o.transform.position = new Vector3(i % 20 * spacing, i / 20 * spacing, 0f);
             o.AddComponent<CircleCollider>().radius = 0.4f;
             var body = o.AddComponent<PhysicsBody>();
             body.fixedRotation = true;
             Child(o, "hurt", layer, c => ((BoxCollider)c).size = new Vector2(0.8f, 1.2f), typeof(BoxCollider));
-            Child(o, "search", PhysicsLayers.SearchCollision, c => ((CircleCollider)c).radius = 2.5f, typeof(CircleCollider));
-            Child(o, "attack", layer == PhysicsLayers.Player ? PhysicsLayers.PlayerAttack : PhysicsLayers.EnemyAttack,
+            Child(o, "search", (int)eLayerType.SearchCollision, c => ((CircleCollider)c).radius = 2.5f, typeof(CircleCollider));
+            Child(o, "attack", layer == (int)eLayerType.Player ? (int)eLayerType.PlayerAttack : (int)eLayerType.EnemyAttack,
                 c => { ((BoxCollider)c).size = new Vector2(1.5f, 1f); c.offset = new Vector2(1f, 0f); }, typeof(BoxCollider));
             _bodies.Add(body);
         }

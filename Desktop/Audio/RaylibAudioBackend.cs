@@ -18,7 +18,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; false in <see cref="ready"/> (and silence) when there is none.</summary>
     public RaylibAudioBackend()
     {
-        Raylib.InitAudioDevice();
+        // without a sound card ALSA would print a screenful before our one warning
+        AlsaErrorSilencer.Run(Raylib.InitAudioDevice);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) Log.Warning("No audio device: the game runs without sound.");
     }

@@ -27,16 +27,28 @@ public sealed class Animator : Component, IStateMachineListener, IAnimationTicke
 
     public Animator() => _machine.listener = this;
 
-    /// <summary>The graph played; swapping it starts the new graph's default state with its defaults.</summary>
+    /// <summary>
+    /// Whether the clips' root motion moves the object. Kept as a flag only: our clips carry no root motion, so
+    /// nothing moves either way.
+    /// </summary>
+    public bool applyRootMotion;
+
+    /// <summary>
+    /// The graph played; swapping it starts the new graph's default state with its defaults. What was subscribed
+    /// stays: clip events keep reaching the object's components by method name, and the handlers on this
+    /// animator's behaviour copies move to the new graph's copies of the same type (see <see cref="StateBehaviour"/>).
+    /// </summary>
     public AnimatorGraph? graph
     {
         get => _graph;
         set
         {
             if (_graph == value) return;
+            var previous = _behaviours;
             _graph = value;
             _machine.SetGraph(value);
             CopyBehaviours();
+            StateBehaviour.CarrySubscribers(previous, _behaviours);
             _binder?.Clear();
         }
     }

@@ -5,16 +5,21 @@ namespace Engine;
 ///
 /// Hook order, per component:
 /// <list type="number">
-/// <item><see cref="OnCreate"/>: once, inside <c>AddComponent</c> (or, for a clone, once the whole
-///   cloned hierarchy exists), whether or not the object is active.</item>
+/// <item><see cref="OnCreate"/>: once, when the object is first active in the hierarchy: inside
+///   <c>AddComponent</c> on an active object, otherwise on the object's first activation (by its own flag, a
+///   parent's, or a reparent). A clone wakes when it is first active, after its whole tree was copied, so a
+///   template built asleep under an inactive holder hands its builder's field values to this hook. When a tree
+///   activates, every component in it that never woke wakes first, in hierarchy order, then all are enabled.
+///   A component whose object is destroyed before it ever woke gets neither this nor <see cref="OnDestroy"/>.</item>
 /// <item><see cref="OnEnable"/>: each time the component becomes enabled while its object is active in the
-///   hierarchy; the first time right after <see cref="OnCreate"/> inside the add.</item>
+///   hierarchy; the first time right after <see cref="OnCreate"/>.</item>
 /// <item><see cref="OnStart"/>: once, at the start of the next fixed step or per-frame phase after the first
 ///   enable, before any repeating hook of the component runs.</item>
 /// <item><see cref="OnFixedUpdate"/>, <see cref="OnUpdate"/>, <see cref="OnLateUpdate"/>: every fixed step,
 ///   every frame, and every frame after all per-frame work, while enabled and active.</item>
 /// <item><see cref="OnDisable"/>: when disabled, its object deactivated, or before destruction.</item>
-/// <item><see cref="OnDestroy"/>: once, when the deferred destroy runs at the end of the frame.</item>
+/// <item><see cref="OnDestroy"/>: once, when the deferred destroy runs at the end of the frame (only for a
+///   component that woke).</item>
 /// </list>
 /// Within one hook kind, components run in the order they were last enabled.
 /// An exception thrown by a hook is logged with the object's name; the frame goes on.
@@ -136,6 +141,14 @@ public abstract class Component
         _destroyed = false;
         _fixedIndex = _updateIndex = _lateIndex = -1;
         _hooks = HookTable.Of(GetType());
+    }
+
+    /// <summary>Runs the when-created hook once, the first time the object is active in the hierarchy.</summary>
+    internal void Wake()
+    {
+        if (_created || _destroying || _destroyed) return;
+        _created = true;
+        Call(HookCall.Create);
     }
 
     internal Component CloneRaw() => (Component)MemberwiseClone();

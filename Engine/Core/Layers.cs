@@ -1,25 +1,29 @@
 namespace Engine;
 
-/// <summary>Names of the 32 object layers. The numbers are the game's; names are looked up both ways.</summary>
+/// <summary>
+/// Names of the 32 object layers. Only layer 0, "Default", is named from the start; the game registers the
+/// names of its layers with <see cref="SetName"/>. Names are looked up both ways.
+/// </summary>
 public static class Layers
 {
     public const int Count = 32;
+    public const string DefaultName = "Default";
     private static readonly string?[] _names = new string?[Count];
 
-    static Layers()
-    {
-        _names[0] = "Default";
-        _names[1] = "TransparentFX";
-        _names[2] = "Ignore Raycast";
-        _names[4] = "Water";
-        _names[5] = "UI";
-    }
+    static Layers() => Reset();
 
     /// <summary>Gives a layer its name (empty or null clears it).</summary>
     public static void SetName(int layer, string? name)
     {
         if ((uint)layer >= Count) { Log.Warning($"Layer {layer} is out of range 0-31."); return; }
         _names[layer] = string.IsNullOrEmpty(name) ? null : name;
+    }
+
+    /// <summary>Clears every name but layer 0's.</summary>
+    public static void Reset()
+    {
+        Array.Clear(_names);
+        _names[0] = DefaultName;
     }
 
     /// <summary>The layer's name, or an empty string.</summary>
@@ -41,6 +45,20 @@ public static class Layers
             var l = NameToLayer(n);
             if (l >= 0) mask |= 1 << l;
         }
+        return mask;
+    }
+
+    /// <summary>Every layer, as a mask.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>The bit of one layer (0 outside 0-31).</summary>
+    public static int MaskOf(int layer) => (uint)layer < Count ? 1 << layer : 0;
+
+    /// <summary>The bits of several layers.</summary>
+    public static int MaskOf(params ReadOnlySpan<int> layers)
+    {
+        var mask = 0;
+        foreach (var l in layers) mask |= MaskOf(l);
         return mask;
     }
 }

@@ -236,7 +236,7 @@ public sealed class Scene
         if (c._destroyed) return;
         c._destroying = true;
         c.RefreshEnabled();
-        c.Call(Component.HookCall.Destroy);
+        if (c._created) c.Call(Component.HookCall.Destroy);
         c._owner?._components.Remove(c);
         c._destroyed = true;
     }
@@ -268,7 +268,7 @@ public sealed class Scene
             if (c._destroyed) continue;
             c._destroying = true;
             c.RefreshEnabled();
-            if (c is not Transform) c.Call(Component.HookCall.Destroy);
+            if (c is not Transform && c._created) c.Call(Component.HookCall.Destroy);
         }
         var ch = o.transform._children;
         for (var i = 0; i < ch.Count; i++) CallDestroyHooks(ch[i].sceneObject);

@@ -13,6 +13,8 @@ internal static class SceneCloner
     {
         if (template.IsDestroyed) throw new ArgumentException($"Cannot clone the destroyed object '{template.name}'.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // A clone made while a template builder runs sleeps under the library's holder.
+        parent ??= TemplateLibrary.buildParent;
         var scene = parent?.sceneObject.scene ?? Scene.active;
 
         // 1. The object tree, inactive until every component has been copied.
@@ -33,12 +35,7 @@ internal static class SceneCloner
             root.transform.rotation = template.transform.rotation;
         }
 
-        // 4. Create hooks in hierarchy order, then activation.
-        foreach (var (_, copy) in pairs)
-        {
-            copy._created = true;
-            copy.Call(Component.HookCall.Create);
-        }
+        // 4. Activation: the parts of the clone that are active in the hierarchy wake, in hierarchy order, then enable.
         Activate(root);
         return root;
     }

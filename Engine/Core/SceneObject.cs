@@ -19,8 +19,12 @@ public sealed class SceneObject
 
     public Transform transform { get; }
 
-    /// <summary>Makes a root object, active, in the live scene.</summary>
-    public SceneObject(string name = "SceneObject") : this(name, Scene.active, true) { }
+    /// <summary>
+    /// Makes a root object, active, in the live scene; while a template builder runs, it goes under the
+    /// library's inactive holder instead (see <see cref="TemplateLibrary"/>).
+    /// </summary>
+    public SceneObject(string name = "SceneObject") : this(name, TemplateLibrary.creationScene, !TemplateLibrary.isBuilding)
+        => TemplateLibrary.Adopt(this);
 
     internal SceneObject(string name, Scene scene, bool activate)
     {
@@ -75,17 +79,69 @@ public sealed class SceneObject
 
     internal void RefreshActiveInHierarchy()
     {
-        var parent = transform.parent;
-        var want = _activeSelf && !_destroying && !_destroyed && (parent == null || parent.sceneObject._activeInHierarchy);
+        var want = WantsActive();
         if (want == _activeInHierarchy) return;
-        _activeInHierarchy = want;
-        transform.MarkChanged();
-        for (var i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();
-        var children = transform._children;
-        for (var i = 0; i < children.Count; i++) children[i].sceneObject.RefreshActiveInHierarchy();
+        if (!want)
+        {
+            _activeInHierarchy = false;
+            transform.MarkChanged();
+            for (var i = 0; i < _components.Count; i++) _components[i].RefreshEnabled();
+            var children = transform._children;
+            for (var i = 0; i < children.Count; i++) children[i].sceneObject.RefreshActiveInHierarchy();
+            return;
+        }
+
+        // Activation runs in three passes over the objects that become active, in hierarchy order:
+        // flags first, so a wake hook sees the whole tree active; then components that never woke wake;
+        // then every component is enabled. A hook that deactivates something is honoured by the later passes.
+        var list = RentList();
+        MarkActive(this, list);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o._activeInHierarchy) continue;
+            for (var k = 0; k < o._components.Count; k++) o._components[k].Wake();
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o._activeInHierarchy) continue;
+            for (var k = 0; k < o._components.Count; k++) o._components[k].RefreshEnabled();
+        }
+        ReturnList(list);
     }
 
-    /// <summary>Adds a component; its <see cref="Component.OnCreate"/> (and enable) hooks run inside this call.</summary>
+    private bool WantsActive()
+    {
+        var parent = transform.parent;
+        return _activeSelf && !_destroying && !_destroyed && (parent == null || parent.sceneObject._activeInHierarchy);
+    }
+
+    private static void MarkActive(SceneObject o, List<SceneObject> list)
+    {
+        if (o._activeInHierarchy || !o.WantsActive()) return;
+        o._activeInHierarchy = true;
+        o.transform.MarkChanged();
+        list.Add(o);
+        var children = o.transform._children;
+        for (var i = 0; i < children.Count; i++) MarkActive(children[i].sceneObject, list);
+    }
+
+    // Activations nest (a hook may activate another object), so each one takes its own list; main thread only.
+    private static readonly Stack<List<SceneObject>> _lists = new();
+
+    private static List<SceneObject> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<SceneObject>(16);
+
+    private static void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        _lists.Push(list);
+    }
+
+    /// <summary>
+    /// Adds a component. On an object active in the hierarchy its <see cref="Component.OnCreate"/> and enable hooks
+    /// run inside this call; otherwise they wait for the object's first activation.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
     public Component AddComponent(Type type)
@@ -108,8 +164,8 @@ public sealed class SceneObject
             return c;
         }
         _components.Add(c);
-        c._created = true;
-        c.Call(Component.HookCall.Create);
+        if (!_activeInHierarchy) return c;
+        c.Wake();
         c.RefreshEnabled();
         return c;
     }

@@ -6,6 +6,14 @@ namespace Engine;
 /// Position, rotation (degrees about z) and scale of an object, relative to its parent. World y points up.
 /// A negative x scale mirrors everything below it. The world pose is cached and recomputed on demand;
 /// <see cref="version"/> changes whenever the world pose may have changed, so systems can poll it.
+/// <para>
+/// Everything turns about z only. What game code states in three dimensions maps as follows:
+/// a turn to face the camera is a no-op, since every camera looks straight down -z at the xy plane and
+/// everything already faces it; a turn about x or y (a drop shadow laid back about x, a sprite spun about y)
+/// is dropped, and of a set of three angles only the z-angle is kept; a plane given by its x and z axes
+/// (a floor in three dimensions) is the xy plane, so movement or projection on it uses x and y and z stays
+/// as it is (z only orders drawing and never moves anything in the plane).
+/// </para>
 /// </summary>
 public class Transform : Component
 {

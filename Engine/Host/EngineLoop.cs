@@ -22,6 +22,23 @@ public sealed class EngineLoop
 
     public Scene scene { get; }
 
+    /// <summary>
+    /// The start-up every host shares: tears down the scene an earlier host left (so statics that hold its
+    /// objects see them destroyed), resets the clock, the input and the application state, and makes a fresh
+    /// live scene with a loop over <paramref name="input"/>.
+    /// </summary>
+    public static EngineLoop Boot(IInputSource input, string sceneName = "Main")
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        Scene.activeOrNull?.Unload();
+        Clock.Reset();
+        EngineInput.Reset();
+        AppEvents.Reset();
+        var scene = new Scene(sceneName);
+        Scene.SetActive(scene);
+        return new EngineLoop(scene, input);
+    }
+
     public void RunFrame(float realDelta)
     {
         var s = scene;

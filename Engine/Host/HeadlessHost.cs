@@ -8,16 +8,10 @@ public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(int width = 540, int height = 960)
     {
-        // A scene left over by an earlier host is torn down, so statics that hold its objects see them destroyed.
-        var previous = Scene.activeOrNull;
-        previous?.Unload();
-        Clock.Reset();
-        EngineInput.Reset();
         Display.Set(width, height, 96f);
-        scene = new Scene("Main");
-        Scene.SetActive(scene);
         input = new ScriptedInput();
-        loop = new EngineLoop(scene, input);
+        loop = EngineLoop.Boot(input);
+        scene = loop.scene;
     }
 
     public Scene scene { get; }
@@ -33,6 +27,15 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void SetDisplay(int width, int height, float dpi = 96f) => Display.Set(width, height, dpi);
+
+    /// <summary>As the window gaining (true) or losing the focus.</summary>
+    public void RaiseFocus(bool has_focus) => AppEvents.RaiseFocus(has_focus);
+
+    /// <summary>As the window being minimised (true) or restored.</summary>
+    public void RaisePause(bool is_paused) => AppEvents.RaisePause(is_paused);
+
+    /// <summary>As the window being closed.</summary>
+    public void RaiseQuit() => AppEvents.RaiseQuit();
 
     public void Dispose() => scene.Unload();
 }

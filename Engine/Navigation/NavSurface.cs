@@ -15,8 +15,8 @@ public sealed class NavSurface : Component
     /// <summary>How far agents keep from obstacles.</summary>
     public float agentRadius = 0.5f;
 
-    /// <summary>Layers whose solid colliders block walking.</summary>
-    public int obstacleLayers = PhysicsLayers.MaskOf(PhysicsLayers.Wall);
+    /// <summary>Layers whose solid colliders block walking (a mask); nothing blocks until the game names its walls' layers.</summary>
+    public int obstacleLayers;
 
     /// <summary>Size of the area around <see cref="center"/>; zero fits the area to the obstacles found.</summary>
     public Vector2 size;

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Ray and overlap queries against the live scene's colliders. A layer mask holds one bit per layer
-/// (<see cref="PhysicsLayers.MaskOf(int)"/>); triggers are found as well as solid colliders. Queries see
+/// (<see cref="Layers.MaskOf(int)"/>); triggers are found as well as solid colliders. Queries see
 /// colliders as they were at the last physics step, or when they were switched on.
 /// </summary>
 public static class Physics2DQuery

@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly Vertices _vertices = new(4);
     private int _nextId = 1;
     private int _hierarchyVersion = int.MinValue;
+    private int _matrixVersion = CollisionMatrix.version;
     private bool _ownershipDirty;
     private bool _delivering;
 
@@ -345,9 +346,13 @@ public sealed class PhysicsWorld : IFrameSystem
         var reown = _ownershipDirty || hv != _hierarchyVersion;
         _hierarchyVersion = hv;
         _ownershipDirty = false;
+        var refilter = _matrixVersion != CollisionMatrix.version;
+        _matrixVersion = CollisionMatrix.version;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            // a forgotten layer makes the update below set the fixture's filter anew
+            if (refilter) c._layer = -1;
             if (reown || c._host == null)
             {
                 var owner = FindOwner(c);

@@ -1,13 +1,37 @@
 namespace Engine;
 
 /// <summary>
-/// The per-user data folder where the save file lives: on Linux $XDG_DATA_HOME/Tolven (or ~/.local/share/Tolven),
-/// on Windows %APPDATA%/Tolven, on macOS ~/Library/Application Support/Tolven. Created on first use.
+/// The per-user data folder where the save file lives, named by <see cref="appFolderName"/>: on Linux
+/// $XDG_DATA_HOME/name (or ~/.local/share/name), on Windows %APPDATA%/name, on macOS
+/// ~/Library/Application Support/name. Created on first use. The game sets the name before its first save.
 /// </summary>
 public static class PersistentData
 {
-    /// <summary>Name of the application's folder inside the user's data folder.</summary>
-    public const string appFolderName = "Tolven";
+    /// <summary>The name used until the game sets its own.</summary>
+    public const string defaultAppFolderName = "App";
+
+    private static string _appFolderName = defaultAppFolderName;
+
+    /// <summary>
+    /// Name of the application's folder inside the user's data folder. A name that is empty or is not a single
+    /// plain folder name is refused with a warning.
+    /// </summary>
+    public static string appFolderName
+    {
+        get => _appFolderName;
+        set
+        {
+            if (string.IsNullOrWhiteSpace(value) || value is "." or ".." || value.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+                || value.Contains('/') || value.Contains('\\'))
+            {
+                Log.Warning($"App folder name \"{value}\" is not a plain folder name; kept \"{_appFolderName}\".");
+                return;
+            }
+            if (value == _appFolderName) return;
+            _appFolderName = value;
+            _path = null;
+        }
+    }
 
     private static string? _override;
     private static string? _path;
@@ -52,6 +76,7 @@ public static class PersistentData
     /// <summary>The per-user folder for a platform, from its environment (kept pure so each platform's rule is testable).</summary>
     internal static string DefaultPath(Platform platform, Func<string, string?> environment, string home, string appData)
     {
+        var appFolderName = _appFolderName;
         switch (platform)
         {
             case Platform.Windows:

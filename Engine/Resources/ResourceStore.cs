@@ -2,7 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// Everything shipped, by extensionless '/'-separated path under one resource root: files decoded by loaders
-/// registered per asset type, and assets registered by code (generated sprites, clips, templates), which win over files.
+/// registered per asset type, and assets registered by code (generated sprites, clips), which win over files.
+/// A <see cref="SceneObject"/> asked for at a path with nothing registered there is the <see cref="TemplateLibrary"/>
+/// template named by the path's last segment.
 /// Paths are confined to the root: a rooted path, a '..' segment or an empty path is refused with one logged error.
 /// A missing resource gives null and one warning per path. Loaded file assets are cached by (path, type) until
 /// <see cref="UnloadUnusedAssets"/>. Asynchronous requests complete in <see cref="Update"/>, which the engine
@@ -211,6 +213,13 @@ public static class ResourceStore
     {
         if (_registered.TryGetValue(normalized, out var registered) && type.IsInstanceOfType(registered)) return registered;
         if (_cache.TryGetValue((normalized, type), out var cached)) return cached;
+        if (type == typeof(SceneObject))
+        {
+            // A template path names the template by its last segment: ".../Prefab/Menu_Main".
+            var slash = normalized.LastIndexOf('/');
+            var templateName = slash < 0 ? normalized : normalized[(slash + 1)..];
+            if (TemplateLibrary.Contains(templateName)) return TemplateLibrary.Get(templateName);
+        }
 
         var rootPath = root;
         if (!ResourcePath.TryResolve(rootPath, normalized, out var full))

@@ -23,11 +23,16 @@ internal sealed class JsonRecordReader
     /// <summary>Sets the fields of <paramref name="target"/> found in <paramref name="obj"/>, then runs its after-read hook.</summary>
     public void Populate(JsonElement obj, JsonTypeModel model, object target)
     {
+        var fields = model.fields;
+        Span<bool> seen = fields.Length <= 256 ? stackalloc bool[fields.Length] : new bool[fields.Length];
         foreach (var property in obj.EnumerateObject())
         {
             var f = model.FindField(property.Name);
             if (f == null) continue; // keys that name no saved field are ignored
-            var existing = f.model.kind == JsonKind.Object || IsVector(f.model.kind) ? f.field.GetValue(target) : null;
+            var index = Array.IndexOf(fields, f);
+            if (seen[index]) Warn($"Json: {model.name}.{f.name} appears twice; the last value is used.");
+            seen[index] = true;
+            var existing = f.model.kind is JsonKind.Object or JsonKind.List or JsonKind.Array || IsVector(f.model.kind) ? f.field.GetValue(target) : null;
             if (ReadValue(property.Value, f.model, existing, model.name, f.name, out var value))
                 f.field.SetValue(target, value);
         }
@@ -60,6 +65,8 @@ internal sealed class JsonRecordReader
             case JsonKind.Enum:
                 if (!ReadInteger(e, model.enumKind, owner, field, out var raw)) return false;
                 value = Enum.ToObject(model.type, raw!);
+                // kept as read (a later version may know it), but told
+                if (!model.IsDefinedEnumValue(value)) Warn($"Json: {owner}.{field} holds {e.GetRawText()}, which {model.name} does not define; kept.");
                 return true;
             case JsonKind.Float:
             {
@@ -94,14 +101,22 @@ internal sealed class JsonRecordReader
                 return true;
             case JsonKind.Array:
             case JsonKind.List:
-                if (kind == JsonValueKind.Null) return true;
+                if (kind == JsonValueKind.Null)
+                {
+                    // a later read must not throw on a missing list: keep what the field has, or an empty one
+                    Warn($"Json: {owner}.{field} is null where a list is declared; {(existing != null ? "its default is kept" : "an empty one is used")}.");
+                    value = existing ?? (model.kind == JsonKind.Array ? Array.CreateInstance(model.element!.type, 0) : model.CreateList(0));
+                    return true;
+                }
                 if (kind != JsonValueKind.Array) return WrongKind(owner, field, "an array", kind);
                 value = ReadSequence(e, model, owner, field);
                 return true;
             case JsonKind.Object:
                 if (kind == JsonValueKind.Null)
                 {
-                    // Written records are never null, so null reads back as a fresh record too.
+                    // written records are never null: keep what the field has, or a fresh record
+                    Warn($"Json: {owner}.{field} is null where a {model.name} is declared; {(existing != null ? "its default is kept" : "a fresh one is used")}.");
+                    if (existing != null) { value = existing; return true; }
                     var fresh = model.Create();
                     AfterRead(model, fresh);
                     value = fresh;

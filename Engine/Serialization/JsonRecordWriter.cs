@@ -88,9 +88,10 @@ internal sealed class JsonRecordWriter
             }
             case JsonKind.Array:
             case JsonKind.List:
-                if (value == null) { _w.WriteNullValue(); break; }
                 if (depth >= MaxDepth) { TooDeep(where); break; }
                 _w.WriteStartArray();
+                // a null list is written empty: it reads back as an empty list, never as null
+                if (value == null) { _w.WriteEndArray(); break; }
                 var element = model.element!;
                 if (value is Array array)
                 {

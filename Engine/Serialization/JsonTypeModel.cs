@@ -51,6 +51,22 @@ internal sealed class JsonTypeModel
         return RuntimeHelpers.GetUninitializedObject(type);
     }
 
+    /// <summary>Whether an enum value is one of the type's members (for flags: made of its members' bits).</summary>
+    public bool IsDefinedEnumValue(object value)
+    {
+        if (Enum.IsDefined(type, value)) return true;
+        if (!type.IsDefined(typeof(FlagsAttribute), false)) return false;
+        ulong bits = ToBits(value), known = 0;
+        foreach (var v in Enum.GetValues(type)) known |= ToBits(v);
+        return (bits & ~known) == 0;
+    }
+
+    private static ulong ToBits(object v) => Type.GetTypeCode(Enum.GetUnderlyingType(v.GetType())) switch
+    {
+        TypeCode.Int64 or TypeCode.Int32 or TypeCode.Int16 or TypeCode.SByte => unchecked((ulong)Convert.ToInt64(v)),
+        _ => Convert.ToUInt64(v),
+    };
+
     /// <summary>A new empty list of this list type.</summary>
     public IList CreateList(int capacity) => (IList)Activator.CreateInstance(type, capacity)!;
 

@@ -20,7 +20,8 @@ public class DesktopHostWindowTests
     [WindowFact]
     public void The_host_runs_frames_draws_the_scene_and_feeds_the_mouse()
     {
-        WindowSession.EnsureOpen();
+        // The host caps frames at the game's rate; the scope puts the session's cap back afterwards.
+        using var cap = WindowSession.FrameCap(0);
         FrameCounter? counter = null;
         using var host = new DesktopHost(() =>
         {
@@ -55,5 +56,26 @@ public class DesktopHostWindowTests
         {
             Raylib_cs.Raylib.UnloadImage(saved);
         }
+    }
+
+    private sealed class QuitListener : Component, IApplicationQuitHandler, IApplicationFocusHandler, IApplicationPauseHandler
+    {
+        public readonly List<string> heard = new();
+        public void OnApplicationQuit() => heard.Add("quit");
+        public void OnApplicationFocus(bool has_focus) => heard.Add("focus");
+        public void OnApplicationPause(bool is_paused) => heard.Add("pause");
+    }
+
+    [WindowFact]
+    public void Closing_the_host_tells_the_components_once_and_a_steady_window_tells_nothing()
+    {
+        WindowSession.EnsureOpen();
+        QuitListener? listener = null;
+        var host = new DesktopHost(() => listener = new SceneObject("l").AddComponent<QuitListener>(), openWindow: false);
+        host.Run(maxFrames: 3);
+        Assert.Empty(listener!.heard);
+        host.Dispose();
+        host.Dispose();
+        Assert.Equal(["quit"], listener.heard);
     }
 }

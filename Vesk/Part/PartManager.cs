@@ -101,7 +101,12 @@ public class PartManager : Component
         {
             part = _part_factory?.Create(root, next);
             if (part == null) Log.Error($"The part factory made no part for {next}.");
-            else part.Initialize();
+            else
+            {
+                // the new part is already the live one while it initialises
+                currentExecutePart = part;
+                part.Initialize();
+            }
         }
         catch (Exception e)
         {
@@ -110,12 +115,12 @@ public class PartManager : Component
         }
         if (part == null)
         {
+            currentExecutePart = null;
             SceneObject.Destroy(root);
             isTransiting = false;
             yield break;
         }
 
-        currentExecutePart = part;
         IEnumerator? setup = null;
         try { setup = part.Setup(arguments); }
         catch (Exception e) { Log.Error($"Set-up of part {next} failed: {e}"); }

@@ -15,7 +15,17 @@ public struct MinMaxInt
     public int value { set { min = value; max = value; } }
 
     /// <summary>Uniform in [min, max], both included; min when the range is empty or reversed.</summary>
-    public readonly int randomValue => min < max ? EngineRandom.Range(min, max + 1) : min;
+    public readonly int randomValue
+    {
+        get
+        {
+            if (min >= max) return min;
+            if (max < int.MaxValue) return EngineRandom.Range(min, max + 1);
+            // max + 1 would wrap round: shift the range down by one instead, or draw all 32 bits for the full range
+            if (min > int.MinValue) return EngineRandom.Range(min - 1, max) + 1;
+            return (EngineRandom.Range(0, 1 << 16) << 16) | EngineRandom.Range(0, 1 << 16);
+        }
+    }
 
     public readonly int Clamp(int v) => v < min ? min : v > max ? max : v;
 

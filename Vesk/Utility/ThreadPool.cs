@@ -5,7 +5,8 @@ namespace Vesk;
 /// <summary>
 /// A few worker threads, one slot per processor, with a waiting queue for jobs that find every slot busy.
 /// Lock order: the slot lock (<see cref="_threads"/>) before the queue lock (<see cref="_thread_queue"/>).
-/// Jobs run on their worker threads and must not touch engine objects.
+/// Jobs run on their worker threads and must not touch engine objects. A job that throws is logged and its
+/// slot goes to the next waiting job.
 /// </summary>
 public sealed class ThreadPool : SingletonBehaviour<ThreadPool>
 {
@@ -67,7 +68,9 @@ public sealed class ThreadPool : SingletonBehaviour<ThreadPool>
     public void Execute(object? state)
     {
         if (state is not ThreadQueue job) return;
-        job.onExecute?.Invoke(job.parameter);
+        // a throwing job must neither take the process down nor keep its slot from the jobs that wait
+        try { job.onExecute?.Invoke(job.parameter); }
+        catch (Exception e) { Log.Error($"A worker job in slot {job.id} failed: {e}"); }
         OnFinish(job.id);
     }
 

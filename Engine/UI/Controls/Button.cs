@@ -21,7 +21,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public float fadeDuration = 0.1f;
     public UiEvent onClick { get; private set; } = new();
 
-    public bool interactable
+    /// <summary>Whether the button takes clicks. Virtual, so a derived button can show the change its own way.</summary>
+    public virtual bool interactable
     {
         get => _interactable;
         set { if (_interactable == value) return; _interactable = value; ShowState(instant: false); }
@@ -33,7 +34,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Interactable here and in every canvas group above, and active.</summary>
     public bool IsInteractable()
     {
-        if (!_interactable || !isActiveAndEnabled) return false;
+        if (!interactable || !isActiveAndEnabled) return false;
         CanvasGroup.Evaluate(transform, out _, out _, out bool groups);
         return groups;
     }

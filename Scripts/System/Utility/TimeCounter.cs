@@ -1,7 +1,7 @@
 using Engine;
 
-/// <summary>Counts scaled game seconds while the application is not paused.</summary>
-public class TimeCounter : Component
+/// <summary>Counts scaled game seconds while the application is not paused (minimised).</summary>
+public class TimeCounter : Component, IApplicationPauseHandler
 {
     private float _timer;
     private bool _is_application_paused;
@@ -12,7 +12,7 @@ public class TimeCounter : Component
     /// <summary>Starts counting from the given seconds.</summary>
     public void Setup(float start_time) => _timer = start_time;
 
-    /// <summary>The host tells the counter when the application goes to the background and returns.</summary>
+    /// <summary>The host tells the counter, through the engine's application events, when the application goes to the background and returns.</summary>
     public void OnApplicationPause(bool is_paused) => _is_application_paused = is_paused;
 
     protected override void OnUpdate()

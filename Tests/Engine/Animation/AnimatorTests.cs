@@ -281,6 +281,56 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_graph_swap_keeps_the_behaviour_handlers_and_the_clip_events()
+    {
+        var first = FighterGraph();
+        first.states[0].AddBehaviour(new RecordingBehaviour());
+        first.states[1].AddBehaviour(new RecordingBehaviour());
+        var (_, animator, sink) = Fighter(first);
+        var seen = new List<string>();
+        Action<string, Animator, AnimStateInfo> handler = (what, _, info) => seen.Add($"{what} {(info.IsName("Idle") ? "Idle" : "Attack")}");
+        var mine = new List<RecordingBehaviour>();
+        animator.GetBehaviours(mine);
+        foreach (var r in mine) r.seen += handler;
+
+        var second = FighterGraph();
+        second.states[1].AddBehaviour(new RecordingBehaviour());
+        second.states[2].AddBehaviour(new RecordingBehaviour());
+        animator.graph = second;
+        var now = new List<RecordingBehaviour>();
+        animator.GetBehaviours(now);
+
+        Assert.Equal(2, now.Count);
+        Assert.All(now, r => Assert.Single(r.seen!.GetInvocationList()));
+        animator.SetBool("IsAttack", true);
+        animator.Update(0f);
+        animator.SetBool("IsAttack", false);
+        animator.Update(0.6f);
+        Assert.Equal(["enter Attack", "exit Attack"], seen);
+        Assert.Equal(["Hit", "Order 7"], sink.calls);
+    }
+
+    [Fact]
+    public void Graphs_are_found_by_key_and_an_unknown_key_gives_null_with_one_warning()
+    {
+        var key = Unique("graph");
+        var graph = FighterGraph();
+        AnimatorGraphLibrary.Register(key, graph);
+        Assert.Same(graph, AnimatorGraphLibrary.Get(key));
+
+        var other = FighterGraph();
+        AnimatorGraphLibrary.Register(key, other);
+        Assert.Same(other, AnimatorGraphLibrary.Get(key));
+        Assert.Single(_log.warnings, w => w.Contains(key));
+
+        _log.Clear();
+        var unknown = Unique("missing");
+        Assert.Null(AnimatorGraphLibrary.Get(unknown));
+        Assert.Null(AnimatorGraphLibrary.Get(unknown));
+        Assert.Single(_log.warnings, w => w.Contains(unknown));
+    }
+
+    [Fact]
     public void A_clone_runs_its_own_state()
     {
         var (template, animator, _) = Fighter(FighterGraph(), "enemy");

@@ -78,7 +78,7 @@ public class CloneTests : IDisposable
     }
 
     [Fact]
-    public void Clone_of_an_inactive_template_stays_inactive_and_runs_only_create()
+    public void Clone_of_an_inactive_template_stays_inactive_and_asleep_until_activated()
     {
         var template = new SceneObject("t");
         template.AddComponent<HookRecorder>().label = "t";
@@ -88,7 +88,7 @@ public class CloneTests : IDisposable
         var clone = SceneObject.Clone(template, parent);
         Assert.Same(parent, clone.transform.parent);
         Assert.False(clone.activeSelf);
-        Assert.Equal(["t:Create"], HookRecorder.journal);
+        Assert.Empty(HookRecorder.journal);
         clone.SetActive(true);
         Assert.Equal(["t:Create", "t:Enable"], HookRecorder.journal);
     }

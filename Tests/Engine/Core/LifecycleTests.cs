@@ -23,21 +23,66 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Add_on_an_inactive_object_creates_but_does_not_enable_until_activated()
+    public void Add_on_an_inactive_object_waits_to_create_and_enable_until_activated()
     {
         var parent = new SceneObject("p");
         var child = new SceneObject("c");
         child.transform.SetParent(parent.transform, false);
         parent.SetActive(false);
         child.AddComponent<HookRecorder>();
-        Assert.Equal(["c:Create"], HookRecorder.journal);
+        Assert.Empty(HookRecorder.journal);
         Assert.False(child.activeInHierarchy);
         Assert.True(child.activeSelf);
         _host.Step();
-        Assert.Equal(["c:Create"], HookRecorder.journal);
+        Assert.Empty(HookRecorder.journal);
         parent.SetActive(true);
         _host.Step();
         Assert.Equal(["c:Create", "c:Enable", "c:Start", "c:Fixed", "c:Update", "c:Late"], HookRecorder.journal);
+    }
+
+    [Fact]
+    public void An_inactive_tree_wakes_on_its_first_activation_all_creates_before_any_enable_and_only_once()
+    {
+        var root = new SceneObject("r");
+        root.SetActive(false);
+        var child = new SceneObject("c");
+        child.transform.SetParent(root.transform, false);
+        var off = new SceneObject("off");
+        off.transform.SetParent(root.transform, false);
+        off.SetActive(false);
+        var r = root.AddComponent<HookRecorder>();
+        child.AddComponent<HookRecorder>();
+        off.AddComponent<HookRecorder>();
+        r.label = "r-set-before-wake"; // a value set while asleep reaches the wake hook
+        root.SetActive(true);
+        Assert.Equal(["r-set-before-wake:Create", "c:Create", "r-set-before-wake:Enable", "c:Enable"], HookRecorder.journal);
+        HookRecorder.journal.Clear();
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal(["r-set-before-wake:Disable", "c:Disable", "r-set-before-wake:Enable", "c:Enable"], HookRecorder.journal);
+        HookRecorder.journal.Clear();
+        off.SetActive(true);
+        Assert.Equal(["off:Create", "off:Enable"], HookRecorder.journal);
+    }
+
+    [Fact]
+    public void Reparenting_under_an_active_object_wakes_and_a_component_destroyed_asleep_gets_no_hooks()
+    {
+        var holder = new SceneObject("h");
+        holder.SetActive(false);
+        var moved = new SceneObject("m");
+        moved.transform.SetParent(holder.transform, false);
+        moved.AddComponent<HookRecorder>();
+        var doomed = new SceneObject("d");
+        doomed.transform.SetParent(holder.transform, false);
+        doomed.AddComponent<HookRecorder>();
+        moved.transform.SetParent(null, false);
+        Assert.Equal(["m:Create", "m:Enable"], HookRecorder.journal);
+        HookRecorder.journal.Clear();
+        SceneObject.Destroy(doomed);
+        _host.Step();
+        Assert.True(doomed.IsDestroyed);
+        Assert.DoesNotContain(HookRecorder.journal, j => j.StartsWith("d:"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tests.Engine.Physics;
 using Xunit;
 
 namespace Tests.Engine.Navigation;
@@ -32,6 +33,7 @@ public class NavAgentTests : IDisposable
         Wall(4.5f, 6f, 0.4f, 3f);
         Wall(7.5f, 6f, 0.4f, 3f);
         _surface = _room.AddComponent<NavSurface>();
+        _surface.obstacleLayers = Layers.MaskOf(FixtureLayers.Wall);
         Assert.True(_surface.Build());
         var walker = new SceneObject("walker");
         walker.transform.position = new Vector3(95f, 95f, 0f);
@@ -51,7 +53,7 @@ public class NavAgentTests : IDisposable
 
     private SceneObject Wall(float x, float y, float w, float h, string name = "wall")
     {
-        var o = new SceneObject(name) { layer = PhysicsLayers.Wall };
+        var o = new SceneObject(name) { layer = FixtureLayers.Wall };
         o.transform.SetParent(_room.transform, false);
         o.transform.localPosition = new Vector3(x, y, 0f);
         o.AddComponent<BoxCollider>().size = new Vector2(w, h);
@@ -139,7 +141,7 @@ public class NavAgentTests : IDisposable
         var area = Wall(-5f, -5f, 4f, 4f, "area");
         area.GetComponent<BoxCollider>()!.isTrigger = true;
         var crate = Wall(5f, -5f, 4f, 4f, "crate");
-        crate.layer = PhysicsLayers.Object;
+        crate.layer = FixtureLayers.Prop;
         _surface.Build();
         Assert.True(_surface.grid!.IsWalkable(new Vector2(95f, 95f)));
         Assert.True(_surface.grid.IsWalkable(new Vector2(105f, 95f)));

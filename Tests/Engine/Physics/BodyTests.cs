@@ -9,7 +9,11 @@ public class BodyTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public BodyTests() => ContactRecorder.journal.Clear();
+    public BodyTests()
+    {
+        FixtureLayers.Use();
+        ContactRecorder.journal.Clear();
+    }
 
     public void Dispose() => _host.Dispose();
 
@@ -38,9 +42,9 @@ public class BodyTests : IDisposable
     [InlineData(PhysicsBodyType.Static, false)]
     public void Only_a_dynamic_body_is_pushed_by_another(PhysicsBodyType type, bool pushed)
     {
-        var target = Mover("target", new Vector2(2f, 0f), PhysicsLayers.Player, type);
-        target.sceneObject.layer = PhysicsLayers.Wall;
-        var pusher = Mover("pusher", Vector2.Zero, PhysicsLayers.Enemy);
+        var target = Mover("target", new Vector2(2f, 0f), FixtureLayers.Hero, type);
+        target.sceneObject.layer = FixtureLayers.Wall;
+        var pusher = Mover("pusher", Vector2.Zero, FixtureLayers.Foe);
         pusher.velocity = new Vector2(5f, 0f);
 
         _host.StepFrames(60);
@@ -73,7 +77,7 @@ public class BodyTests : IDisposable
         Assert.Equal(new Vector2(-3f, 4f), b.position);
         Assert.Equal(new Vector2(-3f, 4f), b.transform.XY());
         var hits = new List<Collider>();
-        Physics2DQuery.OverlapCircle(new Vector2(-3f, 4f), 0.1f, PhysicsLayers.AllLayers, hits);
+        Physics2DQuery.OverlapCircle(new Vector2(-3f, 4f), 0.1f, Layers.AllLayers, hits);
         Assert.Single(hits);
     }
 
@@ -98,7 +102,7 @@ public class BodyTests : IDisposable
     [Fact]
     public void Move_position_of_a_dynamic_body_is_stopped_by_a_wall()
     {
-        Box("wall", new Vector2(2f, 0f), new Vector2(1f, 10f), PhysicsLayers.Wall);
+        Box("wall", new Vector2(2f, 0f), new Vector2(1f, 10f), FixtureLayers.Wall);
         var b = Mover("m", Vector2.Zero);
         for (var i = 1; i <= 30; i++)
         {
@@ -128,8 +132,8 @@ public class BodyTests : IDisposable
     [InlineData(true)]
     public void A_body_with_fixed_rotation_does_not_turn_when_struck_off_centre(bool fixedRotation)
     {
-        Circle("post", new Vector2(1.2f, 0.45f), 0.3f, PhysicsLayers.Wall);
-        var o = Box("crate", Vector2.Zero, Vector2.One, PhysicsLayers.Player);
+        Circle("post", new Vector2(1.2f, 0.45f), 0.3f, FixtureLayers.Wall);
+        var o = Box("crate", Vector2.Zero, Vector2.One, FixtureLayers.Hero);
         var b = o.AddComponent<PhysicsBody>();
         b.fixedRotation = fixedRotation;
         b.velocity = new Vector2(8f, 0f);

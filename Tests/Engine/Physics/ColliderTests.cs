@@ -10,7 +10,11 @@ public class ColliderTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly List<Collider> _found = new();
 
-    public ColliderTests() => ContactRecorder.journal.Clear();
+    public ColliderTests()
+    {
+        FixtureLayers.Use();
+        ContactRecorder.journal.Clear();
+    }
 
     public void Dispose() => _host.Dispose();
 
@@ -18,7 +22,7 @@ public class ColliderTests : IDisposable
     private string At(float x, float y)
     {
         _found.Clear();
-        Physics2DQuery.OverlapCircle(new Vector2(x, y), 0.05f, PhysicsLayers.AllLayers, _found);
+        Physics2DQuery.OverlapCircle(new Vector2(x, y), 0.05f, Layers.AllLayers, _found);
         return string.Join(",", _found.Select(c => c.name).Order());
     }
 
@@ -86,9 +90,9 @@ public class ColliderTests : IDisposable
     public void Scale_and_size_changes_at_run_time_reach_the_contacts(string change)
     {
         var hero = Mover("hero", new Vector2(2.2f, 0f));
-        var area = new SceneObject("area") { layer = PhysicsLayers.GeneralAttack };
-        var shape = change == "circle radius" ? Circle("shape", Vector2.Zero, 0.5f, PhysicsLayers.GeneralAttack, trigger: true)
-            : Box("shape", Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
+        var area = new SceneObject("area") { layer = FixtureLayers.AnyShot };
+        var shape = change == "circle radius" ? Circle("shape", Vector2.Zero, 0.5f, FixtureLayers.AnyShot, trigger: true)
+            : Box("shape", Vector2.Zero, Vector2.One, FixtureLayers.AnyShot, trigger: true);
         shape.transform.SetParent(area.transform, false);
         _host.StepFrames(2);
         Assert.Empty(ContactRecorder.Take());
@@ -115,7 +119,7 @@ public class ColliderTests : IDisposable
     public void A_collider_moved_under_a_body_becomes_part_of_it()
     {
         // mounting a weapon: its hit area leaves the pool and hangs under the fighter
-        var weapon = Box("weapon", new Vector2(20f, 0f), Vector2.One, PhysicsLayers.PlayerAttack, trigger: true);
+        var weapon = Box("weapon", new Vector2(20f, 0f), Vector2.One, FixtureLayers.HeroShot, trigger: true);
         var hero = Mover("hero", Vector2.Zero);
         _host.Step();
         Assert.Null(weapon.GetComponent<BoxCollider>()!.attachedBody);
@@ -134,7 +138,7 @@ public class ColliderTests : IDisposable
     public void A_collider_whose_body_is_destroyed_stays_in_the_world_on_its_own()
     {
         var hero = Mover("hero", Vector2.Zero);
-        var hit = Box("hit", new Vector2(3f, 0f), Vector2.One, PhysicsLayers.Player, trigger: true);
+        var hit = Box("hit", new Vector2(3f, 0f), Vector2.One, FixtureLayers.Hero, trigger: true);
         hit.transform.SetParent(hero.transform);
         _host.Step();
         Assert.Same(hero, hit.GetComponent<BoxCollider>()!.attachedBody);
@@ -150,15 +154,15 @@ public class ColliderTests : IDisposable
     public void A_clone_of_a_template_has_its_own_body_and_colliders()
     {
         // templates are built once and cloned for the pool
-        var template = new SceneObject("fighter") { layer = PhysicsLayers.Enemy };
+        var template = new SceneObject("fighter") { layer = FixtureLayers.Foe };
         template.AddComponent<CircleCollider>().radius = 0.5f;
         template.AddComponent<PhysicsBody>();
         var hit = Child(template, "hurt", new Vector3(0f, 1f, 0f));
-        hit.layer = PhysicsLayers.Enemy;
+        hit.layer = FixtureLayers.Foe;
         hit.AddComponent<BoxCollider>().isTrigger = true;
         hit.AddComponent<ContactRecorder>();
         template.transform.position = new Vector3(-30f, 0f, 0f);
-        Box("spike", new Vector2(10f, 1.6f), Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
+        Box("spike", new Vector2(10f, 1.6f), Vector2.One, FixtureLayers.AnyShot, trigger: true);
 
         var clone = SceneObject.Clone(template);
         clone.transform.position = new Vector3(10f, 0f, 0f);

@@ -12,6 +12,7 @@ public class ContactTests : IDisposable
 
     public ContactTests()
     {
+        FixtureLayers.Use();
         ContactRecorder.journal.Clear();
         Log.lineWritten += OnLog;
     }
@@ -30,7 +31,7 @@ public class ContactTests : IDisposable
     /// <summary>A trap-like trigger without a body, and a fighter body standing in it.</summary>
     private (SceneObject area, PhysicsBody hero) Overlapping()
     {
-        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true);
+        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), FixtureLayers.AnyShot, trigger: true);
         var hero = Mover("hero", new Vector2(0.5f, 0f));
         return (area, hero);
     }
@@ -130,7 +131,7 @@ public class ContactTests : IDisposable
     [Fact]
     public void A_handler_added_while_a_contact_lasts_hears_the_rest_of_it()
     {
-        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true, record: false);
+        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), FixtureLayers.AnyShot, trigger: true, record: false);
         var hero = Mover("hero", new Vector2(0.5f, 0f));
         _host.StepFrames(2);
         Assert.Equal(new[] { "hero:enter:area" }, ContactRecorder.Take());
@@ -163,10 +164,10 @@ public class ContactTests : IDisposable
         {
             seen.Add($"delivering={world.isDelivering} locked={world._world.IsLocked} fixed={Clock.inFixedTimeStep}");
             // building colliders and bodies inside a handler must work: the simulation is not running
-            var extra = Box("spawned", new Vector2(0.5f, 0f), Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
+            var extra = Box("spawned", new Vector2(0.5f, 0f), Vector2.One, FixtureLayers.AnyShot, trigger: true);
             extra.AddComponent<PhysicsBody>();
             var found = new List<Collider>();
-            Physics2DQuery.OverlapCircle(Vector2.Zero, 3f, PhysicsLayers.MaskOf(PhysicsLayers.GeneralAttack), found);
+            Physics2DQuery.OverlapCircle(Vector2.Zero, 3f, Layers.MaskOf(FixtureLayers.AnyShot), found);
             seen.Add($"found={found.Count}");
         };
 
@@ -182,9 +183,9 @@ public class ContactTests : IDisposable
     public void Contacts_of_one_step_come_exits_first_then_enters_in_registration_order()
     {
         var hero = Mover("hero", new Vector2(0f, 0f));
-        var left = Box("left", new Vector2(-5f, 0f), Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
-        Box("c", Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
-        Box("b", Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
+        var left = Box("left", new Vector2(-5f, 0f), Vector2.One, FixtureLayers.AnyShot, trigger: true);
+        Box("c", Vector2.Zero, Vector2.One, FixtureLayers.AnyShot, trigger: true);
+        Box("b", Vector2.Zero, Vector2.One, FixtureLayers.AnyShot, trigger: true);
         hero.transform.position = new Vector3(-5f, 0f, 0f);
         _host.Step();
         ContactRecorder.Take();
@@ -204,8 +205,8 @@ public class ContactTests : IDisposable
     public void A_handler_that_switches_off_another_object_keeps_its_contacts_consistent()
     {
         var hero = Mover("hero", Vector2.Zero);
-        var first = Box("first", Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
-        var second = Box("second", Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true);
+        var first = Box("first", Vector2.Zero, Vector2.One, FixtureLayers.AnyShot, trigger: true);
+        var second = Box("second", Vector2.Zero, Vector2.One, FixtureLayers.AnyShot, trigger: true);
         // like returning a pooled object: the second area is switched off before its own contact is told
         first.GetComponent<ContactRecorder>()!.onEnter = _ => second.SetActive(false);
 
@@ -243,8 +244,8 @@ public class ContactTests : IDisposable
     [InlineData("static body")]
     public void A_trigger_we_move_ourselves_meets_bodies_that_do_not_move(string target)
     {
-        var bomb = Circle("bomb", new Vector2(-10f, 0f), 1f, PhysicsLayers.PlayerAttack, trigger: true);
-        var thing = Box("thing", Vector2.Zero, Vector2.One, PhysicsLayers.Object, trigger: target == "static trigger without body");
+        var bomb = Circle("bomb", new Vector2(-10f, 0f), 1f, FixtureLayers.HeroShot, trigger: true);
+        var thing = Box("thing", Vector2.Zero, Vector2.One, FixtureLayers.Prop, trigger: target == "static trigger without body");
         if (target.EndsWith("body") && !target.Contains("without"))
             thing.AddComponent<PhysicsBody>().bodyType = target == "kinematic body" ? PhysicsBodyType.Kinematic : PhysicsBodyType.Static;
         _host.Step();
@@ -262,7 +263,7 @@ public class ContactTests : IDisposable
     [InlineData(true)]
     public void A_trigger_reports_a_body_passing_through_and_never_blocks_it(bool areaHasBody)
     {
-        var area = Box("area", new Vector2(3f, 0f), new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true);
+        var area = Box("area", new Vector2(3f, 0f), new Vector2(2f, 2f), FixtureLayers.AnyShot, trigger: true);
         if (areaHasBody) area.AddComponent<PhysicsBody>();
         var hero = Mover("hero", Vector2.Zero);
         hero.velocity = new Vector2(10f, 0f);
@@ -277,7 +278,7 @@ public class ContactTests : IDisposable
     [Fact]
     public void Solid_bodies_report_collisions_with_a_normal_pointing_away_from_the_other()
     {
-        var wall = Box("wall", new Vector2(3f, 0f), new Vector2(1f, 10f), PhysicsLayers.Wall);
+        var wall = Box("wall", new Vector2(3f, 0f), new Vector2(1f, 10f), FixtureLayers.Wall);
         var hero = Mover("hero", Vector2.Zero);
         var normals = new List<Vector2>();
         hero.sceneObject.AddComponent<NormalProbe>().normals = normals;
@@ -301,15 +302,15 @@ public class ContactTests : IDisposable
     public void A_collider_of_size_zero_makes_no_contact_and_warns_once_until_it_gets_a_size()
     {
         var hero = Mover("hero", Vector2.Zero);
-        var flat = Box("flat", Vector2.Zero, new Vector2(0f, 2f), PhysicsLayers.GeneralAttack, trigger: true);
-        var dot = Circle("dot", Vector2.Zero, 0f, PhysicsLayers.GeneralAttack, trigger: true);
+        var flat = Box("flat", Vector2.Zero, new Vector2(0f, 2f), FixtureLayers.AnyShot, trigger: true);
+        var dot = Circle("dot", Vector2.Zero, 0f, FixtureLayers.AnyShot, trigger: true);
 
         _host.StepFrames(5);
 
         Assert.Empty(ContactRecorder.Take());
         Assert.Equal(2, _warnings.Count);
         var hits = new List<Collider>();
-        Physics2DQuery.OverlapCircle(Vector2.Zero, 5f, PhysicsLayers.MaskOf(PhysicsLayers.GeneralAttack), hits);
+        Physics2DQuery.OverlapCircle(Vector2.Zero, 5f, Layers.MaskOf(FixtureLayers.AnyShot), hits);
         Assert.Empty(hits);
 
         flat.GetComponent<BoxCollider>()!.size = new Vector2(1f, 2f);
@@ -323,7 +324,7 @@ public class ContactTests : IDisposable
     public void Switching_a_collider_to_a_trigger_ends_the_collision_and_begins_a_trigger_contact()
     {
         var hero = Mover("hero", Vector2.Zero);
-        var block = Box("block", new Vector2(0.9f, 0f), Vector2.One, PhysicsLayers.Wall);
+        var block = Box("block", new Vector2(0.9f, 0f), Vector2.One, FixtureLayers.Wall);
         _host.Step();
         Assert.Equal(new[] { "hero:hit:block", "block:hit:hero" }, ContactRecorder.Take());
 
@@ -340,7 +341,7 @@ public class ContactTests : IDisposable
     {
         var hero = Mover("hero", Vector2.Zero);
         var areas = new[] { "d", "b", "c", "a" }
-            .Select(n => Box(n, Vector2.Zero, Vector2.One, PhysicsLayers.GeneralAttack, trigger: true)).ToArray();
+            .Select(n => Box(n, Vector2.Zero, Vector2.One, FixtureLayers.AnyShot, trigger: true)).ToArray();
         hero.GetComponent<ContactRecorder>()!.recordStays = true;
         _host.Step();
         ContactRecorder.Take();
@@ -377,7 +378,7 @@ public class ContactTests : IDisposable
     [Fact]
     public void Every_enabled_handler_on_the_object_hears_in_component_order_as_handlers_come_and_go()
     {
-        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), PhysicsLayers.GeneralAttack, trigger: true, record: false);
+        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), FixtureLayers.AnyShot, trigger: true, record: false);
         var first = area.AddComponent<StayListener>();
         first.label = "first";
         area.AddComponent<Bystander>();
@@ -408,7 +409,7 @@ public class ContactTests : IDisposable
     {
         // contacts begin and end while others last, so the bookkeeping of one pair must never leak into another
         var areas = Enumerable.Range(0, 8)
-            .Select(i => Box($"area{i}", new Vector2(i * 1.5f, 0f), new Vector2(1f, 1f), PhysicsLayers.GeneralAttack, trigger: true))
+            .Select(i => Box($"area{i}", new Vector2(i * 1.5f, 0f), new Vector2(1f, 1f), FixtureLayers.AnyShot, trigger: true))
             .ToArray();
         var hero = Mover("hero", new Vector2(-2f, 0f));
         hero.GetComponent<ContactRecorder>()!.recordStays = true;
@@ -429,11 +430,11 @@ public class ContactTests : IDisposable
     [Fact]
     public void Within_one_step_exits_come_first_then_enters_then_stays()
     {
-        var probe = Box("probe", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.SearchCollision, trigger: true);
+        var probe = Box("probe", Vector2.Zero, new Vector2(1f, 1f), FixtureLayers.Sensor, trigger: true);
         probe.GetComponent<ContactRecorder>()!.recordStays = true;
-        var staying = Box("staying", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.Player, trigger: true, record: false);
-        var leaving = Box("leaving", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.Enemy, trigger: true, record: false);
-        var coming = Box("coming", Vector2.Zero, new Vector2(1f, 1f), PhysicsLayers.Ghost, trigger: true, record: false);
+        var staying = Box("staying", Vector2.Zero, new Vector2(1f, 1f), FixtureLayers.Hero, trigger: true, record: false);
+        var leaving = Box("leaving", Vector2.Zero, new Vector2(1f, 1f), FixtureLayers.Foe, trigger: true, record: false);
+        var coming = Box("coming", Vector2.Zero, new Vector2(1f, 1f), FixtureLayers.Rival, trigger: true, record: false);
         coming.GetComponent<BoxCollider>()!.enabled = false;
         _host.StepFrames(2);
         ContactRecorder.Take();

@@ -29,7 +29,7 @@ public static class PhysicsFixture
     }
 
     /// <summary>A dynamic body with a solid circle of radius 0.5.</summary>
-    public static PhysicsBody Mover(string name, Vector2 at, int layer = PhysicsLayers.Player, PhysicsBodyType type = PhysicsBodyType.Dynamic)
+    public static PhysicsBody Mover(string name, Vector2 at, int layer = FixtureLayers.Hero, PhysicsBodyType type = PhysicsBodyType.Dynamic)
     {
         var o = Circle(name, at, 0.5f, layer);
         var b = o.AddComponent<PhysicsBody>();

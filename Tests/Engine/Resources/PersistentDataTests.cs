@@ -7,25 +7,42 @@ public sealed class PersistentDataTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 
+    public PersistentDataTests() => PersistentData.appFolderName = "FixtureApp";
+
     public void Dispose()
     {
+        PersistentData.appFolderName = PersistentData.defaultAppFolderName;
         PersistentData.OverridePath(null);
         _temp.Dispose();
     }
 
     [Theory]
-    [InlineData("linux", "XDG_DATA_HOME", "/data/xdg", "/data/xdg/Tolven")]
-    [InlineData("linux", "XDG_DATA_HOME", "relative/xdg", "/home/u/.local/share/Tolven")]
-    [InlineData("linux", "XDG_DATA_HOME", "", "/home/u/.local/share/Tolven")]
-    [InlineData("linux", null, null, "/home/u/.local/share/Tolven")]
-    [InlineData("macos", "XDG_DATA_HOME", "/data/xdg", "/home/u/Library/Application Support/Tolven")]
-    [InlineData("windows", "APPDATA", "/roaming", "/roaming/Tolven")]
-    [InlineData("windows", null, null, "/appdata-known-folder/Tolven")]
+    [InlineData("linux", "XDG_DATA_HOME", "/data/xdg", "/data/xdg/FixtureApp")]
+    [InlineData("linux", "XDG_DATA_HOME", "relative/xdg", "/home/u/.local/share/FixtureApp")]
+    [InlineData("linux", "XDG_DATA_HOME", "", "/home/u/.local/share/FixtureApp")]
+    [InlineData("linux", null, null, "/home/u/.local/share/FixtureApp")]
+    [InlineData("macos", "XDG_DATA_HOME", "/data/xdg", "/home/u/Library/Application Support/FixtureApp")]
+    [InlineData("windows", "APPDATA", "/roaming", "/roaming/FixtureApp")]
+    [InlineData("windows", null, null, "/appdata-known-folder/FixtureApp")]
     public void Default_folder_follows_each_platform_rule(string os, string? variable, string? value, string expected)
     {
         var platform = os switch { "windows" => PersistentData.Platform.Windows, "macos" => PersistentData.Platform.MacOS, _ => PersistentData.Platform.Linux };
         var p = PersistentData.DefaultPath(platform, name => name == variable ? value : null, "/home/u", "/appdata-known-folder");
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), p.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    public void A_folder_name_that_is_not_one_plain_name_is_refused(string name)
+    {
+        using var log = new LogCapture();
+        PersistentData.appFolderName = name;
+        Assert.Equal("FixtureApp", PersistentData.appFolderName);
+        Assert.Single(log.warnings);
     }
 
     [Fact]

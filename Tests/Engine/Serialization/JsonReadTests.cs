@@ -142,12 +142,65 @@ public sealed class JsonReadTests : IDisposable
         var written = Json.FromJson<DerivedRecord>(Json.ToJson(new DerivedRecord { absent = null }))!;
         Assert.NotNull(written.absent);
         Assert.Equal(-1, written.absent!.id);
-
-        var fromNull = Json.FromJson<Defaults>("{\"item\":null,\"text\":null,\"list\":null}")!;
-        Assert.Equal(-1, fromNull.item.id);
-        Assert.Null(fromNull.text);
-        Assert.Null(fromNull.list);
+        Assert.Null(Json.FromJson<Defaults>("{\"text\":null}")!.text);
         Assert.Empty(_log.lines);
+    }
+
+    [Theory]
+    [InlineData("{\"list\":null}", "list")]
+    [InlineData("{\"arr\":null}", "arr")]
+    [InlineData("{\"item\":null}", "item")]
+    public void Null_where_a_list_or_record_is_declared_keeps_the_default_with_a_warning_naming_the_field(string json, string field)
+    {
+        var back = Json.FromJson<Defaults>(json)!;
+        Assert.Equal(Json.ToJson(new Defaults()), Json.ToJson(back));
+        Assert.Contains("Defaults." + field, Assert.Single(_log.warnings));
+    }
+
+    [Fact]
+    public void Null_rows_of_a_table_read_as_empty_and_a_null_record_as_a_fresh_one()
+    {
+        var back = Json.FromJson<Table>("{\"rows\":null,\"cells\":null,\"head\":null}")!;
+        Assert.Empty(back.rows!);
+        Assert.Empty(back.cells!);
+        Assert.Equal(-1, back.head!.id);
+        Assert.Equal(3, _log.warnings.Count);
+        Assert.Contains(_log.warnings, w => w.Contains("Table.rows"));
+
+        // a null list element of record type gets a fresh record in its slot
+        var holes = Json.FromJson<Table>("{\"rows\":[null,{\"id\":4}]}")!;
+        Assert.Equal([-1, 4], holes.rows!.Select(r => r.id));
+    }
+
+    [Fact]
+    public void A_null_list_is_written_empty_and_reads_back_without_a_warning()
+    {
+        var json = Json.ToJson(new Table());
+        Assert.Contains("\"rows\":[]", json);
+        Assert.Empty(Json.FromJson<Table>(json)!.rows!);
+        Assert.Empty(_log.warnings);
+    }
+
+    [Fact]
+    public void A_key_that_appears_twice_gives_one_warning_and_the_last_value()
+    {
+        var back = Json.FromJson<Defaults>("{\"number\":1,\"flag\":false,\"number\":2}")!;
+        Assert.Equal(2, back.number);
+        Assert.Contains("number", Assert.Single(_log.warnings));
+    }
+
+    [Theory]
+    [InlineData("{\"kind\":42}", true)]
+    [InlineData("{\"kind\":1}", false)]
+    [InlineData("{\"marks\":3}", false)]
+    [InlineData("{\"marks\":4}", true)]
+    public void An_undefined_enum_value_is_kept_with_one_warning(string json, bool warns)
+    {
+        var back = Json.FromJson<Defaults>(json)!;
+        var table = Json.FromJson<Table>(json)!;
+        if (json.Contains("kind")) Assert.Equal(json.Contains("42") ? (eKind)42 : eKind.Axe, back.kind);
+        else Assert.Equal(json.Contains('3') ? eMarks.Red | eMarks.Blue : (eMarks)4, table.marks);
+        Assert.Equal(warns ? 1 : 0, _log.warnings.Count);
     }
 
     [Theory]

@@ -29,6 +29,23 @@ public static class JsonSamples
         public int baseSecret { get => _base_secret; set => _base_secret = value; }
     }
 
+    [Flags]
+    public enum eMarks
+    {
+        None = 0,
+        Red = 1,
+        Blue = 2,
+    }
+
+    /// <summary>A table row set whose collections and record start out null, as a table class may declare them.</summary>
+    public class Table
+    {
+        public List<Item>? rows;
+        public Item[]? cells;
+        public Item? head;
+        public eMarks marks;
+    }
+
     public class Item
     {
         public int id = -1;

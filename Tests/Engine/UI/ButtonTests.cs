@@ -70,6 +70,47 @@ public class ButtonTests
         Assert.Equal(2, clicks);
     }
 
+    /// <summary>A button that greys its icon when switched off, as a game's own button would.</summary>
+    private sealed class GreyingButton : Button
+    {
+        public Image? icon;
+
+        public override bool interactable
+        {
+            get => base.interactable;
+            set
+            {
+                base.interactable = value;
+                if (icon != null) icon.color = value ? Color.white : Color.gray;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_derived_button_can_override_interactable_and_the_base_still_obeys_it()
+    {
+        var f = new UiFixture();
+        using var _ = f;
+        var image = f.Box("button", new(100, 100), new(100, 60));
+        var icon = f.Box("icon", new(300, 300), new(20, 20));
+        var button = image.sceneObject.AddComponent<GreyingButton>();
+        button.icon = icon;
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Button asBase = button;
+        asBase.interactable = false;
+        Assert.Equal(Color.gray, icon.color);
+        f.Tap(new(100, 100));
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsInteractable());
+
+        asBase.interactable = true;
+        Assert.Equal(Color.white, icon.color);
+        f.Tap(new(100, 100));
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void A_listener_may_remove_itself_while_the_click_runs()
     {

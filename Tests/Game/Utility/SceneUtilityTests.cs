@@ -163,9 +163,12 @@ public class SceneUtilityTests
         counter.Setup(10f);
         host.StepFrames(10, 0.1f);
         Assert.Equal(11f, counter.time, 3);
-        counter.OnApplicationPause(true);
+        host.RaisePause(true); // the window minimised
         host.StepFrames(10, 0.1f);
         Assert.Equal(11f, counter.time, 3);
+        host.RaisePause(false);
+        host.StepFrames(10, 0.1f);
+        Assert.Equal(12f, counter.time, 3);
     }
 
     [Fact]

@@ -8,10 +8,8 @@ namespace Tests.Framework.Routines;
 /// <summary>The scheduler as the game uses it: through the facade, driven by the engine's frames.</summary>
 public class SchedulerEngineTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly GameTestHost _host = new(bootFirstScene: false);
     private readonly List<string> _log = new();
-
-    public SchedulerEngineTests() => Time.timeScale = 1f;
 
     public void Dispose() => _host.Dispose();
 

@@ -46,6 +46,7 @@ public class PartManagerTests : IDisposable
         Assert.True(_manager.isTransiting);
         var part = Assert.IsType<JournalPart>(_manager.currentExecutePart);
         Assert.Equal("Part_Logo", part.name);
+        Assert.True(part.liveWhenInitialized);
         Assert.Equal("Part_Logo_MenuRoot", part.menuRoot.name);
         Assert.Same(part.transform, part.menuRoot.parent);
         Assert.Equal(PartDefinitions.ePart.Logo, _manager.previewPart);
@@ -122,6 +123,7 @@ public class PartManagerTests : IDisposable
         _host.StepFrames(2);
         Assert.False(_manager.isTransiting);
         Assert.NotEmpty(_errors);
+        if (where != "setup") Assert.Null(_manager.currentExecutePart);
 
         JournalFactory.throwOnCreate = JournalPart.throwInInitialize = JournalPart.throwInSetup = false;
         _manager.RequestTransition(PartDefinitions.ePart.Home, null, false);

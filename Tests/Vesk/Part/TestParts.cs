@@ -11,10 +11,12 @@ public class JournalPart : PartBase
     public static Action<JournalPart>? duringSetup;
     public static bool throwInInitialize, throwInSetup;
     public Hashtable? arguments;
+    public bool liveWhenInitialized;
 
     public override void Initialize()
     {
         journal.Add($"init {name}");
+        liveWhenInitialized = ReferenceEquals(PartManager.instance.currentExecutePart, this);
         if (throwInInitialize) throw new InvalidOperationException("init failed");
     }
 

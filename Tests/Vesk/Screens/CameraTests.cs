@@ -130,6 +130,7 @@ public class CameraTests : IDisposable
         scaler.referenceResolution = new Vector2(1920f, 1080f);
         scaler.matchWidthOrHeight = 0.5f;
         obj.AddComponent<UiScaleController>();
+        obj.SetActive(true); // the controller wakes on the first activation
         Assert.Equal(expected, scaler.matchWidthOrHeight);
     }
 

@@ -9,9 +9,7 @@ namespace Tests.Framework.Screens;
 /// <summary>Routine tweens: the run routine's timing, modes, reset, frozen axes and group waits.</summary>
 public class CoTweenTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-
-    public CoTweenTests() => Time.timeScale = 1f;
+    private readonly GameTestHost _host = new(bootFirstScene: false);
 
     public void Dispose()
     {

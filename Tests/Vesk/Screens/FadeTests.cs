@@ -10,15 +10,9 @@ namespace Tests.Framework.Screens;
 public class FadeTests : IDisposable
 {
     private const float Dt = 0.1f;
-    private readonly HeadlessHost _host = new();
+    private readonly GameTestHost _host = new(bootFirstScene: false);
 
-    public FadeTests() => Time.timeScale = 1f;
-
-    public void Dispose()
-    {
-        Time.timeScale = 1f;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static Fade ColorFade(FadeManager.eFadeType type = FadeManager.eFadeType.Color)
     {

@@ -10,10 +10,8 @@ namespace Tests.Framework.Screens;
 public class MenuTests : IDisposable
 {
     private const float Dt = 0.1f;
-    private readonly HeadlessHost _host = new();
+    private readonly GameTestHost _host = new(bootFirstScene: false);
     private readonly List<string> _log = new();
-
-    public MenuTests() => Time.timeScale = 1f;
 
     public void Dispose()
     {

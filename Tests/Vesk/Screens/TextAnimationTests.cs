@@ -9,11 +9,10 @@ namespace Tests.Framework.Screens;
 /// <summary>Tag detection, the typewriter reveal and the shake of a tagged range.</summary>
 public class TextAnimationTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly GameTestHost _host = new(bootFirstScene: false);
 
     public TextAnimationTests()
     {
-        Time.timeScale = 1f;
         Log.writeToConsole = false;
     }
 

@@ -11,15 +11,9 @@ namespace Tests.Framework.Screens;
 public class TweenTests : IDisposable
 {
     private const float Dt = 0.1f;
-    private readonly HeadlessHost _host = new();
+    private readonly GameTestHost _host = new(bootFirstScene: false);
 
-    public TweenTests() => Time.timeScale = 1f;
-
-    public void Dispose()
-    {
-        Time.timeScale = 1f;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static Tween_Position MoverX(SceneObject obj, float to, float duration = 1f)
     {

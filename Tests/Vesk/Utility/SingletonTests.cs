@@ -99,6 +99,28 @@ public class SingletonTests : IDisposable
     public void MinMaxInt_random_value_of_a_degenerate_range_is_its_min(int min, int max, int expected)
         => Assert.Equal(expected, new MinMaxInt(min, max).randomValue);
 
+    [Theory]
+    [InlineData(int.MaxValue - 2, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue + 2)]
+    public void MinMaxInt_reaches_both_ends_at_the_edges_of_the_integers(int min, int max)
+    {
+        EngineRandom.InitState(5);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 200; i++) seen.Add(new MinMaxInt(min, max).randomValue);
+        Assert.Equal([min, min + 1, max], seen.Order());
+    }
+
+    [Fact]
+    public void MinMaxInt_over_every_integer_draws_values_of_both_signs()
+    {
+        EngineRandom.InitState(5);
+        var r = new MinMaxInt(int.MinValue, int.MaxValue);
+        var values = Enumerable.Range(0, 64).Select(_ => r.randomValue).ToList();
+        Assert.Contains(values, v => v < 0);
+        Assert.Contains(values, v => v > 0);
+        Assert.True(values.Distinct().Count() > 60);
+    }
+
     [Fact]
     public void MinMax_clamps_and_draws_inside_its_range()
     {

@@ -86,6 +86,31 @@ public class ThreadPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_job_that_throws_is_logged_and_its_slot_goes_to_the_next_waiting_job()
+    {
+        using var log = new LogCapture();
+        var pool = Pool.instance;
+        int n = Environment.ProcessorCount;
+        var seen = Enumerable.Repeat(-1, n + 1).ToArray();
+        using var first = new CountdownEvent(n - 1);
+        // every slot but the last is held by a blocking job; the last runs one that throws once let go
+        for (int i = 0; i < n - 1; i++) pool.Enqueue(BlockingJob(seen, i, first));
+        Assert.True(first.Wait(Patience));
+        using var go = new ManualResetEventSlim();
+        var thrower = new Pool.ThreadQueue { onExecute = _ => { go.Wait(Patience); throw new InvalidOperationException("job failed"); } };
+        pool.Enqueue(thrower);
+        using var last = new CountdownEvent(1);
+        var waiting = BlockingJob(seen, n, last);
+        pool.Enqueue(waiting);
+        Assert.Equal(-1, waiting.id);
+
+        go.Set();
+        Assert.True(last.Wait(Patience));
+        Assert.Equal(thrower.id, seen[n]);
+        Assert.Contains(log.errors, e => e.Contains("job failed"));
+    }
+
+    [Fact]
     public void A_slot_whose_thread_has_ended_counts_as_free_and_a_negative_id_finishes_nothing()
     {
         var pool = Pool.instance;

@@ -1,0 +1,5 @@
+/// <summary>A pending or answered permission request.</summary>
+public interface INotificationPermissionRequest
+{
+    NotificationPermission status { get; }
+}

@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Tests;
+
+/// <summary>
+/// A headless host for game and framework tests. It starts from a clean slate, whatever an earlier test left:
+/// the engine's statics (through <see cref="HeadlessHost"/>), the framework's remembered time scale and input
+/// gate, and the shared random generator, seeded; then, unless told not to, it boots the game's first scene.
+/// Disposing it resets the framework's statics again, so no test sets the time scale back by hand.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    /// <summary>The seed the shared random generator starts from unless a test gives its own.</summary>
+    public const int DefaultSeed = 20261227;
+
+    public GameTestHost(bool bootFirstScene = true, int seed = DefaultSeed, int width = 540, int height = 960)
+    {
+        ResetFrameworkStatics();
+        host = new HeadlessHost(width, height);
+        EngineRandom.InitState(seed);
+        if (bootFirstScene) FirstScene.Build();
+    }
+
+    public HeadlessHost host { get; }
+    public Scene scene => host.scene;
+    public ScriptedInput input => host.input;
+    public EngineLoop loop => host.loop;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
+    public void Step(float dt = 1f / 60f) => host.Step(dt);
+
+    public void StepFrames(int frames, float dt = 1f / 60f) => host.StepFrames(frames, dt);
+
+    public void SetDisplay(int width, int height, float dpi = 96f) => host.SetDisplay(width, height, dpi);
+
+    public void RaiseFocus(bool has_focus) => host.RaiseFocus(has_focus);
+    public void RaisePause(bool is_paused) => host.RaisePause(is_paused);
+    public void RaiseQuit() => host.RaiseQuit();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        ResetFrameworkStatics();
+    }
+
+    /// <summary>The framework's own statics that outlive a scene: the remembered time scale and the input gate.</summary>
+    public static void ResetFrameworkStatics()
+    {
+        Time.timeScale = 1f;
+        Input.enable = true;
+    }
+}

@@ -1,26 +1,22 @@
-using System.Globalization;
-
-/// <summary>The sprite names the atlases are drawn under, formatted as the code asks for them.</summary>
+/// <summary>The sprite names the atlases are drawn under: the game's own names, taken by number.</summary>
 public static class ArtNames
 {
-    private static string F(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
-
-    public static string IconFrame(int rarity) => F("IconFrame_{0:0000}", rarity);
-    public static string MiniCircleFrame(int rarity) => F("MiniCircleFrame_{0:0000}", rarity);
-    public static string EnhanceFrame(int rarity) => F("ItemEnhanceValueFrame_{0:0000}", rarity);
-    public static string JobIcon(int job) => F("JobIcon_{0:0000}", job);
-    public static string TarotIcon(int sprite_id) => F("TarotIcon_{0:0000}", sprite_id);
-    public static string TarotCategoryBG(int category) => F("Tarot_{0:00}", category);
-    public static string EquipmentIcon(int sprite_id) => F("Equipment_{0:0000}", sprite_id);
-    public static string EquipmentSlot(int slot) => F("EquipmentSlot_{0:0000}", slot);
-    public static string SecondaryCategoryIcon(int category) => F("EquipmentSecondaryCategoryIcon_{0:0000}", category);
-    public static string CommonIcon(int common_data) => F("CommonIcon_{0:000}_{1:000}", 2, common_data);
-    public static string PerkIcon(int perk) => F("PerkIcon_{0:0000}", perk);
-    public static string PerkGrayIcon(int perk) => F("PerkIcon_Gray_{0:0000}", perk);
-    public static string Material(int id) => F("Material_{0:0000}", id);
-    public static string StationFacilityIcon(string facility) => "StationFacilityIcon_" + facility;
-    public static string Tips(int id) => F("Tips_{0:0000}", id);
-    public static string DungeonNoticeIcon(int icon) => F("DungeonNoticeIcon_{0:00}", icon);
-    public static string Weapon(int sprite_id) => F("Weapon_{0:0000}", sprite_id);
-    public static string SpecialSkillIcon(int category, bool is_active) => F("SpecialSkillIcon_{0:00}_{1:0}", category, is_active ? 1 : 2);
+    public static string IconFrame(int rarity) => PATH.CommonUI.GetIconName(rarity);
+    public static string MiniCircleFrame(int rarity) => PATH.CommonUI.GetMiniCircleName(rarity);
+    public static string EnhanceFrame(int rarity) => PATH.CommonUI.GetEnhanceFrameName(rarity);
+    public static string JobIcon(int job) => PATH.CommonUI.GetJobIconName((eJobType)job);
+    public static string TarotIcon(int sprite_id) => PATH.Tarot.GetIconName(sprite_id);
+    public static string TarotCategoryBG(int category) => PATH.Tarot.GetCategoryBGName((eTarotCategory)category);
+    public static string EquipmentIcon(int sprite_id) => PATH.Equipment.GetIconName(sprite_id);
+    public static string EquipmentSlot(int slot) => PATH.Equipment.GetSlotIconName((eEquipmentSlotType)slot);
+    public static string SecondaryCategoryIcon(int category) => PATH.Equipment.GetSecondaryCategoryIconName((eEquipmentSecondaryCategory)category);
+    public static string CommonIcon(int common_data) => PATH.Common.GetCommonIconName((eCommonData)common_data);
+    public static string PerkIcon(int perk) => PATH.Perk.GetIconName((ePerk)perk);
+    public static string PerkGrayIcon(int perk) => PATH.Perk.GetGrayIconName((ePerk)perk);
+    public static string Material(int id) => PATH.Dungeon.GetMaterialSpritePath(id);
+    public static string StationFacilityIcon(eStationFacility facility) => PATH.Home.GetStationFacilityIconName(facility);
+    public static string Tips(int id) => PATH.Tutorial.GetTipsName(id);
+    public static string DungeonNoticeIcon(int icon) => string.Format("DungeonNoticeIcon_{0:00}", icon);
+    public static string Weapon(int sprite_id) => PATH.Weapon.GetSpriteName(sprite_id);
+    public static string SpecialSkillIcon(int category, bool is_active) => PATH.Weapon.GetSpecialAttackSpriteName((eWeaponCategory)category, is_active);
 }

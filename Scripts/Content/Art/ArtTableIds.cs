@@ -20,6 +20,8 @@ public sealed class ArtTableIds
     public readonly List<int> tips = new();
     public readonly List<int> enemies = new();
     public readonly List<int> rarities = new();
+    /// <summary>Each job's default weapon category (what its look holds when nothing is equipped).</summary>
+    public readonly Dictionary<int, int> jobWeapons = new();
 
     /// <summary>Reads the tables under the resource root; a missing or unreadable table adds nothing.</summary>
     public static ArtTableIds Read()
@@ -46,6 +48,8 @@ public sealed class ArtTableIds
             var id = Int(row, "id");
             if (!ids.enemies.Contains(id)) ids.enemies.Add(id);
         }
+        foreach (var row in Rows("player_job_status"))
+            ids.jobWeapons.TryAdd(Int(row, "id"), Int(row, "default_weapon_category"));
         return ids;
     }
 

@@ -27,7 +27,6 @@ public static class UiAtlas
     ];
 
     private static readonly eIconGlyph[] _materials = [eIconGlyph.Ore, eIconGlyph.Log, eIconGlyph.Spool, eIconGlyph.Hide];
-    private static readonly string[] _facilities = ["DungeonGate", "Job", "Equipment", "Tarot"];
     private static readonly eIconGlyph[] _facility_glyphs = [eIconGlyph.Gate, eIconGlyph.Person, eIconGlyph.Anvil, eIconGlyph.Card];
     private static readonly eIconGlyph[] _notices = [eIconGlyph.Gate, eIconGlyph.Star, eIconGlyph.Card, eIconGlyph.Skull, eIconGlyph.Coin, eIconGlyph.Flame];
     private static readonly eIconGlyph[] _tips = [eIconGlyph.Sword, eIconGlyph.Card, eIconGlyph.Heart, eIconGlyph.Gate, eIconGlyph.Bomb, eIconGlyph.Boot, eIconGlyph.Skull, eIconGlyph.Coin];
@@ -99,8 +98,8 @@ public static class UiAtlas
             Put(ArtNames.Material(n), IconPainter.Paint(n < _materials.Length ? _materials[n] : eIconGlyph.Ore, ArtPalette.IdHue(n)));
         }
 
-        for (var i = 0; i < _facilities.Length; i++)
-            Put(ArtNames.StationFacilityIcon(_facilities[i]), UiIconPainter.Badge(_facility_glyphs[i], ArtPalette.Home.accent, ArtPalette.White));
+        foreach (var f in Enum.GetValues<eStationFacility>())
+            if (f >= 0) Put(ArtNames.StationFacilityIcon(f), UiIconPainter.Badge(_facility_glyphs[Math.Min((int)f, _facility_glyphs.Length - 1)], ArtPalette.Home.accent, ArtPalette.White));
 
         foreach (var t in ids.tips)
             Put(ArtNames.Tips(t), UiIconPainter.Tips(t, _tips[((t % _tips.Length) + _tips.Length) % _tips.Length]));

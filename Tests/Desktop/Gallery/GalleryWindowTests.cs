@@ -54,6 +54,85 @@ public class GalleryWindowTests
         }
     }
 
+    // Columns of a fighter page: the state shown and how far into it.
+    private static readonly (string label, string state, float at)[] _poses =
+    [
+        ("idle", "Idle", 0.3f), ("back", "Idle_B", 0.3f), ("run", "Player_Run_F", 0.5f),
+        ("attack 1", "Attack_0", 0.45f), ("attack 2", "Attack_1", 0.45f), ("attack 3", "Attack_2", 0.5f),
+    ];
+
+    [WindowFact]
+    public void Every_job_look_in_every_colour_variation_idles_and_attacks()
+    {
+        WindowSession.EnsureOpen();
+        var ids = ArtTableIds.Read();
+        GameArt.Reset();
+        GameArt.DrawAtlases(ids);
+        AnimatorGraphLibrary.Clear();
+        FighterLooks.Reset();
+        FighterGraphs.RegisterAll();
+        foreach (var job in Enum.GetValues<eJobType>())
+        {
+            if (job < 0) continue;
+            var pattern = FighterColorSwap.PatternOf((int)job);
+            Assert.True(pattern != null, $"no pattern for {job}: {GameConstant.settings.changeColorPatterns.Length} patterns, root {ResourceStore.root}");
+            var variations = Math.Max(1, pattern?.colorVariations.Length ?? 1);
+            var category = ids.jobWeapons.TryGetValue((int)job, out var cat) ? (eWeaponCategory)cat : eWeaponCategory.Sword;
+            using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+            SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
+            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, -0.2f, -10), 10f);
+            cam.backgroundColor = ArtPalette.Dungeon((int)job).floor;
+            var probes = new List<System.Numerics.Vector2>();
+            for (var v = 0; v < variations; v++)
+                for (var c = 0; c < _poses.Length; c++)
+                {
+                    var look = FighterLooks.BuildPlayerView(job);
+                    look.transform.position = new System.Numerics.Vector3(-4.6f + c * 1.85f, 8.2f - v * 2.1f, 0);
+                    var anim = look.GetComponent<Animator>()!;
+                    anim.graph = AnimatorGraphLibrary.Get(FighterGraphs.PlayerKey(category));
+                    HoldWeapon(look, category);
+                    var material = new global::Engine.Material(FighterMaterials.character);
+                    FighterColorSwap.Apply(material, pattern, v);
+                    foreach (var r in look.GetComponentsInChildren<SpriteRenderer>(true))
+                        if (r.sharedMaterial == FighterMaterials.character) r.sharedMaterial = material;
+                    var pose = _poses[c];
+                    anim.SetBool("IsFront", pose.state != "Idle_B");
+                    anim.SetBool("IsRun", pose.state == "Player_Run_F");
+                    anim.Play(pose.state, 0, pose.at);
+                    anim.Update(0f);
+                    anim.speed = 0f;
+                    probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.8f));
+                }
+            host.Step();
+            using var renderer = new global::Desktop.SceneRenderer();
+            var shot = WindowSession.Render(() =>
+            {
+                renderer.Draw(host.scene);
+                Raylib.DrawText($"{job} ({category}), {variations} colour variations", 8, 6, 18, RColor.White);
+                for (var c = 0; c < _poses.Length; c++) Raylib.DrawText(_poses[c].label, 22 + c * 89, 30, 12, RColor.White);
+            }, 2, Path.Combine(Folder, $"Fighter_{(int)job:0000}_{job}.png"));
+            // Every fighter shows something over the floor where its torso is.
+            var floor = GalleryDraw.R(cam.backgroundColor);
+            foreach (var p in probes)
+            {
+                var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(p.X, p.Y, 0));
+                Assert.False(shot.Near((int)sp.X, (int)sp.Y, floor, 4), $"{job}: nothing drawn at {shot.Describe((int)sp.X, (int)sp.Y)}");
+            }
+            SortingLayer.Reset();
+        }
+    }
+
+    // The gallery hangs the category's weapon sprite in the hand, as the weapon would.
+    private static void HoldWeapon(SceneObject look, eWeaponCategory category)
+    {
+        var hand = look.transform.Find(FighterRig.WEAPON_LOCATOR)!;
+        var w = new SceneObject("GalleryWeapon");
+        w.transform.SetParent(hand, false);
+        var r = w.AddComponent<SpriteRenderer>();
+        r.sprite = SpriteAtlas.ResolveOrPlaceholder(PATH.Atlas.Weapon, PATH.Weapon.GetSpriteName((int)category));
+        r.sortingOrder = 9;
+    }
+
     // Long names wrap after their first part so every name can be read whole.
     private static void DrawLabel(string label, int x, int y)
     {

@@ -88,6 +88,7 @@ public class GameSettingsTests : IDisposable
         { "_special_skill_zoom_in_data.time", 1f },
         { "_special_skill_zoom_out_data.size", 18f },
         { "_special_skill_zoom_out_data.time", 1f },
+        { "_rank_reward_item_type", eCommonItemType.Coin },
         { "_rank_reward_item_num", 500 },
         { "_player_animation_data_list.Count", 0 },
         { "_initial_tarot_list.Count", 0 },
@@ -132,6 +133,7 @@ public class GameSettingsTests : IDisposable
         Assert.Equal((2f, 3f), (settings.ghost_wait_time_in_boss_room.min, settings.ghost_wait_time_in_boss_room.max));
         var animation = Assert.Single(settings.playerAnimationDataList);
         Assert.Equal((eWeaponCategory.Axe, "Player_Axe"), (animation.weaponCategory, animation.animator));
+        Assert.Equal(eCommonItemType.Gem, settings.rankRewardItemType);
         Assert.Equal(0.8f, settings.dungeonFloorAlertBorder);
         Assert.Equal(100, settings.continueCosts.Length);
     }

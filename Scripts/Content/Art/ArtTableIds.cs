@@ -19,7 +19,6 @@ public sealed class ArtTableIds
     public readonly List<TarotSprite> tarots = new();
     public readonly List<int> tips = new();
     public readonly List<int> enemies = new();
-    public readonly List<int> rarities = new();
     /// <summary>Each job's default weapon category (what its look holds when nothing is equipped).</summary>
     public readonly Dictionary<int, int> jobWeapons = new();
 
@@ -31,7 +30,6 @@ public sealed class ArtTableIds
         {
             var e = new EquipmentSprite(Int(row, "sprite_id"), Int(row, "rarity"), Int(row, "secondary_category", -1));
             if (!ids.equipment.Contains(e)) ids.equipment.Add(e);
-            if (!ids.rarities.Contains(e.rarity)) ids.rarities.Add(e.rarity);
         }
         foreach (var row in Rows("tarot_data"))
         {

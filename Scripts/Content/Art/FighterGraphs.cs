@@ -120,7 +120,7 @@ public static class FighterGraphs
         .Move(P.BodyY, 0, 11 * PX, 0.6f, 10 * PX, 1.2f, 11 * PX)
         .Move(P.HeadY, 0, 15 * PX, 0.6f, 14.5f * PX, 1.2f, 15 * PX)
         .Move(P.HeadBackY, 0, 15 * PX, 0.6f, 14.5f * PX, 1.2f, 15 * PX)
-        .Move(P.ArmFrontRot, 0, 0, 0.6f, 6, 1.2f, 0)
+        .Move(P.ArmFrontRot, 0, 30, 0.6f, 36, 1.2f, 30)
         .Move(P.ArmBackRot, 0, 0, 0.6f, -6, 1.2f, 0);
 
     private static PoseClip Run(string name) => new PoseClip(name, 0.48f, true)
@@ -138,17 +138,17 @@ public static class FighterGraphs
     {
         (eWeaponCategory.Sword, 0) => new(210, 40, 0.10f, 0.08f, 0.14f, 2, 0),
         (eWeaponCategory.Sword, 1) => new(-20, 200, 0.08f, 0.08f, 0.14f, 2, 0),
-        (eWeaponCategory.Sword, _) => new(60, 95, 0.10f, 0.06f, 0.18f, 6, 0),
+        (eWeaponCategory.Sword, _) => new(-10, 15, 0.10f, 0.06f, 0.18f, 7, 0),
         (eWeaponCategory.Axe, 0) => new(230, 20, 0.22f, 0.10f, 0.20f, 2, 0),
         (eWeaponCategory.Axe, 1) => new(160, -10, 0.18f, 0.10f, 0.20f, 3, 0),
         (eWeaponCategory.Axe, _) => new(240, 0, 0.26f, 0.12f, 0.26f, 4, -20),
-        (eWeaponCategory.Claw, 0) => new(60, 100, 0.05f, 0.05f, 0.08f, 3, 0),
-        (eWeaponCategory.Claw, 1) => new(120, 70, 0.05f, 0.05f, 0.08f, 3, 0),
+        (eWeaponCategory.Claw, 0) => new(-10, 20, 0.05f, 0.05f, 0.08f, 4, 0),
+        (eWeaponCategory.Claw, 1) => new(50, 0, 0.05f, 0.05f, 0.08f, 4, 0),
         (eWeaponCategory.Claw, _) => new(200, 60, 0.08f, 0.06f, 0.12f, 5, -360),
-        (eWeaponCategory.Lance, 0) => new(80, 95, 0.12f, 0.06f, 0.16f, 7, 0),
+        (eWeaponCategory.Lance, 0) => new(-15, 5, 0.12f, 0.06f, 0.16f, 8, 0),
         (eWeaponCategory.Lance, 1) => new(160, 40, 0.12f, 0.08f, 0.16f, 2, 0),
-        (eWeaponCategory.Lance, _) => new(75, 100, 0.16f, 0.08f, 0.2f, 10, 0),
-        (eWeaponCategory.Dagger, 0) => new(60, 100, 0.05f, 0.04f, 0.08f, 3, 0),
+        (eWeaponCategory.Lance, _) => new(-20, 10, 0.16f, 0.08f, 0.2f, 11, 0),
+        (eWeaponCategory.Dagger, 0) => new(-10, 20, 0.05f, 0.04f, 0.08f, 4, 0),
         (eWeaponCategory.Dagger, 1) => new(200, 60, 0.05f, 0.05f, 0.08f, 2, 0),
         _ => new(150, 30, 0.06f, 0.1f, 0.1f, 3, -360),
     };

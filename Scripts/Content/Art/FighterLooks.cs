@@ -17,12 +17,11 @@ public static class FighterLooks
     private static readonly Dictionary<int, FighterParts.Set> _enemy_parts = new();
     private static readonly Dictionary<int, (Sprite body, Sprite? wing)> _enemy_bodies = new();
 
-    /// <summary>Registers the graphs and the player-view template pattern.</summary>
-    public static void RegisterAll()
+    /// <summary>Registers the animator graphs of every look under their keys.</summary>
+    public static void RegisterGraphs()
     {
         FighterGraphs.RegisterAll();
         EnemyGraphs.RegisterAll();
-        TemplateLibrary.RegisterPattern(PLAYER_VIEW_PATTERN, n => BuildPlayerView((eJobType)n[0]));
     }
 
     /// <summary>Forgets the drawn parts (tests redraw with other tuning records).</summary>

@@ -97,6 +97,8 @@ public static class FighterParts
                 if (!back) c.Rect(cx + 1, cy, cx + 9, cy + 2, Ink);
                 c.Polygon(p.cape, new Vector2(cx - 4, cy + 9), new Vector2(cx + 2, cy + 9), new Vector2(cx - 7, cy + 13));
                 c.Rect(cx - 9.5f, cy - 1, cx + 9.5f, cy, p.trim);
+                // Hair shows at the nape under the helmet.
+                c.Rect(cx - 8, cy - 5, cx - 4, cy - 1, p.hair);
                 break;
             case eHead.Hood:
                 c.Ellipse(cx - 1, cy + 1.5f, 10, 10, p.cape);

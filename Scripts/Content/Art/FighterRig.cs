@@ -68,7 +68,7 @@ public static class FighterRig
         Part(body, "HeadBack", parts.headBack, new Vector3(0, 15 * PX, 0), 7, body_material).sceneObject.SetActive(false);
         var arm = Part(body, "ArmFront", parts.armFront, new Vector3(7 * PX, 15 * PX, 0), 8, body_material);
         // The weapon points forward when the arm hangs down; a swing turns the arm.
-        Node(arm.transform, "WeaponLocator", new Vector3(0, -10 * PX, 0)).localRotation = -50f;
+        Node(arm.transform, "WeaponLocator", new Vector3(0, -10 * PX, 0)).localRotation = -90f;
         Node(root.transform, MATCHING_IDLE_WEAPON, new Vector3(-6 * PX, 22 * PX, 0)).localRotation = 20f;
         Node(root.transform, MATCHING_WALK_WEAPON, new Vector3(6 * PX, 16 * PX, 0)).localRotation = -70f;
         return root;

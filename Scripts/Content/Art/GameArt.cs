@@ -22,12 +22,19 @@ public static class GameArt
 
     public static bool isRegistered { get; private set; }
 
-    /// <summary>Draws and registers every atlas and template of the game's look.</summary>
+    /// <summary>
+    /// Draws and registers every atlas, animator graph and template of the game's look: the three shipped
+    /// atlases, the fighters' graphs and "PlayerView_" views, the effects and "Canvas_Startup".
+    /// </summary>
     public static void RegisterAll()
     {
         if (isRegistered) return;
         isRegistered = true;
         DrawAtlases(ArtTableIds.Read());
+        FighterLooks.RegisterGraphs();
+        PlayerViewTemplate.Register();
+        EffectTemplates.RegisterAll();
+        StartupTemplate.Register();
     }
 
     /// <summary>Draws the atlases for the given ids and registers them by name.</summary>

@@ -47,7 +47,7 @@ public static class UiAtlas
 
         var rarities = new List<int>(Enum.GetValues<eRarity>().Length);
         foreach (var r in Enum.GetValues<eRarity>()) rarities.Add((int)r);
-        foreach (var r in ids.rarities) if (r >= 0 && !rarities.Contains(r)) rarities.Add(r);
+        foreach (var e in ids.equipment) if (e.rarity >= 0 && !rarities.Contains(e.rarity)) rarities.Add(e.rarity);
         foreach (var r in rarities)
         {
             Put(ArtNames.IconFrame(r), UiIconPainter.Frame(r));

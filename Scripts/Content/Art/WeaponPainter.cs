@@ -43,40 +43,40 @@ public static class WeaponPainter
         switch (shape)
         {
             case eShape.Axe:
-                c = new PixelCanvas(28, 48);
-                c.Line(9, 3, 9, 44, 4, wood);
-                c.Polygon(metal, new Vector2(10, 30), new Vector2(22, 26), new Vector2(26, 36), new Vector2(22, 46), new Vector2(10, 42));
-                c.Rect(7, 34, 12, 40, accent);
-                gripY = 8;
+                c = new PixelCanvas(20, 34);
+                c.Line(7, 2, 7, 31, 3, wood);
+                c.Polygon(metal, new Vector2(8, 21), new Vector2(16, 18), new Vector2(19, 25), new Vector2(16, 32), new Vector2(8, 29));
+                c.Rect(5, 23, 10, 27, accent);
+                gripY = 6;
                 break;
             case eShape.Claw:
-                c = new PixelCanvas(24, 28);
+                c = new PixelCanvas(18, 20);
                 for (var i = 0; i < 3; i++)
-                    c.Polygon(metal, new Vector2(4 + i * 6, 10), new Vector2(8 + i * 6, 10), new Vector2(9 + i * 6, 26), new Vector2(5 + i * 6, 20));
-                c.RoundRect(2, 2, 22, 11, 3, accent);
-                gripY = 6;
+                    c.Polygon(metal, new Vector2(3 + i * 5, 7), new Vector2(6 + i * 5, 7), new Vector2(7 + i * 4.5f, 19), new Vector2(4 + i * 4.5f, 14));
+                c.RoundRect(1, 1, 17, 8, 2, accent);
+                gripY = 4;
                 break;
             case eShape.Lance:
-                c = new PixelCanvas(16, 64);
-                c.Line(8, 2, 8, 50, 3, wood);
-                c.Polygon(metal, new Vector2(4, 48), new Vector2(12, 48), new Vector2(8, 62));
-                c.Rect(5, 44, 11, 48, accent);
-                gripY = 14;
+                c = new PixelCanvas(12, 46);
+                c.Line(6, 1, 6, 36, 2.5f, wood);
+                c.Polygon(metal, new Vector2(3, 34), new Vector2(9, 34), new Vector2(6, 45));
+                c.Rect(4, 31, 8, 34, accent);
+                gripY = 10;
                 break;
             case eShape.Dagger:
-                c = new PixelCanvas(14, 28);
-                c.Polygon(metal, new Vector2(5, 10), new Vector2(9, 10), new Vector2(9, 22), new Vector2(7, 27), new Vector2(5, 22));
-                c.Rect(2, 8, 12, 11, accent);
-                c.Rect(5, 2, 9, 8, wood);
-                gripY = 5;
+                c = new PixelCanvas(10, 20);
+                c.Polygon(metal, new Vector2(3, 7), new Vector2(7, 7), new Vector2(7, 15), new Vector2(5, 19), new Vector2(3, 15));
+                c.Rect(1, 5, 9, 7, accent);
+                c.Rect(3, 1, 7, 5, wood);
+                gripY = 3;
                 break;
             default:
-                c = new PixelCanvas(16, 44);
-                c.Polygon(metal, new Vector2(5, 13), new Vector2(11, 13), new Vector2(11, 36), new Vector2(8, 42), new Vector2(5, 36));
-                c.Rect(2, 10, 14, 13, accent);
-                c.Rect(6, 3, 10, 10, wood);
-                c.Circle(8, 2.5f, 2.2f, accent);
-                gripY = 6;
+                c = new PixelCanvas(12, 32);
+                c.Polygon(metal, new Vector2(4, 10), new Vector2(8, 10), new Vector2(8, 26), new Vector2(6, 31), new Vector2(4, 26));
+                c.Rect(1, 8, 11, 10, accent);
+                c.Rect(4, 2, 8, 8, wood);
+                c.Circle(6, 2, 1.8f, accent);
+                gripY = 5;
                 break;
         }
         c.Shade(2);

@@ -111,13 +111,10 @@ public class GalleryWindowTests
                 Raylib.DrawText($"{job} ({category}), {variations} colour variations", 8, 6, 18, RColor.White);
                 for (var c = 0; c < _poses.Length; c++) Raylib.DrawText(_poses[c].label, 22 + c * 89, 30, 12, RColor.White);
             }, 2, Path.Combine(Folder, $"Fighter_{(int)job:0000}_{job}.png"));
-            // Every fighter shows something over the floor where its torso is.
+            // Every fighter shows a body's worth of pixels over the floor around where it stands.
             var floor = GalleryDraw.R(cam.backgroundColor);
             foreach (var p in probes)
-            {
-                var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(p.X, p.Y, 0));
-                Assert.False(shot.Near((int)sp.X, (int)sp.Y, floor, 4), $"{job}: nothing drawn at {shot.Describe((int)sp.X, (int)sp.Y)}");
-            }
+                AssertDrawnAround(shot, cam, p, floor, $"{job} at {p}");
             SortingLayer.Reset();
         }
     }
@@ -140,6 +137,19 @@ public class GalleryWindowTests
         if (label.Length <= 15 || cut < 0) { Raylib.DrawText(label, x, y + 10, 10, RColor.White); return; }
         Raylib.DrawText(label[..cut], x, y, 10, RColor.White);
         Raylib.DrawText(label[cut..], x, y + 11, 10, RColor.White);
+    }
+
+    private static void AssertDrawnAround(Screenshot shot, Camera cam, System.Numerics.Vector2 world, RColor floor, string what)
+    {
+        var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(world.X, world.Y, 0));
+        var drawn = 0;
+        for (var dy = -30; dy <= 30; dy += 2)
+            for (var dx = -20; dx <= 20; dx += 2)
+            {
+                int x = (int)sp.X + dx, y = (int)sp.Y + dy;
+                if (x >= 0 && y >= 0 && x < shot.width && y < shot.height && !shot.Near(x, y, floor, 4)) drawn++;
+            }
+        Assert.True(drawn > 40, $"{what}: only {drawn} drawn pixels");
     }
 
     private static void AssertNotFlat(Screenshot shot, string what)

@@ -194,4 +194,13 @@ public class GameSettingsTests : IDisposable
         GameConstant.SetSettings(new GameSettings());
         Assert.Equal(expected, GameSettings.IsOverWarningBorder(count, limit));
     }
+
+    [Fact]
+    public void An_animation_entry_resolves_its_graph_by_key()
+    {
+        var graph = new AnimatorGraph("Player_Sword");
+        AnimatorGraphLibrary.Register("Test_PlayerAnimationData", graph);
+        Assert.Same(graph, new PlayerAnimationData { animator = "Test_PlayerAnimationData" }.animatorGraph);
+        Assert.Null(new PlayerAnimationData { animator = "Test_Nothing_Here" }.animatorGraph);
+    }
 }

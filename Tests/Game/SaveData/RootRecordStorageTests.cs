@@ -194,3 +194,27 @@ public class RootRecordStorageTests : IDisposable
         Assert.Equal(positions.Length, AsideFiles().Length);
     }
 }
+
+public class SaveCipherSpanTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(4097)]
+    public void The_buffer_cipher_writes_exactly_the_save_format(int length)
+    {
+        var plain = Enumerable.Range(0, length).Select(i => (byte)(i * 31)).ToArray();
+        var expected = Aes.instance.Encrypt(plain, true);
+        var buffer = new byte[Aes.GetBase64CipherLength(length)];
+        int written = Aes.instance.EncryptToBase64(plain, buffer);
+        Assert.Equal(expected, buffer[..written]);
+        var back = new byte[written];
+        int read = Aes.instance.DecryptFromBase64(buffer.AsSpan(0, written), back);
+        Assert.Equal(plain, back[..read]);
+        // Base64 broken over lines still reads, as the text form allows.
+        var wrapped = Encoding.ASCII.GetBytes(Convert.ToBase64String(Convert.FromBase64String(Encoding.ASCII.GetString(expected)), Base64FormattingOptions.InsertLineBreaks));
+        var lenient = new byte[wrapped.Length];
+        Assert.Equal(plain, lenient[..Aes.instance.DecryptFromBase64(wrapped, lenient)]);
+    }
+}

@@ -273,6 +273,7 @@ public class WeaponServiceTests : IDisposable
         var block = new SaveData_PlayerStatus();
         block.Initialize(-1);
         block.buffHolder!.Add(BuffDataFactory.Create(80, eBuffType.DodgeRateUp, eCalculateType.Addition, eBuffOwnerType.Tarot, 100, 0, 0));
+        target._character_data = new SaveData_Character();
         target.status = block;
         for (int i = 0; i < 20; i++) Assert.Equal(eDamageType.Miss, DamageManager.GetDamageType(new AttackData(5, 100, Vector3.Zero, 1), target.Defence()));
         target.status = null;

@@ -4,13 +4,19 @@ namespace Engine;
 
 /// <summary>
 /// Plans paths for its object on the navigation grid under it. It does not move anything: the caller reads
-/// the corners and steers. Setting a destination plans at once from the object's current position.
+/// the corners and steers. Setting a destination plans at once from the object's current position; while the
+/// destination stays in the cell of the last plan and the grid is unchanged, the path is kept and brought up
+/// to date instead (its start moved to the object, passed corners dropped, the end moved to the destination).
 /// A switched-off agent plans nothing.
 /// </summary>
 public sealed class NavAgent : Component
 {
     private NavPath _path = new();
     private Vector3 _destination;
+    // what the path was planned on, to tell whether it can be kept
+    private NavGrid? _plannedGrid;
+    private int _plannedVersion;
+    private int _plannedCell = -1;
 
     /// <summary>Speed the caller moves at, in world units per second; the agent only keeps it.</summary>
     public float speed = 3.5f;
@@ -47,17 +53,32 @@ public sealed class NavAgent : Component
             _path.Clear();
             return false;
         }
-        return grid.FindPath(from, target, _path) != NavPathStatus.Invalid;
+        // a goal still in the cell of the last plan, on the same unchanged grid, keeps the path: followers ask
+        // every step, and the target mostly stays put from one step to the next
+        var goalCell = grid.CellIndex(new Vector2(target.X, target.Y));
+        if (goalCell >= 0 && goalCell == _plannedCell && grid == _plannedGrid && grid.version == _plannedVersion
+            && grid.TryRefresh(_path, from, target))
+            return true;
+        var status = grid.FindPath(from, target, _path);
+        _plannedGrid = status == NavPathStatus.Invalid ? null : grid;
+        _plannedVersion = grid.version;
+        _plannedCell = goalCell;
+        return status != NavPathStatus.Invalid;
     }
 
     /// <summary>Forgets the path.</summary>
-    public void ResetPath() => _path.Clear();
+    public void ResetPath()
+    {
+        _path.Clear();
+        _plannedGrid = null;
+    }
 
-    protected override void OnDisable() => _path.Clear();
+    protected override void OnDisable() => ResetPath();
 
     protected override void OnCloned(Component source)
     {
         // a clone plans for itself: the path object must not be shared with the template
         _path = new NavPath();
+        _plannedGrid = null;
     }
 }

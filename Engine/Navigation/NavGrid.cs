@@ -21,6 +21,12 @@ public sealed class NavGrid
     private readonly int[] _region;
     private bool _finished;
 
+    /// <summary>Changes whenever a cell is blocked, so an agent knows its path may no longer hold.</summary>
+    internal int version { get; private set; }
+
+    /// <summary>How many plans were made on this grid (for tests and benches).</summary>
+    internal int planCount { get; private set; }
+
     // planner scratch, made on the first plan
     private NavOpenList? _open;
     private float[]? _g;
@@ -90,6 +96,7 @@ public sealed class NavGrid
                 if (Vector2.DistanceSquared(ShapeMath.ClosestPointOnQuad(quad, c), c) <= r2) _blocked[y * width + x] = true;
             }
         _finished = false;
+        version++;
     }
 
     /// <summary>Blocks the cells near a round obstacle.</summary>
@@ -102,6 +109,7 @@ public sealed class NavGrid
             for (var x = x0; x <= x1; x++)
                 if (Vector2.DistanceSquared(Center(x, y), center) <= r2) _blocked[y * width + x] = true;
         _finished = false;
+        version++;
     }
 
     /// <summary>Blocks one cell.</summary>
@@ -109,6 +117,7 @@ public sealed class NavGrid
     {
         if ((uint)x < (uint)width && (uint)y < (uint)height) _blocked[y * width + x] = true;
         _finished = false;
+        version++;
     }
 
     // a thin obstacle must still block a line of cells, so the reach is at least half a cell
@@ -139,6 +148,7 @@ public sealed class NavGrid
     /// </summary>
     public NavPathStatus FindPath(Vector3 from, Vector3 to, NavPath path)
     {
+        planCount++;
         path.ClearCorners();
         path.status = NavPathStatus.Invalid;
         var a = new Vector2(from.X, from.Y);
@@ -180,6 +190,43 @@ public sealed class NavGrid
         Straighten(goal, anchor, end, z, path);
         path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return path.status;
+    }
+
+    /// <summary>The cell a point lies in, or -1 off the grid.</summary>
+    internal int CellIndex(Vector2 p) => Contains(p) ? CellOf(p) : -1;
+
+    /// <summary>
+    /// Brings a path planned on this grid up to date for an agent that has walked on along it toward a goal in
+    /// the same cell: the start moves to <paramref name="from"/>, corners already in plain view behind the next
+    /// one are dropped, and a complete path ends at <paramref name="to"/>. False when the path no longer holds
+    /// (the agent left its line, or the new end cannot be seen from the corner before it); then plan afresh.
+    /// </summary>
+    internal bool TryRefresh(NavPath path, Vector3 from, Vector3 to)
+    {
+        var n = path.cornerCount;
+        if (n < 2 || path.status == NavPathStatus.Invalid || !float.IsFinite(from.Z)) return false;
+        var a = new Vector2(from.X, from.Y);
+        if (!Contains(a) || _blocked[CellOf(a)]) return false;
+        // as the planner would straighten from here: skip corners while the one after is in view
+        while (n > 2)
+        {
+            var after = path.GetCorner(2);
+            if (!LineOfSight(a, new Vector2(after.X, after.Y))) break;
+            path.RemoveAt(1);
+            n--;
+        }
+        var next = path.GetCorner(1);
+        if (!LineOfSight(a, new Vector2(next.X, next.Y))) return false;
+        if (path.status == NavPathStatus.Complete)
+        {
+            var end = new Vector2(to.X, to.Y);
+            var before = n > 2 ? path.GetCorner(n - 2) : from;
+            if (!LineOfSight(new Vector2(before.X, before.Y), end)) return false;
+            path.SetCorner(n - 1, new Vector3(end, from.Z));
+        }
+        path.SetCorner(0, from);
+        path.SetZ(from.Z);
+        return true;
     }
 
     /// <summary>Labels connected free areas; planning uses the labels to tell reachable from unreachable at once.</summary>

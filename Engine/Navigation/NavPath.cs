@@ -47,4 +47,17 @@ public sealed class NavPath
     internal void SetCorner(int index, Vector3 corner) => _corners[index] = corner;
 
     internal void ClearCorners() => cornerCount = 0;
+
+    internal void RemoveAt(int index)
+    {
+        Array.Copy(_corners, index + 1, _corners, index, cornerCount - index - 1);
+        cornerCount--;
+    }
+
+    /// <summary>Puts every corner at height <paramref name="z"/> (corners keep the start's z).</summary>
+    internal void SetZ(float z)
+    {
+        for (var i = 0; i < cornerCount; i++)
+            if (_corners[i].Z != z) _corners[i].Z = z;
+    }
 }

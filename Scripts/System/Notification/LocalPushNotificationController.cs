@@ -1,3 +1,4 @@
+using Engine;
 using Vesk;
 
 /// <summary>
@@ -5,7 +6,8 @@ using Vesk;
 /// returns. Focus loss and pause both arrive on leaving; the background flag makes the first of them count.
 /// Nothing touches the platform before <see cref="Initialize"/>.
 /// </summary>
-public sealed class LocalPushNotificationController : SingletonBehaviour<LocalPushNotificationController>
+public sealed class LocalPushNotificationController : SingletonBehaviour<LocalPushNotificationController>,
+    IApplicationFocusHandler, IApplicationPauseHandler, IApplicationQuitHandler
 {
     public enum eNotificationType
     {

@@ -73,6 +73,18 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
+    public void The_engine_tells_the_controller_when_the_app_leaves_and_returns()
+    {
+        Controller();
+        _host.RaiseFocus(false);
+        _host.RaisePause(true);
+        _host.RaisePause(false);
+        _host.RaiseFocus(true);
+        _host.RaiseQuit();
+        Assert.Equal("send 1,clear,send 2", string.Join(",", _platform.calls));
+    }
+
+    [Fact]
     public void Events_before_initialising_never_touch_the_platform()
     {
         var c = Controller(initialize: false);

@@ -13,9 +13,21 @@ public class MasterData_AbilityData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public AbilityData[] abilityData = [];
 
+    /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
+    public AbilityData? Find(eActionAbility ability)
+    {
+        var rows = abilityData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].id == (int)ability) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_AbilityData), "id", (int)ability);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_AbilityData other) abilityData = [.. abilityData, .. other.abilityData];
+        if (data is MasterData_AbilityData other) abilityData = [.. abilityData ?? [], .. other.abilityData ?? []];
     }
 }

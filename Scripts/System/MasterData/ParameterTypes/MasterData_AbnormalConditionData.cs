@@ -13,14 +13,29 @@ public class MasterData_AbnormalConditionData : MasterData_Base
         public float damage_interval;
         public int damage;
         public int running_effect_id;
+
+        /// <summary>Damage per tick: <c>damage</c> percent of the maximum HP, rounded down, at least 1.</summary>
+        public int GetTickDamage(int max_hp) => Math.Max(1, MasterDataMath.ToInt((long)damage * max_hp / 100));
     }
 
     /// <summary>The rows in file order.</summary>
     public AbnormalConditionData[] abnormalConditionData = [];
 
+    /// <summary>The first row with that <c>abnormal_type</c>; null (warned once) when none.</summary>
+    public AbnormalConditionData? Find(eAbnormalType abnormal_type)
+    {
+        var rows = abnormalConditionData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].abnormal_type == (int)abnormal_type) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_AbnormalConditionData), "abnormal_type", (int)abnormal_type);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_AbnormalConditionData other) abnormalConditionData = [.. abnormalConditionData, .. other.abnormalConditionData];
+        if (data is MasterData_AbnormalConditionData other) abnormalConditionData = [.. abnormalConditionData ?? [], .. other.abnormalConditionData ?? []];
     }
 }

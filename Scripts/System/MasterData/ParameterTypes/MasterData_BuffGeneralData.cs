@@ -14,14 +14,41 @@ public class MasterData_BuffGeneralData : MasterData_Base
         public int effect_type;
         public int effect_flag;
         public int duplicate_method_type;
+
+        /// <summary>True when the effect loops for as long as the buff is held (bit 0 of <c>effect_flag</c>).</summary>
+        public bool isLoopEffect => (effect_flag & 1) != 0;
     }
 
     /// <summary>The rows in file order.</summary>
     public BuffGeneralData[] buffGeneralData = [];
 
+    /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
+    public BuffGeneralData? Find(int id)
+    {
+        var rows = buffGeneralData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].id == id) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_BuffGeneralData), "id", id);
+        return null;
+    }
+
+    /// <summary>The row that shows a buff's effect of that kind; null when none or when the row shows nothing.</summary>
+    public BuffGeneralData? FindEffect(int id, eBuffEffectType effect_type)
+    {
+        var rows = buffGeneralData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            if (row != null && row.id == id && row.effect_type == (int)effect_type) return row.effect_type < 0 ? null : row;
+        }
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_BuffGeneralData other) buffGeneralData = [.. buffGeneralData, .. other.buffGeneralData];
+        if (data is MasterData_BuffGeneralData other) buffGeneralData = [.. buffGeneralData ?? [], .. other.buffGeneralData ?? []];
     }
 }

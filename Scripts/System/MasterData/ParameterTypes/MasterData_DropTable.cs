@@ -18,9 +18,21 @@ public class MasterData_DropTable : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public DropTable[] dropTable = [];
 
+    /// <summary>The drop row of an id; null when none (no drops), warned once for an id other than none (-1).</summary>
+    public DropTable? Find(int id)
+    {
+        var rows = dropTable ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].id == id) return rows[i];
+        }
+        if (id >= 0) MasterDataWarning.MissingRow(typeof(MasterData_DropTable), "id", id);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_DropTable other) dropTable = [.. dropTable, .. other.dropTable];
+        if (data is MasterData_DropTable other) dropTable = [.. dropTable ?? [], .. other.dropTable ?? []];
     }
 }

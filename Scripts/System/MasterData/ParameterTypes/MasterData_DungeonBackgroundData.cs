@@ -17,9 +17,21 @@ public class MasterData_DungeonBackgroundData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public DungeonBackgroundData[] dungeonBackgroundData = [];
 
+    /// <summary>The first row with that <c>shape_type</c>; null (warned once) when none.</summary>
+    public DungeonBackgroundData? Find(eDungeonShape shape_type)
+    {
+        var rows = dungeonBackgroundData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].shape_type == (int)shape_type) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_DungeonBackgroundData), "shape_type", (int)shape_type);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_DungeonBackgroundData other) dungeonBackgroundData = [.. dungeonBackgroundData, .. other.dungeonBackgroundData];
+        if (data is MasterData_DungeonBackgroundData other) dungeonBackgroundData = [.. dungeonBackgroundData ?? [], .. other.dungeonBackgroundData ?? []];
     }
 }

@@ -20,14 +20,33 @@ public class MasterData_EnemyData : MasterData_Base
         public int base_sp;
         public int stun_limit;
         public int drop_table_id;
+
+        /// <summary>Experience a hit of that damage is worth: floor(damage / hp x base_exp); 0 for an enemy without HP.</summary>
+        public int GetExp(int damage)
+        {
+            if (hp <= 0 || damage <= 0) return 0;
+            return MasterDataMath.ToInt((long)damage * base_exp / hp);
+        }
     }
 
     /// <summary>The rows in file order.</summary>
     public EnemyData[] enemyData = [];
 
+    /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
+    public EnemyData? Find(int id)
+    {
+        var rows = enemyData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].id == id) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_EnemyData), "id", id);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_EnemyData other) enemyData = [.. enemyData, .. other.enemyData];
+        if (data is MasterData_EnemyData other) enemyData = [.. enemyData ?? [], .. other.enemyData ?? []];
     }
 }

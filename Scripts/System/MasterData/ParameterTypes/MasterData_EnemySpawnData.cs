@@ -17,9 +17,20 @@ public class MasterData_EnemySpawnData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public EnemySpawnData[] enemySpawnData = [];
 
+    /// <summary>The spawner settings of a spawn id; null when none (the spawner keeps its defaults).</summary>
+    public EnemySpawnData? Find(int enemy_id)
+    {
+        var rows = enemySpawnData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].enemy_id == enemy_id) return rows[i];
+        }
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_EnemySpawnData other) enemySpawnData = [.. enemySpawnData, .. other.enemySpawnData];
+        if (data is MasterData_EnemySpawnData other) enemySpawnData = [.. enemySpawnData ?? [], .. other.enemySpawnData ?? []];
     }
 }

@@ -13,9 +13,24 @@ public class MasterData_EquipSortData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public EquipSortData[] equipSortData = [];
 
+    /// <summary>The first row with that <c>equipment_id</c>; null (warned once) when none.</summary>
+    public EquipSortData? Find(int equipment_id)
+    {
+        var rows = equipSortData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].equipment_id == equipment_id) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_EquipSortData), "equipment_id", equipment_id);
+        return null;
+    }
+
+    /// <summary>Sort key of an equipment id; an id without a row (warned once) sorts last.</summary>
+    public int GetSortId(int equipment_id) => Find(equipment_id)?.sort_id ?? int.MaxValue;
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_EquipSortData other) equipSortData = [.. equipSortData, .. other.equipSortData];
+        if (data is MasterData_EquipSortData other) equipSortData = [.. equipSortData ?? [], .. other.equipSortData ?? []];
     }
 }

@@ -13,9 +13,28 @@ public class MasterData_EquipmentRarityData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public EquipmentRarityData[] equipmentRarityData = [];
 
+    /// <summary>The first row with that <c>rarity</c>; null (warned once) when none.</summary>
+    public EquipmentRarityData? Find(eRarity rarity)
+    {
+        var rows = equipmentRarityData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].rarity == (int)rarity) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_EquipmentRarityData), "rarity", (int)rarity);
+        return null;
+    }
+
+    /// <summary>True when an equipment of that rarity is at its upgrade cap; a rarity without a row counts as capped.</summary>
+    public bool IsLevelCap(eRarity rarity, int level)
+    {
+        var row = Find(rarity);
+        return row == null || level >= row.level_limit;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_EquipmentRarityData other) equipmentRarityData = [.. equipmentRarityData, .. other.equipmentRarityData];
+        if (data is MasterData_EquipmentRarityData other) equipmentRarityData = [.. equipmentRarityData ?? [], .. other.equipmentRarityData ?? []];
     }
 }

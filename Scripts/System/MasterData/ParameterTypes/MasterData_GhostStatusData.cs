@@ -24,9 +24,24 @@ public class MasterData_GhostStatusData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public GhostStatusData[] ghostStatusData = [];
 
+    /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
+    public GhostStatusData? Find(int id)
+    {
+        var rows = ghostStatusData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].id == id) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_GhostStatusData), "id", id);
+        return null;
+    }
+
+    /// <summary>Every ghost candidate of a dungeon, in table order.</summary>
+    public GhostStatusData[] FindAll(int dungeon_id) => Array.FindAll(ghostStatusData ?? [], row => row != null && row.dungeon_id == dungeon_id);
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_GhostStatusData other) ghostStatusData = [.. ghostStatusData, .. other.ghostStatusData];
+        if (data is MasterData_GhostStatusData other) ghostStatusData = [.. ghostStatusData ?? [], .. other.ghostStatusData ?? []];
     }
 }

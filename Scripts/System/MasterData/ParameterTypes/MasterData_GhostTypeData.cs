@@ -19,9 +19,21 @@ public class MasterData_GhostTypeData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public GhostTypeData[] ghostTypeData = [];
 
+    /// <summary>The first row with that <c>ghost_type</c>; null (warned once) when none.</summary>
+    public GhostTypeData? Find(eGhostType ghost_type)
+    {
+        var rows = ghostTypeData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].ghost_type == (int)ghost_type) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_GhostTypeData), "ghost_type", (int)ghost_type);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_GhostTypeData other) ghostTypeData = [.. ghostTypeData, .. other.ghostTypeData];
+        if (data is MasterData_GhostTypeData other) ghostTypeData = [.. ghostTypeData ?? [], .. other.ghostTypeData ?? []];
     }
 }

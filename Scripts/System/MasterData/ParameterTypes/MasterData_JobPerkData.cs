@@ -10,14 +10,41 @@ public class MasterData_JobPerkData : MasterData_Base
         public int unique_perk;
         public int[] array_required_level = [];
         public int[] array_perk = [];
+
+        /// <summary>The perk gained on reaching a job level (counted from 1); None when that level gives none.</summary>
+        public ePerk GetPerkAtLevel(int level)
+        {
+            if (array_required_level == null) return ePerk.None;
+            int index = Array.IndexOf(array_required_level, level);
+            return index < 0 || array_perk == null || index >= array_perk.Length ? ePerk.None : (ePerk)array_perk[index];
+        }
+
+        /// <summary>True once the perk at <paramref name="index"/> is open at a stored job level (counted from 0).</summary>
+        public bool IsUnlocked(int index, int level)
+        {
+            if (array_required_level == null || index < 0 || index >= array_required_level.Length) return false;
+            return level + 1 >= array_required_level[index];
+        }
     }
 
     /// <summary>The rows in file order.</summary>
     public JobPerkData[] jobPerkData = [];
 
+    /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
+    public JobPerkData? Find(eJobType job)
+    {
+        var rows = jobPerkData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].id == (int)job) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_JobPerkData), "id", (int)job);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_JobPerkData other) jobPerkData = [.. jobPerkData, .. other.jobPerkData];
+        if (data is MasterData_JobPerkData other) jobPerkData = [.. jobPerkData ?? [], .. other.jobPerkData ?? []];
     }
 }

@@ -19,9 +19,21 @@ public class MasterData_PerkBuffData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public PerkBuffData[] perkBuffData = [];
 
+    /// <summary>The first row with that <c>perk</c>; null (warned once) when none.</summary>
+    public PerkBuffData? Find(ePerk perk)
+    {
+        var rows = perkBuffData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].perk == (int)perk) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_PerkBuffData), "perk", (int)perk);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_PerkBuffData other) perkBuffData = [.. perkBuffData, .. other.perkBuffData];
+        if (data is MasterData_PerkBuffData other) perkBuffData = [.. perkBuffData ?? [], .. other.perkBuffData ?? []];
     }
 }

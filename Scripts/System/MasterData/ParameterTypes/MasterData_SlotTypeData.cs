@@ -13,9 +13,23 @@ public class MasterData_SlotTypeData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public SlotTypeData[] slotTypeData = [];
 
+    /// <summary>The row of a slot; null when none (the slot shows message -1).</summary>
+    public SlotTypeData? Find(eEquipmentSlotType slot_type)
+    {
+        var rows = slotTypeData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].slot_type == (int)slot_type) return rows[i];
+        }
+        return null;
+    }
+
+    /// <summary>Message id of a slot's name; -1 (empty text) for a slot without a row.</summary>
+    public int GetTextMessageId(eEquipmentSlotType slot) => Find(slot)?.text_message_id ?? -1;
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_SlotTypeData other) slotTypeData = [.. slotTypeData, .. other.slotTypeData];
+        if (data is MasterData_SlotTypeData other) slotTypeData = [.. slotTypeData ?? [], .. other.slotTypeData ?? []];
     }
 }

@@ -18,6 +18,6 @@ public class MasterData_SoundData : MasterData_Base
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_SoundData other) soundData = [.. soundData, .. other.soundData];
+        if (data is MasterData_SoundData other) soundData = [.. soundData ?? [], .. other.soundData ?? []];
     }
 }

@@ -18,9 +18,21 @@ public class MasterData_TarotData : MasterData_Base
     /// <summary>The rows in file order.</summary>
     public TarotData[] tarotData = [];
 
+    /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
+    public TarotData? Find(eTarot id)
+    {
+        var rows = tarotData ?? [];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] != null && rows[i].id == (int)id) return rows[i];
+        }
+        MasterDataWarning.MissingRow(typeof(MasterData_TarotData), "id", (int)id);
+        return null;
+    }
+
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_TarotData other) tarotData = [.. tarotData, .. other.tarotData];
+        if (data is MasterData_TarotData other) tarotData = [.. tarotData ?? [], .. other.tarotData ?? []];
     }
 }

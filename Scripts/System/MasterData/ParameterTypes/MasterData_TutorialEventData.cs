@@ -19,6 +19,6 @@ public class MasterData_TutorialEventData : MasterData_Base
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)
     {
-        if (data is MasterData_TutorialEventData other) tutorialEventData = [.. tutorialEventData, .. other.tutorialEventData];
+        if (data is MasterData_TutorialEventData other) tutorialEventData = [.. tutorialEventData ?? [], .. other.tutorialEventData ?? []];
     }
 }

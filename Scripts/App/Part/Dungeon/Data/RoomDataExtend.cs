@@ -8,4 +8,13 @@ public static class RoomDataExtend
     public static bool IsRoadBlock(this RoomData room) => (room.attribute & (int)eRoomAttribute.RoadBlock) != 0;
 
     public static bool IsBoss(this RoomData room) => (room.attribute & (int)eRoomAttribute.Boss) != 0;
+
+    /// <summary>The neighbour behind a door side; -1 when that side has no door.</summary>
+    public static int GetAdjacentRoomId(this RoomData room, eRoomAdjacentType side)
+    {
+        var ids = room.array_adjacent_room_id;
+        int index = (int)side;
+        if (ids == null || index < 0 || index >= ids.Length || ids[index] < 0) return -1;
+        return ids[index];
+    }
 }

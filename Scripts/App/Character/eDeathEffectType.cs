@@ -1,0 +1,5 @@
+/// <summary>Death effects of fighters.</summary>
+public enum eDeathEffectType
+{
+    Normal = 0,
+}

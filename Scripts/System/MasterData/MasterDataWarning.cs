@@ -1,0 +1,28 @@
+using Engine;
+
+/// <summary>
+/// Reports a row that data or code names but a table lacks: one warning per table and key, so a bad id
+/// in a per-frame path logs once instead of every frame. Lookups then give their silent default.
+/// </summary>
+public static class MasterDataWarning
+{
+    private static readonly HashSet<(Type table, int a, int b, int c)> _warned = new();
+
+    /// <summary>Warns, the first time only, that <paramref name="table"/> has no row for the key.</summary>
+    public static void MissingRow(Type table, string key_name, int a, int b = int.MinValue, int c = int.MinValue)
+    {
+        if (!_warned.Add((table, a, b, c))) return;
+        var key = b == int.MinValue ? a.ToString() : c == int.MinValue ? $"{a}, {b}" : $"{a}, {b}, {c}";
+        Log.Warning($"{table.Name}: no row for {key_name} {key}; using the default");
+    }
+
+    /// <summary>Warns, the first time only, about a bad row (by table and row index).</summary>
+    public static void BadRow(Type table, int row_index, string problem)
+    {
+        if (!_warned.Add((table, int.MinValue, row_index, int.MaxValue))) return;
+        Log.Warning($"{table.Name}: row {row_index} {problem}");
+    }
+
+    /// <summary>Forgets what was reported (tests).</summary>
+    internal static void Reset() => _warned.Clear();
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+using Vesk;
+
+/// <summary>
+/// Freezes the action for a moment after a hit by lowering the game time scale, then restores the scale it
+/// found. One hit stop runs at a time; a screen that holds the game at scale 0 meanwhile keeps it held: the
+/// restore waits until the scale is positive again.
+/// </summary>
+public static class HitStop
+{
+    private static IEnumerator? _hit_stop;
+    private static float _prev_time_scale = 1f;
+    private static readonly Action _force_stop = _ForceStop;
+
+    /// <summary>Ends the running hit stop and restores the remembered scale; null until the first hit stop.</summary>
+    public static Action? ForceStop;
+
+    /// <summary>True while a hit stop runs.</summary>
+    public static bool isRunning => _hit_stop != null && Co.IsUpdating(_hit_stop);
+
+    /// <summary>Starts a hit stop unless one is running: they neither nest nor extend.</summary>
+    public static void StartHitStop(HitStopData? data)
+    {
+        if (data == null || isRunning) return;
+        _hit_stop = Co.Begin(_HitStopCo(data));
+        ForceStop = _force_stop;
+    }
+
+    // Once the hit stop has ended, the scale belongs to whoever set it since (a pause screen's 0, say).
+    private static void _ForceStop()
+    {
+        if (!isRunning) return;
+        Co.End(_hit_stop);
+        _hit_stop = null;
+        Time.timeScale = _prev_time_scale;
+    }
+
+    private static IEnumerator _HitStopCo(HitStopData data)
+    {
+        var duration = data.duration;
+        var scale = data.timeScale;
+        if (duration <= 0f || scale <= 0f || Time.timeScale <= 0f) yield break;
+        _prev_time_scale = Time.timeScale;
+        Time.timeScale = scale;
+        var start = Time.unscaledTime;
+        while (true)
+        {
+            if (Time.timeScale > 0f && Time.unscaledTime - start >= duration) break;
+            yield return null;
+        }
+        while (Time.timeScale <= 0f) yield return null;
+        Time.timeScale = _prev_time_scale;
+    }
+
+    /// <summary>Forgets the running hit stop (tests start from a fresh scheduler).</summary>
+    internal static void ResetState()
+    {
+        _hit_stop = null;
+        ForceStop = null;
+        _prev_time_scale = 1f;
+    }
+}

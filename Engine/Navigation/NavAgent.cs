@@ -4,19 +4,15 @@ namespace Engine;
 
 /// <summary>
 /// Plans paths for its object on the navigation grid under it. It does not move anything: the caller reads
-/// the corners and steers. Setting a destination plans at once from the object's current position; while the
-/// destination stays in the cell of the last plan and the grid is unchanged, the path is kept and brought up
-/// to date instead (its start moved to the object, passed corners dropped, the end moved to the destination).
+/// the corners and steers. Setting a destination plans at once from the object's current position. While the
+/// agent and its destination stay in the cells of the last plan and the grid is unchanged, the path keeps its
+/// route and only straightens it anew from the exact points (see <see cref="NavGrid.FindPath"/>).
 /// A switched-off agent plans nothing.
 /// </summary>
 public sealed class NavAgent : Component
 {
     private NavPath _path = new();
     private Vector3 _destination;
-    // what the path was planned on, to tell whether it can be kept
-    private NavGrid? _plannedGrid;
-    private int _plannedVersion;
-    private int _plannedCell = -1;
 
     /// <summary>Speed the caller moves at, in world units per second; the agent only keeps it.</summary>
     public float speed = 3.5f;
@@ -53,32 +49,17 @@ public sealed class NavAgent : Component
             _path.Clear();
             return false;
         }
-        // a goal still in the cell of the last plan, on the same unchanged grid, keeps the path: followers ask
-        // every step, and the target mostly stays put from one step to the next
-        var goalCell = grid.CellIndex(new Vector2(target.X, target.Y));
-        if (goalCell >= 0 && goalCell == _plannedCell && grid == _plannedGrid && grid.version == _plannedVersion
-            && grid.TryRefresh(_path, from, target))
-            return true;
-        var status = grid.FindPath(from, target, _path);
-        _plannedGrid = status == NavPathStatus.Invalid ? null : grid;
-        _plannedVersion = grid.version;
-        _plannedCell = goalCell;
-        return status != NavPathStatus.Invalid;
+        return grid.FindPath(from, target, _path) != NavPathStatus.Invalid;
     }
 
     /// <summary>Forgets the path.</summary>
-    public void ResetPath()
-    {
-        _path.Clear();
-        _plannedGrid = null;
-    }
+    public void ResetPath() => _path.Clear();
 
-    protected override void OnDisable() => ResetPath();
+    protected override void OnDisable() => _path.Clear();
 
     protected override void OnCloned(Component source)
     {
         // a clone plans for itself: the path object must not be shared with the template
         _path = new NavPath();
-        _plannedGrid = null;
     }
 }

@@ -24,8 +24,8 @@ public sealed class NavGrid
     /// <summary>Changes whenever a cell is blocked, so an agent knows its path may no longer hold.</summary>
     internal int version { get; private set; }
 
-    /// <summary>How many plans were made on this grid (for tests and benches).</summary>
-    internal int planCount { get; private set; }
+    /// <summary>How many searches were run on this grid (for tests and benches).</summary>
+    internal int searchCount { get; private set; }
 
     // planner scratch, made on the first plan
     private NavOpenList? _open;
@@ -34,7 +34,6 @@ public sealed class NavGrid
     private int[]? _seen;
     private int[]? _closed;
     private int _generation;
-    private readonly List<int> _cells = new();
 
     private NavGrid(Vector2 origin, float cellSize, int width, int height)
     {
@@ -145,10 +144,11 @@ public sealed class NavGrid
     /// Plans from <paramref name="from"/> to <paramref name="to"/> into <paramref name="path"/> and returns its status.
     /// A start on a blocked cell walks to the nearest free cell first; a destination that cannot be reached
     /// gives a partial path to the reachable cell nearest to it. Corners keep the start's z.
+    /// A path whose last search ran between the same two cells of this grid, unchanged since, keeps that route
+    /// and skips the search; the result is the same as a fresh plan's.
     /// </summary>
     public NavPathStatus FindPath(Vector3 from, Vector3 to, NavPath path)
     {
-        planCount++;
         path.ClearCorners();
         path.status = NavPathStatus.Invalid;
         var a = new Vector2(from.X, from.Y);
@@ -186,47 +186,10 @@ public sealed class NavGrid
             path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
             return path.status;
         }
-        if (!Search(start, goal)) { path.ClearCorners(); return NavPathStatus.Invalid; }
-        Straighten(goal, anchor, end, z, path);
+        if (!Route(start, goal, path)) { path.ClearCorners(); return NavPathStatus.Invalid; }
+        Straighten(path.routeCells, anchor, end, z, path);
         path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return path.status;
-    }
-
-    /// <summary>The cell a point lies in, or -1 off the grid.</summary>
-    internal int CellIndex(Vector2 p) => Contains(p) ? CellOf(p) : -1;
-
-    /// <summary>
-    /// Brings a path planned on this grid up to date for an agent that has walked on along it toward a goal in
-    /// the same cell: the start moves to <paramref name="from"/>, corners already in plain view behind the next
-    /// one are dropped, and a complete path ends at <paramref name="to"/>. False when the path no longer holds
-    /// (the agent left its line, or the new end cannot be seen from the corner before it); then plan afresh.
-    /// </summary>
-    internal bool TryRefresh(NavPath path, Vector3 from, Vector3 to)
-    {
-        var n = path.cornerCount;
-        if (n < 2 || path.status == NavPathStatus.Invalid || !float.IsFinite(from.Z)) return false;
-        var a = new Vector2(from.X, from.Y);
-        if (!Contains(a) || _blocked[CellOf(a)]) return false;
-        // as the planner would straighten from here: skip corners while the one after is in view
-        while (n > 2)
-        {
-            var after = path.GetCorner(2);
-            if (!LineOfSight(a, new Vector2(after.X, after.Y))) break;
-            path.RemoveAt(1);
-            n--;
-        }
-        var next = path.GetCorner(1);
-        if (!LineOfSight(a, new Vector2(next.X, next.Y))) return false;
-        if (path.status == NavPathStatus.Complete)
-        {
-            var end = new Vector2(to.X, to.Y);
-            var before = n > 2 ? path.GetCorner(n - 2) : from;
-            if (!LineOfSight(new Vector2(before.X, before.Y), end)) return false;
-            path.SetCorner(n - 1, new Vector3(end, from.Z));
-        }
-        path.SetCorner(0, from);
-        path.SetZ(from.Z);
-        return true;
     }
 
     /// <summary>Labels connected free areas; planning uses the labels to tell reachable from unreachable at once.</summary>
@@ -545,12 +508,32 @@ public sealed class NavGrid
     }
 
     /// <summary>Turns the searched cell chain into corners: from each corner, go as far along the chain as is in sight.</summary>
-    private void Straighten(int goal, Vector2 anchor, Vector2 end, float z, NavPath path)
+    /// <summary>
+    /// The cells a path from <paramref name="start"/> to <paramref name="goal"/> turns at, into the path's route.
+    /// The path keeps the route of its last search; between the same two cells of this grid, unchanged since,
+    /// the search would find the same route, so it is not run again (an agent asks every step while it and its
+    /// target mostly stay in their cells). Only the straightening from the exact points is redone.
+    /// </summary>
+    private bool Route(int start, int goal, NavPath path)
     {
-        _cells.Clear();
-        for (var c = goal; c >= 0; c = _parent![c]) _cells.Add(c);
-        _cells.Reverse();
-        var last = _cells.Count - 1;
+        if (path.routeGrid == this && path.routeVersion == version && path.routeStart == start && path.routeGoal == goal) return true;
+        path.routeGrid = null;
+        searchCount++;
+        if (!Search(start, goal)) return false;
+        var cells = path.routeCells;
+        cells.Clear();
+        for (var c = goal; c >= 0; c = _parent![c]) cells.Add(c);
+        cells.Reverse();
+        path.routeGrid = this;
+        path.routeVersion = version;
+        path.routeStart = start;
+        path.routeGoal = goal;
+        return true;
+    }
+
+    private void Straighten(List<int> cells, Vector2 anchor, Vector2 end, float z, NavPath path)
+    {
+        var last = cells.Count - 1;
         var k = 0;
         while (true)
         {
@@ -558,12 +541,12 @@ public sealed class NavGrid
             var seen = k;
             for (var j = k + 1; j < last; j++)
             {
-                if (!LineOfSight(anchor, CenterOf(_cells[j]))) break;
+                if (!LineOfSight(anchor, CenterOf(cells[j]))) break;
                 seen = j;
             }
             if (seen == k) seen = Math.Min(k + 1, last);
             if (seen >= last) { path.Add(new Vector3(end, z)); return; }
-            anchor = CenterOf(_cells[seen]);
+            anchor = CenterOf(cells[seen]);
             path.Add(new Vector3(anchor, z));
             k = seen;
         }

@@ -10,6 +10,14 @@ public sealed class NavPath
 {
     private Vector3[] _corners = new Vector3[8];
 
+    // the route of the last search (the cells it turns at) and what it was searched on, so that planning
+    // between the same two cells of an unchanged grid skips the search
+    internal readonly List<int> routeCells = new();
+    internal NavGrid? routeGrid;
+    internal int routeVersion;
+    internal int routeStart = -1;
+    internal int routeGoal = -1;
+
     /// <summary>The result of the last plan.</summary>
     public NavPathStatus status { get; internal set; } = NavPathStatus.Invalid;
 
@@ -47,17 +55,4 @@ public sealed class NavPath
     internal void SetCorner(int index, Vector3 corner) => _corners[index] = corner;
 
     internal void ClearCorners() => cornerCount = 0;
-
-    internal void RemoveAt(int index)
-    {
-        Array.Copy(_corners, index + 1, _corners, index, cornerCount - index - 1);
-        cornerCount--;
-    }
-
-    /// <summary>Puts every corner at height <paramref name="z"/> (corners keep the start's z).</summary>
-    internal void SetZ(float z)
-    {
-        for (var i = 0; i < cornerCount; i++)
-            if (_corners[i].Z != z) _corners[i].Z = z;
-    }
 }

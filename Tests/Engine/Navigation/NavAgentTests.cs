@@ -148,72 +148,61 @@ public class NavAgentTests : IDisposable
         Assert.False(_surface.grid.IsWalkable(new Vector2(95f, 100f)));
     }
 
-    [Fact]
-    public void Walking_on_toward_a_goal_in_the_same_cell_keeps_the_path_and_plans_nothing()
+    private static Vector2[] FreshPlan(NavGrid grid, Vector3 from, Vector3 to)
     {
-        var grid = _surface.grid!;
-        _agent.transform.position = new Vector3(92f, 95f, 0f);
-        Assert.True(_agent.SetDestination(new Vector3(93f, 105f, 0f)));
-        var plans = grid.planCount;
-        var first = NavMap.Corners(_agent.path);
-
-        // a third of the way to the first turn, and the goal a little further within its cell
-        var along = Vector2.Lerp(first[0], first[1], 0.33f);
-        _agent.transform.position = new Vector3(along, 0f);
-        Assert.True(_agent.SetDestination(new Vector3(93.2f, 105.2f, 0f)));
-
-        Assert.Equal(plans, grid.planCount);
-        var c = NavMap.Corners(_agent.path);
-        Assert.Equal(along, c[0]);
-        Assert.Equal(new Vector2(93.2f, 105.2f), c[^1]);
-        Assert.Equal(NavPathStatus.Complete, _agent.pathStatus);
-        for (var i = 1; i < c.Length; i++) Assert.True(grid.Raycast(c[i - 1], c[i]), string.Join(" ", c));
+        var fresh = new NavPath();
+        grid.FindPath(from, to, fresh);
+        return NavMap.Corners(fresh);
     }
 
     [Fact]
-    public void A_turn_walked_past_is_dropped_from_a_kept_path()
+    public void Moving_within_the_cells_of_the_last_plan_keeps_the_route_and_gives_a_fresh_plans_corners()
     {
         var grid = _surface.grid!;
         _agent.transform.position = new Vector3(92f, 95f, 0f);
         Assert.True(_agent.SetDestination(new Vector3(93f, 105f, 0f)));
-        var first = NavMap.Corners(_agent.path);
-        Assert.True(first.Length > 2);
-        var plans = grid.planCount;
+        var searches = grid.searchCount;
 
-        _agent.transform.position = new Vector3(first[1], 0f);
-        Assert.True(_agent.SetDestination(new Vector3(93f, 105f, 0f)));
+        // a little way on, and the goal a little further, each within its cell (cells are 0.5 wide)
+        var from = new Vector3(92.2f, 95.1f, 0f);
+        var to = new Vector3(93.2f, 105.2f, 0f);
+        _agent.transform.position = from;
+        Assert.True(_agent.SetDestination(to));
 
-        Assert.Equal(plans, grid.planCount);
-        var c = NavMap.Corners(_agent.path);
-        Assert.Equal(first.Length - 1, c.Length);
-        Assert.Equal(first[2], c[1]);
+        Assert.Equal(searches, grid.searchCount);
+        Assert.Equal(FreshPlan(grid, from, to), NavMap.Corners(_agent.path));
+        Assert.Equal(NavPathStatus.Complete, _agent.pathStatus);
     }
 
     [Theory]
     [InlineData("goal in another cell")]
-    [InlineData("agent moved into the pocket")]
+    [InlineData("agent in another cell")]
     [InlineData("grid changed")]
-    public void A_changed_goal_cell_a_lost_line_or_a_changed_grid_plans_again(string change)
+    [InlineData("grid rebuilt")]
+    public void Another_goal_cell_another_start_cell_or_a_changed_grid_searches_again(string change)
     {
         var grid = _surface.grid!;
         _agent.transform.position = new Vector3(92f, 95f, 0f);
         Assert.True(_agent.SetDestination(new Vector3(93f, 105f, 0f)));
-        var plans = grid.planCount;
+        var searches = grid.searchCount;
         var goal = new Vector3(93f, 105f, 0f);
         switch (change)
         {
             case "goal in another cell": goal = new Vector3(94f, 105f, 0f); break;
-            // nothing of the old path can be seen from inside
-            case "agent moved into the pocket": _agent.transform.position = new Vector3(106f, 106f, 0f); break;
-            default: grid.BlockCell(0, 0); break;
+            case "agent in another cell": _agent.transform.position = new Vector3(92f, 94f, 0f); break;
+            case "grid changed": grid.BlockCell(0, 0); break;
+            default:
+                // a wall closes the door: the old route would walk through it
+                Wall(0f, 0f, 4f, 1f, "door");
+                _surface.Build();
+                break;
         }
 
         Assert.True(_agent.SetDestination(goal));
 
-        Assert.Equal(plans + 1, grid.planCount);
-        var c = NavMap.Corners(_agent.path);
-        Assert.Equal(new Vector2(_agent.transform.position.X, _agent.transform.position.Y), c[0]);
-        if (_agent.pathStatus == NavPathStatus.Complete) Assert.Equal(new Vector2(goal.X, goal.Y), c[^1]);
-        for (var i = 1; i < c.Length; i++) Assert.True(grid.Raycast(c[i - 1], c[i]), string.Join(" ", c));
+        var now = _surface.grid!;
+        if (now == grid) Assert.Equal(searches + 1, now.searchCount);
+        else Assert.Equal(NavPathStatus.Partial, _agent.pathStatus);
+        Assert.Equal(FreshPlan(now, _agent.transform.position, goal), NavMap.Corners(_agent.path));
     }
 }

@@ -41,6 +41,12 @@ internal sealed unsafe class SpriteProgram : IDisposable
         _maskV = Loc("uMaskV");
         _maskUvRect = Loc("uMaskUvRect");
         _maskSampler = Loc("texture1");
+        if (_maskSampler >= 0)
+        {
+            // The mask is always bound to unit 1 by the quad batch.
+            var unit = 1;
+            Raylib.SetShaderValue(shader, _maskSampler, &unit, ShaderUniformDataType.Int);
+        }
     }
 
     /// <summary>The compiled variant, or null when it does not compile.</summary>
@@ -53,29 +59,22 @@ internal sealed unsafe class SpriteProgram : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-    /// <summary>Sends what differs from the values held, flushing the batch first; true when it flushed.</summary>
-    public bool Send(in MaterialUniforms material, in PassUniforms pass)
+    /// <summary>Sends what differs from the values held, flushing the batch first.</summary>
+    public void Send(in MaterialUniforms material, in PassUniforms pass)
     {
         var materialSame = _hasValues && MaterialUniforms.Same(in material, in _material);
         var passSame = _hasValues && PassUniforms.Same(in pass, in _pass);
-        var flushed = false;
         if (!materialSame || !passSame)
         {
             Primitives.Flush();
-            flushed = true;
             if (!materialSame) SendMaterial(in material);
             if (!passSame) SendPass(in pass);
             _material = material;
             _pass = pass;
             _hasValues = true;
         }
-        // The batch forgets extra textures each time it is drawn, so the mask texture is named for every draw.
-        if (_full && pass.maskMode != 0 && pass.maskTexture != 0 && _maskSampler >= 0)
-        {
-            Rlgl.EnableShader(shader.Id);
-            Rlgl.SetUniformSampler(_maskSampler, pass.maskTexture);
-        }
-        return flushed;
+        // A change of mask texture changes the pass values, so the quads pending here all use this one.
+        Primitives.maskTexture = _full && pass.maskMode != 0 && _maskSampler >= 0 ? pass.maskTexture : 0;
     }
 
     private void SendMaterial(in MaterialUniforms m)

@@ -160,6 +160,61 @@ internal static unsafe class Primitives
         _runCount = 0;
     }
 
+    // Bumped when the buffer wraps to its start: quads written before then are gone from the array.
+    private static int _wraps;
+
+    /// <summary>Where the next quad goes, to copy out later what was written after it (see <see cref="CopySince"/>).</summary>
+    public static BatchMark Mark() => new() { quad = _quads, wraps = _wraps, flushes = flushCount };
+
+    /// <summary>
+    /// Copies the quads written since <paramref name="mark"/> into <paramref name="into"/> (grown as needed), with
+    /// their one texture; false when they cannot be had whole (a flush or wrap came between, several textures, a
+    /// colour factor in force).
+    /// </summary>
+    public static bool CopySince(BatchMark mark, ref BatchVertex[] into, out int vertexCount, out uint texture)
+    {
+        vertexCount = 0;
+        texture = 0;
+        if (mark.wraps != _wraps || mark.flushes != flushCount || _factored || _vertices.Length == 0) return false;
+        var n = (_quads - mark.quad) * 4;
+        if (n == 0) return true;
+        if (_runCount == 0 || _runs[_runCount - 1].firstQuad > mark.quad) return false;
+        texture = _runs[_runCount - 1].texture;
+        if (into.Length < n) into = new BatchVertex[Math.Max(n, into.Length * 2)];
+        Array.Copy(_vertices, mark.quad * 4, into, 0, n);
+        vertexCount = n;
+        return true;
+    }
+
+    /// <summary>Writes quads made earlier (whole quads, four vertices each) in a run of <paramref name="texture"/>.</summary>
+    public static void Append(uint texture, ReadOnlySpan<BatchVertex> vertices)
+    {
+        for (var at = 0; at < vertices.Length;)
+        {
+            if (_quads == Capacity)
+            {
+                Flush();
+                _quads = _drawn = 0;
+                _wraps++;
+            }
+            if (_vertices.Length == 0) _vertices = new BatchVertex[Capacity * 4];
+            var quads = Math.Min((vertices.Length - at) / 4, Capacity - _quads);
+            if (quads <= 0) return;
+            if (_runCount == 0 || _runs[_runCount - 1].texture != texture)
+            {
+                if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+                _runs[_runCount++] = new BatchRun { texture = texture, firstQuad = _quads };
+            }
+            _runs[_runCount - 1].quadCount += quads;
+            var target = new Span<BatchVertex>(_vertices, _quads * 4, quads * 4);
+            vertices.Slice(at, quads * 4).CopyTo(target);
+            if (_factored)
+                for (var i = 0; i < target.Length; i++) target[i].color = Scale(target[i].color);
+            _quads += quads;
+            at += quads * 4;
+        }
+    }
+
     // The next four vertices, in a run of this texture.
     private static Span<BatchVertex> Next(uint texture)
     {
@@ -167,6 +222,7 @@ internal static unsafe class Primitives
         {
             Flush();
             _quads = _drawn = 0;
+            _wraps++;
         }
         if (_runCount == 0 || _runs[_runCount - 1].texture != texture)
         {

@@ -80,6 +80,7 @@ internal static unsafe class Primitives
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         _vao = _vbo = _ebo = 0;
+        _heldCount = 0;
         _vertices = [];
         _quads = _drawn = 0;
         _runCount = 0;
@@ -130,11 +131,22 @@ internal static unsafe class Primitives
         }
         Rlgl.EnableShader(program);
         // Raylib's column-vector matrices: clip = projection × modelview × vertex.
-        Rlgl.SetUniformMatrix(mvpLoc, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
-        var white = Vector4.One;
-        if (colorLoc >= 0) Rlgl.SetUniform(colorLoc, &white, (int)ShaderUniformDataType.Vec4, 1);
-        var unit = 0;
-        if (textureLoc >= 0) Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        // Values a program already holds are not sent again: each send costs the software renderer a state check.
+        ref var held = ref Held(program);
+        if (!held.set || held.mvp != mvp)
+        {
+            Rlgl.SetUniformMatrix(mvpLoc, mvp);
+            held.mvp = mvp;
+        }
+        if (!held.set)
+        {
+            var white = Vector4.One;
+            if (colorLoc >= 0) Rlgl.SetUniform(colorLoc, &white, (int)ShaderUniformDataType.Vec4, 1);
+            var unit = 0;
+            if (textureLoc >= 0) Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+            held.set = true;
+        }
         if (maskTexture != 0)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -158,6 +170,30 @@ internal static unsafe class Primitives
         Rlgl.DisableTexture();
         _drawn = _quads;
         _runCount = 0;
+    }
+
+    private struct HeldValues
+    {
+        public uint program;
+        public bool set;
+        public Matrix4x4 mvp;
+    }
+
+    // Forgotten at the start of each run of draws: Raylib's own batch sets the default program's values behind our
+    // back, and a program freed and made again may come back under the same id.
+    private static readonly HeldValues[] _held = new HeldValues[4];
+    private static int _heldCount;
+
+    /// <summary>Sends every program value again at the next flush (call when a run of draws begins).</summary>
+    public static void ForgetHeldValues() => _heldCount = 0;
+
+    private static ref HeldValues Held(uint program)
+    {
+        for (var i = 0; i < _heldCount; i++)
+            if (_held[i].program == program) return ref _held[i];
+        if (_heldCount == _held.Length) _heldCount = 0;
+        _held[_heldCount] = new HeldValues { program = program };
+        return ref _held[_heldCount++];
     }
 
     // Bumped when the buffer wraps to its start: quads written before then are gone from the array.

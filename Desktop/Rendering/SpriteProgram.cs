@@ -67,7 +67,7 @@ internal sealed unsafe class SpriteProgram : IDisposable
         if (!materialSame || !passSame)
         {
             Primitives.Flush();
-            if (!materialSame) SendMaterial(in material);
+            if (!materialSame) SendMaterial(in material, _hasValues);
             if (!passSame) SendPass(in pass);
             _material = material;
             _pass = pass;
@@ -77,15 +77,20 @@ internal sealed unsafe class SpriteProgram : IDisposable
         Primitives.maskTexture = _full && pass.maskMode != 0 && _maskSampler >= 0 ? pass.maskTexture : 0;
     }
 
-    private void SendMaterial(in MaterialUniforms m)
+    // Only the values that changed go out (a flash changes one of them); all of them the first time.
+    private void SendMaterial(in MaterialUniforms m, bool held)
     {
-        Vec4(_tint, m.tint);
-        Float(_alpha, m.alpha);
-        Vec4(_overlayColor, m.overlayColor);
-        Float(_overlayBlend, m.overlayBlend);
-        var offset = m.uvOffset;
-        Raylib.SetShaderValue(shader, _uvOffset, &offset, ShaderUniformDataType.Vec2);
-        Float(_litAmount, m.litAmount);
+        ref readonly var o = ref _material;
+        if (!held || m.tint != o.tint) Vec4(_tint, m.tint);
+        if (!held || m.alpha != o.alpha) Float(_alpha, m.alpha);
+        if (!held || m.overlayColor != o.overlayColor) Vec4(_overlayColor, m.overlayColor);
+        if (!held || m.overlayBlend != o.overlayBlend) Float(_overlayBlend, m.overlayBlend);
+        if (!held || m.uvOffset != o.uvOffset)
+        {
+            var offset = m.uvOffset;
+            Raylib.SetShaderValue(shader, _uvOffset, &offset, ShaderUniformDataType.Vec2);
+        }
+        if (!held || m.litAmount != o.litAmount) Float(_litAmount, m.litAmount);
         if (!_full) return;
         Float(_greyscale, m.greyscale);
         Float(_outlineAlpha, m.outlineAlpha);

@@ -49,6 +49,7 @@ internal sealed unsafe class SpriteShader : IDisposable
     /// <summary>Starts a run of draws; values are (re)sent by <see cref="Set"/>.</summary>
     public void Begin()
     {
+        Primitives.ForgetHeldValues();
         _active = true;
         _current = null;
         _multiplying = false;

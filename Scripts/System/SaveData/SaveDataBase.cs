@@ -9,7 +9,9 @@ namespace Vesk;
 /// Base of a record kept in an enciphered save file: "m" + the enciphered base name + ".dat" in the
 /// persistent data folder, holding the Base64 text of the AES cipher of the record's UTF-8 JSON.
 /// The file routines do all their work in their first step. Writes go to a temporary file that replaces
-/// the save in one rename, so a crash mid-write leaves the old save; damaged files are moved aside, never deleted;
+/// the save in one rename, after which the folder is synced, so a crash mid-write leaves the old save. The JSON
+/// carries a digest of itself (<see cref="SaveDigest"/>): a file that deciphers but does not match it is damaged.
+/// Damaged files are moved aside, never deleted;
 /// an I/O failure is reported as <see cref="eResult.Failed"/> and is not taken for damage.
 /// </summary>
 public class SaveDataBase
@@ -33,8 +35,12 @@ public class SaveDataBase
     /// <summary>Runs between writing the temporary file and replacing the save (tests simulate a crash there).</summary>
     internal static Action<string>? _before_replace;
 
-    /// <summary>Reads a whole file (tests put read failures here).</summary>
-    internal static Func<string, byte[]> _read_all_bytes = File.ReadAllBytes;
+    /// <summary>Reads a whole file when set (tests put read failures here); unset, files are read into a kept buffer.</summary>
+    internal static Func<string, byte[]>? _read_all_bytes;
+
+    // Kept between operations so that a save or load of the root record reuses its memory.
+    private static readonly SaveBuffer _file_buffer = new();
+    private static readonly SaveBuffer _plain_buffer = new();
 
     /// <summary>Result of the last file operation that ran.</summary>
     public static eResult result => _result;
@@ -163,24 +169,39 @@ public class SaveDataBase
     private static void _LoadCounted<T>(string file, Action<T>? out_action, bool is_override) where T : SaveDataBase, new()
     {
         var data = new T();
-        byte[]? bytes = null;
+        bool have_bytes = false;
         try
         {
-            bytes = _read_all_bytes(file);
+            _ReadFile(file);
+            have_bytes = true;
         }
         catch (Exception e) when (_IsIoError(e))
         {
             Log.Warning($"save: could not read \"{file}\": {e.Message}");
             _result = eResult.Failed;
         }
-        if (bytes != null)
+        if (have_bytes)
         {
             try
             {
-                var plain = Aes.instance.Decrypt(bytes, true);
-                T? read = is_override ? data : null;
-                if (FromBytes(plain, ref read, is_override) && read != null) data = read;
-                else _result = eResult.FailedCausedBroken;
+                _plain_buffer.Clear();
+                int plain_length = Aes.instance.DecryptFromBase64(_file_buffer.writtenSpan, _plain_buffer.GetSpan(_file_buffer.length));
+                _plain_buffer.Advance(plain_length);
+                if (SaveDigest.Check(_plain_buffer.writtenSpan) == SaveDigest.eState.Damaged)
+                {
+                    Log.Warning($"save: \"{file}\" does not match its digest");
+                    _result = eResult.FailedCausedBroken;
+                }
+                else
+                {
+                    // The reader ignores the digest member, so the sealed text is read as it stands.
+                    T? read = is_override ? data : null;
+                    bool ok = is_override
+                        ? _FromJsonBytes(_plain_buffer.writtenSpan, ref read, true)
+                        : Json.TryFromUtf8(_plain_buffer.writtenMemory, out read);
+                    if (ok && read != null) data = read;
+                    else _result = eResult.FailedCausedBroken;
+                }
             }
             catch (Exception e) when (e is FormatException or CryptographicException)
             {
@@ -221,6 +242,9 @@ public class SaveDataBase
     /// into the record already there. False when the text is not a record.
     /// </summary>
     public static bool FromBytes<T>(byte[] bytes, ref T? out_data, bool is_override) where T : SaveDataBase, new()
+        => _FromJsonBytes(bytes, ref out_data, is_override);
+
+    private static bool _FromJsonBytes<T>(ReadOnlySpan<byte> bytes, ref T? out_data, bool is_override) where T : SaveDataBase, new()
     {
         var text = Encoding.UTF8.GetString(bytes);
         if (is_override && out_data != null) return Json.FromJsonOverwrite(text, out_data);
@@ -232,14 +256,40 @@ public class SaveDataBase
         return false;
     }
 
+    // Reads the whole file into the kept file buffer.
+    private static void _ReadFile(string file)
+    {
+        _file_buffer.Clear();
+        if (_read_all_bytes != null)
+        {
+            var bytes = _read_all_bytes(file);
+            bytes.CopyTo(_file_buffer.GetSpan(bytes.Length));
+            _file_buffer.Advance(bytes.Length);
+            return;
+        }
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        while (true)
+        {
+            int read = stream.Read(_file_buffer.GetSpan(Math.Max(4096, (int)Math.Min(int.MaxValue, stream.Length - _file_buffer.length))));
+            if (read <= 0) break;
+            _file_buffer.Advance(read);
+        }
+    }
+
     private static eResult _Write(string path, SaveDataBase record)
     {
         var file = _SafePath(path);
         if (file == null) return eResult.Failed;
-        byte[] content;
+        ReadOnlySpan<byte> content;
         try
         {
-            content = Aes.instance.Encrypt(record.ToBytes(), true);
+            _plain_buffer.Clear();
+            Json.WriteUtf8(record, _plain_buffer);
+            SaveDigest.Seal(_plain_buffer);
+            _file_buffer.Clear();
+            int written = Aes.instance.EncryptToBase64(_plain_buffer.writtenSpan, _file_buffer.GetSpan(Aes.GetBase64CipherLength(_plain_buffer.length)));
+            _file_buffer.Advance(written);
+            content = _file_buffer.writtenSpan;
         }
         catch (InvalidOperationException e)
         {
@@ -253,11 +303,12 @@ public class SaveDataBase
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
-                stream.Write(content, 0, content.Length);
+                stream.Write(content);
                 stream.Flush(true);
             }
             _before_replace?.Invoke(temp);
             File.Move(temp, file, true);
+            FolderSync.Sync(Path.GetDirectoryName(file) ?? PersistentData.path);
             return eResult.Success;
         }
         catch (Exception e) when (_IsIoError(e))

@@ -259,10 +259,29 @@ internal static class SceneCloner
         return Kind.InnerRecord;
     }
 
-    /// <summary>Objects the clone shares with its template: engine assets and state, and generated code (closures, iterators).</summary>
+    /// <summary>
+    /// Objects the clone shares with its template: engine assets and state, other libraries' objects (a physics
+    /// body), and generated code (closures, iterators). Records are the game's and the framework's own classes.
+    /// </summary>
     private static bool IsShared(Type t)
-        => (t.Assembly == _engine && !t.IsDefined(typeof(SerializableAttribute), false))
+        => (t.Assembly == _engine ? !t.IsDefined(typeof(SerializableAttribute), false) : !BuiltOnEngine(t.Assembly))
            || t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false);
+
+    private static readonly Dictionary<Assembly, bool> _builtOnEngine = new();
+
+    private static bool BuiltOnEngine(Assembly a)
+    {
+        lock (_builtOnEngine)
+        {
+            if (_builtOnEngine.TryGetValue(a, out var yes)) return yes;
+            var name = _engine.GetName().Name;
+            yes = false;
+            foreach (var r in a.GetReferencedAssemblies())
+                if (r.Name == name) { yes = true; break; }
+            _builtOnEngine[a] = yes;
+            return yes;
+        }
+    }
 
     private static bool IsLibraryType(Type t) => t.Namespace != null && (t.Namespace == "System" || t.Namespace.StartsWith("System.", StringComparison.Ordinal));
 
@@ -288,9 +307,9 @@ internal static class SceneCloner
                 if (t.IsGenericType)
                     foreach (var a in t.GetGenericArguments()) result |= MayHoldSceneRefs(a);
             }
-            else if (!(t.Assembly == _engine && !t.IsValueType && !t.IsDefined(typeof(SerializableAttribute), false)))
+            else if (t.IsValueType || !IsShared(t))
             {
-                // (shared engine objects are never copied, whatever they hold)
+                // (shared objects are never copied, whatever they hold)
                 for (var x = t; x != null && x != typeof(object) && !result; x = x.BaseType)
                     foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                         if (MayHoldSceneRefs(f.FieldType)) { result = true; break; }

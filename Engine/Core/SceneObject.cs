@@ -265,7 +265,7 @@ public sealed class SceneObject
     /// <item>records (classes of the game or the framework that are marked [Serializable] or can hold a scene
     ///   reference, and every plain class met inside such a record) are deep-copied the same way, once each, so two
     ///   fields that shared one record share its copy; structs that hold scene references are remapped too;</item>
-    /// <item>engine objects (sprites, materials, clips) and generated code are shared with the template;
+    /// <item>engine objects (sprites, materials, clips), other libraries' objects and generated code are shared with the template;
     ///   a library type that holds scene references in a way the cloner cannot copy is shared, with one warning
     ///   naming the type and field;</item>
     /// <item>delegates are not copied.</item>

@@ -115,7 +115,7 @@ public class CloneTests : IDisposable
     public class ShakePreset
     {
         public Transform? target;
-        public List<Transform> extra = new();
+        public readonly List<Transform> extra = new();
         public Action? onDone;
     }
 

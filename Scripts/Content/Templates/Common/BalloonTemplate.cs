@@ -20,7 +20,7 @@ public static class BalloonTemplate
         var v = values;
         var root = new SceneObject(PATH.Widget.WIDGET_BALLOON_WINDOW);
         root.AddComponent<RectTransform>().sizeDelta = v.window_size;
-        var tail = UiBuild.Image("Tail", root.transform, new Vector2(0, -v.window_size.Y * 0.5f + 130), new Vector2(28, 28), CommonPalette.PANEL_EDGE);
+        var tail = UiBuild.Image("Tail", root.transform, new Vector2(0, -v.window_size.Y * 0.5f), new Vector2(32, 32), CommonPalette.PANEL);
         tail.transform.localRotation = 45f;
         tail.raycastTarget = false;
         var window = UiBuild.Image("Window", root.transform, Vector2.Zero, v.window_size, CommonPalette.PANEL);

@@ -256,8 +256,8 @@ public class GalleryWindowTests
         AssertNotFlat(shot, "start-up screen");
         // The gauge: filled left of 60%, empty right of it (half-size window over the 1080 x 1920 layout).
         var fill = GalleryDraw.R(ArtPalette.Home.accent);
-        Assert.True(shot.Near(270 - 150, 160, fill, 60), "gauge fill: " + shot.Describe(270 - 150, 160));
-        Assert.False(shot.Near(270 + 150, 160, fill, 60), "gauge rest: " + shot.Describe(270 + 150, 160));
+        Assert.True(shot.Near(270 - 150, 80, fill, 60), "gauge fill: " + shot.Describe(270 - 150, 80));
+        Assert.False(shot.Near(270 + 150, 80, fill, 60), "gauge rest: " + shot.Describe(270 + 150, 80));
     }
 
     // The gallery hangs the category's weapon sprite in the hand, as the weapon would.

@@ -45,8 +45,38 @@ public static class GameArt
         Add(UiAtlas.Build(ids));
         Add(TarotAtlas.Build(ids));
         Add(WeaponAtlas.Build(ids));
+        RegisterPictures(ids);
         lastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>
+    /// The pictures loaded as sprite resources rather than taken from an atlas: the dungeon icons and the
+    /// tutorial dialogs' pictures, registered under their resource paths.
+    /// </summary>
+    private static void RegisterPictures(ArtTableIds ids)
+    {
+        var entries = new List<SpriteAtlas.Entry>();
+        var paths = new List<string>();
+        foreach (var d in ids.dungeons)
+        {
+            entries.Add(UiIconPainter.DungeonIcon(d).ToEntry("DungeonIcon_" + d));
+            paths.Add(PATH.Resource.GetDungeonIconPath(d));
+        }
+        foreach (var (id, count) in ids.tutorialTextures)
+            for (var i = 0; i < count; i++)
+            {
+                entries.Add(UiIconPainter.Tips(id * 7 + i, TutorialGlyph(id + i)).ToEntry($"Tutorial_{id}_{i}"));
+                paths.Add(PATH.Resource.GetTutorialTexturePath(id, i));
+            }
+        var atlas = SpriteAtlas.Pack("Atlas_Pictures", entries, 1024);
+        for (var i = 0; i < entries.Count; i++) ResourceStore.Register(paths[i], atlas.GetSprite(entries[i].name)!);
+        if (atlas.sprites.Count > 0) atlas.sprites[0].texture.filterMode = FilterMode.Bilinear;
+        _atlases.Add(atlas);
+    }
+
+    private static readonly eIconGlyph[] _tutorial_glyphs = [eIconGlyph.Boot, eIconGlyph.Sword, eIconGlyph.Card, eIconGlyph.Heart, eIconGlyph.Gate, eIconGlyph.Star, eIconGlyph.Anvil, eIconGlyph.Person];
+
+    private static eIconGlyph TutorialGlyph(int n) => _tutorial_glyphs[((n % _tutorial_glyphs.Length) + _tutorial_glyphs.Length) % _tutorial_glyphs.Length];
 
     /// <summary>The atlas of that name drawn here, or null.</summary>
     public static SpriteAtlas? GetAtlas(string name)

@@ -13,6 +13,7 @@ public static class GameArt
     public const string WEAPON_ATLAS = "Atlas_Weapon";
 
     private static readonly List<SpriteAtlas> _atlases = new();
+    private static readonly List<(string path, Sprite sprite)> _pictures = new();
 
     /// <summary>The atlases drawn so far, shipped ones first; the pool lists these.</summary>
     public static IReadOnlyList<SpriteAtlas> atlases => _atlases;
@@ -24,13 +25,18 @@ public static class GameArt
 
     /// <summary>
     /// Draws and registers every atlas, animator graph and template of the game's look: the three shipped
-    /// atlases, the fighters' graphs and "PlayerView_" views, the effects and "Canvas_Startup".
+    /// atlases, the fighters' graphs and "PlayerView_" views, the effects and "Canvas_Startup". Pictures are
+    /// drawn once per process; a later call registers what was drawn again (cheap), in case a registry was emptied.
     /// </summary>
     public static void RegisterAll()
     {
-        if (isRegistered) return;
         isRegistered = true;
-        DrawAtlases(ArtTableIds.Read());
+        if (_atlases.Count == 0) DrawAtlases(ArtTableIds.Read());
+        else
+        {
+            foreach (var atlas in _atlases) atlas.Register();
+            foreach (var (path, sprite) in _pictures) ResourceStore.Register(path, sprite);
+        }
         FighterLooks.RegisterGraphs();
         PlayerViewTemplate.Register();
         EffectTemplates.RegisterAll();
@@ -42,6 +48,7 @@ public static class GameArt
     {
         var watch = Stopwatch.StartNew();
         _atlases.Clear();
+        _pictures.Clear();
         Add(UiAtlas.Build(ids));
         Add(TarotAtlas.Build(ids));
         Add(WeaponAtlas.Build(ids));
@@ -69,7 +76,12 @@ public static class GameArt
                 paths.Add(PATH.Resource.GetTutorialTexturePath(id, i));
             }
         var atlas = SpriteAtlas.Pack("Atlas_Pictures", entries, 1024);
-        for (var i = 0; i < entries.Count; i++) ResourceStore.Register(paths[i], atlas.GetSprite(entries[i].name)!);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var sprite = atlas.GetSprite(entries[i].name)!;
+            _pictures.Add((paths[i], sprite));
+            ResourceStore.Register(paths[i], sprite);
+        }
         if (atlas.sprites.Count > 0) atlas.sprites[0].texture.filterMode = FilterMode.Bilinear;
         _atlases.Add(atlas);
     }
@@ -90,6 +102,7 @@ public static class GameArt
     public static void Reset()
     {
         _atlases.Clear();
+        _pictures.Clear();
         isRegistered = false;
     }
 

@@ -89,13 +89,22 @@ public class GameArtTests
         ids.tips.Add(31);
         GameArt.Reset();
         GameArt.DrawAtlases(ids);
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Equipment_4242"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("IconFrame_0007"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Weapon)!.GetSprite("Weapon_4242"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Tarot)!.GetSprite("TarotIcon_0077"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Tips_0031"));
-        // A name nobody drew shows the visible placeholder.
-        Assert.Same(Sprite.placeholder, SpriteAtlas.ResolveOrPlaceholder(PATH.Atlas.UI, "Equipment_9999"));
+        try
+        {
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Equipment_4242"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("IconFrame_0007"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Weapon)!.GetSprite("Weapon_4242"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Tarot)!.GetSprite("TarotIcon_0077"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Tips_0031"));
+            // A name nobody drew shows the visible placeholder.
+            Assert.Same(Sprite.placeholder, SpriteAtlas.ResolveOrPlaceholder(PATH.Atlas.UI, "Equipment_9999"));
+        }
+        finally
+        {
+            // Later tests see the shipped pictures again.
+            GameArt.Reset();
+            GameArt.RegisterAll();
+        }
     }
 
     [Fact]

@@ -5,8 +5,9 @@ using Engine.UI;
 namespace Bench.Rendering;
 
 /// <summary>
-/// The bench scene: 2,000 sprites from one packed atlas over a dungeon-sized view (a few dozen with their own
-/// flashing material), and 300 screen elements (images, text labels, a clipped list) on one canvas.
+/// The bench scene: 2,000 sprites from one packed atlas over a dungeon-sized view; with
+/// <see cref="RenderLoad.Materials"/> 40 of them flash on materials of their own, each at its own phase, and with
+/// <see cref="RenderLoad.Screens"/> 300 screen elements (images, text labels, a clipped list) sit on one canvas too.
 /// </summary>
 internal sealed class RenderBenchScene : IDisposable
 {
@@ -21,7 +22,14 @@ internal sealed class RenderBenchScene : IDisposable
 
     public Scene scene => _host.scene;
 
-    public RenderBenchScene(int width, int height)
+    /// <summary>The sprites, in the order they were enabled.</summary>
+    public readonly SpriteRenderer[] sprites;
+
+    public readonly Camera camera;
+
+    public readonly SpriteAtlas atlas;
+
+    public RenderBenchScene(int width, int height, RenderLoad load)
     {
         _host = new HeadlessHost(width, height);
         var entries = new List<SpriteAtlas.Entry>();
@@ -36,16 +44,17 @@ internal sealed class RenderBenchScene : IDisposable
                 }
             entries.Add(new SpriteAtlas.Entry($"Bench_{k:00}", 32, 32, px, new Vector2(0.5f, 0.5f)));
         }
-        var atlas = SpriteAtlas.Pack("Atlas_Bench", entries, 256);
+        atlas = SpriteAtlas.Pack("Atlas_Bench", entries, 256);
 
         var camObj = new SceneObject("Main Camera");
         camObj.transform.position = new Vector3(0, 0, -10);
-        var cam = camObj.AddComponent<Camera>();
+        var cam = camera = camObj.AddComponent<Camera>();
         cam.orthographicSize = 18f;
         camObj.tag = Camera.MainCameraTag;
 
         var shared = new Material("Character");
         _movers = new Transform[SpriteCount];
+        sprites = new SpriteRenderer[SpriteCount];
         _origins = new Vector3[SpriteCount];
         var flashing = new List<Material>();
         var rng = new Random(7);
@@ -59,11 +68,18 @@ internal sealed class RenderBenchScene : IDisposable
             r.sortingOrder = rng.Next(0, 50);
             r.flipX = (i & 1) == 1;
             r.sharedMaterial = shared;
-            if (i % 50 == 0) flashing.Add(r.material);
+            if (load != RenderLoad.Sprites && i % 50 == 0) flashing.Add(r.material);
+            sprites[i] = r;
             _movers[i] = o.transform;
             _origins[i] = p;
         }
         _flashing = flashing.ToArray();
+        SetFlashes();
+        if (load != RenderLoad.Screens)
+        {
+            _host.Step();
+            return;
+        }
 
         var canvasObj = new SceneObject("Canvas_Bench");
         canvasObj.AddComponent<Canvas>();
@@ -114,8 +130,14 @@ internal sealed class RenderBenchScene : IDisposable
         var s = MathF.Sin(_time * 3f) * 0.2f;
         for (var i = 0; i < _movers.Length; i++)
             _movers[i].position = _origins[i] + new Vector3(s * ((i & 3) - 1.5f), s * ((i & 7) - 3.5f) * 0.5f, 0);
-        var flash = 0.5f + 0.5f * MathF.Sin(_time * 10f);
-        foreach (var m in _flashing) m.SetFloat(SpriteShaderKeys.OverlayBlend, flash);
+        SetFlashes();
+    }
+
+    // Each flash at its own phase, so no two materials hold the same values.
+    private void SetFlashes()
+    {
+        for (var i = 0; i < _flashing.Length; i++)
+            _flashing[i].SetFloat(SpriteShaderKeys.OverlayBlend, 0.5f + 0.45f * MathF.Sin(_time * 10f + i * 0.15f));
     }
 
     public void Dispose() => _host.Dispose();

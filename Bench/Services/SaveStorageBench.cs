@@ -27,7 +27,7 @@ public class SaveStorageBench
         public List<Item> equipment = new();
     }
 
-    public class BigRecord : SystemSaveData
+    public class BigRecord : SaveDataBase
     {
         public int coin = 999999;
         public List<Item> inventory = new();

@@ -69,10 +69,12 @@ public sealed class ParticleEmitter : Component
         ForEach(withChildren, static e => e.PlaySelf());
     }
 
+    /// <summary>Ends emitting (and, with clear, every particle); a pending play-on-enable is called off too.</summary>
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
     {
-        if (behavior == ParticleStopBehavior.StopEmittingAndClear) ForEach(withChildren, static e => { e._emitting = false; e._count = 0; e._playing = false; });
-        else ForEach(withChildren, static e => { e._emitting = false; if (e._count == 0) e._playing = false; });
+        if (behavior == ParticleStopBehavior.StopEmittingAndClear)
+            ForEach(withChildren, static e => { e._autoPlayPending = false; e._emitting = false; e._count = 0; e._playing = false; });
+        else ForEach(withChildren, static e => { e._autoPlayPending = false; e._emitting = false; if (e._count == 0) e._playing = false; });
     }
 
     /// <summary>Removes every live particle; emitting goes on if it was emitting.</summary>
@@ -87,7 +89,9 @@ public sealed class ParticleEmitter : Component
 
     /// <summary>
     /// Advances by <paramref name="t"/> seconds now (used to run effects on a clock of one's own); with
-    /// <paramref name="restart"/> it first clears and starts over. The regular step skips this frame.
+    /// <paramref name="restart"/> it first clears and starts over. Without it, only time moves on: a stopped or
+    /// finished emitter stays so (a play-on-enable still due starts, as the regular step would start it).
+    /// The regular step skips this frame.
     /// </summary>
     public void Simulate(float t, bool withChildren = true, bool restart = true)
     {
@@ -96,7 +100,7 @@ public sealed class ParticleEmitter : Component
         foreach (var e in _scratch)
         {
             if (restart) { e._count = 0; e._playing = false; e.PlaySelf(); }
-            else if (!e._playing) e.PlaySelf();
+            else if (e._autoPlayPending && e.playOnEnable) e.PlaySelf();
             e.Advance(t);
             e._simulatedFrame = Clock.frameCount;
         }

@@ -20,7 +20,8 @@ public class DesktopHostWindowTests
     [WindowFact]
     public void The_host_runs_frames_draws_the_scene_and_feeds_the_mouse()
     {
-        WindowSession.EnsureOpen();
+        // The host caps frames at the game's rate; the scope puts the session's cap back afterwards.
+        using var cap = WindowSession.FrameCap(0);
         FrameCounter? counter = null;
         using var host = new DesktopHost(() =>
         {

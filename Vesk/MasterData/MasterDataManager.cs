@@ -6,7 +6,8 @@ namespace Vesk;
 /// <summary>
 /// The read-only game tables by type. Each table is read from a JSON text resource by a routine; at most
 /// <see cref="_LOAD_MAX_COUNT"/> reads are in flight at once. A table that is missing or does not parse is
-/// logged and left absent; the load still completes, so a bad file never holds up the boot.
+/// logged and left absent; the load still completes, so a bad file never holds up the boot. A table whose rows
+/// hold keys that no field has, or a key twice, is stored and logged once per kind.
 /// </summary>
 public class MasterDataManager : SingletonBehaviour<MasterDataManager>
 {
@@ -101,6 +102,7 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
                 Log.Warning($"master data: \"{address_name}\" does not parse as {typeof(T).Name}; table left absent");
                 yield break;
             }
+            _ReportKeys(address_name, text.text, typeof(T));
             _Store(table, is_append);
         }
         finally
@@ -108,6 +110,20 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
             // Released on every path, so that a bad file never leaves the store loading.
             _loading_count--;
             if (counted_async) _async_count--;
+        }
+    }
+
+    // Told once per table and kind, so a designer sees a misspelt or doubled column instead of a silent 0.
+    private static void _ReportKeys(string address_name, string text, Type type)
+    {
+        var report = MasterDataKeyCheck.Inspect(text, type);
+        if (report.unknown.Count > 0)
+        {
+            Log.Warning($"master data: \"{address_name}\" has {report.unknown.Count} key(s) that no field of {type.Name} has, first {report.unknown[0]}");
+        }
+        if (report.repeated.Count > 0)
+        {
+            Log.Warning($"master data: \"{address_name}\" repeats {report.repeated.Count} key(s) within a row, first {report.repeated[0]}; the last one is read");
         }
     }
 

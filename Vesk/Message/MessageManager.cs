@@ -90,30 +90,82 @@ public class MessageManager : Component
         var request = ResourceStore.LoadAsync<TextAsset>(path);
         while (!request.isDone) yield return null;
         _loading_count--;
-        if (request.asset is TextAsset text) AddTable(text.text);
+        if (request.asset is TextAsset text) _AddTable(text.text, path);
     }
 
-    /// <summary>Parses a whole message file into the table.</summary>
-    public void AddTable(string text) => ConvertMessageData(_message_table, text);
+    /// <summary>Parses a whole message file into the table, logging what it could not read.</summary>
+    public void AddTable(string text) => _AddTable(text, "message text");
+
+    private void _AddTable(string? text, string source)
+    {
+        var result = _Convert(_message_table, text);
+        if (result.unreadable > 0)
+        {
+            // A file saved as UTF-16 reads as UTF-8 full of NULs: say so, it is the usual cause.
+            var hint = text != null && text.Contains('\0') ? "; the file looks like UTF-16, save it as UTF-8" : "";
+            Log.Warning($"messages: {source}: {result.unreadable} line(s) have no message id, first line {result.first_unreadable_line}{hint}");
+        }
+        if (result.repeated > 0)
+        {
+            Log.Warning($"messages: {source}: {result.repeated} line(s) repeat an id already read, first id {result.first_repeated_id}; the first line of an id is kept");
+        }
+        if (result.added == 0) Log.Warning($"messages: {source} gives no messages");
+    }
 
     /// <summary>
-    /// Adds the messages of a file to the table: lines split at line feeds (a carriage return before one is
-    /// dropped), fields at '|'; field 0 is the id, the rest the text lines. Lines whose id does not parse are
-    /// skipped; the first line with an id wins.
+    /// Adds the messages of a file to the table: lines end at a line feed, a carriage return and line feed, or a
+    /// lone carriage return; a leading byte-order mark is dropped; fields split at '|'. Field 0 is the id, the rest
+    /// the text lines. Lines whose id does not parse are skipped; the first line with an id wins.
     /// </summary>
-    public static void ConvertMessageData(Dictionary<int, string> table, string? text)
+    public static void ConvertMessageData(Dictionary<int, string> table, string? text) => _Convert(table, text);
+
+    private struct ConvertResult
     {
-        if (string.IsNullOrEmpty(text)) return;
-        foreach (var raw in text.Split('\n'))
+        public int added;
+        public int unreadable;
+        public int first_unreadable_line;
+        public int repeated;
+        public int first_repeated_id;
+    }
+
+    private static ConvertResult _Convert(Dictionary<int, string> table, string? text)
+    {
+        var result = new ConvertResult();
+        if (string.IsNullOrEmpty(text)) return result;
+        int start = text[0] == '\uFEFF' ? 1 : 0;
+        int line_number = 0;
+        while (start <= text.Length)
         {
-            // CRLF files read the same as LF ones.
-            var line = raw.EndsWith('\r') ? raw[..^1] : raw;
-            if (line.Length == 0) continue;
-            var fields = line.Split('|');
-            if (!int.TryParse(fields[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
-            if (table.ContainsKey(id)) continue;
-            table[id] = fields.Length == 1 ? "" : string.Join('\n', fields, 1, fields.Length - 1);
+            int end = text.IndexOfAny(_line_ends, start);
+            if (end < 0) end = text.Length;
+            line_number++;
+            _ReadLine(table, text.AsSpan(start, end - start), line_number, ref result);
+            if (end >= text.Length) break;
+            start = end + (text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n' ? 2 : 1);
         }
+        return result;
+    }
+
+    private static readonly char[] _line_ends = ['\n', '\r'];
+
+    private static void _ReadLine(Dictionary<int, string> table, ReadOnlySpan<char> line, int line_number, ref ConvertResult result)
+    {
+        if (line.IsWhiteSpace()) return;
+        int bar = line.IndexOf('|');
+        var head = bar < 0 ? line : line.Slice(0, bar);
+        if (!int.TryParse(head, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+        {
+            if (result.unreadable++ == 0) result.first_unreadable_line = line_number;
+            return;
+        }
+        if (table.ContainsKey(id))
+        {
+            if (result.repeated++ == 0) result.first_repeated_id = id;
+            return;
+        }
+        // A bar inside a message is a line break.
+        table[id] = bar < 0 ? "" : line.Slice(bar + 1).ToString().Replace('|', '\n');
+        result.added++;
     }
 
     /// <summary>The file name of a language's messages: the language code, "_" and "msg_game"; empty for another type.</summary>

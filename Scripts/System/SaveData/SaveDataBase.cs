@@ -9,7 +9,9 @@ namespace Vesk;
 /// Base of a record kept in an enciphered save file: "m" + the enciphered base name + ".dat" in the
 /// persistent data folder, holding the Base64 text of the AES cipher of the record's UTF-8 JSON.
 /// The file routines do all their work in their first step. Writes go to a temporary file that replaces
-/// the save in one rename, so a crash mid-write leaves the old save; damaged files are moved aside, never deleted;
+/// the save in one rename, after which the folder is synced, so a crash mid-write leaves the old save. The JSON
+/// carries a digest of itself (<see cref="SaveDigest"/>): a file that deciphers but does not match it is damaged.
+/// Damaged files are moved aside, never deleted;
 /// an I/O failure is reported as <see cref="eResult.Failed"/> and is not taken for damage.
 /// </summary>
 public class SaveDataBase
@@ -178,9 +180,17 @@ public class SaveDataBase
             try
             {
                 var plain = Aes.instance.Decrypt(bytes, true);
-                T? read = is_override ? data : null;
-                if (FromBytes(plain, ref read, is_override) && read != null) data = read;
-                else _result = eResult.FailedCausedBroken;
+                if (SaveDigest.Check(plain, out var json) == SaveDigest.eState.Damaged)
+                {
+                    Log.Warning($"save: \"{file}\" does not match its digest");
+                    _result = eResult.FailedCausedBroken;
+                }
+                else
+                {
+                    T? read = is_override ? data : null;
+                    if (_FromJsonBytes(json, ref read, is_override) && read != null) data = read;
+                    else _result = eResult.FailedCausedBroken;
+                }
             }
             catch (Exception e) when (e is FormatException or CryptographicException)
             {
@@ -221,6 +231,9 @@ public class SaveDataBase
     /// into the record already there. False when the text is not a record.
     /// </summary>
     public static bool FromBytes<T>(byte[] bytes, ref T? out_data, bool is_override) where T : SaveDataBase, new()
+        => _FromJsonBytes(bytes, ref out_data, is_override);
+
+    private static bool _FromJsonBytes<T>(ReadOnlySpan<byte> bytes, ref T? out_data, bool is_override) where T : SaveDataBase, new()
     {
         var text = Encoding.UTF8.GetString(bytes);
         if (is_override && out_data != null) return Json.FromJsonOverwrite(text, out_data);
@@ -239,7 +252,7 @@ public class SaveDataBase
         byte[] content;
         try
         {
-            content = Aes.instance.Encrypt(record.ToBytes(), true);
+            content = Aes.instance.Encrypt(SaveDigest.Seal(record.ToBytes()), true);
         }
         catch (InvalidOperationException e)
         {
@@ -258,6 +271,7 @@ public class SaveDataBase
             }
             _before_replace?.Invoke(temp);
             File.Move(temp, file, true);
+            FolderSync.Sync(Path.GetDirectoryName(file) ?? PersistentData.path);
             return eResult.Success;
         }
         catch (Exception e) when (_IsIoError(e))

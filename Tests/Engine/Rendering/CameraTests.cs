@@ -61,6 +61,22 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_camera_gives_viewport_points_over_its_own_rect()
+    {
+        var cam = Make(new Vector3(10, 20, -10), 18f);
+        cam.rect = new Rect(0.25f, 0.5f, 0.5f, 0.5f);
+        global::Engine.UI.IScreenCamera screen = cam;
+        var world = new Vector3(13f, 26f, 0f);
+        var v = screen.WorldToViewportPoint(world);
+        var s = screen.WorldToScreenPoint(world);
+        var px = cam.pixelRect;
+        Assert.Equal((s.X - px.x) / px.width, v.X, 4);
+        Assert.Equal((s.Y - px.y) / px.height, v.Y, 4);
+        Assert.Equal(10f, v.Z, 4);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 10f), screen.WorldToViewportPoint(new Vector3(10f, 20f, 0f)));
+    }
+
+    [Fact]
     public void A_window_with_no_area_gives_finite_conversions()
     {
         var cam = Make(new Vector3(1, 2, -10), 18f);

@@ -96,6 +96,49 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void Simulating_without_restart_plays_a_one_shot_once_and_keeps_a_stop()
+    {
+        var e = Make(loop: false, duration: 0.1f, life: 0.05f, rate: 0f, burst: 3);
+        e.Play();
+        var emissions = 1;
+        for (var i = 0; i < 60; i++)
+        {
+            var before = e.particleCount;
+            e.Simulate(1f / 60f, true, restart: false);
+            if (e.particleCount > before) emissions++;
+        }
+        Assert.Equal(1, emissions);
+        Assert.False(e.isPlaying);
+
+        var looping = Make(loop: true, rate: 30f, burst: 0);
+        looping.Play();
+        looping.Simulate(0.2f, true, restart: false);
+        looping.Stop();
+        for (var i = 0; i < 30; i++) looping.Simulate(1f / 60f, true, restart: false);
+        Assert.False(looping.isEmitting);
+        Assert.False(looping.isPlaying);
+    }
+
+    [Fact]
+    public void A_stop_before_the_first_step_calls_off_play_on_enable()
+    {
+        var pending = Make(loop: true, rate: 30f);
+        pending.playOnEnable = true;
+        pending.enabled = false;
+        pending.enabled = true;                // due to start at the next step
+        pending.Stop();
+        _host.StepFrames(3);
+        Assert.False(pending.isPlaying);
+
+        var due = Make(loop: true, rate: 30f);
+        due.playOnEnable = true;
+        due.enabled = false;
+        due.enabled = true;
+        due.Simulate(0.1f, true, restart: false);
+        Assert.True(due.isEmitting);
+    }
+
+    [Fact]
     public void Particles_move_with_gravity_in_local_space_and_bounds_follow_the_object()
     {
         var e = Make(loop: false, duration: 5f, life: 5f, rate: 0f, burst: 1);

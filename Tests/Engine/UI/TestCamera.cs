@@ -14,4 +14,5 @@ internal sealed class TestCamera : IScreenCamera
 
     public Vector3 WorldToScreenPoint(Vector3 world) => view.WorldToScreenPoint(world);
     public Vector3 ScreenToWorldPoint(Vector3 screen) => view.ScreenToWorldPoint(screen);
+    public Vector3 WorldToViewportPoint(Vector3 world) => view.WorldToViewportPoint(world);
 }

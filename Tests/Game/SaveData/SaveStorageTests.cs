@@ -45,9 +45,11 @@ public class SaveStorageTests
         var expected = Path.Combine(f.folder.FullName, "m" + Aes.instance.Encrypt("system") + ".dat");
         Assert.Equal(expected, f.SystemFile);
         var bytes = File.ReadAllBytes(expected);
-        // Exactly the ASCII Base64 of the cipher of the compact UTF-8 JSON: no BOM, no newline.
+        // Exactly the ASCII Base64 of the cipher of the compact UTF-8 JSON sealed with its digest: no BOM, no newline.
         var json = Encoding.UTF8.GetString(Aes.instance.Decrypt(bytes, true));
-        Assert.Equal(Json.ToJson(record), json);
+        var plain = Json.ToJson(record);
+        var digest = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(plain)));
+        Assert.Equal(plain[..^1] + ",\"_digest\":\"" + digest + "\"}", json);
         Assert.StartsWith("{\"base_count\":0,\"coins\":12,", json);
         Assert.Contains("\"_hidden_level\":0", json);
         Assert.DoesNotContain("transient", json);

@@ -110,6 +110,8 @@ public class MessageManagerTests
         try
         {
             var m = LoadFixture(host);
+            // The fixture's heading and duplicate lines are told at load; this test is about lookups.
+            warnings.Clear();
             Assert.Equal("", m.GetMessage(999, true));
             Assert.Equal("", m.GetMessage(999, true));
             Assert.Equal("Stale: [%0001]", MessegeManagerUtility.ToMessage(7));
@@ -194,5 +196,72 @@ public class MessageManagerTests
         Assert.Equal(new Dictionary<int, string> { [1] = "A", [2] = "C\nD", [-3] = "neg" }, table);
         MessageManager.ConvertMessageData(table, null);
         Assert.Equal(3, table.Count);
+    }
+
+    private static (MessageManager manager, List<string> warnings) LoadBytes(HeadlessHost host, byte[] bytes)
+    {
+        ResourceStore.Reset();
+        ResourceStore.root = FixtureRoot;
+        ResourceStore.Register("AssetBundles/InApp/Message/US_msg_game", new TextAsset("US_msg_game", bytes));
+        var warnings = new List<string>();
+        Log.Listener listener = (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        Log.lineWritten += listener;
+        try
+        {
+            var manager = MessageManager.instance;
+            manager.language = MessageManager.eLanguage.US;
+            manager.LoadAll();
+            for (int i = 0; i < 5 && manager.isLoading; i++)
+            {
+                ResourceStore.Update();
+                host.Step();
+            }
+            Assert.False(manager.isLoading);
+            return (manager, warnings);
+        }
+        finally
+        {
+            Log.lineWritten -= listener;
+        }
+    }
+
+    public static TheoryData<string, byte[], int, string[]> BadFiles => new()
+    {
+        // name, bytes, messages read, words the warnings must hold (one warning each)
+        { "utf-16", System.Text.Encoding.Unicode.GetPreamble().Concat(System.Text.Encoding.Unicode.GetBytes("1|Hello\n2|World\n")).ToArray(), 0, ["line(s) have no message id", "UTF-16", "no messages"] },
+        { "empty", [], 0, ["no messages"] },
+        { "cr only", System.Text.Encoding.UTF8.GetBytes("1|One\r2|Two\r3|Three"), 3, [] },
+        { "bom", System.Text.Encoding.UTF8.GetPreamble().Concat(System.Text.Encoding.UTF8.GetBytes("1|One\n")).ToArray(), 1, [] },
+        { "repeats", System.Text.Encoding.UTF8.GetBytes("1|One\n2|Two\n1|Again\n2|Again\nnot a line\n"), 2, ["2 line(s) repeat", "first id 1", "1 line(s) have no message id", "line 5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Loading_tells_what_it_could_not_read(string name, byte[] bytes, int count, string[] words)
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            var (m, warnings) = LoadBytes(host, bytes);
+            Assert.True(count == m.count, name);
+            var joined = string.Join(" / ", warnings);
+            foreach (var word in words) Assert.Contains(word, joined);
+            // One line per problem, not one per bad line.
+            Assert.True(warnings.Count <= 2, joined);
+            if (words.Length == 0) Assert.Empty(warnings);
+            Assert.All(warnings, w => Assert.Contains("US_msg_game", w));
+        }
+        finally
+        {
+            ResourceStore.Reset();
+        }
+    }
+
+    [Fact]
+    public void Cr_only_and_mixed_line_ends_split_lines_and_keep_no_carriage_return()
+    {
+        var table = new Dictionary<int, string>();
+        MessageManager.ConvertMessageData(table, "\uFEFF1|A|B\r2|C\r\n3|D\n\r4|E\r");
+        Assert.Equal(new Dictionary<int, string> { [1] = "A\nB", [2] = "C", [3] = "D", [4] = "E" }, table);
     }
 }

@@ -4,7 +4,7 @@ using Vesk;
 /// The names the game addresses things by: pool template names, sprite names inside the atlases and resource
 /// paths of what is loaded rather than pooled. Every operation builds a new text.
 /// </summary>
-public static partial class PATH
+public static class PATH
 {
     /// <summary>Resource paths: loaded by path, never pooled.</summary>
     public static class Resource
@@ -158,7 +158,7 @@ public static partial class PATH
     }
 
     /// <summary>Fighter templates.</summary>
-    public static partial class Character
+    public static class Character
     {
         public static readonly string DEATH_BOSS = "Death_BossEnemy";
         public static readonly string DEATH_PLAYER_HP = "Death_Player_Staging";
@@ -168,6 +168,13 @@ public static partial class PATH
 
         public static string GetPlayerViewName(eJobType job) => string.Format("PlayerView_{0:0000}", (int)job);
 
+        /// <summary>The body template of a fighter; an enemy drops the second number.</summary>
+        public static string GetCharaName(eCharacterType type, int primary_id, int secondary_id) => type switch
+        {
+            eCharacterType.Player => string.Format("Player_{0:0000}_{1:0000}", primary_id, secondary_id),
+            eCharacterType.Ghost => string.Format("Ghost_{0:0000}_{1:0000}", primary_id, secondary_id),
+            _ => string.Format("Enemy_{0:0000}", primary_id),
+        };
     }
 
     /// <summary>Tarot sprites (tarot atlas, except the card item icon).</summary>
@@ -225,7 +232,7 @@ public static partial class PATH
     }
 
     /// <summary>Dungeon templates and sprites.</summary>
-    public static partial class Dungeon
+    public static class Dungeon
     {
         public static readonly string CHEST_NAME_FORMAT = "Chest_{0:0000}_{1:0000}_{2:0000}";
         public static readonly string ENEMY_SPAWNER_NAME = "EnemySpawner_Default";
@@ -238,6 +245,13 @@ public static partial class PATH
         public static string GetBulletPath(int id) => string.Format("AttackCollisionBullet_{0:0000}", id);
         public static string GetBombPath(int id) => string.Format("AttackCollisionBomb_{0:0000}", id);
 
+        /// <summary>The icon of a common item: coin "Icon_05", gem "Icon_16", "" for any other.</summary>
+        public static string GetCommonItemSpritePath(eCommonItemType type) => type switch
+        {
+            eCommonItemType.Coin => "Icon_05",
+            eCommonItemType.Gem => "Icon_16",
+            _ => "",
+        };
     }
 
     /// <summary>Home base templates and sprites.</summary>

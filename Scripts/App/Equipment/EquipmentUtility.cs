@@ -5,7 +5,7 @@ using Vesk;
 public static class EquipmentUtility
 {
     private static readonly HashSet<int> _warned_ids = new();
-    private static bool _warned_band;
+    private static readonly HashSet<(int, int)> _warned_bands = new();
 
     /// <summary>The first equipment master row of that id, or null.</summary>
     public static MasterData_EquipmentData.EquipmentData? FindMasterRow(int equipment_id)
@@ -185,9 +185,8 @@ public static class EquipmentUtility
                 if (row == null || row.level_range_min > level) continue;
                 if (row.level_range_max < row.level_range_min)
                 {
-                    if (!_warned_band)
+                    if (_warned_bands.Add((row.level_range_min, row.level_range_max)))
                     {
-                        _warned_band = true;
                         Log.Warning($"equipment: upgrade band {row.level_range_min}..{row.level_range_max} ends before it starts; it costs nothing");
                     }
                     continue;

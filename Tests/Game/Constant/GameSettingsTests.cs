@@ -88,6 +88,7 @@ public class GameSettingsTests : IDisposable
         { "_special_skill_zoom_in_data.time", 1f },
         { "_special_skill_zoom_out_data.size", 18f },
         { "_special_skill_zoom_out_data.time", 1f },
+        { "_rank_reward_item_type", eCommonItemType.Coin },
         { "_rank_reward_item_num", 500 },
         { "_player_animation_data_list.Count", 0 },
         { "_initial_tarot_list.Count", 0 },
@@ -132,6 +133,7 @@ public class GameSettingsTests : IDisposable
         Assert.Equal((2f, 3f), (settings.ghost_wait_time_in_boss_room.min, settings.ghost_wait_time_in_boss_room.max));
         var animation = Assert.Single(settings.playerAnimationDataList);
         Assert.Equal((eWeaponCategory.Axe, "Player_Axe"), (animation.weaponCategory, animation.animator));
+        Assert.Equal(eCommonItemType.Gem, settings.rankRewardItemType);
         Assert.Equal(0.8f, settings.dungeonFloorAlertBorder);
         Assert.Equal(100, settings.continueCosts.Length);
     }
@@ -191,5 +193,14 @@ public class GameSettingsTests : IDisposable
     {
         GameConstant.SetSettings(new GameSettings());
         Assert.Equal(expected, GameSettings.IsOverWarningBorder(count, limit));
+    }
+
+    [Fact]
+    public void An_animation_entry_resolves_its_graph_by_key()
+    {
+        var graph = new AnimatorGraph("Player_Sword");
+        AnimatorGraphLibrary.Register("Test_PlayerAnimationData", graph);
+        Assert.Same(graph, new PlayerAnimationData { animator = "Test_PlayerAnimationData" }.animatorGraph);
+        Assert.Null(new PlayerAnimationData { animator = "Test_Nothing_Here" }.animatorGraph);
     }
 }

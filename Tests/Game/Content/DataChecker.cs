@@ -34,9 +34,11 @@ public static class DataChecker
                 continue;
             }
             if (!content.texts.TryGetValue(table.file, out var text)) continue;
-            using (new LogCapture())
+            using (var log = new LogCapture())
             {
                 if (Json.FromJson(text, type) == null) faults.Add(table.file, $"does not read as {table.type}");
+                // The reader skips a value of the wrong kind with a warning and keeps the field's default.
+                foreach (var line in log.warnings.Concat(log.errors)) faults.Add(table.file, line);
             }
             _AddKeyFaults(faults, table.file, MasterDataKeyCheck.Inspect(text, type));
         }
@@ -46,9 +48,10 @@ public static class DataChecker
     {
         var type = _game.GetType("GameSettings");
         Assert.True(type != null, "no GameSettings class");
-        using (new LogCapture())
+        using (var log = new LogCapture())
         {
-            Assert.NotNull(Json.FromJson(content.settingsText, type!));
+            if (Json.FromJson(content.settingsText, type!) == null) faults.Add("GameSettings", "does not read as GameSettings");
+            foreach (var line in log.warnings.Concat(log.errors)) faults.Add("GameSettings", line);
         }
         _AddKeyFaults(faults, "GameSettings", MasterDataKeyCheck.Inspect(content.settingsText, type!));
     }
@@ -530,6 +533,73 @@ public static class DataChecker
         {
             if (!sorted.Contains(Int(equipment[i], "id"))) faults.Add("equipment_data", i, "id", "no equip_sort_data row");
             if (Int(equipment[i], "primary_category") == 0 && !categorised.Contains(Int(equipment[i], "id"))) faults.Add("equipment_data", i, "id", "a weapon without a weapon_category_data row");
+        }
+    }
+
+    /// <summary>Fields that hold an enumeration's value: (file, field, enumeration, -1 allowed for none).</summary>
+    private static readonly (string file, string field, string type, bool none)[] _enumerations =
+    [
+        ("player_job_status", "id", "eJobType", false), ("player_job_status", "move_type", "eCharacterMoveType", false),
+        ("player_job_status", "array_equipable_weapon_categoy", "eEquipmentSecondaryCategory", true),
+        ("player_job_status", "default_weapon_category", "eWeaponCategory", false),
+        ("enemy_data", "idle_ai_type", "eEnemyIdleAIType", false), ("enemy_data", "move_ai_type", "eEnemyMoveAIType", false),
+        ("enemy_data", "attack_ai_type", "eEnemyAttackAIType", false), ("enemy_data", "move_type", "eCharacterMoveType", false),
+        ("ghost_type_data", "ghost_type", "eGhostType", false), ("ghost_type_data", "move_type", "eGhostRoomMoveType", false),
+        ("ghost_status_data", "job", "eJobType", false), ("ghost_status_data", "move_type", "eCharacterMoveType", false),
+        ("ghost_existence_data", "array_ghost_type", "eGhostType", false),
+        ("special_skill_power_data", "id", "eWeaponCategory", false),
+        ("abnormal_condition_data", "abnormal_type", "eAbnormalType", false), ("abnormal_condition_data", "reduction_buff_type", "eBuffType", true),
+        ("buff_general_data", "buff_type", "eBuffType", false), ("buff_general_data", "calculate_type", "eCalculateType", false),
+        ("buff_general_data", "effect_type", "eBuffEffectType", true), ("buff_general_data", "duplicate_method_type", "eBuffDuplicateMethodType", false),
+        ("ability_data", "id", "eActionAbility", false), ("ability_data", "event_type", "eAbilityEventType", false),
+        ("equipment_data", "rarity", "eRarity", false), ("equipment_data", "primary_category", "eEquipmentPrimaryCategory", false),
+        ("equipment_data", "secondary_category", "eEquipmentSecondaryCategory", false), ("equipment_data", "tertiary_category", "eEquipmentTertiaryCategory", true),
+        ("equipment_data", "upgrade_material", "eMaterialType", false), ("weapon_category_data", "category", "eWeaponCategory", false),
+        ("slot_type_data", "slot_type", "eEquipmentSlotType", false), ("perk_buff_data", "perk", "ePerk", false),
+        ("perk_buff_data", "perk_type", "ePerkType", false), ("job_perk_data", "unique_perk", "ePerk", false), ("job_perk_data", "array_perk", "ePerk", false),
+        ("tarot_data", "id", "eTarot", false), ("tarot_data", "category", "eTarotCategory", false), ("tarot_data", "ability_type", "eActionAbility", true),
+        ("drop_table", "array_drop_item_type", "eDropItemType", true), ("destroyable_data", "type", "eDestroyableObjectType", false),
+        ("stage_object_pair_data", "array_object_type", "eDestroyableObjectType", false), ("dungeon_background_data", "shape_type", "eDungeonShape", false),
+        ("dungeon_stage_data", "array_reward_item_category", "eItemCategory", false), ("enemy_spawn_data", "type", "eSpawnerType", false),
+        ("tutorial_data", "id", "eTutorial", false), ("tutorial_data", "analytics_id", "eTutorialAnalytics", false),
+        ("tutorial_data", "category", "eTutorialCategory", false), ("tutorial_data", "timing", "eTutorialTiming", false),
+        ("tutorial_data", "focus_type", "eTutorialFocus", false), ("tutorial_data", "array_gain_item_category", "eItemCategory", true),
+        ("tips_data", "id", "eTipsType", false), ("tips_group_data", "id", "eTipsGroup", false), ("tips_group_data", "array_tips_type", "eTipsType", true),
+    ];
+
+    public static void Enumerated_fields_hold_members_of_their_enumeration(ShippedContent content, Failures faults)
+    {
+        foreach (var (file, field, name, none) in _enumerations)
+        {
+            var type = _game.GetType(name);
+            if (type == null || !type.IsEnum)
+            {
+                faults.Add(file, -1, field, $"no enumeration {name}");
+                continue;
+            }
+            var rows = content.Rows(file);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var values = rows[i].TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Array ? Ints(rows[i], field) : [Int(rows[i], field)];
+                foreach (var value in values)
+                {
+                    if (none && value == -1) continue;
+                    if (!Enum.IsDefined(type, Enum.ToObject(type, value))) faults.Add(file, i, field, $"{value} is no {name}");
+                }
+            }
+        }
+        // Each secondary kind sits in its primary category, and weapons in the category their kind fights with.
+        var equipment = content.Rows("equipment_data");
+        var categories = content.Rows("weapon_category_data").ToDictionary(r => Int(r, "equipment_id"), r => Int(r, "category"));
+        int[] primary = [0, 0, 0, 0, 0, 2, 2, 3, 3, 1, 4];
+        int[] weapon = [0, 1, 2, 4, 3];
+        for (int i = 0; i < equipment.Count; i++)
+        {
+            int secondary = Int(equipment[i], "secondary_category");
+            if (secondary < 0 || secondary >= primary.Length) continue;
+            if (Int(equipment[i], "primary_category") != primary[secondary]) faults.Add("equipment_data", i, "primary_category", $"kind {secondary} belongs to primary category {primary[secondary]}");
+            if (secondary < weapon.Length && categories.TryGetValue(Int(equipment[i], "id"), out int category) && category != weapon[secondary])
+                faults.Add("weapon_category_data", -1, "category", $"equipment {Int(equipment[i], "id")} of kind {secondary} fights as {category}, not {weapon[secondary]}");
         }
     }
 

@@ -23,6 +23,7 @@ public class DataCheckerTests
         ["floor layouts"] = DataChecker.Floor_layouts_have_one_start_a_goal_and_doors_that_lead_back,
         ["every kind has its row"] = DataChecker.Every_job_sound_cue_and_enumerated_kind_has_its_row,
         ["tutorial steps"] = DataChecker.Tutorial_steps_point_at_rooms_that_exist_and_give_saving_back,
+        ["enumerations"] = DataChecker.Enumerated_fields_hold_members_of_their_enumeration,
     };
 
     public static TheoryData<string> Rules => new(_rules.Keys);
@@ -47,6 +48,7 @@ public class DataCheckerTests
             _Edit(parameters, "equipment_data", "equipmentData", 0, row => row["array_buff_id"]![0] = 999);
             _Edit(parameters, "drop_table", "dropTable", 0, row => row["array_drop_rate"]![0] = 150);
             _Edit(parameters, "enemy_data", "enemyData", 0, row => row["hpp"] = 1);
+            _Edit(parameters, "enemy_data", "enemyData", 1, row => row["attack"] = "strong");
             _Edit(parameters, "upgrade_table", "upgradeTable", 1, row => row["level_range_min"] = 3);
             _Edit(parameters, "tarot_buff_data", "tarotBuffData", 2, row => row["array_duration"]!.AsArray().RemoveAt(0));
             _Edit(parameters, "enemy_spawn_table", "enemySpawnTable", 0, row => row["array_enemy_id"]![0] = 77);
@@ -64,6 +66,7 @@ public class DataCheckerTests
                 "equipment_data[0].array_buff_id[0]: buff 999 does not exist",
                 "drop_table[0].array_drop_rate: 150 is outside 0 to 100",
                 "enemy_data: enemyData[0].hpp: no field has this key",
+                "enemy_data: Json: EnemyData.attack expects",
                 "upgrade_table[1].level_range_min: band 3 to 10 overlaps row 0",
                 "tarot_buff_data[2].array_duration: has 3 entries but array_value has 4",
                 "enemy_spawn_table[0].array_enemy_id[0]: enemy 77 does not exist",

@@ -67,6 +67,7 @@ public class GameSettings
     public float _stop_heal_interval = 10f;
     public CameraZoomData _special_skill_zoom_in_data = new();
     public CameraZoomData _special_skill_zoom_out_data = new();
+    public eCommonItemType _rank_reward_item_type = eCommonItemType.Coin;
     public int _rank_reward_item_num = 500;
     public List<PlayerAnimationData> _player_animation_data_list = new();
     public List<eTarot> _initial_tarot_list = new();
@@ -101,6 +102,7 @@ public class GameSettings
     public float stopHealInterval => _stop_heal_interval;
     public CameraZoomData specialSkillZoomInData => _special_skill_zoom_in_data;
     public CameraZoomData specialSkillZoomOutData => _special_skill_zoom_out_data;
+    public eCommonItemType rankRewardItemType => _rank_reward_item_type;
     public int rankRewardItemNum => _rank_reward_item_num;
     public IReadOnlyList<PlayerAnimationData> playerAnimationDataList => _player_animation_data_list;
     public IReadOnlyList<eTarot> initialiTarotList => _initial_tarot_list;

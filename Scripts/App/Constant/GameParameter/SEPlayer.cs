@@ -34,13 +34,13 @@ public class SEPlayer : CustomComponent
     public Settings seSetting => _se_settings;
 
     /// <summary>Plays the cue when <paramref name="unique_id"/> is this player's id.</summary>
-    public void PlaySE(int unique_id)
+    public virtual void PlaySE(int unique_id)
     {
         if (unique_id == _unique_id) _se_settings.Play();
     }
 
     /// <summary>Stops the cue when <paramref name="unique_id"/> is this player's id.</summary>
-    public void StopSE(int unique_id)
+    public virtual void StopSE(int unique_id)
     {
         if (unique_id == _unique_id) _se_settings.Stop();
     }

@@ -1,4 +1,4 @@
-/// <summary>How a hit landed; picks the damage number's look and the hit effect.</summary>
+/// <summary>How a hit landed.</summary>
 public enum eDamageType
 {
     Normal = 0,

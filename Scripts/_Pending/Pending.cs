@@ -3,8 +3,3 @@ using Vesk;
 public static class GhostInitializer { public static List<SaveData_GhostCharacter> GenerateGhostDatas(int id) => new(); }
 public class Part_Dungeon : PartBase { public static Hashtable GetTransitionData(SaveData_Dungeon d) => new() { ["DUNGEON_DATA_ID"] = d }; public override void Initialize() { } public override IEnumerator Setup(Hashtable? a) { yield break; } public override IEnumerator Execute() { yield break; } }
 public class Part_Home : PartBase { public override void Initialize() { } public override IEnumerator Setup(Hashtable? a) { yield break; } public override IEnumerator Execute() { yield break; } }
-public class CustomComponentUI : CustomComponent { }
-public class SaveData_GhostCharacter { public int uniqueId; }
-public class SaveData_Dungeon { }
-public class SaveData_DungeonRecord { public bool isCleared; }
-public class SaveData_DungeonRecordHolder { public SaveData_DungeonRecord? GetDungeonRecord(int id) => null; }

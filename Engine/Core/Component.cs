@@ -130,7 +130,9 @@ public abstract class Component
     }
 
     /// <summary>Engine state a fresh or cloned component starts from.</summary>
-    internal void ResetEngineState(SceneObject owner)
+    internal void ResetEngineState(SceneObject owner) => ResetEngineState(owner, HookTable.Of(GetType()));
+
+    internal void ResetEngineState(SceneObject owner, HookKind hooks)
     {
         _owner = owner;
         _created = false;
@@ -140,7 +142,7 @@ public abstract class Component
         _destroying = false;
         _destroyed = false;
         _fixedIndex = _updateIndex = _lateIndex = -1;
-        _hooks = HookTable.Of(GetType());
+        _hooks = hooks;
     }
 
     /// <summary>Runs the when-created hook once, the first time the object is active in the hierarchy.</summary>

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The components of one hook kind, in the order they were enabled. Removal leaves a hole that is
-/// closed after the current pass, so hooks may enable and disable components while it runs.
+/// closed after the next pass, so hooks may enable and disable components while it runs.
 /// </summary>
 internal sealed class HookList
 {
@@ -31,7 +31,9 @@ internal sealed class HookList
         _items[i] = null;
         c.SetHookIndex(_kind, -1);
         _holes++;
-        if (!_running) Compact();
+        // Holes are closed after the next pass, or at once when they outnumber the live entries, so removing
+        // many components between passes costs no more than one sweep.
+        if (!_running && _holes > 32 && _holes * 2 > _count) Compact();
     }
 
     /// <summary>Runs the hook of every started, live component that was in the list when the pass began.</summary>

@@ -26,7 +26,7 @@ public sealed class SceneObject
     public SceneObject(string name = "SceneObject") : this(name, TemplateLibrary.creationScene, !TemplateLibrary.isBuilding)
         => TemplateLibrary.Adopt(this);
 
-    internal SceneObject(string name, Scene scene, bool activate)
+    internal SceneObject(string name, Scene scene, bool activate, bool asRoot = true)
     {
         _name = name;
         this.scene = scene;
@@ -34,7 +34,7 @@ public sealed class SceneObject
         transform.ResetEngineState(this);
         _components.Add(transform);
         transform._created = true;
-        scene.AddRoot(this);
+        if (asRoot) scene.AddRoot(this);
         if (activate) _activeInHierarchy = true;
         transform.RefreshEnabled();
     }
@@ -95,6 +95,7 @@ public sealed class SceneObject
         // flags first, so a wake hook sees the whole tree active; then components that never woke wake;
         // then every component is enabled. A hook that deactivates something is honoured by the later passes.
         var list = RentList();
+        transform.MarkChanged(); // marks the whole subtree
         MarkActive(this, list);
         for (var i = 0; i < list.Count; i++)
         {
@@ -121,7 +122,6 @@ public sealed class SceneObject
     {
         if (o._activeInHierarchy || !o.WantsActive()) return;
         o._activeInHierarchy = true;
-        o.transform.MarkChanged();
         list.Add(o);
         var children = o.transform._children;
         for (var i = 0; i < children.Count; i++) MarkActive(children[i].sceneObject, list);
@@ -257,9 +257,20 @@ public sealed class SceneObject
 
     /// <summary>
     /// Makes a copy of <paramref name="template"/> and its descendants, named like the template plus "(Clone)".
-    /// Fields are copied member-wise; references into the template's hierarchy point to the clone's
-    /// counterparts; arrays, lists, sets, queues and dictionaries are copied (elements remapped where they refer
-    /// into the hierarchy); objects of classes marked [Serializable] are copied deeply; delegates are not copied.
+    /// Fields are copied member-wise, then:
+    /// <list type="bullet">
+    /// <item>references to objects and components of the template's tree point to the clone's counterparts
+    ///   (references outside it stay);</item>
+    /// <item>arrays, lists, sets, queues, stacks and dictionaries are copied, their elements remapped (comparers kept);</item>
+    /// <item>records (classes of the game or the framework that are marked [Serializable] or can hold a scene
+    ///   reference, and every plain class met inside such a record) are deep-copied the same way, once each, so two
+    ///   fields that shared one record share its copy; structs that hold scene references are remapped too;</item>
+    /// <item>engine objects (sprites, materials, clips), other libraries' objects and generated code are shared with the template;
+    ///   a library type that holds scene references in a way the cloner cannot copy is shared, with one warning
+    ///   naming the type and field;</item>
+    /// <item>delegates are not copied.</item>
+    /// </list>
+    /// The clone's components wake when it is first active in the hierarchy.
     /// </summary>
     public static SceneObject Clone(SceneObject template, Transform? parent = null, bool worldPositionStays = false)
         => SceneCloner.Clone(template, parent, worldPositionStays);

@@ -188,6 +188,32 @@ public class TemplateLibraryTests : IDisposable
         Assert.Equal(["Enemy_0003(Clone):Create:300", "Enemy_0003(Clone):Enable"], WakeProbe.journal);
     }
 
+    [Fact]
+    public void A_clone_whose_component_looks_up_a_missing_child_logs_one_error_naming_the_template_and_runs_on()
+    {
+        TemplateLibrary.Register("Widget_Gauge", () =>
+        {
+            var root = new SceneObject("g");
+            root.AddComponent<WakeProbe>().bg_path = "Panel/Nope";
+            root.AddComponent<ChildReader>();
+            return root;
+        });
+        var clone = TemplateLibrary.Instantiate("Widget_Gauge")!;
+        _host.StepFrames(2);
+        Assert.Null(clone.GetComponent<WakeProbe>()!.found_at_wake);
+        var error = Assert.Single(_log.errors);
+        Assert.Contains("'Widget_Gauge(Clone)'", error);
+        Assert.True(clone.GetComponent<ChildReader>()!.updates > 0);
+    }
+
+    /// <summary>Reads a child its template does not have, as a component written against the wrong path would.</summary>
+    public class ChildReader : Component
+    {
+        public int updates;
+        protected override void OnCreate() => _ = transform.Find("Panel/Nope")!.name;
+        protected override void OnUpdate() => updates++;
+    }
+
     [Theory]
     [InlineData("Enemy_0001", true)]
     [InlineData("Enemy_12", true)]

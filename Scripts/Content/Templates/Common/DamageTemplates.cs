@@ -11,8 +11,8 @@ public static class DamageTemplates
     {
         public MinMax offset_x = new(-0.6f, 0.6f);
         public MinMax offset_y = new(0.2f, 0.9f);
-        public float normal_size = 40f;
-        public float critical_size = 56f;
+        public float normal_size = 48f;
+        public float critical_size = 64f;
         public float rise = 90f;
         public float duration = 0.6f;
         public int sorting_order = 20;

@@ -42,6 +42,12 @@ public sealed class BootTests : IDisposable
         var game = Boot();
         RunUntilHandOver(game);
         Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+        var run = ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
+        Assert.Equal(GameConstant.settings.tutorialDungeonId, run.dungeonID);
+        Assert.Equal(0, run.floorProgressCount);
+        var ghost_ids = run.ghostDatas!.Select(g => g.uniqueId).ToList();
+        Assert.Equal(3, run.rivalCharacterIds.Distinct().Count());
+        Assert.All(run.rivalCharacterIds, id => Assert.Contains(id, ghost_ids));
         Assert.True(File.Exists(SaveDataBase.GetFilePath("system")), "the first start saves a fresh record");
         Assert.Null(Scene.FindComponent<Menu_Startup>());
     }

@@ -12,7 +12,7 @@ namespace Bench.Records;
 [MemoryDiagnoser]
 public class RecordsBench
 {
-    private const int _EQUIPMENT_KINDS = 160;
+    private const int _EQUIPMENT_KINDS = 300;
     private const int _GHOSTS = 10;
 
     private SystemSaveData _record = null!;

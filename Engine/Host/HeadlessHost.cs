@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// Runs the engine without a window: builds a fresh scene, clock and input, and steps frames with a given
-/// frame time. Tests drive the pointer through <see cref="input"/>.
+/// Runs the engine without a window: builds a fresh scene, clock and input (the start-up every host shares,
+/// <see cref="EngineLoop.Boot"/>), and steps frames with a given frame time. Tests drive the pointer through
+/// <see cref="input"/> and raise what a window would tell: focus, pause (minimise) and quit.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

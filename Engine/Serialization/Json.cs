@@ -123,6 +123,42 @@ public static class Json
         return recordWriter;
     }
 
+    /// <summary>Writes the JSON of <paramref name="value"/>, by its own type, as UTF-8 into <paramref name="buffer"/> (no text in between).</summary>
+    public static void WriteUtf8(object value, IBufferWriter<byte> buffer)
+    {
+        var model = JsonTypeModel.Get(value.GetType());
+        if (model.kind == JsonKind.Unsupported)
+        {
+            Log.Error($"Json: a {value.GetType().Name} cannot be written; wrote an empty object.");
+            buffer.Write("{}"u8);
+            return;
+        }
+        WriteTo(buffer, model, value, false).Report();
+    }
+
+    /// <summary>Reads a new <typeparamref name="T"/> from UTF-8 JSON; false (and nothing logged but skipped values) when it is malformed.</summary>
+    public static bool TryFromUtf8<T>(ReadOnlyMemory<byte> utf8, out T? value)
+    {
+        value = default;
+        var model = JsonTypeModel.Get(typeof(T));
+        if (model.kind == JsonKind.Unsupported || utf8.IsEmpty) return false;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(utf8, _parse);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        if (TryReadDocument(doc, model, typeof(T), out var read, out _) && read is T t)
+        {
+            value = t;
+            return true;
+        }
+        return false;
+    }
+
     private static bool TryRead(string json, Type type, out object? value, out string? error)
     {
         value = null;
@@ -133,6 +169,13 @@ public static class Json
             return false;
         }
         if (!TryParse(json, out var doc, out error)) return false;
+        return TryReadDocument(doc!, model, type, out value, out error);
+    }
+
+    private static bool TryReadDocument(JsonDocument doc, JsonTypeModel model, Type type, out object? value, out string? error)
+    {
+        value = null;
+        error = null;
         using (doc)
         {
             var root = doc!.RootElement;

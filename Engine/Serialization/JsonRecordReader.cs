@@ -25,11 +25,23 @@ internal sealed class JsonRecordReader
     {
         var fields = model.fields;
         Span<bool> seen = fields.Length <= 256 ? stackalloc bool[fields.Length] : new bool[fields.Length];
+        int cursor = 0;
         foreach (var property in obj.EnumerateObject())
         {
-            var f = model.FindField(property.Name);
-            if (f == null) continue; // keys that name no saved field are ignored
-            var index = Array.IndexOf(fields, f);
+            // Matched on the UTF-8 name, starting after the last match: keys come in declared order, and no name string is made.
+            int index = -1;
+            for (int k = 0; k < fields.Length; k++)
+            {
+                int at = cursor + k < fields.Length ? cursor + k : cursor + k - fields.Length;
+                if (property.NameEquals(fields[at].key.EncodedUtf8Bytes))
+                {
+                    index = at;
+                    break;
+                }
+            }
+            if (index < 0) continue; // keys that name no saved field are ignored
+            cursor = index + 1 < fields.Length ? index + 1 : 0;
+            var f = fields[index];
             if (seen[index]) Warn($"Json: {model.name}.{f.name} appears twice; the last value is used.");
             seen[index] = true;
             var existing = f.model.kind is JsonKind.Object or JsonKind.List or JsonKind.Array || IsVector(f.model.kind) ? f.field.GetValue(target) : null;
@@ -50,8 +62,8 @@ internal sealed class JsonRecordReader
         switch (model.kind)
         {
             case JsonKind.Bool:
-                if (kind == JsonValueKind.True) { value = true; return true; }
-                if (kind == JsonValueKind.False) { value = false; return true; }
+                if (kind == JsonValueKind.True) { value = _true; return true; }
+                if (kind == JsonValueKind.False) { value = _false; return true; }
                 return WrongKind(owner, field, "true or false", kind);
             case JsonKind.SByte:
             case JsonKind.Byte:
@@ -64,14 +76,14 @@ internal sealed class JsonRecordReader
                 return ReadInteger(e, model.kind, owner, field, out value);
             case JsonKind.Enum:
                 if (!ReadInteger(e, model.enumKind, owner, field, out var raw)) return false;
-                value = Enum.ToObject(model.type, raw!);
+                value = BoxEnum(model, raw!, out bool defined);
                 // kept as read (a later version may know it), but told
-                if (!model.IsDefinedEnumValue(value)) Warn($"Json: {owner}.{field} holds {e.GetRawText()}, which {model.name} does not define; kept.");
+                if (!defined) Warn($"Json: {owner}.{field} holds {e.GetRawText()}, which {model.name} does not define; kept.");
                 return true;
             case JsonKind.Float:
             {
                 if (kind != JsonValueKind.Number) return WrongKind(owner, field, "a number", kind);
-                value = ReadFloat(e, owner, field);
+                value = BoxFloat(ReadFloat(e, owner, field));
                 return true;
             }
             case JsonKind.Double:
@@ -221,11 +233,52 @@ internal sealed class JsonRecordReader
             case JsonKind.Byte: if (l < byte.MinValue || l > byte.MaxValue) return OutOfRange(owner, field, e); value = (byte)l; return true;
             case JsonKind.Short: if (l < short.MinValue || l > short.MaxValue) return OutOfRange(owner, field, e); value = (short)l; return true;
             case JsonKind.UShort: if (l < ushort.MinValue || l > ushort.MaxValue) return OutOfRange(owner, field, e); value = (ushort)l; return true;
-            case JsonKind.Int: if (l < int.MinValue || l > int.MaxValue) return OutOfRange(owner, field, e); value = (int)l; return true;
+            case JsonKind.Int: if (l < int.MinValue || l > int.MaxValue) return OutOfRange(owner, field, e); value = BoxInt((int)l); return true;
             case JsonKind.UInt: if (l < uint.MinValue || l > uint.MaxValue) return OutOfRange(owner, field, e); value = (uint)l; return true;
             case JsonKind.Long: value = l; return true;
             default: return false;
         }
+    }
+
+    // Boxes are immutable, so the common small values are boxed once and shared: a save holds thousands of them.
+    private const int SmallIntMin = -1024;
+    private const int SmallIntMax = 8192;
+    private static readonly object?[] _small_ints = new object?[SmallIntMax - SmallIntMin];
+
+    private static readonly object _true = true;
+    private static readonly object _false = false;
+    private static readonly object?[] _small_floats = new object?[SmallIntMax - SmallIntMin];
+
+    // Whole-number floats (levels, counts, percentages) share their boxes too; -0 keeps its own.
+    private static object BoxFloat(float f)
+    {
+        if (f >= SmallIntMin && f < SmallIntMax && f == MathF.Floor(f) && !(f == 0f && float.IsNegative(f)))
+            return _small_floats[(int)f - SmallIntMin] ??= f;
+        return f;
+    }
+
+    private static object BoxInt(int v) => v >= SmallIntMin && v < SmallIntMax ? _small_ints[v - SmallIntMin] ??= v : v;
+
+    private static object BoxEnum(JsonTypeModel model, object raw, out bool defined)
+    {
+        long n = Convert.ToInt64(raw);
+        if (n < -1 || n >= JsonTypeModel.EnumBoxCount - 1)
+        {
+            var value = Enum.ToObject(model.type, raw);
+            defined = model.IsDefinedEnumValue(value);
+            return value;
+        }
+        var boxes = model.enumBoxes ??= new object?[JsonTypeModel.EnumBoxCount];
+        var defines = model.enumDefined ??= new bool[JsonTypeModel.EnumBoxCount];
+        int slot = (int)n + 1;
+        if (boxes[slot] == null)
+        {
+            var value = Enum.ToObject(model.type, raw);
+            defines[slot] = model.IsDefinedEnumValue(value);
+            boxes[slot] = value;
+        }
+        defined = defines[slot];
+        return boxes[slot]!;
     }
 
     private void AfterRead(JsonTypeModel model, object target)

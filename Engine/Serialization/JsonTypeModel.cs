@@ -24,6 +24,11 @@ internal sealed class JsonTypeModel
     public JsonKind enumKind { get; private set; }
     public bool hasAfterRead { get; private set; }
 
+    /// <summary>Shared boxes of an enum's values -1 to <see cref="EnumBoxCount"/> - 2, and whether each is defined (filled by the reader).</summary>
+    internal const int EnumBoxCount = 66;
+    internal object?[]? enumBoxes;
+    internal bool[]? enumDefined;
+
     private Dictionary<string, JsonFieldModel>? _byName;
     private ConstructorInfo? _ctor;
 

@@ -23,6 +23,7 @@ public sealed class Aes : IDisposable
 
     private System.Security.Cryptography.Aes? _aes_manage;
     private readonly byte[] _buffer;
+    private readonly byte[] _iv;
 
     static Aes()
     {
@@ -77,7 +78,8 @@ public sealed class Aes : IDisposable
         aes.KeySize = 128;
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.PKCS7;
-        aes.IV = Encoding.UTF8.GetBytes(iv);
+        _iv = Encoding.UTF8.GetBytes(iv);
+        aes.IV = _iv;
         aes.Key = key_bytes;
         Array.Clear(key_bytes);
         _aes_manage = aes;
@@ -118,6 +120,40 @@ public sealed class Aes : IDisposable
             output.Write(_buffer, 0, read);
         }
         return output.ToArray();
+    }
+
+    /// <summary>The length of the Base64 text that <see cref="EncryptToBase64"/> writes for that many plain bytes.</summary>
+    public static int GetBase64CipherLength(int plain_length) => Base64.GetMaxEncodedToUtf8Length((plain_length / 16 + 1) * 16);
+
+    /// <summary>
+    /// Enciphers <paramref name="plain"/> and writes the Base64 text of the cipher bytes into <paramref name="destination"/>,
+    /// which holds at least <see cref="GetBase64CipherLength"/> bytes; returns the bytes written. Allocates nothing.
+    /// </summary>
+    public int EncryptToBase64(ReadOnlySpan<byte> plain, Span<byte> destination)
+    {
+        var aes = _Engine();
+        int cipher_length = aes.EncryptCbc(plain, _iv, destination, PaddingMode.PKCS7);
+        Base64.EncodeToUtf8InPlace(destination, cipher_length, out int written);
+        return written;
+    }
+
+    /// <summary>
+    /// Deciphers Base64 cipher text into <paramref name="destination"/> (at least as long as the text); returns the
+    /// plain bytes written. Allocates nothing for strict Base64.
+    /// </summary>
+    /// <exception cref="FormatException">The input is not valid Base64.</exception>
+    /// <exception cref="CryptographicException">The padding is not valid (wrong key or damaged data).</exception>
+    public int DecryptFromBase64(ReadOnlySpan<byte> base64, Span<byte> destination)
+    {
+        var aes = _Engine();
+        int cipher_length;
+        if (Base64.DecodeFromUtf8(base64, destination, out _, out cipher_length) != OperationStatus.Done)
+        {
+            var lenient = Convert.FromBase64String(Encoding.UTF8.GetString(base64));
+            lenient.CopyTo(destination);
+            cipher_length = lenient.Length;
+        }
+        return aes.DecryptCbc(destination[..cipher_length], _iv, destination, PaddingMode.PKCS7);
     }
 
     /// <summary>Releases the AES engine; the instance cannot cipher afterwards.</summary>

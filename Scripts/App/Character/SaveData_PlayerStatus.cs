@@ -86,7 +86,7 @@ public class SaveData_PlayerStatus : SaveData_Status
 
     private void _CreateEquipmentBuff()
     {
-        var inventory = SaveDataHolder.instance.system_data?.inventory;
+        var inventory = SaveDataHolder.liveSystemData?.inventory;
         var slots = equipmentHolder.equipmentSlots;
         for (int s = 0; s < slots.Count; s++)
         {

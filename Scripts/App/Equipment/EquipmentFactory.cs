@@ -15,7 +15,7 @@ public static class EquipmentFactory
             data.unique_id = equipment_id;
             return data;
         }
-        var inventory = SaveDataHolder.instance.system_data?.inventory;
+        var inventory = SaveDataHolder.liveSystemData?.inventory;
         data.unique_id = inventory != null ? inventory._GetEquipmentUniqueID() : 0;
         return data;
     }

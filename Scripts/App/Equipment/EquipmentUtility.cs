@@ -103,7 +103,7 @@ public static class EquipmentUtility
         int master_id = id;
         if (!is_ghost)
         {
-            var owned = SaveDataHolder.instance.system_data?.inventory?.GetEquipmentData(id);
+            var owned = SaveDataHolder.liveSystemData?.inventory?.GetEquipmentData(id);
             master_id = owned != null ? owned.equipment_id : -1;
         }
         if (master_id == -1) return eWeaponCategory.None;
@@ -138,7 +138,7 @@ public static class EquipmentUtility
     /// <summary>A new copy of the master row of an owned item (sprite fields left 0), or null when the item or row is missing.</summary>
     public static MasterData_EquipmentData.EquipmentData? GetData(int unique_id)
     {
-        var owned = SaveDataHolder.instance.system_data?.inventory?.GetEquipmentData(unique_id);
+        var owned = SaveDataHolder.liveSystemData?.inventory?.GetEquipmentData(unique_id);
         if (owned == null)
         {
             _WarnOnce(-2000000 - unique_id, "is not an owned item");
@@ -216,7 +216,7 @@ public static class EquipmentUtility
     /// <summary>True when the player can pay the next upgrade of an owned item and it is below its cap.</summary>
     public static bool IsEnableEnhance(int level, int unique_id)
     {
-        var system = SaveDataHolder.instance.system_data;
+        var system = SaveDataHolder.liveSystemData;
         var owned = system?.inventory?.GetEquipmentData(unique_id);
         var row = owned == null ? null : FindMasterRow(owned.equipment_id);
         if (system == null || owned == null || row == null) return false;

@@ -23,7 +23,7 @@ public class NormalBomb : CustomComponent
         _SetBlast(false);
         float start = Time.time;
         while (Time.time - start < _blast_wait_time) yield return null;
-        if (_IsPlayerRoom(room_id)) SoundConstant.Play(eSE.Bomb, false, true, 0f, 1f);
+        SoundConstant.PlayWhenPlayerRoom(eSE.Bomb, room_id);
         _bomb_view?.SetActive(false);
         _SetBlast(true);
         var effect = EffectPlayer.Create(PATH.Effect.GetBombEffectName(_effect_id), transform);
@@ -35,11 +35,5 @@ public class NormalBomb : CustomComponent
     private void _SetBlast(bool on)
     {
         if (_bomb_collider != null && !_bomb_collider.IsDestroyed) _bomb_collider.sceneObject.SetActive(on);
-    }
-
-    private static bool _IsPlayerRoom(int room_id)
-    {
-        var run = SaveDataHolder.IsAvailable() ? SaveDataHolder.instance.system_data?.dungeon_data : null;
-        return run?.player_data != null && run.player_data.currentRoom == room_id;
     }
 }

@@ -136,10 +136,8 @@ public abstract class Weapon_Base : CustomComponent
     /// <summary>Plays the attack cue when the room is the player's current room.</summary>
     public void PlayAttackSE(int room)
     {
-        if (_attack_se == null || _attack_se.seType == eSE.None) return;
-        var run = SaveDataHolder.IsAvailable() ? SaveDataHolder.instance.system_data?.dungeon_data : null;
-        if (run == null || run.player_data == null || run.player_data.currentRoom != room) return;
-        SoundConstant.Play(_attack_se.seType, false, true, 0f, 1f);
+        if (_attack_se == null) return;
+        SoundConstant.PlayWhenPlayerRoom(_attack_se.seType, room, false, true, 0f, 1f);
     }
 
     /// <summary>Stops the attack cue.</summary>

@@ -35,8 +35,12 @@ public class SaveDataBase
     /// <summary>Runs between writing the temporary file and replacing the save (tests simulate a crash there).</summary>
     internal static Action<string>? _before_replace;
 
-    /// <summary>Reads a whole file (tests put read failures here).</summary>
-    internal static Func<string, byte[]> _read_all_bytes = File.ReadAllBytes;
+    /// <summary>Reads a whole file when set (tests put read failures here); unset, files are read into a kept buffer.</summary>
+    internal static Func<string, byte[]>? _read_all_bytes;
+
+    // Kept between operations so that a save or load of the root record reuses its memory.
+    private static readonly SaveBuffer _file_buffer = new();
+    private static readonly SaveBuffer _plain_buffer = new();
 
     /// <summary>Result of the last file operation that ran.</summary>
     public static eResult result => _result;
@@ -165,30 +169,37 @@ public class SaveDataBase
     private static void _LoadCounted<T>(string file, Action<T>? out_action, bool is_override) where T : SaveDataBase, new()
     {
         var data = new T();
-        byte[]? bytes = null;
+        bool have_bytes = false;
         try
         {
-            bytes = _read_all_bytes(file);
+            _ReadFile(file);
+            have_bytes = true;
         }
         catch (Exception e) when (_IsIoError(e))
         {
             Log.Warning($"save: could not read \"{file}\": {e.Message}");
             _result = eResult.Failed;
         }
-        if (bytes != null)
+        if (have_bytes)
         {
             try
             {
-                var plain = Aes.instance.Decrypt(bytes, true);
-                if (SaveDigest.Check(plain, out var json) == SaveDigest.eState.Damaged)
+                _plain_buffer.Clear();
+                int plain_length = Aes.instance.DecryptFromBase64(_file_buffer.writtenSpan, _plain_buffer.GetSpan(_file_buffer.length));
+                _plain_buffer.Advance(plain_length);
+                if (SaveDigest.Check(_plain_buffer.writtenSpan) == SaveDigest.eState.Damaged)
                 {
                     Log.Warning($"save: \"{file}\" does not match its digest");
                     _result = eResult.FailedCausedBroken;
                 }
                 else
                 {
+                    // The reader ignores the digest member, so the sealed text is read as it stands.
                     T? read = is_override ? data : null;
-                    if (_FromJsonBytes(json, ref read, is_override) && read != null) data = read;
+                    bool ok = is_override
+                        ? _FromJsonBytes(_plain_buffer.writtenSpan, ref read, true)
+                        : Json.TryFromUtf8(_plain_buffer.writtenMemory, out read);
+                    if (ok && read != null) data = read;
                     else _result = eResult.FailedCausedBroken;
                 }
             }
@@ -245,14 +256,40 @@ public class SaveDataBase
         return false;
     }
 
+    // Reads the whole file into the kept file buffer.
+    private static void _ReadFile(string file)
+    {
+        _file_buffer.Clear();
+        if (_read_all_bytes != null)
+        {
+            var bytes = _read_all_bytes(file);
+            bytes.CopyTo(_file_buffer.GetSpan(bytes.Length));
+            _file_buffer.Advance(bytes.Length);
+            return;
+        }
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        while (true)
+        {
+            int read = stream.Read(_file_buffer.GetSpan(Math.Max(4096, (int)Math.Min(int.MaxValue, stream.Length - _file_buffer.length))));
+            if (read <= 0) break;
+            _file_buffer.Advance(read);
+        }
+    }
+
     private static eResult _Write(string path, SaveDataBase record)
     {
         var file = _SafePath(path);
         if (file == null) return eResult.Failed;
-        byte[] content;
+        ReadOnlySpan<byte> content;
         try
         {
-            content = Aes.instance.Encrypt(SaveDigest.Seal(record.ToBytes()), true);
+            _plain_buffer.Clear();
+            Json.WriteUtf8(record, _plain_buffer);
+            SaveDigest.Seal(_plain_buffer);
+            _file_buffer.Clear();
+            int written = Aes.instance.EncryptToBase64(_plain_buffer.writtenSpan, _file_buffer.GetSpan(Aes.GetBase64CipherLength(_plain_buffer.length)));
+            _file_buffer.Advance(written);
+            content = _file_buffer.writtenSpan;
         }
         catch (InvalidOperationException e)
         {
@@ -266,7 +303,7 @@ public class SaveDataBase
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
-                stream.Write(content, 0, content.Length);
+                stream.Write(content);
                 stream.Flush(true);
             }
             _before_replace?.Invoke(temp);

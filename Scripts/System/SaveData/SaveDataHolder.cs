@@ -28,6 +28,9 @@ public class SaveDataHolder : SingletonBehaviour<SaveDataHolder>
     // Saves whose file exists but could not be read: writing over them would lose what they hold.
     private readonly HashSet<string> _unread_files = new(StringComparer.Ordinal);
 
+    /// <summary>The root record of the live holder, or null without one; never creates the holder (which would load a save).</summary>
+    internal static SystemSaveData? liveSystemData => IsAvailable() ? instance.system_data : null;
+
     /// <summary>Result of the holder's last load, save or delete.</summary>
     public SaveDataBase.eResult resutl => _result;
 

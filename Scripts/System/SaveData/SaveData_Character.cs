@@ -53,7 +53,7 @@ public class SaveData_Character
     public void UpdateTarotDeck()
     {
         var deck = new SaveData_TarotDeck();
-        var owned = SaveDataHolder.instance.system_data?.inventory?.tarot_inventory?.tarotList;
+        var owned = SaveDataHolder.liveSystemData?.inventory?.tarot_inventory?.tarotList;
         if (owned != null)
         {
             for (int i = 0; i < owned.Count; i++)

@@ -2,7 +2,7 @@ using Engine;
 using Vesk;
 
 /// <summary>The run in progress inside the root record: dungeon, progress, continues, time, flags, the player's copy, the ghosts and the run inventory.</summary>
-public class SaveData_Dungeon
+public class SaveData_Dungeon : IAfterRead
 {
     /// <summary>Run flag bits.</summary>
     public enum eFlag
@@ -47,7 +47,7 @@ public class SaveData_Dungeon
     /// <summary>The coins of the n-th continue: none in the first dungeon, else the tuning record's cost (its last beyond the array, 0 for none).</summary>
     public int GetContinueCost(int continue_count)
     {
-        var system = SaveDataHolder.instance.system_data;
+        var system = SaveDataHolder.liveSystemData;
         if (system != null && system.IsPlayingFirstDungeon()) return 0;
         var costs = GameConstant.settings.continueCosts;
         if (costs == null || costs.Length == 0) return 0;
@@ -57,6 +57,17 @@ public class SaveData_Dungeon
 
     /// <summary>Records a character's arrival at the goal (duplicates kept).</summary>
     public void AddGoalCharacter(int unique_id) => (_goal_character_ids ??= new List<int>()).Add(unique_id);
+
+    void IAfterRead.OnAfterRead()
+    {
+        inventory ??= new SaveData_Inventory();
+        player_data ??= new SaveData_PlayerCharacter();
+        gainedTarotMasterIDs ??= new List<int>();
+        _goal_character_ids ??= new List<int>();
+        // A file of another shape may carry fewer rivals; readers take all three.
+        if (_rival_character_ids == null || _rival_character_ids.Length < GameConstant.RIVAL_NUM)
+            Array.Resize(ref _rival_character_ids, GameConstant.RIVAL_NUM);
+    }
 
     /// <summary>The first dungeon-stage row of that dungeon, or null.</summary>
     internal static MasterData_DungeonStageData.DungeonStageData? FindStageRow(int dungeon_id)

@@ -249,7 +249,7 @@ public class SaveData_EquipmentHolder : IAfterRead
         return false;
     }
 
-    private static SaveData_Inventory? _HomeInventory() => SaveDataHolder.instance.system_data?.inventory;
+    private static SaveData_Inventory? _HomeInventory() => SaveDataHolder.liveSystemData?.inventory;
 
     private static MasterData_PlayerJobStatus.PlayerJobStatus? _JobRow(eJobType job_type)
     {

@@ -15,6 +15,8 @@ public static class SaveDigest
 
     private const int _HEX_LENGTH = 64;
     private static readonly byte[] _member = Encoding.ASCII.GetBytes("\"" + KEY + "\":\"");
+    private static readonly byte[] _close = [(byte)'}'];
+    private static IncrementalHash? _hash;
 
     /// <summary>What a sealed text says about itself.</summary>
     public enum eState
@@ -30,30 +32,39 @@ public static class SaveDigest
     /// <summary>The JSON object with the digest member appended.</summary>
     public static byte[] Seal(ReadOnlySpan<byte> json)
     {
+        var buffer = new SaveBuffer(json.Length + _member.Length + _HEX_LENGTH + 4);
+        json.CopyTo(buffer.GetSpan(json.Length));
+        buffer.Advance(json.Length);
+        Seal(buffer);
+        return buffer.writtenSpan.ToArray();
+    }
+
+    /// <summary>Appends the digest member to the JSON object held in the buffer.</summary>
+    internal static void Seal(SaveBuffer buffer)
+    {
+        var json = buffer.writtenSpan;
         int close = json.LastIndexOf((byte)'}');
-        if (close < 0) return json.ToArray();
+        if (close < 0) return;
         bool empty = json[..close].TrimEnd(" \t\r\n"u8).EndsWith("{"u8);
         Span<byte> hash = stackalloc byte[32];
         SHA256.HashData(json, hash);
-        int length = close + (empty ? 0 : 1) + _member.Length + _HEX_LENGTH + 2;
-        var sealed_json = new byte[length];
-        json[..close].CopyTo(sealed_json);
-        int at = close;
-        if (!empty) sealed_json[at++] = (byte)',';
-        _member.CopyTo(sealed_json, at);
+        buffer.Truncate(close);
+        var tail = buffer.GetSpan(_member.Length + _HEX_LENGTH + 3);
+        int at = 0;
+        if (!empty) tail[at++] = (byte)',';
+        _member.CopyTo(tail[at..]);
         at += _member.Length;
-        _WriteHex(hash, sealed_json.AsSpan(at, _HEX_LENGTH));
+        _WriteHex(hash, tail.Slice(at, _HEX_LENGTH));
         at += _HEX_LENGTH;
-        sealed_json[at++] = (byte)'"';
-        sealed_json[at] = (byte)'}';
-        return sealed_json;
+        tail[at++] = (byte)'"';
+        tail[at++] = (byte)'}';
+        buffer.Advance(at);
     }
 
-    /// <summary>Checks a sealed text; <paramref name="json"/> is the record's JSON without the digest when there was one.</summary>
-    public static eState Check(byte[] text, out ReadOnlySpan<byte> json)
+    /// <summary>Checks a sealed text without copying it.</summary>
+    public static eState Check(ReadOnlySpan<byte> text)
     {
-        json = text;
-        var span = text.AsSpan().TrimEnd(" \t\r\n"u8);
+        var span = text.TrimEnd(" \t\r\n"u8);
         // Tail: "<64 hex>"}
         if (span.Length < _HEX_LENGTH + 3 || span[^1] != (byte)'}' || span[^2] != (byte)'"') return eState.None;
         var hex = span.Slice(span.Length - 2 - _HEX_LENGTH, _HEX_LENGTH);
@@ -65,20 +76,18 @@ public static class SaveDigest
             return _LooksLikeMember(span, span.Length - 3 - _HEX_LENGTH) ? eState.Damaged : eState.None;
         }
         var before = span[..member_start];
-        bool had_comma = before.Length > 0 && before[^1] == (byte)',';
-        var body = had_comma ? before[..^1] : before;
-        var unsealed = new byte[body.Length + 1];
-        body.CopyTo(unsealed);
-        unsealed[^1] = (byte)'}';
+        var body = before.Length > 0 && before[^1] == (byte)',' ? before[..^1] : before;
+        var hasher = _hash ??= IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hasher.AppendData(body);
+        hasher.AppendData(_close);
         Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(unsealed, hash);
+        hasher.GetHashAndReset(hash);
         Span<byte> expected = stackalloc byte[_HEX_LENGTH];
         _WriteHex(hash, expected);
-        json = unsealed;
         return CryptographicOperations.FixedTimeEquals(expected, hex) ? eState.Valid : eState.Damaged;
     }
 
-    // True when the hex string at the tail is preceded by a "key": pair of a short name.
+    // True when the hex string at the tail is preceded by a "key": pair whose name is as long as the digest's.
     private static bool _LooksLikeMember(ReadOnlySpan<byte> span, int quote_before_hex)
     {
         if (quote_before_hex < 3 || span[quote_before_hex - 1] != (byte)':' || span[quote_before_hex - 2] != (byte)'"') return false;

@@ -148,6 +148,17 @@ public class RootRecordStorageTests : IDisposable
         Assert.NotNull(read.player_character_data.playerStatus);
     }
 
+    [Fact]
+    public void A_run_of_an_older_shape_reads_back_whole()
+    {
+        var run = Json.FromJson<SaveData_Dungeon>("{\"_dungeon_id\":2,\"_rival_character_ids\":[7],\"player_data\":null,\"ghost_datas\":[{\"_unitque_id\":9}]}")!;
+        Assert.Equal([7, 0, 0], run.rivalCharacterIds);
+        Assert.NotNull(run.player_data);
+        Assert.Equal(9, Assert.Single(run.ghostDatas!).uniqueId);
+        Assert.Empty(run.goalCharacterIds);
+        Assert.Empty(run.inventory.equipmentDatas);
+    }
+
     public static TheoryData<string, string, string> Tampered => new()
     {
         { "a changed value", "\"lastSelectDungeonId\":1", "\"lastSelectDungeonId\":2" },
@@ -192,5 +203,48 @@ public class RootRecordStorageTests : IDisposable
             Assert.False(handed_good, $"bit flipped at byte {at} loaded as good data");
         }
         Assert.Equal(positions.Length, AsideFiles().Length);
+    }
+}
+
+public class SaveCipherSpanTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(4097)]
+    public void The_buffer_cipher_writes_exactly_the_save_format(int length)
+    {
+        var plain = Enumerable.Range(0, length).Select(i => (byte)(i * 31)).ToArray();
+        var expected = Aes.instance.Encrypt(plain, true);
+        var buffer = new byte[Aes.GetBase64CipherLength(length)];
+        int written = Aes.instance.EncryptToBase64(plain, buffer);
+        Assert.Equal(expected, buffer[..written]);
+        var back = new byte[written];
+        int read = Aes.instance.DecryptFromBase64(buffer.AsSpan(0, written), back);
+        Assert.Equal(plain, back[..read]);
+        // Base64 broken over lines still reads, as the text form allows.
+        var wrapped = Encoding.ASCII.GetBytes(Convert.ToBase64String(Convert.FromBase64String(Encoding.ASCII.GetString(expected)), Base64FormattingOptions.InsertLineBreaks));
+        var lenient = new byte[wrapped.Length];
+        Assert.Equal(plain, lenient[..Aes.instance.DecryptFromBase64(wrapped, lenient)]);
+    }
+}
+
+public class FolderSyncTests
+{
+    [Fact]
+    public void The_save_folder_can_be_synced_on_this_platform()
+    {
+        var folder = Directory.CreateTempSubdirectory("sync");
+        try
+        {
+            if (OperatingSystem.IsWindows()) Assert.False(FolderSync.Sync(folder.FullName));
+            else Assert.True(FolderSync.Sync(folder.FullName));
+            Assert.False(FolderSync.Sync(Path.Combine(folder.FullName, "missing")));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
     }
 }

@@ -109,7 +109,7 @@ public class SaveDataHolderTests
         Assert.Equal(original, File.ReadAllBytes(f.SystemFile));
 
         // ...until a load reads it again.
-        SaveDataBase._read_all_bytes = File.ReadAllBytes;
+        SaveDataBase._read_all_bytes = null;
         f.Run(holder.ExecuteLoad("system"));
         Assert.Equal(SaveDataBase.eResult.Success, holder.resutl);
         holder.SystemSave();

@@ -47,7 +47,7 @@ public sealed class SaveStorageFixture : IDisposable
         Log.lineWritten -= _listener;
         Log.writeToConsole = true;
         SaveDataBase._before_replace = null;
-        SaveDataBase._read_all_bytes = File.ReadAllBytes;
+        SaveDataBase._read_all_bytes = null;
         host.Dispose();
         PersistentData.OverridePath(null);
         folder.Delete(true);

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Engine;
+
+/// <summary>
+/// The ids the shipped tables name pictures by, read straight from the table files so the atlases can be
+/// drawn before (or without) the master-data store: a new row gets its icon without new code.
+/// </summary>
+public sealed class ArtTableIds
+{
+    private const string Folder = "AssetBundles/InApp/Parameter/";
+
+    /// <summary>An equipment picture: its sprite id, rarity and sub-kind (the silhouette).</summary>
+    public readonly record struct EquipmentSprite(int sprite_id, int rarity, int secondary_category);
+
+    /// <summary>A tarot picture: its icon id and category.</summary>
+    public readonly record struct TarotSprite(int icon_id, int category);
+
+    public readonly List<EquipmentSprite> equipment = new();
+    public readonly List<TarotSprite> tarots = new();
+    public readonly List<int> tips = new();
+    public readonly List<int> enemies = new();
+    /// <summary>Each job's default weapon category (what its look holds when nothing is equipped).</summary>
+    public readonly Dictionary<int, int> jobWeapons = new();
+
+    /// <summary>Reads the tables under the resource root; a missing or unreadable table adds nothing.</summary>
+    public static ArtTableIds Read()
+    {
+        var ids = new ArtTableIds();
+        foreach (var row in Rows("equipment_data"))
+        {
+            var e = new EquipmentSprite(Int(row, "sprite_id"), Int(row, "rarity"), Int(row, "secondary_category", -1));
+            if (!ids.equipment.Contains(e)) ids.equipment.Add(e);
+        }
+        foreach (var row in Rows("tarot_data"))
+        {
+            var t = new TarotSprite(Int(row, "icon_id"), Int(row, "category"));
+            if (!ids.tarots.Contains(t)) ids.tarots.Add(t);
+        }
+        foreach (var row in Rows("tips_data"))
+        {
+            var id = Int(row, "texture_id");
+            if (!ids.tips.Contains(id)) ids.tips.Add(id);
+        }
+        foreach (var row in Rows("enemy_data"))
+        {
+            var id = Int(row, "id");
+            if (!ids.enemies.Contains(id)) ids.enemies.Add(id);
+        }
+        foreach (var row in Rows("player_job_status"))
+            ids.jobWeapons.TryAdd(Int(row, "id"), Int(row, "default_weapon_category"));
+        return ids;
+    }
+
+    // The rows of a table file: the first array of its root object.
+    private static List<JsonElement> Rows(string table)
+    {
+        var rows = new List<JsonElement>();
+        var text = ResourceStore.LoadText(Folder + table);
+        if (string.IsNullOrEmpty(text)) return rows;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return rows;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Array) continue;
+                foreach (var row in p.Value.EnumerateArray())
+                    if (row.ValueKind == JsonValueKind.Object) rows.Add(row.Clone());
+                break;
+            }
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Art: table '{table}' could not be read for its picture ids ({e.Message}).");
+        }
+        return rows;
+    }
+
+    private static int Int(JsonElement row, string key, int fallback = 0) =>
+        row.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Engine;
+using Vesk;
+
+/// <summary>
+/// The fighters' looks: the player view per job ("PlayerView_0003"), and the builders the ghost and enemy
+/// templates take their looks from. A look is the view's object: the rig's renderers on the body material,
+/// an animator with its graph, a sorting group, the weapon anchors and the "damage" and "invincible" tweens.
+/// </summary>
+public static class FighterLooks
+{
+    public const string PLAYER_VIEW_PATTERN = "PlayerView_{0:0000}";
+    public const string DAMAGE_TWEEN = "damage";
+    public const string INVINCIBLE_TWEEN = "invincible";
+
+    private static readonly Dictionary<int, FighterParts.Set> _job_parts = new();
+    private static readonly Dictionary<int, FighterParts.Set> _enemy_parts = new();
+    private static readonly Dictionary<int, (Sprite body, Sprite? wing)> _enemy_bodies = new();
+
+    /// <summary>Registers the animator graphs of every look under their keys.</summary>
+    public static void RegisterGraphs()
+    {
+        FighterGraphs.RegisterAll();
+        EnemyGraphs.RegisterAll();
+    }
+
+    /// <summary>Forgets the drawn parts (tests redraw with other tuning records).</summary>
+    public static void Reset()
+    {
+        _job_parts.Clear();
+        _enemy_parts.Clear();
+        _enemy_bodies.Clear();
+    }
+
+    /// <summary>The player's view of a job, on the player's layer.</summary>
+    public static SceneObject BuildPlayerView(eJobType job) =>
+        BuildHumanoid(string.Format(CultureInfo.InvariantCulture, PLAYER_VIEW_PATTERN, (int)job), job, (int)eLayerType.Player);
+
+    /// <summary>A ghost's look: the job's humanoid on the ghost layer (its colours come from the pattern's variations).</summary>
+    public static SceneObject BuildGhostView(string name, eJobType job) => BuildHumanoid(name, job, (int)eLayerType.Ghost);
+
+    /// <summary>A job's humanoid look on a layer, animated by the sword graph until a weapon's graph is set.</summary>
+    public static SceneObject BuildHumanoid(string name, eJobType job, int layer)
+    {
+        var n = (int)job;
+        if (!_job_parts.TryGetValue(n, out var parts))
+            _job_parts[n] = parts = FighterParts.Paint("Atlas_Fighter_" + n, FighterPalette.ForJob(n), FighterParts.HeadOfJob(n), ArtPalette.Skin, ArtPalette.SkinShade);
+        var root = FighterRig.Build(name, parts, FighterMaterials.character, Graph(FighterGraphs.PlayerKey(eWeaponCategory.Sword)), layer);
+        AddTweens(root);
+        return root;
+    }
+
+    /// <summary>An enemy's look by enemy id, on the enemy layer, with the "Enemy" body material.</summary>
+    public static SceneObject BuildEnemyView(string name, int enemy_id)
+    {
+        var shape = EnemyParts.ShapeOf(enemy_id);
+        SceneObject root;
+        if (EnemyParts.IsHumanoid(shape))
+        {
+            if (!_enemy_parts.TryGetValue(enemy_id, out var parts))
+            {
+                if (shape == eEnemyShape.Rival)
+                {
+                    var job = enemy_id - 60;
+                    parts = FighterParts.Paint("Atlas_Enemy_" + enemy_id, FighterPalette.ForJob(job), FighterParts.HeadOfJob(job), ArtPalette.Skin, ArtPalette.SkinShade);
+                }
+                else
+                {
+                    var (palette, head, skin, skinShade) = EnemyParts.HumanoidLook(enemy_id, shape);
+                    parts = FighterParts.Paint("Atlas_Enemy_" + enemy_id, palette, head, skin, skinShade);
+                }
+                _enemy_parts[enemy_id] = parts;
+            }
+            root = FighterRig.Build(name, parts, FighterMaterials.enemy, Graph(FighterGraphs.ENEMY_HUMANOID_KEY), (int)eLayerType.Enemy);
+        }
+        else
+        {
+            if (!_enemy_bodies.TryGetValue(enemy_id, out var sprites)) _enemy_bodies[enemy_id] = sprites = EnemyParts.Paint(enemy_id, shape);
+            root = new SceneObject(name) { layer = (int)eLayerType.Enemy };
+            root.AddComponent<SortingGroup>().sortingLayerID = ArtSorting.OBJECT;
+            var anim = root.AddComponent<Animator>();
+            anim.graph = Graph(sprites.wing != null ? EnemyGraphs.WINGED_KEY : EnemyGraphs.BLOB_KEY);
+            FighterRig.Part(root.transform, FighterRig.SHADOW, ShadowSprite(), System.Numerics.Vector3.Zero, 0, null);
+            var body = FighterRig.Node(root.transform, FighterRig.BODY, new System.Numerics.Vector3(0, sprites.wing != null ? 8 * FighterRig.PX : 0, 0));
+            var r = body.sceneObject.AddComponent<SpriteRenderer>();
+            r.sprite = sprites.body;
+            r.sortingOrder = 2;
+            r.sharedMaterial = FighterMaterials.enemy;
+            if (sprites.wing != null)
+            {
+                FighterRig.Part(body, "WingBack", sprites.wing, new System.Numerics.Vector3(-2 * FighterRig.PX, 18 * FighterRig.PX, 0), 1, FighterMaterials.enemy).flipX = true;
+                FighterRig.Part(body, "WingFront", sprites.wing, new System.Numerics.Vector3(2 * FighterRig.PX, 18 * FighterRig.PX, 0), 3, FighterMaterials.enemy);
+            }
+            FighterRig.Node(root.transform, "WeaponLocator", new System.Numerics.Vector3(10 * FighterRig.PX, 10 * FighterRig.PX, 0));
+        }
+        var scale = EnemyParts.ScaleOf(enemy_id);
+        root.transform.localScale = new System.Numerics.Vector3(scale, scale, 1);
+        AddTweens(root);
+        return root;
+    }
+
+    private static Sprite? _shadow;
+
+    private static Sprite ShadowSprite()
+    {
+        if (_shadow is { texture.isAlive: true }) return _shadow;
+        var atlas = SpriteAtlas.Pack("Atlas_Shadow", [FighterParts.Shadow().ToEntry("Shadow")], 32);
+        return _shadow = atlas.GetSprite("Shadow")!;
+    }
+
+    private static AnimatorGraph? Graph(string key) => AnimatorGraphLibrary.Contains(key) ? AnimatorGraphLibrary.Get(key) : null;
+
+    // The hit flash and the invincibility blink; the view points them at its own copy of the body material.
+    private static void AddTweens(SceneObject root)
+    {
+        var flash = root.AddComponent<Tween_ShaderFloat>();
+        flash._group_name = DAMAGE_TWEEN;
+        flash._target_property_type = Tween_ShaderFloat.eShaderPropertyType.OverlayBlend;
+        flash._from = 1f;
+        flash._to = 0f;
+        flash._duration = 0.18f;
+        flash._curve = Curve.Linear(0f, 0f, 1f, 1f);
+        var blink = root.AddComponent<Tween_ShaderFloat>();
+        blink._group_name = INVINCIBLE_TWEEN;
+        blink._target_property_type = Tween_ShaderFloat.eShaderPropertyType.Alpha;
+        blink._from = 1f;
+        blink._to = 0.3f;
+        blink._duration = 0.08f;
+        blink._play_type = Tween.ePlayType.PingPong;
+    }
+}

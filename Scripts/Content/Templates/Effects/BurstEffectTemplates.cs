@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The burst effects: spawn magic and smoke ("Eff_Repop_"), death ("Eff_Death_"), bombs ("Eff_Bomb_"),
+/// heals ("Eff_Heal_": heal, revival, absorb), buffs ("Eff_Buff_" by effect id), abnormal conditions
+/// ("Eff_Abnormal_Hit_", and the looping "Eff_Abnormal_Run_"), the special skill's charge before and after,
+/// the training dummy's death and the boss's yell.
+/// </summary>
+public static class BurstEffectTemplates
+{
+    public sealed record Values
+    {
+        public Color magic = ArtPalette.Hex("B98CFF");
+        public Color smoke = ArtPalette.Hex("C9C3B8");
+        public Color death = ArtPalette.Hex("E9E4FF");
+        public Color fire = ArtPalette.Hex("FF8A3D");
+        public Color heal = ArtPalette.Hex("7CFF9E");
+        public Color revive = ArtPalette.Gold;
+        public Color absorb = ArtPalette.Hex("FF5D73");
+        public Color charge = ArtPalette.Hex("FFD36B");
+    }
+
+    public static readonly Values values = new();
+
+    // Buff colours by effect id (1 attack surge, 2 resting heal, 3 SP, 4 dodge trail, 5 slowed, 6 heal, 7 speed, 8 focus, 9 guard).
+    private static readonly string[] _buff_colors = ["FFFFFF", "FF6B4A", "7CFF9E", "6BD6FF", "D0D0FF", "8E7CC3", "7CFF9E", "FFE36B", "FF9FF3", "9CC8FF"];
+    // Abnormal condition colours by id (1 poison, 2 burn, 3 bleed, 4 curse); others by hue.
+    private static readonly string[] _abnormal_colors = ["FFFFFF", "8BE36B", "FF8A3D", "FF4D5E", "A070FF"];
+
+    public static void Register()
+    {
+        TemplateLibrary.RegisterPattern("Eff_Repop_{0:0000}_{1:00}", n => Spawn(n[0], n[1]));
+        TemplateLibrary.RegisterPattern("Eff_Death_{0:0000}", n => Death(string.Format("Eff_Death_{0:0000}", n[0])));
+        TemplateLibrary.RegisterPattern("Eff_Bomb_{0:0000}", n => Bomb(n[0]));
+        TemplateLibrary.RegisterPattern("Eff_Heal_{0:0000}", n => Heal(n[0]));
+        TemplateLibrary.RegisterPattern("Eff_Buff_{0}", n => Buff(n[0]));
+        TemplateLibrary.RegisterPattern("Eff_Abnormal_Hit_{0:0000}", n => Abnormal(n[0], running: false));
+        TemplateLibrary.RegisterPattern("Eff_Abnormal_Run_{0:0000}", n => Abnormal(n[0], running: true));
+        TemplateLibrary.Register(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT, () => Charge(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT, release: false));
+        TemplateLibrary.Register(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, () => Charge(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, release: true));
+        TemplateLibrary.Register(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT, () => Splinters(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT));
+        TemplateLibrary.Register(PATH.Effect.BossYell, () => Yell(PATH.Effect.BossYell));
+    }
+
+    private static Color Fade(Color c) => ArtPalette.WithAlpha(c, 0f);
+
+    public static SceneObject Spawn(int category, int part)
+    {
+        var name = string.Format("Eff_Repop_{0:0000}_{1:00}", category, part);
+        if (part == 0)
+            return EffectBuild.Particles(name,
+                new EffectBuild.Burst { sprite = "Spark", count = 16, rate = 20, duration = 0.4f, speedMin = 0.5f, speedMax = 2f, sizeMin = 0.25f, sizeMax = 0.4f, from = values.magic, to = Fade(ArtPalette.White), gravity = new Vector2(0, 4), radius = 0.7f, lifeMin = 0.5f, lifeMax = 0.8f },
+                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.5f, sizeMax = 2.5f, endSize = 0.1f, from = Fade(values.magic), to = values.magic, lifeMin = 0.45f, lifeMax = 0.45f });
+        return EffectBuild.Particles(name,
+            new EffectBuild.Burst { sprite = "Puff", count = 12, speedMin = 1f, speedMax = 3f, sizeMin = 0.5f, sizeMax = 0.8f, endSize = 1.8f, from = ArtPalette.WithAlpha(values.smoke, 0.85f), to = Fade(values.smoke), direction = 90, spread = 200, lifeMin = 0.45f, lifeMax = 0.7f });
+    }
+
+    public static SceneObject Death(string name) => EffectBuild.Particles(name,
+        new EffectBuild.Burst { sprite = "Puff", count = 14, speedMin = 1.5f, speedMax = 4f, sizeMin = 0.45f, sizeMax = 0.7f, endSize = 1.6f, from = ArtPalette.WithAlpha(values.death, 0.9f), to = Fade(values.magic), lifeMin = 0.5f, lifeMax = 0.75f },
+        new EffectBuild.Burst { sprite = "Spark", count = 10, speedMin = 4f, speedMax = 7f, sizeMin = 0.25f, sizeMax = 0.35f, from = ArtPalette.White, to = Fade(values.death) },
+        new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2f, sizeMax = 2f, endSize = 0.2f, from = ArtPalette.White, to = Fade(ArtPalette.White), lifeMin = 0.15f, lifeMax = 0.15f });
+
+    public static SceneObject Bomb(int id)
+    {
+        var scale = id >= 2 ? 1.5f : 1f;
+        return EffectBuild.Particles(string.Format("Eff_Bomb_{0:0000}", id),
+            new EffectBuild.Burst { sprite = "Puff", count = 18, speedMin = 2f * scale, speedMax = 5f * scale, sizeMin = 0.6f, sizeMax = 1f, endSize = 2f, from = ArtPalette.Hex("FFD36B"), to = ArtPalette.WithAlpha(ArtPalette.Hex("3A3440"), 0f), lifeMin = 0.5f, lifeMax = 0.8f },
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1f, sizeMax = 1f, endSize = 5f * scale, from = ArtPalette.White, to = Fade(values.fire), lifeMin = 0.3f, lifeMax = 0.3f },
+            new EffectBuild.Burst { sprite = "Shard", count = 14, speedMin = 6f, speedMax = 10f, sizeMin = 0.2f, sizeMax = 0.3f, from = values.fire, to = Fade(values.fire), gravity = new Vector2(0, -12) },
+            new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 3f * scale, sizeMax = 3f * scale, endSize = 0.3f, from = ArtPalette.White, to = Fade(ArtPalette.Gold), lifeMin = 0.15f, lifeMax = 0.15f });
+    }
+
+    public static SceneObject Heal(int type)
+    {
+        var name = string.Format("Eff_Heal_{0:0000}", type);
+        return type switch
+        {
+            (int)eHealType.Revival => EffectBuild.Particles(name,
+                new EffectBuild.Burst { sprite = "Spark", count = 12, rate = 40, duration = 0.6f, speedMin = 2, speedMax = 4, sizeMin = 0.3f, sizeMax = 0.45f, from = values.revive, to = Fade(ArtPalette.White), direction = 90, spread = 20, radius = 0.5f, lifeMin = 0.6f, lifeMax = 0.9f },
+                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 6f, from = ArtPalette.White, to = Fade(values.revive), lifeMin = 0.5f, lifeMax = 0.5f }),
+            (int)eHealType.Absorb => EffectBuild.Particles(name,
+                new EffectBuild.Burst { sprite = "Drop", count = 8, speedMin = 1, speedMax = 2, sizeMin = 0.2f, sizeMax = 0.3f, from = values.absorb, to = Fade(values.absorb), gravity = new Vector2(0, 3), radius = 0.5f, lifeMin = 0.4f, lifeMax = 0.6f }),
+            _ => EffectBuild.Particles(name,
+                new EffectBuild.Burst { sprite = "Plus", count = 10, rate = 14, duration = 0.4f, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.22f, sizeMax = 0.35f, from = values.heal, to = Fade(values.heal), gravity = new Vector2(0, 3), radius = 0.6f, lifeMin = 0.5f, lifeMax = 0.8f }),
+        };
+    }
+
+    public static SceneObject Buff(int effect_id)
+    {
+        var c = effect_id > 0 && effect_id < _buff_colors.Length ? ArtPalette.Hex(_buff_colors[effect_id]) : ArtPalette.IdHue(effect_id);
+        var sprite = effect_id is 2 or 6 ? "Plus" : effect_id == 9 ? "Ring" : "Spark";
+        return EffectBuild.Particles("Eff_Buff_" + effect_id,
+            new EffectBuild.Burst { sprite = sprite, count = 8, rate = 16, duration = 0.5f, speedMin = 0.5f, speedMax = 2, sizeMin = 0.2f, sizeMax = 0.35f, from = c, to = Fade(c), gravity = new Vector2(0, 3), radius = 0.6f, lifeMin = 0.5f, lifeMax = 0.8f },
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.4f, sizeMax = 2.4f, endSize = 0.3f, from = Fade(c), to = ArtPalette.WithAlpha(c, 0.8f), lifeMin = 0.35f, lifeMax = 0.35f });
+    }
+
+    public static SceneObject Abnormal(int id, bool running)
+    {
+        var c = id > 0 && id < _abnormal_colors.Length ? ArtPalette.Hex(_abnormal_colors[id]) : ArtPalette.IdHue(id);
+        var name = string.Format(running ? "Eff_Abnormal_Run_{0:0000}" : "Eff_Abnormal_Hit_{0:0000}", id);
+        if (running)
+            return EffectBuild.Particles(name,
+                new EffectBuild.Burst { sprite = "Dot", count = 0, rate = 7, duration = 1f, loop = true, speedMin = 0.3f, speedMax = 1f, sizeMin = 0.15f, sizeMax = 0.28f, endSize = 0.5f, from = c, to = Fade(c), gravity = new Vector2(0, 2.5f), radius = 0.45f, lifeMin = 0.5f, lifeMax = 0.8f });
+        return EffectBuild.Particles(name,
+            new EffectBuild.Burst { sprite = "Drop", count = 10, speedMin = 2, speedMax = 4, sizeMin = 0.2f, sizeMax = 0.3f, from = c, to = Fade(c), gravity = new Vector2(0, -6) },
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 3f, from = c, to = Fade(c), lifeMin = 0.3f, lifeMax = 0.3f });
+    }
+
+    public static SceneObject Charge(string name, bool release) => release
+        ? EffectBuild.Particles(name,
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.8f, sizeMax = 0.8f, endSize = 7f, from = ArtPalette.White, to = Fade(values.charge), lifeMin = 0.35f, lifeMax = 0.35f },
+            new EffectBuild.Burst { sprite = "Spark", count = 24, speedMin = 6, speedMax = 10, sizeMin = 0.3f, sizeMax = 0.5f, from = values.charge, to = Fade(ArtPalette.White) })
+        : EffectBuild.Particles(name,
+            new EffectBuild.Burst { sprite = "Spark", count = 6, rate = 40, duration = 0.6f, speedMin = -4, speedMax = -2.5f, sizeMin = 0.2f, sizeMax = 0.35f, from = Fade(values.charge), to = values.charge, radius = 1.6f, lifeMin = 0.4f, lifeMax = 0.5f },
+            new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.4f, sizeMax = 0.4f, endSize = 4f, from = ArtPalette.WithAlpha(values.charge, 0.2f), to = ArtPalette.WithAlpha(ArtPalette.White, 0.9f), lifeMin = 0.6f, lifeMax = 0.6f });
+
+    public static SceneObject Splinters(string name) => EffectBuild.Particles(name,
+        new EffectBuild.Burst { sprite = "Shard", count = 18, speedMin = 3, speedMax = 7, sizeMin = 0.2f, sizeMax = 0.35f, from = ArtPalette.Wood, to = ArtPalette.WithAlpha(ArtPalette.Wood, 0), gravity = new Vector2(0, -14), lifeMin = 0.5f, lifeMax = 0.8f },
+        new EffectBuild.Burst { sprite = "Puff", count = 6, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.5f, sizeMax = 0.7f, endSize = 1.6f, from = ArtPalette.WithAlpha(values.smoke, 0.8f), to = Fade(values.smoke) });
+
+    public static SceneObject Yell(string name) => EffectBuild.Particles(name,
+        new EffectBuild.Burst { sprite = "Ring", count = 3, speedMin = 0, speedMax = 0.1f, sizeMin = 1f, sizeMax = 1.5f, endSize = 6f, from = ArtPalette.WithAlpha(values.absorb, 0.9f), to = Fade(values.absorb), lifeMin = 0.5f, lifeMax = 0.7f },
+        new EffectBuild.Burst { sprite = "Shard", count = 16, speedMin = 5, speedMax = 9, sizeMin = 0.25f, sizeMax = 0.4f, from = ArtPalette.White, to = Fade(values.absorb) });
+}

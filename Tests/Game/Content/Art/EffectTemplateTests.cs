@@ -1,0 +1,93 @@
+using Engine;
+using Engine.UI;
+using Xunit;
+
+namespace Tests.Game.Content.Art;
+
+/// <summary>Effect templates play and end (so the pool gets them back); the start-up screen has what the boot wires.</summary>
+public class EffectTemplateTests
+{
+    public static TheoryData<string> Names()
+    {
+        var d = new TheoryData<string>();
+        foreach (var layer in new[] { 10, 11, 12, 13 })
+            foreach (var type in Enum.GetValues<eDamageType>())
+                if (type != eDamageType.Max) d.Add(PATH.Effect.GetHitEffectName(layer, type));
+        foreach (var cat in new[] { eWeaponCategory.Sword, eWeaponCategory.Claw, eWeaponCategory.Lance })
+        {
+            d.Add(PATH.Effect.GetAttackEffectName(cat, eAttackProcessType.Normal, 0));
+            d.Add(PATH.Effect.GetAttackEffectName(cat, eAttackProcessType.SpecialSkill, 2));
+        }
+        d.Add(PATH.Effect.GetSpawnEffectName(1, PATH.Effect.eSpawnEffectPartsType.Magic));
+        d.Add(PATH.Effect.GetSpawnEffectName(1, PATH.Effect.eSpawnEffectPartsType.Smoke));
+        d.Add(PATH.Effect.GetDeathEffectName(eDeathEffectType.Normal));
+        d.Add(PATH.Effect.GetBombEffectName(1));
+        foreach (var h in Enum.GetValues<eHealType>()) d.Add(PATH.Effect.GetHealEffectName(h));
+        d.Add(PATH.Effect.HEAL_REVIVE_NAME);
+        for (var i = 1; i <= 9; i++) d.Add(PATH.Effect.GetBuffEffect(i));
+        for (var i = 1; i <= 4; i++) d.Add(PATH.Effect.GetAbnormalHitEffectName(i));
+        d.Add(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT);
+        d.Add(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT);
+        d.Add(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT);
+        d.Add(PATH.Effect.BossYell);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void An_effect_plays_something_and_ends(string name)
+    {
+        using var host = new GameTestHost(bootFirstScene: false);
+        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        var effect = TemplateLibrary.Instantiate(name);
+        Assert.True(effect != null, name);
+        effect!.SetActive(true);
+        host.Step();
+        var particle = effect.GetComponentInChildren<ParticleEmitter>(true);
+        var clip = effect.GetComponentInChildren<ClipPlayer>(true);
+        Assert.True(particle != null || clip != null, name + " has neither particles nor a clip");
+        if (particle != null)
+        {
+            Assert.False(particle.loop, name + " loops");
+            particle.Play(true);
+            host.Step();
+            Assert.True(particle.particleCount > 0, name + " emits nothing");
+        }
+        else clip!.Play();
+        var frames = 0;
+        while ((particle?.isPlaying ?? clip!.isPlaying) && frames < 300) { host.Step(); frames++; }
+        Assert.True(frames < 300, name + " is still playing after 5 s");
+    }
+
+    [Fact]
+    public void A_condition_that_lasts_loops_its_effect_until_stopped()
+    {
+        using var host = new GameTestHost(bootFirstScene: false);
+        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        var effect = TemplateLibrary.Instantiate(PATH.Effect.GetAbnormalRunEffectName(1))!;
+        effect.SetActive(true);
+        var particle = effect.GetComponent<ParticleEmitter>()!;
+        particle.Play(true);
+        host.StepFrames(180);
+        Assert.True(particle.isPlaying);
+        particle.Stop(true);
+        host.StepFrames(90);
+        Assert.False(particle.isPlaying);
+    }
+
+    [Fact]
+    public void The_startup_screen_has_the_name_and_the_gauge_the_boot_wires()
+    {
+        using var host = new GameTestHost(bootFirstScene: false);
+        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        var screen = ResourceStore.Load<SceneObject>(PATH.Resource.GetStartupMenuPath());
+        Assert.NotNull(screen);
+        Assert.NotNull(screen!.GetComponent<Canvas>());
+        var main = screen.transform.Find(StartupTemplate.GAUGE_MAIN)!.sceneObject.GetComponent<Image>()!;
+        Assert.Equal(ImageType.Filled, main.type);
+        Assert.Equal(FillMethod.Horizontal, main.fillMethod);
+        Assert.Equal(0f, main.fillAmount);
+        Assert.Equal("0%", screen.transform.Find(StartupTemplate.GAUGE_TEXT)!.sceneObject.GetComponent<TextLabel>()!.text);
+        Assert.Equal("Tolven", screen.transform.Find("Root/Title")!.sceneObject.GetComponent<TextLabel>()!.text);
+    }
+}

@@ -99,7 +99,8 @@ public sealed class BootTests : IDisposable
             gauge ??= Scene.FindComponent<Widget_ProgressGauge>();
             if (gauge == null || gauge.IsDestroyed) continue;
             var percent = Widget_ProgressGauge.Percent(gauge.ratio);
-            if (percent > 95 && full_since < 0f) full_since = time;
+            // The frame that filled the gauge counts towards the wait, as game-time waits count their first frame.
+            if (percent > 95 && full_since < 0f) full_since = time - 1f / 60f;
             if (full_since < 0f) Assert.True(percent <= 95);
             if (FadeManager.instance.IsFade(FadeManager.eFadeType.Color)) break;
         }

@@ -24,6 +24,11 @@ internal struct MaterialUniforms
     public float litAmount;
     /// <summary>1 when an effect of the full shader variant is on.</summary>
     public int needsFull;
+    /// <summary>
+    /// 1 when the material only multiplies colours (no flash, scrolling or full-variant effect, tint and alpha
+    /// within 0..1): it can then be drawn with the default program and its tint folded into the vertex colour.
+    /// </summary>
+    public int onlyMultiplies;
 
     public static MaterialUniforms Default => From(Material.defaultSprite);
 
@@ -51,6 +56,9 @@ internal struct MaterialUniforms
             if (u.swapTolerance[i] > 0f && u.swapTarget[i].W > 0f) u.needsFull = 1;
         }
         if (u.hueShift != 0f || u.greyscale > 0f || u.outlineAlpha > 0f) u.needsFull = 1;
+        var flashes = u.overlayBlend > 0f && u.overlayColor.W > 0f;
+        if (u.needsFull == 0 && !flashes && u.uvOffset == Vector2.Zero && Unit(u.tint) && u.alpha >= 0f && u.alpha <= 1f)
+            u.onlyMultiplies = 1;
         return u;
     }
 
@@ -76,6 +84,8 @@ internal struct MaterialUniforms
             .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MaterialUniforms>(in b)));
 
     private static Vector4 V(Color c) => new(c.r, c.g, c.b, c.a);
+
+    private static bool Unit(Vector4 v) => v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f && v.Z >= 0f && v.Z <= 1f && v.W >= 0f && v.W <= 1f;
 
     private sealed class Cache
     {

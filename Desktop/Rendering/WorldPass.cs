@@ -50,28 +50,28 @@ internal sealed class WorldPass
     {
         _queue.Clear();
         var renderers = world.renderers;
-        Span<Vector2> c = stackalloc Vector2[4];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.hasContent || !camera.Sees(r.sceneObject.layer)) continue;
+            var key = RendererKey.Of(r);
             if (r is SpriteRenderer sprite)
             {
-                sprite.GetWorldCorners(c);
-                if (!SpriteRenderer.BoundsOf(c).Overlaps(bounds)) continue;
+                key.Corners(sprite);
+                if (!key.box.Overlaps(bounds)) continue;
             }
             else if (!r.worldBounds.Overlaps(bounds)) continue;
             SortingGroup.Resolve(r, world);
             ref var item = ref _queue.Add();
             item.renderer = r;
-            item.c0 = c[0]; item.c1 = c[1]; item.c2 = c[2]; item.c3 = c[3];
+            item.c0 = key.c0; item.c1 = key.c1; item.c2 = key.c2; item.c3 = key.c3;
             var n = 0;
             for (var g = 0; g < r.groupCount; g++)
             {
                 var group = r.groups[g]!;
                 item.keys[n++] = SortLevel.Make(group.sortingLayerID, group.sortingOrder, group.transform.position.Z, group.sequence);
             }
-            item.keys[n++] = SortLevel.Make(r.sortingLayerID, r.sortingOrder, r.transform.position.Z, r.sequence);
+            item.keys[n++] = key.Level(r);
             item.levels = n;
         }
         _queue.Sort();

@@ -4,7 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// Plans paths for its object on the navigation grid under it. It does not move anything: the caller reads
-/// the corners and steers. Setting a destination plans at once from the object's current position.
+/// the corners and steers. Setting a destination plans at once from the object's current position. While the
+/// agent and its destination stay in the cells of the last plan and the grid is unchanged, the path keeps its
+/// route and only straightens it anew from the exact points (see <see cref="NavGrid.FindPath"/>).
 /// A switched-off agent plans nothing.
 /// </summary>
 public sealed class NavAgent : Component

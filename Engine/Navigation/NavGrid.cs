@@ -21,6 +21,12 @@ public sealed class NavGrid
     private readonly int[] _region;
     private bool _finished;
 
+    /// <summary>Changes whenever a cell is blocked, so an agent knows its path may no longer hold.</summary>
+    internal int version { get; private set; }
+
+    /// <summary>How many searches were run on this grid (for tests and benches).</summary>
+    internal int searchCount { get; private set; }
+
     // planner scratch, made on the first plan
     private NavOpenList? _open;
     private float[]? _g;
@@ -28,7 +34,6 @@ public sealed class NavGrid
     private int[]? _seen;
     private int[]? _closed;
     private int _generation;
-    private readonly List<int> _cells = new();
 
     private NavGrid(Vector2 origin, float cellSize, int width, int height)
     {
@@ -90,6 +95,7 @@ public sealed class NavGrid
                 if (Vector2.DistanceSquared(ShapeMath.ClosestPointOnQuad(quad, c), c) <= r2) _blocked[y * width + x] = true;
             }
         _finished = false;
+        version++;
     }
 
     /// <summary>Blocks the cells near a round obstacle.</summary>
@@ -102,6 +108,7 @@ public sealed class NavGrid
             for (var x = x0; x <= x1; x++)
                 if (Vector2.DistanceSquared(Center(x, y), center) <= r2) _blocked[y * width + x] = true;
         _finished = false;
+        version++;
     }
 
     /// <summary>Blocks one cell.</summary>
@@ -109,6 +116,7 @@ public sealed class NavGrid
     {
         if ((uint)x < (uint)width && (uint)y < (uint)height) _blocked[y * width + x] = true;
         _finished = false;
+        version++;
     }
 
     // a thin obstacle must still block a line of cells, so the reach is at least half a cell
@@ -136,6 +144,8 @@ public sealed class NavGrid
     /// Plans from <paramref name="from"/> to <paramref name="to"/> into <paramref name="path"/> and returns its status.
     /// A start on a blocked cell walks to the nearest free cell first; a destination that cannot be reached
     /// gives a partial path to the reachable cell nearest to it. Corners keep the start's z.
+    /// A path whose last search ran between the same two cells of this grid, unchanged since, keeps that route
+    /// and skips the search; the result is the same as a fresh plan's.
     /// </summary>
     public NavPathStatus FindPath(Vector3 from, Vector3 to, NavPath path)
     {
@@ -176,8 +186,8 @@ public sealed class NavGrid
             path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
             return path.status;
         }
-        if (!Search(start, goal)) { path.ClearCorners(); return NavPathStatus.Invalid; }
-        Straighten(goal, anchor, end, z, path);
+        if (!Route(start, goal, path)) { path.ClearCorners(); return NavPathStatus.Invalid; }
+        Straighten(path.routeCells, anchor, end, z, path);
         path.status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return path.status;
     }
@@ -498,12 +508,32 @@ public sealed class NavGrid
     }
 
     /// <summary>Turns the searched cell chain into corners: from each corner, go as far along the chain as is in sight.</summary>
-    private void Straighten(int goal, Vector2 anchor, Vector2 end, float z, NavPath path)
+    /// <summary>
+    /// The cells a path from <paramref name="start"/> to <paramref name="goal"/> turns at, into the path's route.
+    /// The path keeps the route of its last search; between the same two cells of this grid, unchanged since,
+    /// the search would find the same route, so it is not run again (an agent asks every step while it and its
+    /// target mostly stay in their cells). Only the straightening from the exact points is redone.
+    /// </summary>
+    private bool Route(int start, int goal, NavPath path)
     {
-        _cells.Clear();
-        for (var c = goal; c >= 0; c = _parent![c]) _cells.Add(c);
-        _cells.Reverse();
-        var last = _cells.Count - 1;
+        if (path.routeGrid == this && path.routeVersion == version && path.routeStart == start && path.routeGoal == goal) return true;
+        path.routeGrid = null;
+        searchCount++;
+        if (!Search(start, goal)) return false;
+        var cells = path.routeCells;
+        cells.Clear();
+        for (var c = goal; c >= 0; c = _parent![c]) cells.Add(c);
+        cells.Reverse();
+        path.routeGrid = this;
+        path.routeVersion = version;
+        path.routeStart = start;
+        path.routeGoal = goal;
+        return true;
+    }
+
+    private void Straighten(List<int> cells, Vector2 anchor, Vector2 end, float z, NavPath path)
+    {
+        var last = cells.Count - 1;
         var k = 0;
         while (true)
         {
@@ -511,12 +541,12 @@ public sealed class NavGrid
             var seen = k;
             for (var j = k + 1; j < last; j++)
             {
-                if (!LineOfSight(anchor, CenterOf(_cells[j]))) break;
+                if (!LineOfSight(anchor, CenterOf(cells[j]))) break;
                 seen = j;
             }
             if (seen == k) seen = Math.Min(k + 1, last);
             if (seen >= last) { path.Add(new Vector3(end, z)); return; }
-            anchor = CenterOf(_cells[seen]);
+            anchor = CenterOf(cells[seen]);
             path.Add(new Vector3(anchor, z));
             k = seen;
         }

@@ -10,6 +10,14 @@ public sealed class NavPath
 {
     private Vector3[] _corners = new Vector3[8];
 
+    // the route of the last search (the cells it turns at) and what it was searched on, so that planning
+    // between the same two cells of an unchanged grid skips the search
+    internal readonly List<int> routeCells = new();
+    internal NavGrid? routeGrid;
+    internal int routeVersion;
+    internal int routeStart = -1;
+    internal int routeGoal = -1;
+
     /// <summary>The result of the last plan.</summary>
     public NavPathStatus status { get; internal set; } = NavPathStatus.Invalid;
 

@@ -14,24 +14,8 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector2 _offset;
 
-    // World bookkeeping; reset on clones.
-    internal PhysicsWorld? _world;
-    internal int _id;
-    internal int _pairCount;
-    internal int _index = -1;
-    internal PhysicsBody? _attachedBody;
-    internal Body? _host;
-    internal bool _ownHost;
-    internal Fixture? _fixture;
-    internal int _seenVersion = int.MinValue;
-    internal int _layer = -1;
-    internal bool _shapeDirty = true;
-    internal Matrix3x2 _toHost;
-    internal bool _warnedDegenerate;
-    internal int _handlerCount = -1;
-    internal Component? _handlerLast;
-    internal int _handlerMask;
-    internal Component[] _handlers = [];
+    // what the world keeps on the collider; a clone starts afresh
+    internal ColliderWorldState _ws = ColliderWorldState.fresh;
 
     /// <summary>A trigger reports overlaps and never pushes or blocks.</summary>
     public bool isTrigger
@@ -41,7 +25,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            _world?.OnTriggerFlagChanged(this);
+            _ws.world?.OnTriggerFlagChanged(this);
         }
     }
 
@@ -49,11 +33,11 @@ public abstract class Collider : Component
     public Vector2 offset
     {
         get => _offset;
-        set { if (!Finite(value)) return; _offset = value; _shapeDirty = true; }
+        set { if (!Finite(value)) return; _offset = value; _ws.shapeDirty = true; }
     }
 
     /// <summary>The body this collider is part of, or null when it is static on its own.</summary>
-    public PhysicsBody? attachedBody => _attachedBody;
+    public PhysicsBody? attachedBody => _ws.attachedBody;
 
     /// <summary>The layer of the collider's object.</summary>
     public int layer => sceneObject.layer;
@@ -67,33 +51,16 @@ public abstract class Collider : Component
     public abstract Vector2 ClosestPoint(Vector2 point);
 
     /// <summary>Whether the collider currently takes part in contacts and queries.</summary>
-    internal bool isLive => _fixture != null && _host != null && _host.Enabled;
+    internal bool isLive => _ws.fixture != null && _ws.host != null && _ws.host.Enabled;
 
     protected override void OnEnable() => PhysicsWorld.Of(sceneObject.scene).Register(this);
 
-    protected override void OnDisable() => _world?.Unregister(this);
+    protected override void OnDisable() => _ws.world?.Unregister(this);
 
-    protected override void OnCloned(Component source)
-    {
-        _world = null;
-        _id = 0;
-        _pairCount = 0;
-        _index = -1;
-        _attachedBody = null;
-        _host = null;
-        _ownHost = false;
-        _fixture = null;
-        _seenVersion = int.MinValue;
-        _layer = -1;
-        _shapeDirty = true;
-        _warnedDegenerate = false;
-        _handlerCount = -1;
-        _handlerLast = null;
-        _handlers = [];
-    }
+    protected override void OnCloned(Component source) => _ws = ColliderWorldState.fresh;
 
     /// <summary>Marks the shape for rebuilding at the next step (size changes).</summary>
-    protected void MarkShapeDirty() => _shapeDirty = true;
+    protected void MarkShapeDirty() => _ws.shapeDirty = true;
 
     /// <summary>
     /// The shape in host-local space through <paramref name="toHost"/>: fills a box's four corners

@@ -93,8 +93,7 @@ public class ResourcePack : CustomComponent
     public bool Return(SceneObject? instance, string? name = null)
     {
         if (instance == null || instance.IsDestroyed) return false;
-        name ??= instance.name.Replace(_CLONE_SUFFIX, "", StringComparison.Ordinal);
-        var pool = FindPool(name);
+        var pool = name != null ? FindPool(name) : _FindPoolOfInstance(instance.name, out name);
         if (pool?.list == null)
         {
             _WarnOnce(name, $"No pool takes back \"{instance.name}\" (as \"{name}\").");
@@ -129,6 +128,26 @@ public class ResourcePack : CustomComponent
         var found = SpriteAtlas.Find(name);
         if (found != null) _sprite_atlass.Add(found);
         return found;
+    }
+
+    // The instance's name less every "(Clone)"; trailing ones are cut without making a new text.
+    private ObjectPool? _FindPoolOfInstance(string instance_name, out string name)
+    {
+        var span = instance_name.AsSpan();
+        while (span.EndsWith(_CLONE_SUFFIX, StringComparison.Ordinal)) span = span[..^_CLONE_SUFFIX.Length];
+        if (span.Contains(_CLONE_SUFFIX, StringComparison.Ordinal))
+        {
+            name = instance_name.Replace(_CLONE_SUFFIX, "", StringComparison.Ordinal);
+            return FindPool(name);
+        }
+        for (var i = 0; i < _resource_table.Count; i++)
+        {
+            if (!span.SequenceEqual(_resource_table[i].template_name)) continue;
+            name = _resource_table[i].template_name;
+            return _resource_table[i];
+        }
+        name = span.Length == instance_name.Length ? instance_name : span.ToString();
+        return null;
     }
 
     /// <summary>As <see cref="Rent{T}"/>, but a missing pool is first made from the resource at path + name.</summary>

@@ -147,4 +147,62 @@ public class NavAgentTests : IDisposable
         Assert.True(_surface.grid.IsWalkable(new Vector2(105f, 95f)));
         Assert.False(_surface.grid.IsWalkable(new Vector2(95f, 100f)));
     }
+
+    private static Vector2[] FreshPlan(NavGrid grid, Vector3 from, Vector3 to)
+    {
+        var fresh = new NavPath();
+        grid.FindPath(from, to, fresh);
+        return NavMap.Corners(fresh);
+    }
+
+    [Fact]
+    public void Moving_within_the_cells_of_the_last_plan_keeps_the_route_and_gives_a_fresh_plans_corners()
+    {
+        var grid = _surface.grid!;
+        _agent.transform.position = new Vector3(92f, 95f, 0f);
+        Assert.True(_agent.SetDestination(new Vector3(93f, 105f, 0f)));
+        var searches = grid.searchCount;
+
+        // a little way on, and the goal a little further, each within its cell (cells are 0.5 wide)
+        var from = new Vector3(92.2f, 95.1f, 0f);
+        var to = new Vector3(93.2f, 105.2f, 0f);
+        _agent.transform.position = from;
+        Assert.True(_agent.SetDestination(to));
+
+        Assert.Equal(searches, grid.searchCount);
+        Assert.Equal(FreshPlan(grid, from, to), NavMap.Corners(_agent.path));
+        Assert.Equal(NavPathStatus.Complete, _agent.pathStatus);
+    }
+
+    [Theory]
+    [InlineData("goal in another cell")]
+    [InlineData("agent in another cell")]
+    [InlineData("grid changed")]
+    [InlineData("grid rebuilt")]
+    public void Another_goal_cell_another_start_cell_or_a_changed_grid_searches_again(string change)
+    {
+        var grid = _surface.grid!;
+        _agent.transform.position = new Vector3(92f, 95f, 0f);
+        Assert.True(_agent.SetDestination(new Vector3(93f, 105f, 0f)));
+        var searches = grid.searchCount;
+        var goal = new Vector3(93f, 105f, 0f);
+        switch (change)
+        {
+            case "goal in another cell": goal = new Vector3(94f, 105f, 0f); break;
+            case "agent in another cell": _agent.transform.position = new Vector3(92f, 94f, 0f); break;
+            case "grid changed": grid.BlockCell(0, 0); break;
+            default:
+                // a wall closes the door: the old route would walk through it
+                Wall(0f, 0f, 4f, 1f, "door");
+                _surface.Build();
+                break;
+        }
+
+        Assert.True(_agent.SetDestination(goal));
+
+        var now = _surface.grid!;
+        if (now == grid) Assert.Equal(searches + 1, now.searchCount);
+        else Assert.Equal(NavPathStatus.Partial, _agent.pathStatus);
+        Assert.Equal(FreshPlan(now, _agent.transform.position, goal), NavMap.Corners(_agent.path));
+    }
 }

@@ -151,6 +151,27 @@ public class ColliderTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_of_a_collider_in_touch_keeps_none_of_its_world_state()
+    {
+        var area = Box("area", Vector2.Zero, new Vector2(2f, 2f), FixtureLayers.AnyShot, trigger: true);
+        Mover("body", Vector2.Zero, FixtureLayers.Foe);
+        _host.StepFrames(2);
+        ContactRecorder.Take();
+        var source = area.GetComponent<BoxCollider>()!;
+
+        var copy = SceneObject.Clone(area).GetComponent<BoxCollider>()!;
+        _host.Step();
+
+        // the body registered first, so it hears first
+        Assert.Equal(new[] { "body:enter:area(Clone)", "area(Clone):enter:body" }, ContactRecorder.Take());
+        Assert.NotEqual(source._ws.id, copy._ws.id);
+        Assert.NotSame(source._ws.fixture, copy._ws.fixture);
+        Assert.NotSame(source._ws.handlers, copy._ws.handlers);
+        Assert.Equal(1, source._ws.pairCount);
+        Assert.Equal(1, copy._ws.pairCount);
+    }
+
+    [Fact]
     public void A_clone_of_a_template_has_its_own_body_and_colliders()
     {
         // templates are built once and cloned for the pool

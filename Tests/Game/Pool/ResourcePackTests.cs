@@ -89,9 +89,12 @@ public class ResourcePackTests
         Assert.Single(log.warnings, w => w.Contains("already idle"));
         // The one listed instance goes to one renter; the next gets a new clone.
         var r1 = pack.Rent<SceneObject>("Widget_Test");
-        var r2 = pack.Rent<SceneObject>("Widget_Test");
+        var r2 = pack.Rent<SceneObject>("Widget_Test")!;
         Assert.Same(x, r1);
         Assert.NotSame(r1, r2);
+        // A clone of a clone still finds the template's pool.
+        r2.name = "Widget_Test(Clone)(Clone)";
+        Assert.True(pack.Return(r2));
     }
 
     [Fact]

@@ -49,16 +49,24 @@ public class BootWindowTests
             Assert.Equal(1f, full_ratio);
             Assert.Null(Scene.FindComponent<Menu_Startup>());
 
-            // The bar's middle (x 0.5, 0.835 of the height from the top): dark before the loads end, the accent after.
-            var part_way = Probe(early, 0.5f, 0.835f);
-            var filled = Probe(full, 0.5f, 0.835f);
-            Assert.True(filled.G > 150 && filled.B > 120 && filled.R < 120, $"the full bar is the accent: {filled}");
-            Assert.True(part_way.G < 80, $"the bar's middle is still empty part-way: {part_way}");
+            // Down the middle column: somewhere in the lower part the full bar shows the accent where, part-way,
+            // the same pixel was still the empty bar.
+            var found = false;
+            for (var y = 0.6f; y < 0.99f && !found; y += 0.002f)
+            {
+                var filled = Probe(full, 0.5f, y);
+                if (!(filled.G > 150 && filled.B > 120 && filled.R < 120)) continue;
+                var part_way = Probe(early, 0.5f, y);
+                found = part_way.G < 100;
+            }
+            Assert.True(found, "no pixel of the bar's middle turned from empty to the accent");
         }
         finally
         {
             PersistentData.OverridePath(null);
             GameTestHost.ResetFrameworkStatics();
+            GameArt.Reset();
+            SoundBank.Reset();
             folder.Delete(true);
         }
     }

@@ -377,7 +377,8 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (resist >= Lottery.RandomPercent_Float()) yield break;
         SetVelocityZero();
         IsIncapacity = true;
-        var normal = direction.Length() <= _DIRECTION_EPSILON ? Vector2.Zero : Vector2.Normalize(direction);
+        float length = direction.Length();
+        var normal = !float.IsFinite(length) || length <= _DIRECTION_EPSILON ? Vector2.Zero : direction / length;
         _SetVelocity(normal * GameConstant.settings.knockBackPower);
         yield return Wait.Seconds(_KNOCKBACK_TIME);
         SetVelocityZero();

@@ -66,11 +66,8 @@ public class GalleryWindowTests
     {
         WindowSession.EnsureOpen();
         var ids = ArtTableIds.Read();
-        GameArt.Reset();
-        GameArt.DrawAtlases(ids);
-        AnimatorGraphLibrary.Clear();
+        GameArt.RegisterAll();
         FighterLooks.Reset();
-        FighterGraphs.RegisterAll();
         foreach (var job in Enum.GetValues<eJobType>())
         {
             if (job < 0) continue;
@@ -124,9 +121,8 @@ public class GalleryWindowTests
     {
         WindowSession.EnsureOpen();
         var ids = ArtTableIds.Read();
-        AnimatorGraphLibrary.Clear();
+        GameArt.RegisterAll();
         FighterLooks.Reset();
-        FighterLooks.RegisterGraphs();
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
         var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
@@ -175,7 +171,7 @@ public class GalleryWindowTests
     public void Every_effect_is_shown_mid_play()
     {
         WindowSession.EnsureOpen();
-        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        GameArt.RegisterAll();
         var names = new List<string>();
         foreach (var layer in new[] { 10, 11, 12, 13 }) names.Add(PATH.Effect.GetHitEffectName(layer, eDamageType.Normal));
         foreach (var type in new[] { eDamageType.Critical, eDamageType.Miss, eDamageType.Guard, eDamageType.SlipDamage, eDamageType.Trap })
@@ -243,7 +239,7 @@ public class GalleryWindowTests
     public void The_startup_screen_shows_the_name_and_the_gauge()
     {
         WindowSession.EnsureOpen();
-        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        GameArt.RegisterAll();
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 5f);
         var screen = TemplateLibrary.Instantiate(StartupTemplate.NAME)!;

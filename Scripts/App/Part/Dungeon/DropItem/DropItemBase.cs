@@ -37,6 +37,9 @@ public class DropItemBase : CustomComponent
     /// <summary>True while the hop and the wait before collection run.</summary>
     public bool isSettingUp => _setup_coroutine != null && Co.IsUpdating(_setup_coroutine);
 
+    /// <summary>Whether the fighter's collector may pull the pickup in now; always in the base.</summary>
+    public virtual bool IsCollectable(CharaBase? getter) => true;
+
     /// <summary>Keeps the amount and the option, then drops the pickup at the position.</summary>
     public virtual void Initialize(Vector3 position, int real_num, int option_num)
     {

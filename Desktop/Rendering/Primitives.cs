@@ -32,6 +32,8 @@ internal static unsafe class Primitives
 
     private static Vector4 _factor = Vector4.One;
     private static bool _factored;
+    private static Color _overlay = new(0, 0, 0, 0);
+    private static bool _overlaid;
 
     private static uint _program;
     private static int _mvpLoc = -1, _colorLoc = -1, _textureLoc = -1;
@@ -61,6 +63,9 @@ internal static unsafe class Primitives
         Rlgl.EnableVertexAttribute(1);
         Rlgl.SetVertexAttribute(3, 4, glUnsignedByte, true, BatchVertex.Size, 16);
         Rlgl.EnableVertexAttribute(3);
+        // The flash colour rides in the normal's slot, which sprites have no use for.
+        Rlgl.SetVertexAttribute(2, 4, glUnsignedByte, true, BatchVertex.Size, 20);
+        Rlgl.EnableVertexAttribute(2);
         fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -101,6 +106,13 @@ internal static unsafe class Primitives
     {
         _factor = factor;
         _factored = factor != Vector4.One;
+    }
+
+    /// <summary>The flash colour written into every vertex from now on (black: none).</summary>
+    public static void SetVertexOverlay(Color overlay)
+    {
+        _overlay = overlay;
+        _overlaid = overlay.R != 0 || overlay.G != 0 || overlay.B != 0;
     }
 
     /// <summary>Back to Raylib's default program.</summary>
@@ -211,7 +223,7 @@ internal static unsafe class Primitives
     {
         vertexCount = 0;
         texture = 0;
-        if (mark.wraps != _wraps || mark.flushes != flushCount || _factored || _vertices.Length == 0) return false;
+        if (mark.wraps != _wraps || mark.flushes != flushCount || _factored || _overlaid || _vertices.Length == 0) return false;
         var n = (_quads - mark.quad) * 4;
         if (n == 0) return true;
         if (_runCount == 0 || _runs[_runCount - 1].firstQuad > mark.quad) return false;
@@ -246,6 +258,8 @@ internal static unsafe class Primitives
             vertices.Slice(at, quads * 4).CopyTo(target);
             if (_factored)
                 for (var i = 0; i < target.Length; i++) target[i].color = Scale(target[i].color);
+            if (_overlaid)
+                for (var i = 0; i < target.Length; i++) target[i].overlay = _overlay;
             _quads += quads;
             at += quads * 4;
         }
@@ -309,6 +323,7 @@ internal static unsafe class Primitives
         v.u = uv.X;
         v.v = uv.Y;
         v.color = _factored ? Scale(c) : c;
+        v.overlay = _overlay;
     }
 
     private static Color Scale(Color c) => new(

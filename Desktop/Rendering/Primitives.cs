@@ -38,6 +38,10 @@ internal static unsafe class Primitives
     private static uint _program;
     private static int _mvpLoc = -1, _colorLoc = -1, _textureLoc = -1;
     private static bool _hasProgram;
+    private static bool _programOverlay;
+    // The flash colour is fed only to the program that reads it: plain programs then keep the software
+    // renderer's fast path.
+    private static bool _overlayOn;
 
     /// <summary>Makes the GPU buffers for a renderer (after the window opens); paired with <see cref="Release"/>.</summary>
     public static void Acquire()
@@ -65,7 +69,7 @@ internal static unsafe class Primitives
         Rlgl.EnableVertexAttribute(3);
         // The flash colour rides in the normal's slot, which sprites have no use for.
         Rlgl.SetVertexAttribute(2, 4, glUnsignedByte, true, BatchVertex.Size, 20);
-        Rlgl.EnableVertexAttribute(2);
+        _overlayOn = false;
         fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -92,8 +96,9 @@ internal static unsafe class Primitives
     }
 
     /// <summary>The program the next flushes draw with (its matrix, colour and texture locations).</summary>
-    public static void UseProgram(Shader shader)
+    public static void UseProgram(Shader shader, bool readsOverlay = false)
     {
+        _programOverlay = readsOverlay;
         _program = shader.Id;
         _mvpLoc = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         _colorLoc = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
@@ -117,9 +122,6 @@ internal static unsafe class Primitives
 
     /// <summary>Back to Raylib's default program.</summary>
     public static void UseDefaultProgram() => _hasProgram = false;
-
-    /// <summary>Kept for callers that end a run before changing state; flushing covers it.</summary>
-    public static void Close() { }
 
     /// <summary>Draws everything written since the last flush, then starts empty.</summary>
     public static void Flush()
@@ -166,6 +168,13 @@ internal static unsafe class Primitives
         }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
+        var overlay = _hasProgram && _programOverlay;
+        if (overlay != _overlayOn)
+        {
+            if (overlay) Rlgl.EnableVertexAttribute(2);
+            else Rlgl.DisableVertexAttribute(2);
+            _overlayOn = overlay;
+        }
         for (var r = 0; r < _runCount; r++)
         {
             ref var run = ref _runs[r];

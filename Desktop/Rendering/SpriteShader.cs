@@ -119,7 +119,7 @@ internal sealed unsafe class SpriteShader : IDisposable
                 if (flashing)
                 {
                     Raylib.BeginShaderMode(_flash!.shader);
-                    Primitives.UseProgram(_flash.shader);
+                    Primitives.UseProgram(_flash.shader, readsOverlay: true);
                 }
                 else
                 {

@@ -329,7 +329,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         }
         block.hp = block.hp - damage;
         onCauseDamage?.Invoke(damage_type != eDamageType.SlipDamage);
-        if (damage_type == eDamageType.Trap) this.BeginCoroutine(_KnockBack(direction));
+        if (damage_type == eDamageType.Trap) _StartKnockBack(direction);
         if (block.hp <= 0) _FireDeath();
     }
 
@@ -357,6 +357,9 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         int reduced = damage - BuffCalculator.GetBuffedValue(buffs, damage, reduction);
         return reduced < 0 ? 0 : reduced;
     }
+
+    /// <summary>Starts the knockback routine on the body: a push along the direction unless the body resists.</summary>
+    protected void _StartKnockBack(Vector2 direction) => this.BeginCoroutine(_KnockBack(direction));
 
     private IEnumerator _KnockBack(Vector2 direction)
     {

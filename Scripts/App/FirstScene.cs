@@ -11,7 +11,7 @@ public static class FirstScene
     public static void Build()
     {
         GameLayerSettings.Apply();
-        GameContent.RegisterAll();
+        GameContent.RegisterStartup();
 
         new SceneObject("GameConstant").AddComponent<GameConstant>();
         MasterDataManager.instance.sceneObject.AddComponent<MasterDataLoader>();

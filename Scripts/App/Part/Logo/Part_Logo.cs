@@ -33,7 +33,15 @@ public class Part_Logo : PartBase
             yield return _menu_startup.Open();
         }
         yield return null;
+        Log.Info($"Boot: start-up screen shown {SinceProcessStart():0} ms after the process started.");
         Co.Begin(_ExecuteThenClose(), sceneObject, CoroutineDispatcher.eUpdateType.Update);
+    }
+
+    /// <summary>Milliseconds since the process started, for the boot's timing lines.</summary>
+    private static double SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     private IEnumerator _ExecuteThenClose()
@@ -73,7 +81,7 @@ public class Part_Logo : PartBase
 
         if (is_cleared)
         {
-            Log.Info("Boot: the tutorial dungeon is cleared; going home.");
+            Log.Info($"Boot: the tutorial dungeon is cleared; going home ({SinceProcessStart():0} ms after the process started).");
             manager.RequestTransition(PartDefinitions.ePart.Home, null, false);
             yield break;
         }
@@ -81,7 +89,7 @@ public class Part_Logo : PartBase
         var ghosts = GhostInitializer.GenerateGhostDatas(tutorial_dungeon_id);
         var rivals = DrawRivals(ghosts);
         var dungeon_data = (holder.system_data ??= new SystemSaveData()).CreateDungeonData(tutorial_dungeon_id, ghosts, rivals);
-        Log.Info($"Boot: a first run of dungeon {tutorial_dungeon_id} with rivals {string.Join(", ", rivals)}.");
+        Log.Info($"Boot: a first run of dungeon {tutorial_dungeon_id} with rivals {string.Join(", ", rivals)} ({SinceProcessStart():0} ms after the process started).");
         manager.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(dungeon_data), false);
     }
 
@@ -115,6 +123,10 @@ public class Part_Logo : PartBase
     {
         var sound = SoundManager.instance;
         while (!sound.isInitialized) yield return null;
+
+        // Pictures and sounds are drawn and synthesized here, behind the gauge, not before the first frame.
+        GameContent.RegisterAll();
+        yield return null;
 
         yield return MasterDataManager.instance.LoadAll();
         yield return sound.LoadSound(SOUND_FOLDER, null);

@@ -11,7 +11,7 @@ public static class ScreenFades
     public sealed class Values
     {
         public int sorting_order = 1000;
-        public float color_duration = 0.5f;
+        public float color_duration = 0.35f;
         public float short_color_duration = 0.2f;
         public float move_room_duration = 0.2f;
         public float move_floor_duration = 0.6f;

@@ -358,6 +358,9 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         return reduced < 0 ? 0 : reduced;
     }
 
+    /// <summary>The knock-back routine of a trap hit, for bodies that are knocked back by every hit.</summary>
+    public IEnumerator ExecuteKnockBack(Vector2 direction) => _KnockBack(direction);
+
     private IEnumerator _KnockBack(Vector2 direction)
     {
         var block = status;

@@ -84,7 +84,8 @@ public class PlayerCharacter : CharaBase, IAreaMovable
         var rb = GetRigidbody();
         if (!(duration > 0f) || !float.IsFinite(duration))
         {
-            _MoveTo(rb, to);
+            if (rb != null && !rb.IsDestroyed) rb.position = to;
+            else transform.position = new Vector3(to, transform.position.Z);
             yield break;
         }
         var start = Time.time;

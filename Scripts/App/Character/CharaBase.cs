@@ -329,7 +329,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         }
         block.hp = block.hp - damage;
         onCauseDamage?.Invoke(damage_type != eDamageType.SlipDamage);
-        if (damage_type == eDamageType.Trap) this.BeginCoroutine(_KnockBack(direction));
+        if (damage_type == eDamageType.Trap) _StartKnockBack(direction);
         if (block.hp <= 0) _FireDeath();
     }
 
@@ -358,8 +358,8 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         return reduced < 0 ? 0 : reduced;
     }
 
-    /// <summary>The knock-back routine of a trap hit, for bodies that are knocked back by every hit.</summary>
-    public IEnumerator ExecuteKnockBack(Vector2 direction) => _KnockBack(direction);
+    /// <summary>Starts the knockback routine on the body: a push along the direction unless the body resists.</summary>
+    protected void _StartKnockBack(Vector2 direction) => this.BeginCoroutine(_KnockBack(direction));
 
     private IEnumerator _KnockBack(Vector2 direction)
     {

@@ -20,10 +20,15 @@ public static class EnemyGraphs
     /// <summary>Flyers hover above their shadow.</summary>
     private static readonly PoseClip.Channel FlyY = new("Body", ClipProperty.PositionY, 8 * PX);
 
+    private static AnimatorGraph? _blob, _winged;
+
+    /// <summary>Builds (once per process) and registers both graphs.</summary>
     public static void RegisterAll()
     {
-        AnimatorGraphLibrary.Register(BLOB_KEY, Build(BLOB_KEY, winged: false));
-        AnimatorGraphLibrary.Register(WINGED_KEY, Build(WINGED_KEY, winged: true));
+        _blob ??= Build(BLOB_KEY, winged: false);
+        _winged ??= Build(WINGED_KEY, winged: true);
+        AnimatorGraphLibrary.Register(BLOB_KEY, _blob);
+        AnimatorGraphLibrary.Register(WINGED_KEY, _winged);
     }
 
     public static AnimatorGraph Build(string name, bool winged)

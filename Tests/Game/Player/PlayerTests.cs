@@ -313,7 +313,6 @@ public class PlayerTests
         Assert.True(status.hp > 10);
         Assert.Equal(held + 1, status.buffHolder.buffList.Count);   // consumed, not held
 
-        ActionAbilityFactory.Register(eActionAbility.HealAttack, () => new ActionAbility());
         var abilities = status.abilityHolder!.abilityList.Count;
         Co.Begin(f.player.AcquireTarot(3, 0));
         Assert.Equal(abilities + 1, status.abilityHolder.abilityList.Count);

@@ -31,14 +31,7 @@ public class DropItemCollector : CustomComponent, ITriggerEnterHandler
     }
 
     /// <summary>A heart while HP is short, an orb while SP is short, anything else always.</summary>
-    public bool IsCollectable(DropItemBase item)
-    {
-        var status = _owner_chara?.status;
-        if (status == null) return false;
-        if (item is DropItem_Heart) return status.hp < status.maxHP;
-        if (item is DropItem_SPOrb) return status.currentSp < GameConstant.settings.maxSp;
-        return true;
-    }
+    public bool IsCollectable(DropItemBase item) => _owner_chara?.status != null && item.IsCollectable(_owner_chara);
 
     private System.Collections.IEnumerator _Collect(DropItemBase item, Transform target)
     {

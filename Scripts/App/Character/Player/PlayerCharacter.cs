@@ -65,7 +65,7 @@ public class PlayerCharacter : CharaBase, IAreaMovable
     public override void CauseDamage(int damage, int attack_layer, eDamageType damage_type, Vector3? hit_pos = null, Vector2 direction = default)
     {
         base.CauseDamage(damage, attack_layer, damage_type, hit_pos, direction);
-        this.BeginCoroutine(ExecuteKnockBack(direction));
+        _StartKnockBack(direction);
     }
 
     /// <summary>Raises the death handlers without touching HP.</summary>

@@ -18,7 +18,6 @@ public class FighterLookTests
 
     private static void Register()
     {
-        GameArt.Reset();
         FighterLooks.Reset();
         GameArt.RegisterAll();
     }

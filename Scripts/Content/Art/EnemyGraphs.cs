@@ -52,6 +52,7 @@ public static class EnemyGraphs
             .Move(y, 0, y0, 0.2f, y0 + 5 * PX, 0.4f, y0)
             .Move(SY, 0, 0.88f, 0.1f, 1.08f, 0.3f, 1f, 0.4f, 0.88f).Move(R, 0, -4, 0.4f, -4), 0.2f).Build(rig), 1f, "MoveSpeed");
         var end = g.AddState(FighterGraphs.ATTACK_END_STATE, new PoseClip(FighterGraphs.ATTACK_END_STATE, 0.05f, false).Build(rig));
+        end.AddBehaviour(new EndAttackStateBehaiviour());
         for (var i = 0; i < FighterGraphs.ATTACK_STATES.Length; i++)
         {
             float wind = 0.12f + 0.04f * i, strike = 0.08f, rec = 0.18f, reach = 8 + 4 * i;
@@ -62,6 +63,7 @@ public static class EnemyGraphs
                 .Event(wind + strike * 0.5f, "PlayAttackEffect").Event(wind + strike * 0.5f, "OnExecuteAttack")
                 .Event(wind + strike + rec, "OnEndAttack");
             var s = g.AddState(FighterGraphs.ATTACK_STATES[i], Flap(c, 0.15f).Build(rig), 1f, "AttackSpeed");
+            s.AddBehaviour(new AttackAnimationBehaiviour());
             g.AddAnyTransition(s).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
             g.AddTransition(s, end).AtExitTime(1f);
         }

@@ -50,9 +50,11 @@ public static class FighterGraphs
         var runF = g.AddState(enemy ? "Run" : "Player_Run_F", Front(Run(enemy ? "Run" : "Player_Run_F")).Build(rig), 1f, "MoveSpeed");
         var runB = enemy ? null : g.AddState("Player_Run_B", Back(Run("Player_Run_B")).Build(rig), 1f, "MoveSpeed");
         var attackEnd = g.AddState(ATTACK_END_STATE, new PoseClip(ATTACK_END_STATE, 0.05f, false).Build(rig));
+        attackEnd.AddBehaviour(new EndAttackStateBehaiviour());
         for (var i = 0; i < ATTACK_STATES.Length; i++)
         {
             var s = g.AddState(ATTACK_STATES[i], Attack(ATTACK_STATES[i], category, i).Build(rig), 1f, "AttackSpeed");
+            s.AddBehaviour(new AttackAnimationBehaiviour());
             g.AddAnyTransition(s).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
             g.AddTransition(s, attackEnd).AtExitTime(1f);
         }

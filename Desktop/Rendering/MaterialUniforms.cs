@@ -25,10 +25,13 @@ internal struct MaterialUniforms
     /// <summary>1 when an effect of the full shader variant is on.</summary>
     public int needsFull;
     /// <summary>
-    /// 1 when the material only multiplies colours (no flash, scrolling or full-variant effect, tint and alpha
-    /// within 0..1): it can then be drawn with the default program and its tint folded into the vertex colour.
+    /// 1 when the material's look fits in vertex colours (no scrolling or full-variant effect, tint and alpha within
+    /// 0..1): drawn with the default program and the tint folded into the vertices, or with the flash program
+    /// when it flashes (<see cref="flashAmount"/>).
     /// </summary>
-    public int onlyMultiplies;
+    public int inVertices;
+    /// <summary>How far the flash colour covers the sprite (blend × the colour's alpha), 0..1.</summary>
+    public float flashAmount;
 
     public static MaterialUniforms Default => From(Material.defaultSprite);
 
@@ -56,9 +59,10 @@ internal struct MaterialUniforms
             if (u.swapTolerance[i] > 0f && u.swapTarget[i].W > 0f) u.needsFull = 1;
         }
         if (u.hueShift != 0f || u.greyscale > 0f || u.outlineAlpha > 0f) u.needsFull = 1;
-        var flashes = u.overlayBlend > 0f && u.overlayColor.W > 0f;
-        if (u.needsFull == 0 && !flashes && u.uvOffset == Vector2.Zero && Unit(u.tint) && u.alpha >= 0f && u.alpha <= 1f)
-            u.onlyMultiplies = 1;
+        u.flashAmount = Math.Clamp(u.overlayBlend, 0f, 1f) * Math.Clamp(u.overlayColor.W, 0f, 1f);
+        if (u.needsFull == 0 && u.uvOffset == Vector2.Zero && Unit(u.tint) && u.alpha >= 0f && u.alpha <= 1f
+            && Unit(u.overlayColor) && float.IsFinite(u.flashAmount))
+            u.inVertices = 1;
         return u;
     }
 

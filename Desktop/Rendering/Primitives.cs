@@ -32,10 +32,16 @@ internal static unsafe class Primitives
 
     private static Vector4 _factor = Vector4.One;
     private static bool _factored;
+    private static Color _overlay = new(0, 0, 0, 0);
+    private static bool _overlaid;
 
     private static uint _program;
     private static int _mvpLoc = -1, _colorLoc = -1, _textureLoc = -1;
     private static bool _hasProgram;
+    private static bool _programOverlay;
+    // The flash colour is fed only to the program that reads it: plain programs then keep the software
+    // renderer's fast path.
+    private static bool _overlayOn;
 
     /// <summary>Makes the GPU buffers for a renderer (after the window opens); paired with <see cref="Release"/>.</summary>
     public static void Acquire()
@@ -61,6 +67,9 @@ internal static unsafe class Primitives
         Rlgl.EnableVertexAttribute(1);
         Rlgl.SetVertexAttribute(3, 4, glUnsignedByte, true, BatchVertex.Size, 16);
         Rlgl.EnableVertexAttribute(3);
+        // The flash colour rides in the normal's slot, which sprites have no use for.
+        Rlgl.SetVertexAttribute(2, 4, glUnsignedByte, true, BatchVertex.Size, 20);
+        _overlayOn = false;
         fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -87,8 +96,9 @@ internal static unsafe class Primitives
     }
 
     /// <summary>The program the next flushes draw with (its matrix, colour and texture locations).</summary>
-    public static void UseProgram(Shader shader)
+    public static void UseProgram(Shader shader, bool readsOverlay = false)
     {
+        _programOverlay = readsOverlay;
         _program = shader.Id;
         _mvpLoc = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         _colorLoc = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
@@ -103,11 +113,15 @@ internal static unsafe class Primitives
         _factored = factor != Vector4.One;
     }
 
+    /// <summary>The flash colour written into every vertex from now on (black: none).</summary>
+    public static void SetVertexOverlay(Color overlay)
+    {
+        _overlay = overlay;
+        _overlaid = overlay.R != 0 || overlay.G != 0 || overlay.B != 0;
+    }
+
     /// <summary>Back to Raylib's default program.</summary>
     public static void UseDefaultProgram() => _hasProgram = false;
-
-    /// <summary>Kept for callers that end a run before changing state; flushing covers it.</summary>
-    public static void Close() { }
 
     /// <summary>Draws everything written since the last flush, then starts empty.</summary>
     public static void Flush()
@@ -154,6 +168,13 @@ internal static unsafe class Primitives
         }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
+        var overlay = _hasProgram && _programOverlay;
+        if (overlay != _overlayOn)
+        {
+            if (overlay) Rlgl.EnableVertexAttribute(2);
+            else Rlgl.DisableVertexAttribute(2);
+            _overlayOn = overlay;
+        }
         for (var r = 0; r < _runCount; r++)
         {
             ref var run = ref _runs[r];
@@ -211,7 +232,7 @@ internal static unsafe class Primitives
     {
         vertexCount = 0;
         texture = 0;
-        if (mark.wraps != _wraps || mark.flushes != flushCount || _factored || _vertices.Length == 0) return false;
+        if (mark.wraps != _wraps || mark.flushes != flushCount || _factored || _overlaid || _vertices.Length == 0) return false;
         var n = (_quads - mark.quad) * 4;
         if (n == 0) return true;
         if (_runCount == 0 || _runs[_runCount - 1].firstQuad > mark.quad) return false;
@@ -246,6 +267,8 @@ internal static unsafe class Primitives
             vertices.Slice(at, quads * 4).CopyTo(target);
             if (_factored)
                 for (var i = 0; i < target.Length; i++) target[i].color = Scale(target[i].color);
+            if (_overlaid)
+                for (var i = 0; i < target.Length; i++) target[i].overlay = _overlay;
             _quads += quads;
             at += quads * 4;
         }
@@ -309,6 +332,7 @@ internal static unsafe class Primitives
         v.u = uv.X;
         v.v = uv.Y;
         v.color = _factored ? Scale(c) : c;
+        v.overlay = _overlay;
     }
 
     private static Color Scale(Color c) => new(

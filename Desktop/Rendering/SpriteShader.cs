@@ -18,10 +18,12 @@ internal sealed unsafe class SpriteShader : IDisposable
 {
     private readonly SpriteProgram? _plain;
     private readonly SpriteProgram? _full;
+    private readonly SpriteProgram? _flash;
     private SpriteProgram? _current;
     private bool _active;
-    // True while draws go through the default program with colour factors in the vertices.
+    // True while draws go through the default program (or the flash program) with their values in the vertices.
     private bool _multiplying;
+    private bool _flashing;
     private Material? _lastMaterial;
     private int _lastVersion;
     private PassUniforms _lastPass;
@@ -37,6 +39,8 @@ internal sealed unsafe class SpriteShader : IDisposable
         _plain = SpriteProgram.Load(vertexSource, fragmentSource, false);
         _full = SpriteProgram.Load(vertexSource, fullFragmentSource ?? fragmentSource, true);
         isValid = _plain != null && _full != null;
+        // Without the flash program flashes go through the plain variant's values, one batch each.
+        if (isValid) _flash = SpriteProgram.Load(vertexSource, SpriteShaderSource.FragmentFlash, false);
         if (!isValid)
         {
             _plain?.Dispose();
@@ -53,6 +57,7 @@ internal sealed unsafe class SpriteShader : IDisposable
         _active = true;
         _current = null;
         _multiplying = false;
+        _flashing = false;
         _lastMaterial = null;
     }
 
@@ -67,9 +72,22 @@ internal sealed unsafe class SpriteShader : IDisposable
             Primitives.maskTexture = 0;
         }
         Primitives.SetVertexFactor(Vector4.One);
+        Primitives.SetVertexOverlay(default);
         _current = null;
         _multiplying = false;
+        _flashing = false;
         _active = false;
+    }
+
+    /// <summary>
+    /// True when a sprite with this material flashes with its values in the vertices: such sprites can be drawn
+    /// together, out of turn, where nothing drawn between covers them.
+    /// </summary>
+    public bool FlashesInVertices(Material? material, in PassUniforms pass)
+    {
+        if (!isValid || _flash == null || pass.maskMode != 0) return false;
+        ref readonly var m = ref MaterialUniforms.Of(material);
+        return m.inVertices != 0 && m.flashAmount > 0f && TryLightFactor(in m, in pass, out _);
     }
 
     /// <summary>
@@ -91,18 +109,34 @@ internal sealed unsafe class SpriteShader : IDisposable
     {
         _lastMaterial = null;
         if (!isValid || !_active) return;
-        if (material.onlyMultiplies != 0 && pass.maskMode == 0 && TryLightFactor(in material, in pass, out var lit))
+        var flash = material.flashAmount;
+        if (material.inVertices != 0 && pass.maskMode == 0 && (flash <= 0f || _flash != null) && TryLightFactor(in material, in pass, out var lit))
         {
-            if (!_multiplying)
+            var flashing = flash > 0f;
+            if (!_multiplying || flashing != _flashing)
             {
                 Primitives.Flush();
-                Raylib.EndShaderMode();
-                Primitives.UseDefaultProgram();
+                if (flashing)
+                {
+                    Raylib.BeginShaderMode(_flash!.shader);
+                    Primitives.UseProgram(_flash.shader, readsOverlay: true);
+                }
+                else
+                {
+                    Raylib.EndShaderMode();
+                    Primitives.UseDefaultProgram();
+                }
                 Primitives.maskTexture = 0;
                 _current = null;
                 _multiplying = true;
+                _flashing = flashing;
             }
-            Primitives.SetVertexFactor(new Vector4(material.tint.X * lit.X, material.tint.Y * lit.Y, material.tint.Z * lit.Z, material.tint.W * material.alpha));
+            // mix(c, flash, k) = c × (1 − k) + flash × k: the first part multiplies, the second is added.
+            var keep = 1f - flash;
+            Primitives.SetVertexFactor(new Vector4(material.tint.X * lit.X * keep, material.tint.Y * lit.Y * keep,
+                material.tint.Z * lit.Z * keep, material.tint.W * material.alpha));
+            var o = material.overlayColor;
+            Primitives.SetVertexOverlay(flashing ? Primitives.ToColor(new Vector4(o.X * flash, o.Y * flash, o.Z * flash, 1f)) : default);
             return;
         }
         var program = material.needsFull != 0 || pass.maskMode != 0 ? _full! : _plain!;
@@ -112,8 +146,10 @@ internal sealed unsafe class SpriteShader : IDisposable
             Raylib.BeginShaderMode(program.shader);
             Primitives.UseProgram(program.shader);
             Primitives.SetVertexFactor(Vector4.One);
+            Primitives.SetVertexOverlay(default);
             _current = program;
             _multiplying = false;
+            _flashing = false;
         }
         program.Send(in material, in pass);
     }
@@ -132,6 +168,7 @@ internal sealed unsafe class SpriteShader : IDisposable
         _disposed = true;
         _plain?.Dispose();
         _full?.Dispose();
+        _flash?.Dispose();
         Primitives.Release();
     }
 }

@@ -26,6 +26,16 @@ public class ContentStartupBench
         return n;
     }
 
+    /// <summary>The same work on one core, as a small machine would do it.</summary>
+    [Benchmark]
+    public int SynthesizeOnOneCore()
+    {
+        var n = 0;
+        foreach (var se in SoundBank.effects) n += SoundBank.Make(se).samples;
+        foreach (var bgm in SoundBank.music) n += SoundBank.Make(bgm).samples;
+        return n;
+    }
+
     [Benchmark]
     public int SynthesizeSoundBank()
     {

@@ -64,12 +64,13 @@ internal sealed class CanvasPass
                 SetClip(graphic, m, viewport);
                 _shader.Set((Material?)null, in unlit);
                 var model = graphic.transform.localToWorldMatrix * m;
+                var tint = graphic.GetDrawTint();
                 switch (graphic)
                 {
-                    case TextLabel t: DrawText(t, model); break;
-                    case Image img: DrawMesh(graphic, model, img.sprite?.texture, img.sprite?.uvRect ?? new Rect(0, 0, 1, 1), img.sprite == null); break;
-                    case RawImage raw: DrawMesh(graphic, model, raw.texture, new Rect(0, 0, 1, 1), raw.texture == null); break;
-                    default: DrawMesh(graphic, model, null, new Rect(0, 0, 1, 1), true); break;
+                    case TextLabel t: DrawText(t, model, tint); break;
+                    case Image img: DrawMesh(graphic, model, tint, img.sprite?.texture, img.sprite?.uvRect ?? new Rect(0, 0, 1, 1), img.sprite == null); break;
+                    case RawImage raw: DrawMesh(graphic, model, tint, raw.texture, new Rect(0, 0, 1, 1), raw.texture == null); break;
+                    default: DrawMesh(graphic, model, tint, null, new Rect(0, 0, 1, 1), true); break;
                 }
                 elements++;
             }
@@ -121,13 +122,19 @@ internal sealed class CanvasPass
 
     private static float Fin(float v) => float.IsFinite(v) ? v : 0f;
 
-    private void DrawMesh(Graphic graphic, Matrix3x2 model, Texture? texture, Rect uvRect, bool plain)
+    private void DrawMesh(Graphic graphic, Matrix3x2 model, EColor t, Texture? texture, Rect uvRect, bool plain)
     {
         var mesh = graphic.mesh;
         if (mesh.Count < 3) return;
         var id = plain ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
         if (id == 0) id = Rlgl.GetTextureIdDefault();
-        var t = graphic.GetDrawTint();
+        var kept = GraphicGeometry.Of(graphic);
+        if (kept.SameMesh(graphic, model, t, Primitives.targetHeight, id, uvRect))
+        {
+            Primitives.Append(kept.texture, new ReadOnlySpan<BatchVertex>(kept.vertices, 0, kept.vertexCount));
+            return;
+        }
+        var mark = Primitives.Mark();
         for (var i = 0; i + 2 < mesh.Count; i += 3)
         {
             var a = mesh[i];
@@ -138,16 +145,32 @@ internal sealed class CanvasPass
                 Uv(a.uv, uvRect), Uv(b.uv, uvRect), Uv(c.uv, uvRect),
                 Primitives.ToColor(a.color * t), Primitives.ToColor(b.color * t), Primitives.ToColor(c.color * t));
         }
+        kept.valid = Primitives.CopySince(mark, ref kept.vertices, out kept.vertexCount, out kept.texture);
+        if (kept.valid) kept.KeepMesh(graphic, model, t, Primitives.targetHeight, id, uvRect);
     }
 
     private static Vector2 Uv(Vector2 uv, Rect r) => new(r.x + uv.X * r.width, r.y + uv.Y * r.height);
 
-    private void DrawText(TextLabel label, Matrix3x2 model)
+    private void DrawText(TextLabel label, Matrix3x2 model, EColor t)
     {
         var glyphs = label.glyphs;
         if (glyphs.Count == 0) return;
         var font = _fonts.Get(label.font);
-        var t = label.GetDrawTint();
+        var fontTexture = font.font.Texture.Id;
+        var kept = GraphicGeometry.Of(label);
+        if (kept.SameText(label, glyphs, model, t, Primitives.targetHeight, fontTexture))
+        {
+            Primitives.Append(kept.texture, new ReadOnlySpan<BatchVertex>(kept.vertices, 0, kept.vertexCount));
+            return;
+        }
+        var mark = Primitives.Mark();
+        DrawGlyphs(label, glyphs, font, model, t);
+        kept.valid = Primitives.CopySince(mark, ref kept.vertices, out kept.vertexCount, out kept.texture);
+        if (kept.valid) kept.KeepText(label, glyphs, model, t, Primitives.targetHeight, fontTexture);
+    }
+
+    private static void DrawGlyphs(TextLabel label, List<GlyphQuad> glyphs, LoadedFont font, Matrix3x2 model, EColor t)
+    {
         var ascent = label.font.Ascent(label.fontSize);
         if (label.outlineWidth > 0f && float.IsFinite(label.outlineWidth))
         {

@@ -11,6 +11,8 @@ internal struct DrawItem
     public Engine.Renderer renderer;
     /// <summary>World corners of a sprite, worked out once while queueing.</summary>
     public System.Numerics.Vector2 c0, c1, c2, c3;
+    /// <summary>World box of a sprite's corners (empty for other renderers).</summary>
+    public Engine.Rect box;
     public int levels;
     public SortLevels keys;
 }

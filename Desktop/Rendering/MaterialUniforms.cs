@@ -24,6 +24,14 @@ internal struct MaterialUniforms
     public float litAmount;
     /// <summary>1 when an effect of the full shader variant is on.</summary>
     public int needsFull;
+    /// <summary>
+    /// 1 when the material's look fits in vertex colours (no scrolling or full-variant effect, tint and alpha within
+    /// 0..1): drawn with the default program and the tint folded into the vertices, or with the flash program
+    /// when it flashes (<see cref="flashAmount"/>).
+    /// </summary>
+    public int inVertices;
+    /// <summary>How far the flash colour covers the sprite (blend × the colour's alpha), 0..1.</summary>
+    public float flashAmount;
 
     public static MaterialUniforms Default => From(Material.defaultSprite);
 
@@ -51,6 +59,10 @@ internal struct MaterialUniforms
             if (u.swapTolerance[i] > 0f && u.swapTarget[i].W > 0f) u.needsFull = 1;
         }
         if (u.hueShift != 0f || u.greyscale > 0f || u.outlineAlpha > 0f) u.needsFull = 1;
+        u.flashAmount = Math.Clamp(u.overlayBlend, 0f, 1f) * Math.Clamp(u.overlayColor.W, 0f, 1f);
+        if (u.needsFull == 0 && u.uvOffset == Vector2.Zero && Unit(u.tint) && u.alpha >= 0f && u.alpha <= 1f
+            && Unit(u.overlayColor) && float.IsFinite(u.flashAmount))
+            u.inVertices = 1;
         return u;
     }
 
@@ -76,6 +88,8 @@ internal struct MaterialUniforms
             .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MaterialUniforms>(in b)));
 
     private static Vector4 V(Color c) => new(c.r, c.g, c.b, c.a);
+
+    private static bool Unit(Vector4 v) => v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f && v.Z >= 0f && v.Z <= 1f && v.W >= 0f && v.W <= 1f;
 
     private sealed class Cache
     {

@@ -24,7 +24,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sprite quads drawn in the last frame.</summary>
     public int lastQuadCount { get; private set; }
 
-    /// <summary>Times the last frame flushed the batch to change shader values.</summary>
+    /// <summary>Times the last frame drew the pending quads: once per change of program, shader values, clip or target.</summary>
     public int lastFlushCount { get; private set; }
 
     /// <summary>False when the sprite shader failed to compile and effects are off.</summary>
@@ -53,8 +53,8 @@ public sealed class SceneRenderer : IDisposable
 
         _world.quads = 0;
         _canvas.elements = 0;
-        _shader.ResetCounters();
         Primitives.Flush();
+        var flushesBefore = Primitives.flushCount;
         UseWindowProjection(width, height);
         // Nothing of the last frame may show where no camera clears (a scene of screens only).
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -85,7 +85,7 @@ public sealed class SceneRenderer : IDisposable
         Primitives.Flush();
         Rlgl.EnableBackfaceCulling();
         lastQuadCount = _world.quads;
-        lastFlushCount = _shader.flushes;
+        lastFlushCount = Primitives.flushCount - flushesBefore;
         lastElementCount = _canvas.elements;
         if (++_frame % 300 == 0) _textures.Sweep();
     }

@@ -41,6 +41,12 @@ internal sealed unsafe class SpriteProgram : IDisposable
         _maskV = Loc("uMaskV");
         _maskUvRect = Loc("uMaskUvRect");
         _maskSampler = Loc("texture1");
+        if (_maskSampler >= 0)
+        {
+            // The mask is always bound to unit 1 by the quad batch.
+            var unit = 1;
+            Raylib.SetShaderValue(shader, _maskSampler, &unit, ShaderUniformDataType.Int);
+        }
     }
 
     /// <summary>The compiled variant, or null when it does not compile.</summary>
@@ -53,40 +59,38 @@ internal sealed unsafe class SpriteProgram : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-    /// <summary>Sends what differs from the values held, flushing the batch first; true when it flushed.</summary>
-    public bool Send(in MaterialUniforms material, in PassUniforms pass)
+    /// <summary>Sends what differs from the values held, flushing the batch first.</summary>
+    public void Send(in MaterialUniforms material, in PassUniforms pass)
     {
         var materialSame = _hasValues && MaterialUniforms.Same(in material, in _material);
         var passSame = _hasValues && PassUniforms.Same(in pass, in _pass);
-        var flushed = false;
         if (!materialSame || !passSame)
         {
             Primitives.Flush();
-            flushed = true;
-            if (!materialSame) SendMaterial(in material);
+            if (!materialSame) SendMaterial(in material, _hasValues);
             if (!passSame) SendPass(in pass);
             _material = material;
             _pass = pass;
             _hasValues = true;
         }
-        // The batch forgets extra textures each time it is drawn, so the mask texture is named for every draw.
-        if (_full && pass.maskMode != 0 && pass.maskTexture != 0 && _maskSampler >= 0)
-        {
-            Rlgl.EnableShader(shader.Id);
-            Rlgl.SetUniformSampler(_maskSampler, pass.maskTexture);
-        }
-        return flushed;
+        // A change of mask texture changes the pass values, so the quads pending here all use this one.
+        Primitives.maskTexture = _full && pass.maskMode != 0 && _maskSampler >= 0 ? pass.maskTexture : 0;
     }
 
-    private void SendMaterial(in MaterialUniforms m)
+    // Only the values that changed go out (a flash changes one of them); all of them the first time.
+    private void SendMaterial(in MaterialUniforms m, bool held)
     {
-        Vec4(_tint, m.tint);
-        Float(_alpha, m.alpha);
-        Vec4(_overlayColor, m.overlayColor);
-        Float(_overlayBlend, m.overlayBlend);
-        var offset = m.uvOffset;
-        Raylib.SetShaderValue(shader, _uvOffset, &offset, ShaderUniformDataType.Vec2);
-        Float(_litAmount, m.litAmount);
+        ref readonly var o = ref _material;
+        if (!held || m.tint != o.tint) Vec4(_tint, m.tint);
+        if (!held || m.alpha != o.alpha) Float(_alpha, m.alpha);
+        if (!held || m.overlayColor != o.overlayColor) Vec4(_overlayColor, m.overlayColor);
+        if (!held || m.overlayBlend != o.overlayBlend) Float(_overlayBlend, m.overlayBlend);
+        if (!held || m.uvOffset != o.uvOffset)
+        {
+            var offset = m.uvOffset;
+            Raylib.SetShaderValue(shader, _uvOffset, &offset, ShaderUniformDataType.Vec2);
+        }
+        if (!held || m.litAmount != o.litAmount) Float(_litAmount, m.litAmount);
         if (!_full) return;
         Float(_greyscale, m.greyscale);
         Float(_outlineAlpha, m.outlineAlpha);

@@ -8,13 +8,16 @@ internal static class SpriteShaderSource
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
+in vec3 vertexNormal;
 uniform mat4 mvp;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+out vec3 fragOverlay;
 void main()
 {
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
+    fragOverlay = vertexNormal;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 """;
@@ -133,6 +136,28 @@ void main()
     }
 #endif
 
+    finalColor = color;
+}
+""";
+
+    /// <summary>
+    /// Flashes with their values in the vertices: the colour comes already multiplied by tint, light and what the
+    /// flash leaves of it, and the flash colour (times its strength) is added, so flashes of any values draw in
+    /// one batch.
+    /// </summary>
+    public const string FragmentFlash = """
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragOverlay;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+out vec4 finalColor;
+
+void main()
+{
+    vec4 color = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+    color.rgb += fragOverlay;
     finalColor = color;
 }
 """;

@@ -11,6 +11,9 @@ internal sealed class WorldPass
     private readonly SpriteShader _shader = null!;
     private readonly GpuTextureCache _textures = null!;
     private readonly DrawOrder _queue = new();
+    // Flashing sprites waiting for their batch, as indices into the queue's items.
+    private readonly int[] _postponed = new int[64];
+    private int _postponedCount;
 
     /// <summary>Quads submitted in the last frame (for the bench).</summary>
     public int quads;
@@ -28,12 +31,24 @@ internal sealed class WorldPass
         Collect(world, camera, bounds);
 
         var pass = new PassUniforms { light = light };
+        _postponedCount = 0;
         for (var k = 0; k < _queue.count; k++)
         {
-            ref var item = ref _queue.items[_queue.order[k]];
+            var index = _queue.order[k];
+            ref var item = ref _queue.items[index];
             var r = item.renderer;
             pass.maskMode = 0;
             if (r.maskInteraction != SpriteMaskInteraction.None) SetMask(world, r, toScreen, ref pass);
+            var sprite = r as SpriteRenderer;
+            // A flashing sprite waits to be drawn with the other flashes, in one batch, until something drawn after
+            // it would cover it; so the picture is the same as in strict order.
+            if (sprite != null && _shader.FlashesInVertices(r.drawMaterial, in pass))
+            {
+                if (_postponedCount == _postponed.Length) DrawPostponed(toScreen, in pass);
+                _postponed[_postponedCount++] = index;
+                continue;
+            }
+            if (_postponedCount > 0 && (sprite == null || CoversPostponed(item.box))) DrawPostponed(toScreen, in pass);
             _shader.Set(r.drawMaterial, in pass);
             switch (r)
             {
@@ -43,6 +58,27 @@ internal sealed class WorldPass
                 case LineRenderer l: DrawLine(l, toScreen); break;
             }
         }
+        if (_postponedCount > 0) DrawPostponed(toScreen, in pass);
+    }
+
+    private bool CoversPostponed(Rect box)
+    {
+        for (var i = 0; i < _postponedCount; i++)
+            if (_queue.items[_postponed[i]].box.Overlaps(box)) return true;
+        return false;
+    }
+
+    private void DrawPostponed(Matrix3x2 toScreen, in PassUniforms pass)
+    {
+        var unmasked = pass;
+        unmasked.maskMode = 0;
+        for (var i = 0; i < _postponedCount; i++)
+        {
+            ref var item = ref _queue.items[_postponed[i]];
+            _shader.Set(item.renderer.drawMaterial, in unmasked);
+            DrawSprite((SpriteRenderer)item.renderer, in item, toScreen);
+        }
+        _postponedCount = 0;
     }
 
     /// <summary>Queues what the camera sees inside <paramref name="bounds"/>, sorted back to front (no drawing).</summary>
@@ -50,28 +86,29 @@ internal sealed class WorldPass
     {
         _queue.Clear();
         var renderers = world.renderers;
-        Span<Vector2> c = stackalloc Vector2[4];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.hasContent || !camera.Sees(r.sceneObject.layer)) continue;
+            var key = RendererKey.Of(r);
             if (r is SpriteRenderer sprite)
             {
-                sprite.GetWorldCorners(c);
-                if (!SpriteRenderer.BoundsOf(c).Overlaps(bounds)) continue;
+                key.Corners(sprite);
+                if (!key.box.Overlaps(bounds)) continue;
             }
             else if (!r.worldBounds.Overlaps(bounds)) continue;
             SortingGroup.Resolve(r, world);
             ref var item = ref _queue.Add();
             item.renderer = r;
-            item.c0 = c[0]; item.c1 = c[1]; item.c2 = c[2]; item.c3 = c[3];
+            item.c0 = key.c0; item.c1 = key.c1; item.c2 = key.c2; item.c3 = key.c3;
+            item.box = r is SpriteRenderer ? key.box : default;
             var n = 0;
             for (var g = 0; g < r.groupCount; g++)
             {
                 var group = r.groups[g]!;
                 item.keys[n++] = SortLevel.Make(group.sortingLayerID, group.sortingOrder, group.transform.position.Z, group.sequence);
             }
-            item.keys[n++] = SortLevel.Make(r.sortingLayerID, r.sortingOrder, r.transform.position.Z, r.sequence);
+            item.keys[n++] = key.Level(r);
             item.levels = n;
         }
         _queue.Sort();

@@ -20,6 +20,9 @@ public abstract class Renderer : Component
     internal int groupHierarchyVersion = -1;
     internal int groupWorldVersion = -1;
 
+    /// <summary>Sort key and corners kept by the desktop renderer until what they come from changes.</summary>
+    internal object? backendCache;
+
     public int sortingOrder;
 
     public SpriteMaskInteraction maskInteraction = SpriteMaskInteraction.None;
@@ -84,6 +87,7 @@ public abstract class Renderer : Component
         // A clone starts sharing what the template shared; an own copy stays the template's.
         groups = new SortingGroup?[SortingGroup.MaxDepth];
         groupHierarchyVersion = -1;
+        backendCache = null;
         if (source is Renderer r && r._ownMaterial != null && ReferenceEquals(r._ownMaterial, r._sharedMaterial))
         {
             _ownMaterial = new Material(r._ownMaterial);

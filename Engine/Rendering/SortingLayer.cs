@@ -12,6 +12,9 @@ public static class SortingLayer
     private static readonly List<(string name, int id)> _layers = [(DefaultName, 0)];
     private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
+    /// <summary>Bumped whenever the list changes, so cached draw ranks can be checked.</summary>
+    internal static int version;
+
     /// <summary>Number of layers.</summary>
     public static int count => _layers.Count;
 
@@ -29,6 +32,7 @@ public static class SortingLayer
         }
         if (!hasDefault) _layers.Insert(0, (DefaultName, 0));
         _warned.Clear();
+        version++;
     }
 
     /// <summary>Back to the single "Default" layer.</summary>

@@ -66,7 +66,9 @@ public class MainCameraController : CustomComponent
             Co.End(_camera_shake_routine);
             transform.localPosition = Vector3.Zero;
         }
-        _camera_shake_routine = Co.Begin(Shake.Play(transform, data.duration, data.interval, data.range, data.isIgnoreTimeScale), sceneObject);
+        // Kept as the routine itself: the handle Begin gives is the wait it rests in, which ends between jitters.
+        _camera_shake_routine = Shake.Play(transform, data.duration, data.interval, data.range, data.isIgnoreTimeScale);
+        Co.Begin(_camera_shake_routine, sceneObject);
     }
 
     /// <summary>Puts the rig at the point at once, keeping its depth.</summary>

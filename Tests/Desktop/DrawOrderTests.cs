@@ -74,6 +74,41 @@ public class DrawOrderTests : IDisposable
         Assert.Equal("loose4 b c a loose6", Order());
     }
 
+    // Kept sort keys must follow every change of what they are made from.
+    public static TheoryData<string, string> Changes => new()
+    {
+        { "order", "b a" },
+        { "z", "b a" },
+        { "layer", "b a" },
+        { "layer list", "b a" },
+        { "re-enabled", "b a" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_kept_sort_key_follows_a_change_seen_next_frame(string change, string expected)
+    {
+        var a = Sprite("a", "Default", 0);
+        var b = Sprite("b", "Default", 0);
+        Assert.Equal("a b", Order());
+        switch (change)
+        {
+            case "order": a.sortingOrder = 1; break;
+            case "z": a.transform.localPosition = new Vector3(0, 0, -2f); break;
+            case "layer": a.sortingLayerName = "Object"; break;
+            case "layer list":
+                a.sortingLayerName = "Object";
+                b.sortingLayerName = "BG";
+                Assert.Equal("b a", Order());
+                SortingLayer.SetLayers([("Object", 9), ("Default", 0), ("BG", 7)]);
+                Assert.Equal("a b", Order());
+                SortingLayer.SetLayers([("BG", 7), ("Default", 0), ("Object", 9)]);
+                break;
+            case "re-enabled": a.enabled = false; a.enabled = true; break;
+        }
+        Assert.Equal(expected, Order());
+    }
+
     [Fact]
     public void Regrouping_and_switching_a_group_off_are_seen_next_frame()
     {

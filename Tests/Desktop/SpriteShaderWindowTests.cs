@@ -27,6 +27,8 @@ public class SpriteShaderWindowTests
         { "grey", new RColor(76, 76, 76, 255) },
         { "hue120", new RColor(0, 255, 0, 255) },
         { "tint", new RColor(128, 0, 0, 255) },
+        { "halfFlash", new RColor(255, 128, 128, 255) },
+        { "tintedFlash", new RColor(191, 128, 128, 255) },
     };
 
     private static Material Make(string effect)
@@ -43,6 +45,11 @@ public class SpriteShaderWindowTests
             case "grey": m.SetFloat(SpriteShaderKeys.GreyscaleBlend, 1f); break;
             case "hue120": m.SetFloat(SpriteShaderKeys.HsvShift, 120f); break;
             case "tint": m.color = new EColor(0.5f, 1, 1); break;
+            case "halfFlash": m.SetFloat(SpriteShaderKeys.OverlayBlend, 0.5f); break;
+            case "tintedFlash":
+                m.color = new EColor(0.5f, 1, 1);
+                m.SetFloat(SpriteShaderKeys.OverlayBlend, 0.5f);
+                break;
         }
         return m;
     }
@@ -67,7 +74,7 @@ public class SpriteShaderWindowTests
             for (var i = 0; i < materials.Count; i++)
             {
                 shader.Set(in MaterialUniforms.Of(materials[i]), PassUniforms.Unlit);
-                float x = 10 + i * 80, y = 10;
+                float x = 10 + (i % 6) * 80, y = 10 + (i / 6) * 80;
                 Primitives.Quad(id, new Vector2(x, y), new Vector2(x + 60, y), new Vector2(x + 60, y + 60), new Vector2(x, y + 60),
                     new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), new RColor(255, 255, 255, 255));
             }
@@ -77,7 +84,7 @@ public class SpriteShaderWindowTests
         var i2 = 0;
         foreach (var row in cases)
         {
-            int px = 40 + i2 * 80, py = 40;
+            int px = 40 + (i2 % 6) * 80, py = 40 + (i2 / 6) * 80;
             Assert.True(shot.Near(px, py, (RColor)row[1], 6), $"{row[0]}: {shot.Describe(px, py)}");
             i2++;
         }

@@ -125,6 +125,49 @@ public class UiRenderWindowTests
     }
 
     [WindowFact]
+    public void Elements_kept_from_the_last_frame_follow_a_move_a_recolour_a_group_fade_and_new_text()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var canvas = new SceneObject("Canvas_Kept").AddComponent<Canvas>();
+        var box = UiFixture.Box("box", canvas.transform, new Vector2(-150, 0), new Vector2(100, 100), EColor.red);
+        var group = box.sceneObject.AddComponent<CanvasGroup>();
+        var labelRt = UiFixture.Element("label", canvas.transform, new Vector2(100, -300), new Vector2(300, 80));
+        var label = labelRt.sceneObject.AddComponent<TextLabel>();
+        label.fontSize = 60;
+        label.color = EColor.white;
+        label.text = "";
+        host.Step();
+        using var renderer = new SceneRenderer();
+        WindowSession.Render(() => renderer.Draw(host.scene), 3);
+
+        box.rectTransform.anchoredPosition = new Vector2(150, 0);
+        box.color = EColor.green;
+        label.text = "WWWW";
+        host.Step();
+        var moved = WindowSession.Render(() => renderer.Draw(host.scene), 1);
+        Assert.True(moved.Near(420, 480, Green), "moved and recoloured: " + moved.Describe(420, 480));
+        Assert.True(moved.Near(120, 480, Black), "gone from where it was: " + moved.Describe(120, 480));
+        Assert.True(HasBright(moved, 220, 140, 520, 220), "new text is drawn");
+
+        group.alpha = 0f;
+        host.Step();
+        var faded = WindowSession.Render(() => renderer.Draw(host.scene), 1);
+        Assert.True(faded.Near(420, 480, Black), "faded out by its group: " + faded.Describe(420, 480));
+    }
+
+    private static bool HasBright(Screenshot shot, int x0, int y0, int x1, int y1)
+    {
+        for (var y = y0; y < y1; y += 2)
+            for (var x = x0; x < x1; x += 2)
+            {
+                var c = shot.At(x, y);
+                if (c.R > 200 && c.G > 200 && c.B > 200) return true;
+            }
+        return false;
+    }
+
+    [WindowFact]
     public void Canvases_draw_by_sort_order_camera_canvases_through_their_camera_and_groups_fade()
     {
         WindowSession.EnsureOpen();

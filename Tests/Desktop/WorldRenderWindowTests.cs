@@ -112,6 +112,39 @@ public class WorldRenderWindowTests
     }
 
     [WindowFact]
+    public void Flashes_of_differing_strength_batch_together_yet_stay_under_what_is_drawn_after_them()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var cam = FixtureArt.MakeCamera("Main Camera", new Vector3(0, 0, -10), 5f);
+        // Four flashing red squares apart from each other, each with a blue square after it in the order but
+        // elsewhere; the last is overlapped by a green square that comes after it.
+        var strengths = new[] { 1f, 0.5f, 0.25f, 1f };
+        var flashes = new SpriteRenderer[4];
+        for (var i = 0; i < 4; i++)
+        {
+            flashes[i] = FixtureArt.Place("flash" + i, FixtureArt.Solid(EColor.red), new Vector3(-1.5f, 3f - i * 2f, 0));
+            flashes[i].sortingOrder = i * 2;
+            flashes[i].material.SetFloat(SpriteShaderKeys.OverlayBlend, strengths[i]);
+            var plain = FixtureArt.Place("plain" + i, FixtureArt.Solid(EColor.blue), new Vector3(1.5f, 3f - i * 2f, 0));
+            plain.sortingOrder = i * 2 + 1;
+        }
+        var cover = FixtureArt.Place("cover", FixtureArt.Solid(EColor.green), new Vector3(-1.5f, -3f, 0), 0.5f);
+        cover.sortingOrder = 100;
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "flashes.png"));
+        AssertAt(shot, cam, -1.8f, 3f, White, "full flash");
+        AssertAt(shot, cam, -1.8f, 1f, new RColor(255, 128, 128, 255), "half flash");
+        AssertAt(shot, cam, -1.8f, -1f, new RColor(255, 64, 64, 255), "quarter flash");
+        AssertAt(shot, cam, -1.5f, -3f, Green, "the square drawn after the flash stays on top");
+        AssertAt(shot, cam, -1.8f, -3.4f, White, "flash around it");
+        AssertAt(shot, cam, 1.5f, 1f, Blue, "plain squares");
+        // One batch for the plain squares, one for the waiting flashes, one for the cover after them.
+        Assert.True(renderer.lastFlushCount <= 4, $"flushes: {renderer.lastFlushCount}");
+    }
+
+    [WindowFact]
     public void The_global_light_tints_world_sprites_by_their_lit_amount_and_leaves_screens_alone()
     {
         WindowSession.EnsureOpen();

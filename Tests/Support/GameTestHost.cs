@@ -16,12 +16,18 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost(bool bootFirstScene = true, int seed = DefaultSeed, int width = 540, int height = 960)
     {
         ResetFrameworkStatics();
+        // The game writes its save and reminder files here: never into the user's own folder.
+        dataFolder = Directory.CreateTempSubdirectory("game-test");
+        PersistentData.OverridePath(dataFolder.FullName);
         host = new HeadlessHost(width, height);
         EngineRandom.InitState(seed);
         if (bootFirstScene) FirstScene.Build();
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The per-user data folder while the host lives (a fresh temporary one).</summary>
+    public DirectoryInfo dataFolder { get; }
     public Scene scene => host.scene;
     public ScriptedInput input => host.input;
     public EngineLoop loop => host.loop;
@@ -41,6 +47,15 @@ public sealed class GameTestHost : IDisposable
     {
         host.Dispose();
         ResetFrameworkStatics();
+        PersistentData.OverridePath(null);
+        try
+        {
+            dataFolder.Delete(true);
+        }
+        catch (IOException)
+        {
+            // A file still held open is left for the system's temp cleanup.
+        }
     }
 
     /// <summary>The framework's own statics that outlive a scene: the remembered time scale and the input gate.</summary>

@@ -25,6 +25,12 @@ public abstract class Graphic : Component, IClipAnimatable
     private bool _fadeUnscaled;
     internal bool _fading;
 
+    /// <summary>Bumped each time the triangles are rebuilt, so a renderer can keep what it made of them.</summary>
+    internal int meshVersion;
+
+    /// <summary>Drawing data kept by the desktop renderer.</summary>
+    internal object? backendCache;
+
     /// <summary>Whether the graphic can be hit by the pointer.</summary>
     public bool raycastTarget = true;
 
@@ -82,6 +88,7 @@ public abstract class Graphic : Component, IClipAnimatable
         if (!_meshDirty && rv == _meshRectVersion) return;
         _meshDirty = false;
         _meshRectVersion = rv;
+        meshVersion++;
         _mesh.Clear();
         BuildMesh(_mesh);
         _modifiers.Clear();
@@ -210,6 +217,7 @@ public abstract class Graphic : Component, IClipAnimatable
 
     protected override void OnCloned(Component source)
     {
+        backendCache = null;
         _meshDirty = true;
         _canvasStamp = -1;
         _fading = false;

@@ -21,6 +21,10 @@ public sealed class ArtTableIds
     public readonly List<int> enemies = new();
     /// <summary>Each job's default weapon category (what its look holds when nothing is equipped).</summary>
     public readonly Dictionary<int, int> jobWeapons = new();
+    /// <summary>Dungeon ids the stage table names (each gets its select-screen icon).</summary>
+    public readonly List<int> dungeons = new();
+    /// <summary>Tutorial dialog pictures: the texture id and how many pictures it has.</summary>
+    public readonly Dictionary<int, int> tutorialTextures = new();
 
     /// <summary>Reads the tables under the resource root; a missing or unreadable table adds nothing.</summary>
     public static ArtTableIds Read()
@@ -45,6 +49,18 @@ public sealed class ArtTableIds
         {
             var id = Int(row, "id");
             if (!ids.enemies.Contains(id)) ids.enemies.Add(id);
+        }
+        foreach (var row in Rows("dungeon_stage_data"))
+        {
+            var id = Int(row, "dungeon_id");
+            if (!ids.dungeons.Contains(id)) ids.dungeons.Add(id);
+        }
+        foreach (var row in Rows("tutorial_data"))
+        {
+            var count = Int(row, "dialog_texture_num");
+            if (count <= 0) continue;
+            var id = Int(row, "dialog_texture_id");
+            ids.tutorialTextures[id] = Math.Max(count, ids.tutorialTextures.GetValueOrDefault(id));
         }
         foreach (var row in Rows("player_job_status"))
             ids.jobWeapons.TryAdd(Int(row, "id"), Int(row, "default_weapon_category"));

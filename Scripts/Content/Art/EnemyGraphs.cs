@@ -20,10 +20,15 @@ public static class EnemyGraphs
     /// <summary>Flyers hover above their shadow.</summary>
     private static readonly PoseClip.Channel FlyY = new("Body", ClipProperty.PositionY, 8 * PX);
 
+    private static AnimatorGraph? _blob, _winged;
+
+    /// <summary>Builds (once per process) and registers both graphs.</summary>
     public static void RegisterAll()
     {
-        AnimatorGraphLibrary.Register(BLOB_KEY, Build(BLOB_KEY, winged: false));
-        AnimatorGraphLibrary.Register(WINGED_KEY, Build(WINGED_KEY, winged: true));
+        _blob ??= Build(BLOB_KEY, winged: false);
+        _winged ??= Build(WINGED_KEY, winged: true);
+        AnimatorGraphLibrary.Register(BLOB_KEY, _blob);
+        AnimatorGraphLibrary.Register(WINGED_KEY, _winged);
     }
 
     public static AnimatorGraph Build(string name, bool winged)
@@ -47,6 +52,7 @@ public static class EnemyGraphs
             .Move(y, 0, y0, 0.2f, y0 + 5 * PX, 0.4f, y0)
             .Move(SY, 0, 0.88f, 0.1f, 1.08f, 0.3f, 1f, 0.4f, 0.88f).Move(R, 0, -4, 0.4f, -4), 0.2f).Build(rig), 1f, "MoveSpeed");
         var end = g.AddState(FighterGraphs.ATTACK_END_STATE, new PoseClip(FighterGraphs.ATTACK_END_STATE, 0.05f, false).Build(rig));
+        end.AddBehaviour(new EndAttackStateBehaiviour());
         for (var i = 0; i < FighterGraphs.ATTACK_STATES.Length; i++)
         {
             float wind = 0.12f + 0.04f * i, strike = 0.08f, rec = 0.18f, reach = 8 + 4 * i;
@@ -57,6 +63,7 @@ public static class EnemyGraphs
                 .Event(wind + strike * 0.5f, "PlayAttackEffect").Event(wind + strike * 0.5f, "OnExecuteAttack")
                 .Event(wind + strike + rec, "OnEndAttack");
             var s = g.AddState(FighterGraphs.ATTACK_STATES[i], Flap(c, 0.15f).Build(rig), 1f, "AttackSpeed");
+            s.AddBehaviour(new AttackAnimationBehaiviour());
             g.AddAnyTransition(s).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
             g.AddTransition(s, end).AtExitTime(1f);
         }

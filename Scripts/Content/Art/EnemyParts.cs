@@ -55,8 +55,9 @@ public static class EnemyParts
                 c.Polygon(main, new Vector2(14, 24), new Vector2(16, 30), new Vector2(18, 25));
                 c.Polygon(main, new Vector2(22, 25), new Vector2(24, 30), new Vector2(26, 24));
                 eyeY = 19; eyeX = 22;
-                wing = new PixelCanvas(16, 12);
-                wing.Polygon(dark, new Vector2(0, 6), new Vector2(15, 11), new Vector2(13, 2), new Vector2(9, 4), new Vector2(5, 0), new Vector2(3, 4));
+                wing = new PixelCanvas(24, 18);
+                wing.Polygon(dark, new Vector2(0, 9), new Vector2(23, 17), new Vector2(21, 4), new Vector2(15, 7), new Vector2(9, 1), new Vector2(6, 6), new Vector2(2, 4));
+                wing.Line(1, 9, 21, 16, 1.5f, PixelCanvas.Scale(dark, 0.7f));
                 break;
             case eEnemyShape.Cap:
                 c.Rect(15, 1, 25, 12, ArtPalette.Hex("EAD9B8"));
@@ -91,6 +92,7 @@ public static class EnemyParts
                 eyeY = 11; eyeX = 33;
                 break;
             case eEnemyShape.Wisp:
+                main = ArtPalette.Hex("8FE3FF");
                 c.Circle(20, 13, 10, ArtPalette.WithAlpha(main, 0.9f));
                 c.Polygon(ArtPalette.WithAlpha(main, 0.9f), new Vector2(10, 15), new Vector2(30, 15), new Vector2(22, 34), new Vector2(17, 26));
                 c.Circle(20, 12, 6, ArtPalette.WithAlpha(ArtPalette.White, 0.7f));

@@ -18,15 +18,21 @@ public static class FighterGraphs
     /// <summary>The graph key of a weapon category ("PlayerAnimator_Axe").</summary>
     public static string PlayerKey(eWeaponCategory category) => PLAYER_KEY_PREFIX + category;
 
-    /// <summary>Builds and registers every humanoid graph under its key.</summary>
+    private static readonly Dictionary<string, AnimatorGraph> _built = new();
+
+    /// <summary>Builds (once per process) and registers every humanoid graph under its key.</summary>
     public static void RegisterAll()
     {
-        foreach (var cat in Enum.GetValues<eWeaponCategory>())
+        if (_built.Count == 0)
         {
-            if (cat < 0 || cat == eWeaponCategory.Max) continue;
-            AnimatorGraphLibrary.Register(PlayerKey(cat), Build(PlayerKey(cat), cat, enemy: false));
+            foreach (var cat in Enum.GetValues<eWeaponCategory>())
+            {
+                if (cat < 0 || cat == eWeaponCategory.Max) continue;
+                _built[PlayerKey(cat)] = Build(PlayerKey(cat), cat, enemy: false);
+            }
+            _built[ENEMY_HUMANOID_KEY] = Build(ENEMY_HUMANOID_KEY, eWeaponCategory.Sword, enemy: true);
         }
-        AnimatorGraphLibrary.Register(ENEMY_HUMANOID_KEY, Build(ENEMY_HUMANOID_KEY, eWeaponCategory.Sword, enemy: true));
+        foreach (var (key, graph) in _built) AnimatorGraphLibrary.Register(key, graph);
     }
 
     /// <summary>The graph of one weapon category; <paramref name="enemy"/> adds the enemies' "Run" and attack-sign states.</summary>
@@ -44,9 +50,11 @@ public static class FighterGraphs
         var runF = g.AddState(enemy ? "Run" : "Player_Run_F", Front(Run(enemy ? "Run" : "Player_Run_F")).Build(rig), 1f, "MoveSpeed");
         var runB = enemy ? null : g.AddState("Player_Run_B", Back(Run("Player_Run_B")).Build(rig), 1f, "MoveSpeed");
         var attackEnd = g.AddState(ATTACK_END_STATE, new PoseClip(ATTACK_END_STATE, 0.05f, false).Build(rig));
+        attackEnd.AddBehaviour(new EndAttackStateBehaiviour());
         for (var i = 0; i < ATTACK_STATES.Length; i++)
         {
             var s = g.AddState(ATTACK_STATES[i], Attack(ATTACK_STATES[i], category, i).Build(rig), 1f, "AttackSpeed");
+            s.AddBehaviour(new AttackAnimationBehaiviour());
             g.AddAnyTransition(s).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
             g.AddTransition(s, attackEnd).AtExitTime(1f);
         }

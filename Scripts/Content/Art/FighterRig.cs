@@ -55,6 +55,7 @@ public static class FighterRig
         group.sortingLayerID = ArtSorting.OBJECT;
         var anim = root.AddComponent<Animator>();
         anim.graph = graph;
+        // The shadow keeps the default material so the hit flash and the blink leave it alone.
         Part(root.transform, "Shadow", parts.shadow, Vector3.Zero, 0, null);
         var body = Node(root.transform, "Body", BodyRest);
         Part(body, "LegBack", parts.leg, new Vector3(-2.5f * PX, 1 * PX, 0), 1, body_material);

@@ -13,6 +13,7 @@ public static class GameArt
     public const string WEAPON_ATLAS = "Atlas_Weapon";
 
     private static readonly List<SpriteAtlas> _atlases = new();
+    private static readonly List<(string path, Sprite sprite)> _pictures = new();
 
     /// <summary>The atlases drawn so far, shipped ones first; the pool lists these.</summary>
     public static IReadOnlyList<SpriteAtlas> atlases => _atlases;
@@ -24,13 +25,18 @@ public static class GameArt
 
     /// <summary>
     /// Draws and registers every atlas, animator graph and template of the game's look: the three shipped
-    /// atlases, the fighters' graphs and "PlayerView_" views, the effects and "Canvas_Startup".
+    /// atlases, the fighters' graphs and "PlayerView_" views, the effects and "Canvas_Startup". Pictures are
+    /// drawn once per process; a later call registers what was drawn again (cheap), in case a registry was emptied.
     /// </summary>
     public static void RegisterAll()
     {
-        if (isRegistered) return;
         isRegistered = true;
-        DrawAtlases(ArtTableIds.Read());
+        if (_atlases.Count == 0) DrawAtlases(ArtTableIds.Read());
+        else
+        {
+            foreach (var atlas in _atlases) atlas.Register();
+            foreach (var (path, sprite) in _pictures) ResourceStore.Register(path, sprite);
+        }
         FighterLooks.RegisterGraphs();
         PlayerViewTemplate.Register();
         EffectTemplates.RegisterAll();
@@ -42,11 +48,47 @@ public static class GameArt
     {
         var watch = Stopwatch.StartNew();
         _atlases.Clear();
+        _pictures.Clear();
         Add(UiAtlas.Build(ids));
         Add(TarotAtlas.Build(ids));
         Add(WeaponAtlas.Build(ids));
+        RegisterPictures(ids);
         lastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>
+    /// The pictures loaded as sprite resources rather than taken from an atlas: the dungeon icons and the
+    /// tutorial dialogs' pictures, registered under their resource paths.
+    /// </summary>
+    private static void RegisterPictures(ArtTableIds ids)
+    {
+        var entries = new List<SpriteAtlas.Entry>();
+        var paths = new List<string>();
+        foreach (var d in ids.dungeons)
+        {
+            entries.Add(UiIconPainter.DungeonIcon(d).ToEntry("DungeonIcon_" + d));
+            paths.Add(PATH.Resource.GetDungeonIconPath(d));
+        }
+        foreach (var (id, count) in ids.tutorialTextures)
+            for (var i = 0; i < count; i++)
+            {
+                entries.Add(UiIconPainter.Tips(id * 7 + i, TutorialGlyph(id + i)).ToEntry($"Tutorial_{id}_{i}"));
+                paths.Add(PATH.Resource.GetTutorialTexturePath(id, i));
+            }
+        var atlas = SpriteAtlas.Pack("Atlas_Pictures", entries, 1024);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var sprite = atlas.GetSprite(entries[i].name)!;
+            _pictures.Add((paths[i], sprite));
+            ResourceStore.Register(paths[i], sprite);
+        }
+        if (atlas.sprites.Count > 0) atlas.sprites[0].texture.filterMode = FilterMode.Bilinear;
+        _atlases.Add(atlas);
+    }
+
+    private static readonly eIconGlyph[] _tutorial_glyphs = [eIconGlyph.Boot, eIconGlyph.Sword, eIconGlyph.Card, eIconGlyph.Heart, eIconGlyph.Gate, eIconGlyph.Star, eIconGlyph.Anvil, eIconGlyph.Person];
+
+    private static eIconGlyph TutorialGlyph(int n) => _tutorial_glyphs[((n % _tutorial_glyphs.Length) + _tutorial_glyphs.Length) % _tutorial_glyphs.Length];
 
     /// <summary>The atlas of that name drawn here, or null.</summary>
     public static SpriteAtlas? GetAtlas(string name)
@@ -60,6 +102,7 @@ public static class GameArt
     public static void Reset()
     {
         _atlases.Clear();
+        _pictures.Clear();
         isRegistered = false;
     }
 

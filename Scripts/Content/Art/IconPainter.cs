@@ -38,9 +38,10 @@ public static class IconPainter
                 break;
             case eIconGlyph.Axe:
                 c.Line(14, 6, 38, 56, 5, wood);
-                c.Polygon(metal, V(30, 46), V(40, 30), V(52, 28), V(60, 40), V(58, 54), V(48, 60), V(38, 56));
-                c.Polygon(PixelCanvas.Scale(metal, 0.8f), V(30, 46), V(38, 40), V(42, 50));
-                c.Line(24, 28, 30, 40, 6, accent);
+                c.Polygon(metal, V(31, 44), V(48, 32), V(48, 58));
+                c.Ellipse(49, 45, 9, 14, metal);
+                c.Line(57, 36, 57, 54, 2, ArtPalette.White);
+                c.Line(22, 22, 28, 34, 6, accent);
                 break;
             case eIconGlyph.Claw:
                 for (var i = 0; i < 3; i++)

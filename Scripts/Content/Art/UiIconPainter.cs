@@ -110,6 +110,19 @@ public static class UiIconPainter
         return c;
     }
 
+    /// <summary>A dungeon's select-screen icon: its gate in its own palette.</summary>
+    public static PixelCanvas DungeonIcon(int dungeon_id)
+    {
+        var set = ArtPalette.Dungeon(dungeon_id);
+        var c = new PixelCanvas(256, 128);
+        for (var y = 0; y < 128; y++) c.Rect(0, y, 256, y + 1, Color.Lerp(set.wall, set.deep, y / 127f));
+        for (var x = 0; x < 256; x++) c.Rect(x, 0, x + 1, 30 + 8 * MathF.Sin(x * 0.05f + dungeon_id), set.floor);
+        var gate = IconPainter.Paint(eIconGlyph.Gate, set.accent);
+        c.DrawScaled(gate, 128, 64, 1.7f);
+        for (var i = 0; i < 12; i++) c.Circle(20 + i * 20, 100 + 10 * MathF.Sin(i * 1.7f + dungeon_id), 1.5f, ArtPalette.WithAlpha(set.glow, 0.6f));
+        return c;
+    }
+
     /// <summary>A tips picture: a little dungeon scene told by the id (palette, hero, subject).</summary>
     public static PixelCanvas Tips(int id, eIconGlyph subject)
     {
@@ -121,9 +134,9 @@ public static class UiIconPainter
         for (var x = 0; x < 256; x += 32) c.Rect(x, 34, x + 30, 36, PixelCanvas.Scale(set.wall, 1.2f));
         c.Circle(200, 110, 22, ArtPalette.WithAlpha(set.glow, 0.35f));
         var hero = IconPainter.Paint(eIconGlyph.Person, ArtPalette.IdHue(id));
-        c.DrawScaled(hero, 72, 66, 1.1f);
+        c.DrawScaled(hero, 70, 72, 1.6f);
         var thing = IconPainter.Paint(subject, set.accent);
-        c.DrawScaled(thing, 170, 70, 1.2f);
+        c.DrawScaled(thing, 176, 76, 1.8f);
         return c;
     }
 }

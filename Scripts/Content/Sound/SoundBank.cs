@@ -50,20 +50,32 @@ public static class SoundBank
     /// <summary>One music loop as a clip.</summary>
     public static AudioClip Make(eBGM bgm) => AudioClip.Create(ClipName(bgm), MusicSynth.Render(bgm), 1, SynthBuffer.RATE);
 
-    /// <summary>Synthesizes every cue (in parallel; each is independent) and registers it; a second call does nothing.</summary>
+    private static AudioClip[]? _clips;
+
+    /// <summary>
+    /// Synthesizes every cue (in parallel; each is independent) and registers it. The clips are made once per
+    /// process; a later call registers them again (cheap), in case the resource store was emptied.
+    /// </summary>
     public static void RegisterAll()
     {
-        if (isRegistered) return;
         isRegistered = true;
-        var watch = Stopwatch.StartNew();
-        var ses = effects;
-        var bgms = music;
-        var clips = new AudioClip[ses.Length + bgms.Length];
-        Parallel.For(0, clips.Length, i => clips[i] = i < bgms.Length ? Make(bgms[i]) : Make(ses[i - bgms.Length]));
-        foreach (var clip in clips) ResourceStore.Register(FOLDER + "/" + clip.name, clip);
-        lastSynthesisMilliseconds = watch.Elapsed.TotalMilliseconds;
+        if (_clips == null)
+        {
+            var watch = Stopwatch.StartNew();
+            var ses = effects;
+            var bgms = music;
+            var clips = new AudioClip[ses.Length + bgms.Length];
+            Parallel.For(0, clips.Length, i => clips[i] = i < bgms.Length ? Make(bgms[i]) : Make(ses[i - bgms.Length]));
+            _clips = clips;
+            lastSynthesisMilliseconds = watch.Elapsed.TotalMilliseconds;
+        }
+        foreach (var clip in _clips) ResourceStore.Register(FOLDER + "/" + clip.name, clip);
     }
 
-    /// <summary>Lets <see cref="RegisterAll"/> run again (tests; the resource store is reset on its own).</summary>
-    public static void Reset() => isRegistered = false;
+    /// <summary>Forgets the made clips so <see cref="RegisterAll"/> synthesizes again (tests, bench).</summary>
+    public static void Reset()
+    {
+        isRegistered = false;
+        _clips = null;
+    }
 }

@@ -77,7 +77,8 @@ public class NavMeshFollowBase : Component
     {
         SetEnable(true);
         Co.End(_follow);
-        _follow = Co.Begin(_FollowCo(_target), sceneObject);
+        _follow = _FollowCo(_target);
+        Co.Begin(_follow, sceneObject);
     }
 
     public void EndFollow()

@@ -49,6 +49,7 @@ public class SaveData_DungeonRecord
         get => _clear_time;
         set
         {
+            if (!float.IsFinite(value)) return;
             if (_clear_time == 0f || value < _clear_time) _clear_time = Math.Clamp(value, 0f, GameConstant.CLEAR_TIME_MAX);
         }
     }

@@ -29,16 +29,6 @@ public static class SaveDigest
         Damaged,
     }
 
-    /// <summary>The JSON object with the digest member appended.</summary>
-    public static byte[] Seal(ReadOnlySpan<byte> json)
-    {
-        var buffer = new SaveBuffer(json.Length + _member.Length + _HEX_LENGTH + 4);
-        json.CopyTo(buffer.GetSpan(json.Length));
-        buffer.Advance(json.Length);
-        Seal(buffer);
-        return buffer.writtenSpan.ToArray();
-    }
-
     /// <summary>Appends the digest member to the JSON object held in the buffer.</summary>
     internal static void Seal(SaveBuffer buffer)
     {

@@ -66,7 +66,8 @@ public class CustomButton : Button
     public override void OnPointerDown(PointerEventData eventData)
     {
         Co.End(_long_tap_routine);
-        _long_tap_routine = Co.Begin(_ExecuteLongTap(), sceneObject);
+        _long_tap_routine = _ExecuteLongTap();
+        Co.Begin(_long_tap_routine, sceneObject);
         base.OnPointerDown(eventData);
     }
 

@@ -66,11 +66,8 @@ public class GalleryWindowTests
     {
         WindowSession.EnsureOpen();
         var ids = ArtTableIds.Read();
-        GameArt.Reset();
-        GameArt.DrawAtlases(ids);
-        AnimatorGraphLibrary.Clear();
+        GameArt.RegisterAll();
         FighterLooks.Reset();
-        FighterGraphs.RegisterAll();
         foreach (var job in Enum.GetValues<eJobType>())
         {
             if (job < 0) continue;
@@ -117,6 +114,147 @@ public class GalleryWindowTests
                 AssertDrawnAround(shot, cam, p, floor, $"{job} at {p}");
             SortingLayer.Reset();
         }
+    }
+
+    [WindowFact]
+    public void Every_enemy_look_idles_attacks_signs_and_dies()
+    {
+        WindowSession.EnsureOpen();
+        var ids = ArtTableIds.Read();
+        GameArt.RegisterAll();
+        FighterLooks.Reset();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
+        var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
+        cam.backgroundColor = ArtPalette.Dungeon(1).floor;
+        (string label, string state, float at, string? flag)[] poses =
+            [("idle", "Idle", 0.3f, null), ("run", "Run", 0.4f, "IsRun"), ("sign", "AttackSign", 0.3f, "IsAttackSign"), ("attack", "Attack_0", 0.5f, "IsAttack"), ("death", "Death", 0.6f, "Death")];
+        var labels = new List<(string text, System.Numerics.Vector2 at)>();
+        var probes = new List<System.Numerics.Vector2>();
+        for (var i = 0; i < ids.enemies.Count; i++)
+        {
+            var id = ids.enemies[i];
+            int col = i % 2, row = i / 2;
+            for (var p = 0; p < poses.Length; p++)
+            {
+                var look = FighterLooks.BuildEnemyView("Enemy_" + id, id);
+                var scale = look.transform.localScale.X;
+                look.transform.localScale = new System.Numerics.Vector3(scale * 0.7f, scale * 0.7f, 1);
+                look.transform.position = new System.Numerics.Vector3(-6.4f + col * 7f + p * 1.3f, 10.4f - row * 2.05f, 0);
+                var anim = look.GetComponent<Animator>()!;
+                if (poses[p].flag != null) anim.SetBool(poses[p].flag!, true);
+                anim.Play(poses[p].state, 0, poses[p].at);
+                anim.Update(0f);
+                anim.speed = 0f;
+                probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.4f));
+            }
+            labels.Add((id.ToString(), new System.Numerics.Vector2(-7.2f + col * 7f, 10.4f - row * 2.05f)));
+        }
+        host.Step();
+        using var renderer = new global::Desktop.SceneRenderer();
+        var shot = WindowSession.Render(() =>
+        {
+            renderer.Draw(host.scene);
+            Raylib.DrawText("Enemies: idle, run, sign, attack, death", 8, 6, 16, RColor.White);
+            foreach (var (text, at) in labels)
+            {
+                var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(at.X, at.Y, 0));
+                Raylib.DrawText(text, (int)sp.X, WindowSession.Height - (int)sp.Y - 20, 12, RColor.White);
+            }
+        }, 2, Path.Combine(Folder, "Enemies.png"));
+        var floor = GalleryDraw.R(cam.backgroundColor);
+        foreach (var p in probes) AssertDrawnAround(shot, cam, p, floor, $"enemy at {p}");
+        SortingLayer.Reset();
+    }
+
+    [WindowFact]
+    public void Every_effect_is_shown_mid_play()
+    {
+        WindowSession.EnsureOpen();
+        GameArt.RegisterAll();
+        var names = new List<string>();
+        foreach (var layer in new[] { 10, 11, 12, 13 })
+            foreach (var type in Enum.GetValues<eDamageType>())
+                if (type != eDamageType.Max) names.Add(PATH.Effect.GetHitEffectName(layer, type));
+        foreach (var cat in Enum.GetValues<eWeaponCategory>())
+            if (cat >= 0 && cat != eWeaponCategory.Max)
+                foreach (var process in Enum.GetValues<eAttackProcessType>())
+                    for (var combo = 0; combo < 3; combo++) names.Add(PATH.Effect.GetAttackEffectName(cat, process, combo));
+        names.Add(PATH.Effect.GetSpawnEffectName(1, PATH.Effect.eSpawnEffectPartsType.Magic));
+        names.Add(PATH.Effect.GetSpawnEffectName(1, PATH.Effect.eSpawnEffectPartsType.Smoke));
+        names.Add(PATH.Effect.GetDeathEffectName(eDeathEffectType.Normal));
+        names.Add(PATH.Effect.GetBombEffectName(1));
+        foreach (var h in Enum.GetValues<eHealType>()) names.Add(PATH.Effect.GetHealEffectName(h));
+        for (var i = 1; i <= 9; i++) names.Add(PATH.Effect.GetBuffEffect(i));
+        for (var i = 1; i <= 4; i++) names.Add(PATH.Effect.GetAbnormalHitEffectName(i));
+        for (var i = 1; i <= 4; i++) names.Add(PATH.Effect.GetAbnormalRunEffectName(i));
+        names.Add(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT);
+        names.Add(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT);
+        names.Add(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT);
+        names.Add(PATH.Effect.BossYell);
+
+        const int columns = 6, perPage = 36;
+        for (var page = 0; page * perPage < names.Count; page++)
+        {
+            using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+            SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
+            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
+            cam.backgroundColor = ArtPalette.Dungeon(page).floor;
+            var placed = new List<(string name, System.Numerics.Vector2 at, ParticleEmitter? e, ClipPlayer? c)>();
+            for (var i = page * perPage; i < Math.Min(names.Count, (page + 1) * perPage); i++)
+            {
+                var k = i - page * perPage;
+                var fx = TemplateLibrary.Instantiate(names[i])!;
+                var at = new System.Numerics.Vector2(-6f + (k % columns) * 2.4f, 10.8f - (k / columns) * 3.6f);
+                fx.transform.position = new System.Numerics.Vector3(at.X, at.Y, 0);
+                fx.SetActive(true);
+                placed.Add((names[i], at, fx.GetComponentInChildren<ParticleEmitter>(true), fx.GetComponentInChildren<ClipPlayer>(true)));
+            }
+            host.Step();
+            foreach (var p in placed)
+            {
+                if (p.e != null) p.e.Play(true);
+                else p.c?.Play();
+            }
+            // Mid-play: a tenth of a second in, when bursts are spread and slashes half swept.
+            for (var f = 0; f < 6; f++) host.Step();
+            using var renderer = new global::Desktop.SceneRenderer();
+            var shot = WindowSession.Render(() =>
+            {
+                renderer.Draw(host.scene);
+                Raylib.DrawText($"Effects at 0.1 s, page {page + 1}", 8, 6, 16, RColor.White);
+                foreach (var p in placed)
+                {
+                    var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(p.at.X - 1.2f, p.at.Y - 1.2f, 0));
+                    Raylib.DrawText(p.name.Replace("Eff_", ""), (int)sp.X + 6, WindowSession.Height - (int)sp.Y, 8, RColor.White);
+                }
+            }, 2, Path.Combine(Folder, $"Effects-{page + 1}.png"));
+            var floor = GalleryDraw.R(cam.backgroundColor);
+            // Slashes sweep in front of the fighter, to the right of where they are placed.
+            foreach (var p in placed) AssertDrawnAround(shot, cam, p.c != null ? p.at + new System.Numerics.Vector2(1.1f, 0) : p.at, floor, p.name);
+            SortingLayer.Reset();
+        }
+    }
+
+    [WindowFact]
+    public void The_startup_screen_shows_the_name_and_the_gauge()
+    {
+        WindowSession.EnsureOpen();
+        GameArt.RegisterAll();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 5f);
+        var screen = TemplateLibrary.Instantiate(StartupTemplate.NAME)!;
+        screen.transform.Find(StartupTemplate.GAUGE_MAIN)!.sceneObject.GetComponent<global::Engine.UI.Image>()!.fillAmount = 0.6f;
+        screen.transform.Find(StartupTemplate.GAUGE_TEXT)!.sceneObject.GetComponent<global::Engine.UI.TextLabel>()!.text = "60%";
+        screen.SetActive(true);
+        host.Step();
+        using var renderer = new global::Desktop.SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(Folder, "Canvas_Startup.png"));
+        AssertNotFlat(shot, "start-up screen");
+        // The gauge: filled left of 60%, empty right of it (half-size window over the 1080 x 1920 layout).
+        var fill = GalleryDraw.R(ArtPalette.Home.accent);
+        Assert.True(shot.Near(270 - 150, 80, fill, 60), "gauge fill: " + shot.Describe(270 - 150, 80));
+        Assert.False(shot.Near(270 + 150, 80, fill, 60), "gauge rest: " + shot.Describe(270 + 150, 80));
     }
 
     // The gallery hangs the category's weapon sprite in the hand, as the weapon would.

@@ -30,7 +30,7 @@ public class MainCameraControllerTests
         c._transform = rig.transform;
         c._camera_scaler = scaler;
         c._shake_data.Add(new MainCameraController.ShakeData { _type = eCameraShakeType.Small, _duration = 0.3f, _interval = 0f, _range = new Vector2(0.5f, 0.5f), _is_ignore_time_scale = true });
-        c._shake_data.Add(new MainCameraController.ShakeData { _type = eCameraShakeType.BossAppear, _duration = 5f, _interval = 0f, _range = new Vector2(2f, 2f), _is_ignore_time_scale = true });
+        c._shake_data.Add(new MainCameraController.ShakeData { _type = eCameraShakeType.BossAppear, _duration = 5f, _interval = 0.12f, _range = new Vector2(2f, 2f), _is_ignore_time_scale = true });
         return new Rig { rig = rig.transform, controller = c, scaler = scaler };
     }
 

@@ -132,6 +132,24 @@ public class EffectPlayerTests
     }
 
     [Fact]
+    public void An_unscaled_effect_plays_out_and_goes_back_while_the_game_is_held()
+    {
+        using var game = new GameTestHost(bootFirstScene: false);
+        var pack = PoolFixture.MakePack();
+        var pool = MakeParticlePool(pack, "Eff_LevelUp");
+        var unscaled = pool.template!.AddComponent<ParticleUnscaledTimePlayer>();
+        unscaled._ResetComponent();
+        var effect = EffectPlayer.Create("Eff_LevelUp", null)!;
+        Time.timeScale = 0f;
+        var returned = 0;
+        effect.onReturnResource = () => returned++;
+        Co.Begin(effect.Play(0f, 0.2f, true));
+        game.StepFrames(12, Dt);
+        Assert.Equal(1, returned);
+        Assert.Single(pool.list!);
+    }
+
+    [Fact]
     public void Unscaled_players_keep_moving_while_the_game_time_scale_is_zero()
     {
         using var game = new GameTestHost(bootFirstScene: false);

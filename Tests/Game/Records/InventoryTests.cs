@@ -148,6 +148,20 @@ public class InventoryTests : IDisposable
     }
 
     [Fact]
+    public void Items_the_job_may_not_wear_come_off()
+    {
+        int sword = _f.Own(F.SWORD);
+        int shield = _f.Own(F.SHIELD);
+        int helmet = _f.Own(F.HELMET);
+        var holder = new SaveData_EquipmentHolder();
+        holder.SetEquipmentUniqueID(eEquipmentSlotType.RightHand, sword, false);
+        holder.SetEquipmentUniqueID(eEquipmentSlotType.LeftHand, shield, false);
+        holder.SetEquipmentUniqueID(eEquipmentSlotType.Head, helmet, false);
+        holder.RemoveUnequipableItem(eJobType.Warrior); // axes and shields only
+        Assert.Equal((-1, shield, -1), (holder.GetEquipmentUniqueID(eEquipmentSlotType.RightHand), holder.GetEquipmentUniqueID(eEquipmentSlotType.LeftHand), holder.GetEquipmentUniqueID(eEquipmentSlotType.Head)));
+    }
+
+    [Fact]
     public void Equip_strongest_for_a_job_without_a_row_warns_once_and_changes_nothing()
     {
         var holder = new SaveData_EquipmentHolder();

@@ -79,6 +79,8 @@ public class RootRecordTests : IDisposable
         Assert.Equal((100f, 0), (record.clearTime, record.clearRank));
         var fresh = new SaveData_DungeonRecord(2);
         Assert.False(fresh.isCleared);
+        fresh.clearTime = float.NaN;
+        Assert.False(fresh.isCleared);
         fresh.clearTime = 7000;
         Assert.Equal(5999f, fresh.clearTime);
         Assert.True(fresh.isCleared);

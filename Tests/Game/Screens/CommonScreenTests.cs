@@ -124,6 +124,30 @@ public class CommonScreenTests : IDisposable
         Assert.Equal("100", coin._value_text.text);
     }
 
+    [Fact]
+    public void Absorbed_icons_fly_into_a_counter_that_then_counts_up()
+    {
+        var pack = ResourceScene.Build();
+        var bar = pack.Rent<Menu_UpperUI>(PATH.Menu.UPPER_MENU)!;
+        bar.sceneObject.SetActive(true);
+        var coin = bar.GetWidget(eCommonData.Coin)!;
+        var pulses = 0;
+        var done = false;
+        // The first step rests inside the screen's initialisation, so the end is told by a flag, not the handle.
+        Co.Begin(coin.PlayAbsorption(new Vector3(270, 300, 0), 10, 60, Vector2.One).Then(() => done = true));
+        var effect = pack.Rent<Menu_AbsorptionEffect>(PATH.Menu.ABSORPTION_EFFECT_TEMPLATE_NAME)!;
+        for (var i = 0; i < 100 && !done; i++)
+        {
+            _game.Step(Dt);
+            if (coin._scalable_icon!._scaling_animation!.isPlaying) pulses++;
+        }
+        Assert.True(done);
+        Assert.Equal("60", coin._value_text!.text);
+        Assert.True(pulses > 0);
+        Assert.False(effect.isOpen);
+        Assert.Equal(20, effect._effect_list.Count);
+    }
+
     private static void LoadTips(string groups)
     {
         ResourceStore.Register("Test/tips_group_data", new TextAsset("tips_group_data", groups));

@@ -33,11 +33,11 @@ public class TestTarget : CharaBase, IDamageable
     public int stun;
     public readonly List<AbnormalConditionParameter> conditions = new();
 
-    public void CauseDamage(int damage, int attack_layer, eDamageType damage_type, Vector3? hit_pos, Vector2 direction) => hits.Add((damage, attack_layer, damage_type, direction));
-    public void CauseStunPoint(int point) => stun += point;
-    public void CauseAbnormalCondition(AbnormalConditionParameter parameter) => conditions.Add(parameter);
-    public int GetDefencePower() => defence_value;
-    public int GetHP() => hp_value;
+    public override void CauseDamage(int damage, int attack_layer, eDamageType damage_type, Vector3? hit_pos, Vector2 direction) => hits.Add((damage, attack_layer, damage_type, direction));
+    public override void CauseStunPoint(int point) => stun += point;
+    public override void CauseAbnormalCondition(AbnormalConditionParameter parameter) => conditions.Add(parameter);
+    public new int GetDefencePower() => defence_value;
+    public new int GetHP() => hp_value;
     public DefenceData Defence() => new(this, defence_value, hp_value);
 }
 
@@ -273,6 +273,7 @@ public class WeaponServiceTests : IDisposable
         var block = new SaveData_PlayerStatus();
         block.Initialize(-1);
         block.buffHolder!.Add(BuffDataFactory.Create(80, eBuffType.DodgeRateUp, eCalculateType.Addition, eBuffOwnerType.Tarot, 100, 0, 0));
+        target._character_data = new SaveData_Character();
         target.status = block;
         for (int i = 0; i < 20; i++) Assert.Equal(eDamageType.Miss, DamageManager.GetDamageType(new AttackData(5, 100, Vector3.Zero, 1), target.Defence()));
         target.status = null;

@@ -14,7 +14,8 @@ public class ScalableIcon : CustomComponent
     {
         _is_continue_scaling_continue = true;
         if (Co.IsUpdating(_scaling_routine)) return;
-        _scaling_routine = Co.Begin(_Pulse(), sceneObject);
+        _scaling_routine = _Pulse();
+        Co.Begin(_scaling_routine, sceneObject);
     }
 
     private IEnumerator _Pulse()

@@ -51,7 +51,7 @@ public static class BurstEffectTemplates
         if (part == 0)
             return EffectBuild.Particles(name,
                 new EffectBuild.Burst { sprite = "Spark", count = 16, rate = 20, duration = 0.4f, speedMin = 0.5f, speedMax = 2f, sizeMin = 0.25f, sizeMax = 0.4f, from = values.magic, to = Fade(ArtPalette.White), gravity = new Vector2(0, 4), radius = 0.7f, lifeMin = 0.5f, lifeMax = 0.8f },
-                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.5f, sizeMax = 2.5f, endSize = 0.1f, from = Fade(values.magic), to = values.magic, lifeMin = 0.45f, lifeMax = 0.45f });
+                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.6f, sizeMax = 0.6f, endSize = 4f, from = ArtPalette.WithAlpha(values.magic, 0.95f), to = Fade(values.magic), lifeMin = 0.45f, lifeMax = 0.45f });
         return EffectBuild.Particles(name,
             new EffectBuild.Burst { sprite = "Puff", count = 12, speedMin = 1f, speedMax = 3f, sizeMin = 0.5f, sizeMax = 0.8f, endSize = 1.8f, from = ArtPalette.WithAlpha(values.smoke, 0.85f), to = Fade(values.smoke), direction = 90, spread = 200, lifeMin = 0.45f, lifeMax = 0.7f });
     }
@@ -92,7 +92,7 @@ public static class BurstEffectTemplates
         var sprite = effect_id is 2 or 6 ? "Plus" : effect_id == 9 ? "Ring" : "Spark";
         return EffectBuild.Particles("Eff_Buff_" + effect_id,
             new EffectBuild.Burst { sprite = sprite, count = 8, rate = 16, duration = 0.5f, speedMin = 0.5f, speedMax = 2, sizeMin = 0.2f, sizeMax = 0.35f, from = c, to = Fade(c), gravity = new Vector2(0, 3), radius = 0.6f, lifeMin = 0.5f, lifeMax = 0.8f },
-            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.4f, sizeMax = 2.4f, endSize = 0.3f, from = Fade(c), to = ArtPalette.WithAlpha(c, 0.8f), lifeMin = 0.35f, lifeMax = 0.35f });
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.8f, sizeMax = 0.8f, endSize = 3.2f, from = ArtPalette.WithAlpha(c, 0.9f), to = Fade(c), lifeMin = 0.35f, lifeMax = 0.35f });
     }
 
     public static SceneObject Abnormal(int id, bool running)
@@ -101,7 +101,7 @@ public static class BurstEffectTemplates
         var name = string.Format(running ? "Eff_Abnormal_Run_{0:0000}" : "Eff_Abnormal_Hit_{0:0000}", id);
         if (running)
             return EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Dot", count = 0, rate = 7, duration = 1f, loop = true, speedMin = 0.3f, speedMax = 1f, sizeMin = 0.15f, sizeMax = 0.28f, endSize = 0.5f, from = c, to = Fade(c), gravity = new Vector2(0, 2.5f), radius = 0.45f, lifeMin = 0.5f, lifeMax = 0.8f });
+                new EffectBuild.Burst { sprite = "Dot", count = 2, rate = 6, duration = 0.6f, loop = true, speedMin = 0.3f, speedMax = 1f, sizeMin = 0.45f, sizeMax = 0.6f, endSize = 0.5f, from = c, to = Fade(c), gravity = new Vector2(0, 2.5f), radius = 0.45f, lifeMin = 0.5f, lifeMax = 0.8f });
         return EffectBuild.Particles(name,
             new EffectBuild.Burst { sprite = "Drop", count = 10, speedMin = 2, speedMax = 4, sizeMin = 0.2f, sizeMax = 0.3f, from = c, to = Fade(c), gravity = new Vector2(0, -6) },
             new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 3f, from = c, to = Fade(c), lifeMin = 0.3f, lifeMax = 0.3f });
@@ -112,8 +112,8 @@ public static class BurstEffectTemplates
             new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.8f, sizeMax = 0.8f, endSize = 7f, from = ArtPalette.White, to = Fade(values.charge), lifeMin = 0.35f, lifeMax = 0.35f },
             new EffectBuild.Burst { sprite = "Spark", count = 24, speedMin = 6, speedMax = 10, sizeMin = 0.3f, sizeMax = 0.5f, from = values.charge, to = Fade(ArtPalette.White) })
         : EffectBuild.Particles(name,
-            new EffectBuild.Burst { sprite = "Spark", count = 6, rate = 40, duration = 0.6f, speedMin = -4, speedMax = -2.5f, sizeMin = 0.2f, sizeMax = 0.35f, from = Fade(values.charge), to = values.charge, radius = 1.6f, lifeMin = 0.4f, lifeMax = 0.5f },
-            new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.4f, sizeMax = 0.4f, endSize = 4f, from = ArtPalette.WithAlpha(values.charge, 0.2f), to = ArtPalette.WithAlpha(ArtPalette.White, 0.9f), lifeMin = 0.6f, lifeMax = 0.6f });
+            new EffectBuild.Burst { sprite = "Spark", count = 8, rate = 40, duration = 0.6f, speedMin = -4, speedMax = -2.5f, sizeMin = 0.35f, sizeMax = 0.5f, from = Fade(values.charge), to = values.charge, radius = 1.6f, lifeMin = 0.4f, lifeMax = 0.5f },
+            new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.4f, sizeMax = 0.4f, endSize = 4f, from = ArtPalette.WithAlpha(values.charge, 0.6f), to = ArtPalette.WithAlpha(ArtPalette.White, 0.95f), lifeMin = 0.6f, lifeMax = 0.6f });
 
     public static SceneObject Splinters(string name) => EffectBuild.Particles(name,
         new EffectBuild.Burst { sprite = "Shard", count = 18, speedMin = 3, speedMax = 7, sizeMin = 0.2f, sizeMax = 0.35f, from = ArtPalette.Wood, to = ArtPalette.WithAlpha(ArtPalette.Wood, 0), gravity = new Vector2(0, -14), lifeMin = 0.5f, lifeMax = 0.8f },

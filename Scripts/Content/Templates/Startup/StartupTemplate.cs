@@ -19,7 +19,7 @@ public static class StartupTemplate
         public int sorting_order = 100;
         public Vector2 title_position = new(0, 330);
         public float title_size = 190f;
-        public Vector2 gauge_position = new(0, -640);
+        public Vector2 gauge_position = new(0, -800);
         public Vector2 gauge_size = new(760, 54);
         public float percent_size = 40f;
         public Color title = ArtPalette.Home.glow;

@@ -23,7 +23,6 @@ public class EffectTemplateTests
         d.Add(PATH.Effect.GetDeathEffectName(eDeathEffectType.Normal));
         d.Add(PATH.Effect.GetBombEffectName(1));
         foreach (var h in Enum.GetValues<eHealType>()) d.Add(PATH.Effect.GetHealEffectName(h));
-        d.Add(PATH.Effect.HEAL_REVIVE_NAME);
         for (var i = 1; i <= 9; i++) d.Add(PATH.Effect.GetBuffEffect(i));
         for (var i = 1; i <= 4; i++) d.Add(PATH.Effect.GetAbnormalHitEffectName(i));
         d.Add(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT);
@@ -38,7 +37,7 @@ public class EffectTemplateTests
     public void An_effect_plays_something_and_ends(string name)
     {
         using var host = new GameTestHost(bootFirstScene: false);
-        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        GameArt.RegisterAll();
         var effect = TemplateLibrary.Instantiate(name);
         Assert.True(effect != null, name);
         effect!.SetActive(true);
@@ -63,7 +62,7 @@ public class EffectTemplateTests
     public void A_condition_that_lasts_loops_its_effect_until_stopped()
     {
         using var host = new GameTestHost(bootFirstScene: false);
-        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        GameArt.RegisterAll();
         var effect = TemplateLibrary.Instantiate(PATH.Effect.GetAbnormalRunEffectName(1))!;
         effect.SetActive(true);
         var particle = effect.GetComponent<ParticleEmitter>()!;
@@ -79,7 +78,7 @@ public class EffectTemplateTests
     public void The_startup_screen_has_the_name_and_the_gauge_the_boot_wires()
     {
         using var host = new GameTestHost(bootFirstScene: false);
-        if (!GameArt.isRegistered) GameArt.RegisterAll();
+        GameArt.RegisterAll();
         var screen = ResourceStore.Load<SceneObject>(PATH.Resource.GetStartupMenuPath());
         Assert.NotNull(screen);
         Assert.NotNull(screen!.GetComponent<Canvas>());
@@ -89,5 +88,21 @@ public class EffectTemplateTests
         Assert.Equal(0f, main.fillAmount);
         Assert.Equal("0%", screen.transform.Find(StartupTemplate.GAUGE_TEXT)!.sceneObject.GetComponent<TextLabel>()!.text);
         Assert.Equal("Tolven", screen.transform.Find("Root/Title")!.sceneObject.GetComponent<TextLabel>()!.text);
+    }
+
+    [Fact]
+    public void Registering_and_building_every_look_logs_nothing()
+    {
+        using var host = new GameTestHost(bootFirstScene: false);
+        GameLayerSettings.Apply();
+        using var log = new LogCapture();
+        GameArt.RegisterAll();
+        SoundBank.RegisterAll();
+        foreach (var job in Enum.GetValues<eJobType>())
+            if (job >= 0) Assert.NotNull(TemplateLibrary.Get(PATH.Character.GetPlayerViewName(job)));
+        foreach (string name in Names()) Assert.NotNull(TemplateLibrary.Get(name));
+        Assert.NotNull(TemplateLibrary.Get(StartupTemplate.NAME));
+        foreach (var id in ArtTableIds.Read().enemies) FighterLooks.BuildEnemyView("Enemy_" + id, id);
+        Assert.True(log.warnings.Count == 0 && log.errors.Count == 0, string.Join("\n", log.warnings.Concat(log.errors)));
     }
 }

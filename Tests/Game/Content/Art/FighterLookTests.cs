@@ -18,7 +18,6 @@ public class FighterLookTests
 
     private static void Register()
     {
-        GameArt.Reset();
         FighterLooks.Reset();
         GameArt.RegisterAll();
     }
@@ -99,14 +98,19 @@ public class FighterLookTests
         var anim = view.GetComponent<Animator>()!;
         anim.graph = AnimatorGraphLibrary.Get(FighterGraphs.PlayerKey(eWeaponCategory.Axe));
         host.Step();
+        var exits = 0;
+        var behaviours = new List<AttackAnimationBehaiviour>();
+        anim.GetBehaviours(behaviours);
+        foreach (var b in behaviours) b.onStateExit += _ => exits++;
         anim.SetInt("AttackType", 1);
         anim.SetBool("IsAttack", true);
         anim.Update(0f);
         Assert.True(anim.GetCurrentStateInfo().IsName("Attack_1"));
         for (var i = 0; i < 40 && !anim.GetCurrentStateInfo().IsName(FighterGraphs.ATTACK_END_STATE); i++) host.Step();
         Assert.True(anim.GetCurrentStateInfo().IsName(FighterGraphs.ATTACK_END_STATE));
-        // The view's end-attack behaviour clears the flag on entering the end state; here the test does.
-        anim.SetBool("IsAttack", false);
+        // The end state's behaviour cleared the flag, so the attack does not start over.
+        Assert.False(anim.GetBool("IsAttack"));
+        Assert.Equal(1, exits);
         host.StepFrames(10);
         Assert.True(anim.GetCurrentStateInfo().IsName("Idle"));
         Assert.Equal(1, counter.executes);

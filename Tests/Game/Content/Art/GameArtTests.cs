@@ -27,6 +27,8 @@ public class GameArtTests
         Assert.NotEmpty(ids.tarots);
         Assert.NotEmpty(ids.tips);
         Assert.NotEmpty(ids.jobWeapons);
+        Assert.NotEmpty(ids.dungeons);
+        Assert.NotEmpty(ids.tutorialTextures);
     }
 
     [Fact]
@@ -70,6 +72,11 @@ public class GameArtTests
         foreach (var common in new[] { eCommonItemType.Coin, eCommonItemType.Gem }) AssertIn(ui, PATH.Dungeon.GetCommonItemSpritePath(common), missing);
         AssertIn(ui, PATH.Tarot.CARD_ICON, missing);
         foreach (var name in new[] { "Icon_23", "Icon_24", "Base_04", "Base_05" }) AssertIn(ui, name, missing);
+        foreach (var d in ids.dungeons)
+            if (ResourceStore.Load<Sprite>(PATH.Resource.GetDungeonIconPath(d)) == null) missing.Add(PATH.Resource.GetDungeonIconPath(d));
+        foreach (var (id, count) in ids.tutorialTextures)
+            for (var i = 0; i < count; i++)
+                if (ResourceStore.Load<Sprite>(PATH.Resource.GetTutorialTexturePath(id, i)) == null) missing.Add(PATH.Resource.GetTutorialTexturePath(id, i));
         Assert.True(missing.Count == 0, "Not drawn: " + string.Join(", ", missing));
     }
 
@@ -82,13 +89,22 @@ public class GameArtTests
         ids.tips.Add(31);
         GameArt.Reset();
         GameArt.DrawAtlases(ids);
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Equipment_4242"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("IconFrame_0007"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Weapon)!.GetSprite("Weapon_4242"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Tarot)!.GetSprite("TarotIcon_0077"));
-        Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Tips_0031"));
-        // A name nobody drew shows the visible placeholder.
-        Assert.Same(Sprite.placeholder, SpriteAtlas.ResolveOrPlaceholder(PATH.Atlas.UI, "Equipment_9999"));
+        try
+        {
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Equipment_4242"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("IconFrame_0007"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Weapon)!.GetSprite("Weapon_4242"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.Tarot)!.GetSprite("TarotIcon_0077"));
+            Assert.NotNull(SpriteAtlas.Find(PATH.Atlas.UI)!.GetSprite("Tips_0031"));
+            // A name nobody drew shows the visible placeholder.
+            Assert.Same(Sprite.placeholder, SpriteAtlas.ResolveOrPlaceholder(PATH.Atlas.UI, "Equipment_9999"));
+        }
+        finally
+        {
+            // Later tests see the shipped pictures again.
+            GameArt.Reset();
+            GameArt.RegisterAll();
+        }
     }
 
     [Fact]

@@ -57,30 +57,20 @@ public class SoundBankTests
     [Fact]
     public void The_bank_registers_every_cue_under_an_id_the_sound_manager_reads()
     {
-        ResourceStore.Reset();
-        SoundBank.Reset();
-        try
+        SoundBank.RegisterAll();
+        var clips = ResourceStore.LoadAll<AudioClip>(SoundBank.FOLDER);
+        var se = new HashSet<int>();
+        var bgm = new HashSet<int>();
+        foreach (var clip in clips)
         {
-            SoundBank.RegisterAll();
-            var clips = ResourceStore.LoadAll<AudioClip>(SoundBank.FOLDER);
-            var se = new HashSet<int>();
-            var bgm = new HashSet<int>();
-            foreach (var clip in clips)
-            {
-                var data = new SoundData(clip);
-                Assert.True(data.isEnable(), clip.name);
-                (data.type == SoundManager.eAudioClipType.BGM ? bgm : se).Add(data.id);
-            }
-            for (var i = 1; i <= 81; i++) Assert.Contains(i, se);
-            for (var i = 1; i <= 10; i++) Assert.Contains(i, bgm);
-            // The music routine loads a track by its own path when it is not registered yet.
-            Assert.NotNull(ResourceStore.Load<AudioClip>("AssetBundles/InApp/Sound/BGM_0007"));
+            var data = new SoundData(clip);
+            Assert.True(data.isEnable(), clip.name);
+            (data.type == SoundManager.eAudioClipType.BGM ? bgm : se).Add(data.id);
         }
-        finally
-        {
-            ResourceStore.Reset();
-            SoundBank.Reset();
-        }
+        for (var i = 1; i <= 81; i++) Assert.Contains(i, se);
+        for (var i = 1; i <= 10; i++) Assert.Contains(i, bgm);
+        // The music routine loads a track by its own path when it is not registered yet.
+        Assert.NotNull(ResourceStore.Load<AudioClip>("AssetBundles/InApp/Sound/BGM_0007"));
     }
 
     private static void AssertClean(float[] samples, string what)

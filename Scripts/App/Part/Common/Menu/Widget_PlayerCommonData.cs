@@ -56,12 +56,15 @@ public class Widget_PlayerCommonData : CustomComponentUI
             var kind = _type is eCommonData.Coin or eCommonData.Energy or eCommonData.Gem ? _type : eCommonData.None;
             var icon = SpriteManager.GetSprite(PATH.Atlas.UI, PATH.Common.GetCommonIconName(kind));
             Action? on_reach = _scalable_icon != null ? _scalable_icon.PlayScalingAnimation : null;
-            var open = Co.Begin(effect.Open(from_screen_pos, target, 20, Menu_AbsorptionEffect.eEffect.HighSpread, icon, widget_scale, 0, false, on_reach));
-            if (open != null) routines.Add(open);
+            // The routines themselves are kept: the handle Begin gives is wherever the first step came to rest.
+            var open = effect.Open(from_screen_pos, target, 20, Menu_AbsorptionEffect.eEffect.HighSpread, icon, widget_scale, 0, false, on_reach);
+            Co.Begin(open);
+            routines.Add(open);
             yield return Wait.Seconds(effect.GetTotalDuration(Menu_AbsorptionEffect.eEffect.HighSpread));
         }
-        var count = Co.Begin(PlayCountUp(from, to, 0.5f));
-        if (count != null) routines.Add(count);
+        var count = PlayCountUp(from, to, 0.5f);
+        Co.Begin(count);
+        routines.Add(count);
         while (Co.IsUpdating(routines)) yield return null;
         ListStack<IEnumerator>.Release(routines);
     }

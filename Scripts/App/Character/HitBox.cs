@@ -1,0 +1,63 @@
+using Engine;
+using Vesk;
+
+/// <summary>
+/// A hurt box: the collider a hit area touches. It hands out the owner's defence record at the moment of the
+/// touch and is a target for search areas, which it tells when it is switched off.
+/// </summary>
+public class HitBox : CustomComponent, ITargetable
+{
+    public IDamageable? _owner_damageable;
+    public bool is_week_point;
+    public Collider? _collision;
+    public eSearchTargetType _targeted_type = eSearchTargetType.Object;
+    private Action<ITargetable>? _on_disable;
+
+    /// <summary>The owner the box hands hits to.</summary>
+    public IDamageable? ownerDamageable => _owner_damageable;
+
+    public virtual eSearchTargetType targetedType => _targeted_type;
+
+    /// <summary>Called with this box when it is switched off, then cleared.</summary>
+    public virtual Action<ITargetable>? onDisable
+    {
+        get => _on_disable;
+        set => _on_disable = value;
+    }
+
+    /// <summary>True while the box's collider is on.</summary>
+    public bool isEnable => _collision != null && !_collision.IsDestroyed && _collision.enabled;
+
+    /// <summary>Caches the collider of the same object.</summary>
+    public override void _ResetComponent() => _collision = GetComponent<Collider>();
+
+    protected override void OnCreate()
+    {
+        if (_collision == null) _ResetComponent();
+    }
+
+    /// <summary>Binds the box to its owner.</summary>
+    public virtual void Initialize(IDamageable owner) => _owner_damageable = owner;
+
+    /// <summary>A new defence record with the owner's defence and HP at this moment; null without an owner.</summary>
+    public virtual DefenceData? GetDefenceData()
+    {
+        var owner = _owner_damageable;
+        if (owner == null) return null;
+        return new DefenceData(owner, owner.GetDefencePower(), owner.GetHP());
+    }
+
+    /// <summary>Switches the collider on or off.</summary>
+    public virtual void SetEnable(bool is_enable)
+    {
+        if (_collision == null) _ResetComponent();
+        if (_collision != null && !_collision.IsDestroyed) _collision.enabled = is_enable;
+    }
+
+    protected override void OnDisable()
+    {
+        var callback = _on_disable;
+        _on_disable = null;
+        callback?.Invoke(this);
+    }
+}

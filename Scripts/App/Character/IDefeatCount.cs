@@ -1,0 +1,5 @@
+/// <summary>Anything credited with defeats.</summary>
+public interface IDefeatCount
+{
+    void IncreaseDefeatCount();
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Vesk;
+
+/// <summary>
+/// A pickup: hops out of the drop position, becomes collectable after a short wait and can be pulled to a
+/// target. The kinds decide what touching the player's collector does; the base simply ends.
+/// </summary>
+public class DropItemBase : CustomComponent
+{
+    private const float _DIRECTION_EPSILON = 0.00001f;
+
+    public Collider? _hit_collider;
+    public TriggerEvent2D? _trigger_event;
+    public Transform? _entity_transofrm;
+    public float _move_duration = 0.3f;
+    public float _inhale_move_duration = 0.3f;
+    public float _inhale_wait_time = 1f;
+    public Curve _inhale_animation_curce = Curve.Linear(0f, 0f, 1f, 1f);
+    public float _recoil_time = 0.1f;
+    public float _recoil_speed = 10f;
+    public MinMax _offset_pos = new(0f, 0f);
+    public float _projective_height = 2.5f;
+    public int _real_num = 1;
+    public int _option_num;
+
+    /// <summary>Run once when the pickup ends (gives it back to the pool), then cleared.</summary>
+    public Action<DropItemBase>? OnDead;
+
+    protected IEnumerator? _setup_coroutine;
+    private Action<Collider>? _on_hit;
+
+    public int realNum => _real_num;
+    public int optionNum => _option_num;
+
+    /// <summary>True while the hop and the wait before collection run.</summary>
+    public bool isSettingUp => _setup_coroutine != null && Co.IsUpdating(_setup_coroutine);
+
+    /// <summary>Whether the fighter's collector may pull the pickup in now; always in the base.</summary>
+    public virtual bool IsCollectable(CharaBase? getter) => true;
+
+    /// <summary>Keeps the amount and the option, then drops the pickup at the position.</summary>
+    public virtual void Initialize(Vector3 position, int real_num, int option_num)
+    {
+        _real_num = real_num;
+        _option_num = option_num;
+        Initialize(position);
+    }
+
+    /// <summary>Activates the pickup at (x, y, 0) and starts its hop.</summary>
+    public virtual void Initialize(Vector3 position)
+    {
+        sceneObject.SetActive(true);
+        transform.position = new Vector3(position.X, position.Y, 0f);
+        _SetCollectable(false);
+        _setup_coroutine = this.BeginCoroutine(SetUp(position));
+    }
+
+    /// <summary>The hop to a random spot near the position, the wait, then the touch area on.</summary>
+    public virtual IEnumerator SetUp(Vector3 position)
+    {
+        var target = new Vector3(position.X + _offset_pos.randomValue, position.Y + _offset_pos.randomValue, 0f);
+        var start = transform.position;
+        var entity_start = _entity_transofrm != null ? _entity_transofrm.localPosition : Vector3.Zero;
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += Co.deltaTime;
+            float t = _move_duration > 0f ? Math.Clamp(elapsed / _move_duration, 0f, 1f) : 1f;
+            transform.position = Vector3.Lerp(start, target, t);
+            if (_entity_transofrm != null)
+                _entity_transofrm.localPosition = entity_start + new Vector3(0f, MathF.Sin(MathF.PI * t) * _projective_height, 0f);
+            if (t >= 1f) break;
+            yield return null;
+        }
+        transform.position = target;
+        if (_entity_transofrm != null) _entity_transofrm.localPosition = entity_start;
+        yield return Wait.Seconds(_inhale_wait_time);
+        _SetCollectable(true);
+    }
+
+    private void _SetCollectable(bool on)
+    {
+        if (_hit_collider != null && !_hit_collider.IsDestroyed) _hit_collider.enabled = on;
+        if (_trigger_event == null || _trigger_event.IsDestroyed) return;
+        if (on) _trigger_event.Initialize(_on_hit ??= _OnTriggerEnter, null);
+        else _trigger_event.ResetTrigger();
+    }
+
+    private void _OnTriggerEnter(Collider other)
+    {
+        if (other != null && !other.IsDestroyed) _OnHit(other.sceneObject);
+    }
+
+    /// <summary>Touched by something while collectable: the base ends at once.</summary>
+    protected virtual void _OnHit(SceneObject other) => Terminate();
+
+    /// <summary>
+    /// The pull-in: waits for the hop, backs off from the target for the recoil time, then moves from where it
+    /// stood to the target along the curve, following it as it moves, and ends on it.
+    /// </summary>
+    public virtual IEnumerator Follow(Transform target)
+    {
+        while (isSettingUp) yield return null;
+        if (IsDestroyed || target == null || target.IsDestroyed) yield break;
+        var start = transform.position;
+        var away = start - target.position;
+        var direction = away.Length() <= _DIRECTION_EPSILON ? Vector3.Zero : Vector3.Normalize(away);
+        float elapsed = 0f;
+        while (elapsed < _recoil_time)
+        {
+            if (IsDestroyed) yield break;
+            transform.position += direction * Co.deltaTime * _recoil_speed;
+            yield return null;
+            elapsed += Co.deltaTime;
+        }
+        elapsed = 0f;
+        while (elapsed < _inhale_move_duration)
+        {
+            if (IsDestroyed || target.IsDestroyed) yield break;
+            float e = Math.Clamp(_inhale_animation_curce.Evaluate(Math.Clamp(elapsed / _inhale_move_duration, 0f, 1f)), 0f, 1f);
+            transform.position = start + (target.position - start) * e;
+            yield return null;
+            elapsed += Co.deltaTime;
+        }
+        if (!IsDestroyed && !target.IsDestroyed) transform.position = target.position;
+    }
+
+    /// <summary>Ends the pickup: touch area off, object off, then its end callback once.</summary>
+    public virtual void Terminate()
+    {
+        _trigger_event?.ResetTrigger();
+        if (_hit_collider != null && !_hit_collider.IsDestroyed) _hit_collider.enabled = false;
+        sceneObject.SetActive(false);
+        var dead = OnDead;
+        OnDead = null;
+        dead?.Invoke(this);
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>An SP orb: pulled in only while the fighter's SP is below the cap.</summary>
+public class DropItem_SPOrb : DropItemBase
+{
+    public override bool IsCollectable(CharaBase? getter) => getter?.status != null && getter.status.currentSp < GameConstant.settings.maxSp;
+}

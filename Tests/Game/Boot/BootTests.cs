@@ -1,0 +1,248 @@
+using Engine;
+using Vesk;
+using Xunit;
+
+namespace Tests.Game.Boot;
+
+public sealed class BootTests : IDisposable
+{
+    private readonly LogCapture _log = new();
+    private GameTestHost? _game;
+
+    public void Dispose()
+    {
+        _game?.Dispose();
+        _log.Dispose();
+        ResourceStore.Reset();
+        // The boot registered the art and sounds; tests that clear the libraries later must not take them as there.
+        GameArt.Reset();
+        SoundBank.Reset();
+    }
+
+    private GameTestHost Boot(Action<DirectoryInfo>? before_start = null)
+    {
+        _game = new GameTestHost(bootFirstScene: false);
+        before_start?.Invoke(_game.dataFolder);
+        FirstScene.Build();
+        return _game;
+    }
+
+    /// <summary>Steps until the boot has handed over (the logo part is gone) or the frames run out.</summary>
+    private static int RunUntilHandOver(GameTestHost game, int max_frames = 2000)
+    {
+        for (var frame = 0; frame < max_frames; frame++)
+        {
+            game.Step();
+            var manager = PartManager.instance;
+            if (!manager.isTransiting && manager.currentPart != PartDefinitions.ePart.Logo) return frame;
+        }
+        throw new TimeoutException("the boot never handed over");
+    }
+
+    [Fact]
+    public void A_first_start_goes_into_the_tutorial_run()
+    {
+        var game = Boot();
+        RunUntilHandOver(game);
+        Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+        var run = ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
+        Assert.Equal(GameConstant.settings.tutorialDungeonId, run.dungeonID);
+        Assert.Equal(0, run.floorProgressCount);
+        var ghost_ids = run.ghostDatas!.Select(g => g.uniqueId).ToList();
+        Assert.Equal(3, run.rivalCharacterIds.Distinct().Count());
+        Assert.All(run.rivalCharacterIds, id => Assert.Contains(id, ghost_ids));
+        Assert.True(File.Exists(SaveDataBase.GetFilePath("system")), "the first start saves a fresh record");
+        Assert.Null(Scene.FindComponent<Menu_Startup>());
+    }
+
+    [Fact]
+    public void A_player_who_cleared_the_tutorial_goes_home()
+    {
+        var game = Boot();
+        RunUntilHandOver(game);
+        var system = SaveDataHolder.instance.system_data!;
+        system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
+        SaveDataHolder.instance.SystemSave();
+        var folder = game.dataFolder.FullName;
+        game.host.Dispose();
+
+        // A second start over the same folder.
+        using var again = new HeadlessHost();
+        PersistentData.OverridePath(folder);
+        FirstScene.Build();
+        for (var i = 0; i < 2000 && (PartManager.instance.isTransiting || PartManager.instance.currentPart == PartDefinitions.ePart.Logo); i++)
+            again.Step();
+        Assert.Equal(PartDefinitions.ePart.Home, PartManager.instance.currentPart);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_player_starts_anew()
+    {
+        var game = Boot(folder =>
+        {
+            var path = SaveDataBase.GetFilePath("system")!;
+            File.WriteAllText(path, "not a save");
+        });
+        RunUntilHandOver(game);
+        Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+        Assert.NotEmpty(Directory.GetFiles(game.dataFolder.FullName, "*.corrupt-*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void The_gauge_stops_at_95_until_everything_is_loaded_and_then_shows_100_for_a_moment()
+    {
+        var game = Boot();
+        Widget_ProgressGauge? gauge = null;
+        var full_since = -1f;
+        var time = 0f;
+        for (var frame = 0; frame < 2000; frame++)
+        {
+            game.Step();
+            time += 1f / 60f;
+            gauge ??= Scene.FindComponent<Widget_ProgressGauge>();
+            if (gauge == null || gauge.IsDestroyed) continue;
+            var percent = Widget_ProgressGauge.Percent(gauge.ratio);
+            // The frame that filled the gauge counts towards the wait, as game-time waits count their first frame.
+            if (percent > 95 && full_since < 0f) full_since = time - 1f / 60f;
+            if (full_since < 0f) Assert.True(percent <= 95);
+            if (FadeManager.instance.IsFade(FadeManager.eFadeType.Color)) break;
+        }
+        Assert.NotNull(gauge);
+        Assert.True(full_since > 0f, "the gauge never reached 100");
+        Assert.True(time - full_since >= 0.2f - 1e-4f, $"100 was shown for {time - full_since:0.000} s only");
+    }
+
+    [Fact]
+    public void The_tutorial_dungeon_is_the_one_the_tuning_record_names()
+    {
+        var game = Boot(_ =>
+        {
+            var settings = GameSettings.Load();
+            settings._tutorial_dungeon_id = 1;
+            GameConstant.SetSettings(settings);
+        });
+        try
+        {
+            RunUntilHandOver(game);
+            var run = ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
+            Assert.Equal(1, run.dungeonID);
+            Assert.All(run.ghostDatas!, g => Assert.Contains(g.uniqueId, run.ghostDatas!.Select(x => x.uniqueId)));
+            Assert.Equal(3, run.rivalCharacterIds.Distinct().Count());
+        }
+        finally
+        {
+            GameConstant.SetSettings(null);
+        }
+    }
+
+    [Theory]
+    [InlineData("AssetBundles/InApp/Parameter/enemy_data.json")]
+    [InlineData("AssetBundles/InApp/Message/US_msg_game.txt")]
+    [InlineData("AssetBundles/InApp/Settings/GameSettings.json")]
+    public void A_missing_shipped_file_is_told_and_the_boot_still_hands_over(string missing)
+    {
+        var copy = Directory.CreateTempSubdirectory("resources");
+        try
+        {
+            CopyFolder(ResourceStore.defaultRoot, copy.FullName);
+            File.Delete(Path.Combine(copy.FullName, missing));
+            ResourceStore.root = copy.FullName;
+            GameConstant.SetSettings(null);
+            var game = Boot();
+            RunUntilHandOver(game);
+            Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+            Assert.Contains(_log.warnings.Concat(_log.errors), l => l.Contains(Path.GetFileNameWithoutExtension(missing)));
+        }
+        finally
+        {
+            ResourceStore.root = null;
+            GameConstant.SetSettings(null);
+            copy.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_save_folder_that_cannot_be_written_is_told_and_the_game_goes_on()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var game = Boot(_ => PersistentData.OverridePath(Path.Combine(blocker, "Tolven")));
+            RunUntilHandOver(game);
+            SaveDataHolder.instance.SystemSave();
+            SaveDataHolder.instance.SystemSave();
+            game.Step();
+            Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+            Assert.Single(_log.warnings, w => w.StartsWith("save: could not write"));
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 50)]
+    [InlineData(0.95f, 95)]
+    [InlineData(0.951f, 96)]
+    [InlineData(1f, 100)]
+    [InlineData(1.5f, 100)]
+    [InlineData(-0.2f, 0)]
+    public void The_percentage_is_rounded_up_and_kept_in_range(float ratio, int percent)
+        => Assert.Equal(percent, Widget_ProgressGauge.Percent(ratio));
+
+    [Fact]
+    public void A_gauge_of_no_duration_fills_to_95_in_its_first_step()
+    {
+        using var game = new GameTestHost(bootFirstScene: false);
+        var gauge = new SceneObject("Gauge").AddComponent<Widget_ProgressGauge>();
+        var routine = gauge._UpdateGauge(0f, 0f, 0.95f);
+        Assert.False(routine.MoveNext());
+        Assert.Equal(0.95f, gauge.ratio);
+    }
+
+    [Fact]
+    public void Rivals_are_three_distinct_ghosts_or_none_where_ghosts_are_missing()
+    {
+        using var game = new GameTestHost(bootFirstScene: false);
+        var ghosts = new List<SaveData_GhostCharacter>();
+        for (var i = 0; i < 5; i++)
+        {
+            var g = new SaveData_GhostCharacter();
+            g.Init(100 + i, eCharacterType.Ghost);
+            ghosts.Add(g);
+        }
+        var rivals = Part_Logo.DrawRivals(ghosts);
+        Assert.Equal(3, rivals.Distinct().Count());
+        Assert.All(rivals, id => Assert.InRange(id, 100, 104));
+
+        _log.Clear();
+        var two = Part_Logo.DrawRivals(ghosts.GetRange(0, 2));
+        Assert.Equal(new[] { 100, 101 }, two.Take(2).OrderBy(x => x));
+        Assert.Equal(-1, two[2]);
+        Assert.Single(_log.errors);
+    }
+
+    [Theory]
+    [InlineData(PartDefinitions.ePart.Logo, typeof(Part_Logo))]
+    [InlineData(PartDefinitions.ePart.Title, typeof(Part_Title))]
+    [InlineData(PartDefinitions.ePart.Home, typeof(Part_Home))]
+    [InlineData(PartDefinitions.ePart.Dungeon, typeof(Part_Dungeon))]
+    public void The_factory_makes_each_part(PartDefinitions.ePart part, Type type)
+    {
+        using var game = new GameTestHost(bootFirstScene: false);
+        var root = new SceneObject("Part_" + part);
+        var made = new SceneObject("Factory").AddComponent<PartFactory>().Create(root, part);
+        Assert.IsType(type, made);
+        Assert.Same(root, made!.sceneObject);
+    }
+}

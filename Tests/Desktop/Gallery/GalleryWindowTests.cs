@@ -237,6 +237,44 @@ public class GalleryWindowTests
     }
 
     [WindowFact]
+    public void Fighters_read_on_the_dungeon_floor_at_the_game_camera_size()
+    {
+        WindowSession.EnsureOpen();
+        GameArt.RegisterAll();
+        var ids = ArtTableIds.Read();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
+        var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 18f);
+        cam.backgroundColor = ArtPalette.Dungeon(0).floor;
+        var probes = new List<System.Numerics.Vector2>();
+        var jobs = Enum.GetValues<eJobType>().Where(j => j >= 0).ToArray();
+        for (var i = 0; i < jobs.Length; i++)
+        {
+            var look = FighterLooks.BuildPlayerView(jobs[i]);
+            look.transform.position = new System.Numerics.Vector3(-7.5f + i * 3f, 6f, 0);
+            look.GetComponent<Animator>()!.SetBool("IsRun", i % 2 == 0);
+            HoldWeapon(look, ids.jobWeapons.TryGetValue((int)jobs[i], out var c) ? (eWeaponCategory)c : eWeaponCategory.Sword);
+            probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.8f));
+        }
+        for (var i = 0; i < ids.enemies.Count; i++)
+        {
+            var look = FighterLooks.BuildEnemyView("Enemy", ids.enemies[i]);
+            look.transform.position = new System.Numerics.Vector3(-7.5f + i % 6 * 3f, -1f - i / 6 * 4f, 0);
+            probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.5f));
+        }
+        host.StepFrames(20);
+        using var renderer = new global::Desktop.SceneRenderer();
+        var shot = WindowSession.Render(() =>
+        {
+            renderer.Draw(host.scene);
+            Raylib.DrawText("At the dungeon camera's size", 8, 6, 16, RColor.White);
+        }, 2, Path.Combine(Folder, "GameScale.png"));
+        var floor = GalleryDraw.R(cam.backgroundColor);
+        foreach (var p in probes) AssertDrawnAround(shot, cam, p, floor, $"fighter at {p}");
+        SortingLayer.Reset();
+    }
+
+    [WindowFact]
     public void The_startup_screen_shows_the_name_and_the_gauge()
     {
         WindowSession.EnsureOpen();

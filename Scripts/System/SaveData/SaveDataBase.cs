@@ -41,6 +41,8 @@ public class SaveDataBase
     // Kept between operations so that a save or load of the root record reuses its memory.
     private static readonly SaveBuffer _file_buffer = new();
     private static readonly SaveBuffer _plain_buffer = new();
+    // Files whose last write failed: told once, then the game plays on without saving them until a write works.
+    private static readonly HashSet<string> _failed_writes = new(StringComparer.Ordinal);
 
     /// <summary>Result of the last file operation that ran.</summary>
     public static eResult result => _result;
@@ -309,11 +311,13 @@ public class SaveDataBase
             _before_replace?.Invoke(temp);
             File.Move(temp, file, true);
             FolderSync.Sync(Path.GetDirectoryName(file) ?? PersistentData.path);
+            if (_failed_writes.Remove(file)) Log.Info($"save: \"{file}\" is written again.");
             return eResult.Success;
         }
         catch (Exception e) when (_IsIoError(e))
         {
-            Log.Warning($"save: could not write \"{file}\": {e.Message}");
+            if (_failed_writes.Add(file))
+                Log.Warning($"save: could not write \"{file}\": {e.Message}; the game goes on without saving it.");
             try
             {
                 if (File.Exists(temp)) File.Delete(temp);

@@ -112,6 +112,83 @@ public sealed class BootTests : IDisposable
         Assert.True(time - full_since >= 0.2f - 1e-4f, $"100 was shown for {time - full_since:0.000} s only");
     }
 
+    [Fact]
+    public void The_tutorial_dungeon_is_the_one_the_tuning_record_names()
+    {
+        var game = Boot(_ =>
+        {
+            var settings = GameSettings.Load();
+            settings._tutorial_dungeon_id = 1;
+            GameConstant.SetSettings(settings);
+        });
+        try
+        {
+            RunUntilHandOver(game);
+            var run = ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
+            Assert.Equal(1, run.dungeonID);
+            Assert.All(run.ghostDatas!, g => Assert.Contains(g.uniqueId, run.ghostDatas!.Select(x => x.uniqueId)));
+            Assert.Equal(3, run.rivalCharacterIds.Distinct().Count());
+        }
+        finally
+        {
+            GameConstant.SetSettings(null);
+        }
+    }
+
+    [Theory]
+    [InlineData("AssetBundles/InApp/Parameter/enemy_data.json")]
+    [InlineData("AssetBundles/InApp/Message/US_msg_game.txt")]
+    [InlineData("AssetBundles/InApp/Settings/GameSettings.json")]
+    public void A_missing_shipped_file_is_told_and_the_boot_still_hands_over(string missing)
+    {
+        var copy = Directory.CreateTempSubdirectory("resources");
+        try
+        {
+            CopyFolder(ResourceStore.defaultRoot, copy.FullName);
+            File.Delete(Path.Combine(copy.FullName, missing));
+            ResourceStore.root = copy.FullName;
+            GameConstant.SetSettings(null);
+            var game = Boot();
+            RunUntilHandOver(game);
+            Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+            Assert.Contains(_log.warnings.Concat(_log.errors), l => l.Contains(Path.GetFileNameWithoutExtension(missing)));
+        }
+        finally
+        {
+            ResourceStore.root = null;
+            GameConstant.SetSettings(null);
+            copy.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_save_folder_that_cannot_be_written_is_told_and_the_game_goes_on()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var game = Boot(_ => PersistentData.OverridePath(Path.Combine(blocker, "Tolven")));
+            RunUntilHandOver(game);
+            SaveDataHolder.instance.SystemSave();
+            SaveDataHolder.instance.SystemSave();
+            game.Step();
+            Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+            Assert.Single(_log.warnings, w => w.StartsWith("save: could not write"));
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 50)]

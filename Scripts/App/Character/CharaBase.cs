@@ -324,13 +324,22 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         _menu_damage?.ShowDamage(position, damage, damage_type, attack_layer, sceneObject.layer);
         if (damage_type == eDamageType.Normal || damage_type == eDamageType.Critical)
         {
-            var effect = EffectPlayer.Create(PATH.Effect.GetHitEffectName(attack_layer, damage_type), null, position);
+            var effect = EffectPlayer.Create(_HitEffectName(attack_layer, damage_type), null, position);
             if (effect != null) Co.Begin(effect.Play());
         }
         block.hp = block.hp - damage;
         onCauseDamage?.Invoke(damage_type != eDamageType.SlipDamage);
         if (damage_type == eDamageType.Trap) _StartKnockBack(direction);
         if (block.hp <= 0) _FireDeath();
+    }
+
+    // The hit effect names by attack layer and type, made once each: a hit builds no string.
+    private static readonly string?[,] _hit_effect_names = new string?[32, (int)eDamageType.Max];
+
+    private static string _HitEffectName(int attack_layer, eDamageType type)
+    {
+        if ((uint)attack_layer >= 32u || (uint)type >= (uint)eDamageType.Max) return PATH.Effect.GetHitEffectName(attack_layer, type);
+        return _hit_effect_names[attack_layer, (int)type] ??= PATH.Effect.GetHitEffectName(attack_layer, type);
     }
 
     // A reduction takes off at most the whole hit: it never heals.
@@ -368,7 +377,8 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (resist >= Lottery.RandomPercent_Float()) yield break;
         SetVelocityZero();
         IsIncapacity = true;
-        var normal = direction.Length() <= _DIRECTION_EPSILON ? Vector2.Zero : Vector2.Normalize(direction);
+        float length = direction.Length();
+        var normal = !float.IsFinite(length) || length <= _DIRECTION_EPSILON ? Vector2.Zero : direction / length;
         _SetVelocity(normal * GameConstant.settings.knockBackPower);
         yield return Wait.Seconds(_KNOCKBACK_TIME);
         SetVelocityZero();

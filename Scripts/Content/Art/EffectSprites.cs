@@ -64,6 +64,20 @@ public static class EffectSprites
             }
         entries.Add(arc.ToEntry("Arc", new Vector2(0.3f, 0.5f)));
 
+        // A thrust: a streak that tapers to a point ahead.
+        var streak = new PixelCanvas(64, 16);
+        for (var x = 0; x < 64; x++)
+        {
+            var half = 7f * MathF.Sqrt(1f - x / 64f) + 0.3f;
+            for (var y = 0; y < 16; y++)
+            {
+                // Coverage of the pixel by the tapering band, so its edge is smooth rather than stepped.
+                var cover = Math.Clamp(half - MathF.Abs(y + 0.5f - 8f) + 0.5f, 0f, 1f);
+                if (cover > 0f) streak.Set(x, y, ArtPalette.WithAlpha(w, cover * (0.35f + 0.65f * x / 64f)));
+            }
+        }
+        entries.Add(streak.ToEntry("Streak", new Vector2(0.1f, 0.5f)));
+
         var plus = new PixelCanvas(12, 12);
         plus.Rect(4, 0, 8, 12, w);
         plus.Rect(0, 4, 12, 8, w);

@@ -173,16 +173,13 @@ public class GalleryWindowTests
         WindowSession.EnsureOpen();
         GameArt.RegisterAll();
         var names = new List<string>();
-        foreach (var layer in new[] { 10, 11, 12, 13 }) names.Add(PATH.Effect.GetHitEffectName(layer, eDamageType.Normal));
-        foreach (var type in new[] { eDamageType.Critical, eDamageType.Miss, eDamageType.Guard, eDamageType.SlipDamage, eDamageType.Trap })
-            names.Add(PATH.Effect.GetHitEffectName(10, type));
+        foreach (var layer in new[] { 10, 11, 12, 13 })
+            foreach (var type in Enum.GetValues<eDamageType>())
+                if (type != eDamageType.Max) names.Add(PATH.Effect.GetHitEffectName(layer, type));
         foreach (var cat in Enum.GetValues<eWeaponCategory>())
             if (cat >= 0 && cat != eWeaponCategory.Max)
-            {
-                names.Add(PATH.Effect.GetAttackEffectName(cat, eAttackProcessType.Normal, 0));
-                names.Add(PATH.Effect.GetAttackEffectName(cat, eAttackProcessType.Normal, 1));
-            }
-        names.Add(PATH.Effect.GetAttackEffectName(eWeaponCategory.Sword, eAttackProcessType.SpecialSkill, 0));
+                foreach (var process in Enum.GetValues<eAttackProcessType>())
+                    for (var combo = 0; combo < 3; combo++) names.Add(PATH.Effect.GetAttackEffectName(cat, process, combo));
         names.Add(PATH.Effect.GetSpawnEffectName(1, PATH.Effect.eSpawnEffectPartsType.Magic));
         names.Add(PATH.Effect.GetSpawnEffectName(1, PATH.Effect.eSpawnEffectPartsType.Smoke));
         names.Add(PATH.Effect.GetDeathEffectName(eDeathEffectType.Normal));
@@ -196,42 +193,84 @@ public class GalleryWindowTests
         names.Add(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT);
         names.Add(PATH.Effect.BossYell);
 
+        const int columns = 6, perPage = 36;
+        for (var page = 0; page * perPage < names.Count; page++)
+        {
+            using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+            SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
+            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
+            cam.backgroundColor = ArtPalette.Dungeon(page).floor;
+            var placed = new List<(string name, System.Numerics.Vector2 at, ParticleEmitter? e, ClipPlayer? c)>();
+            for (var i = page * perPage; i < Math.Min(names.Count, (page + 1) * perPage); i++)
+            {
+                var k = i - page * perPage;
+                var fx = TemplateLibrary.Instantiate(names[i])!;
+                var at = new System.Numerics.Vector2(-6f + (k % columns) * 2.4f, 10.8f - (k / columns) * 3.6f);
+                fx.transform.position = new System.Numerics.Vector3(at.X, at.Y, 0);
+                fx.SetActive(true);
+                placed.Add((names[i], at, fx.GetComponentInChildren<ParticleEmitter>(true), fx.GetComponentInChildren<ClipPlayer>(true)));
+            }
+            host.Step();
+            foreach (var p in placed)
+            {
+                if (p.e != null) p.e.Play(true);
+                else p.c?.Play();
+            }
+            // Mid-play: a tenth of a second in, when bursts are spread and slashes half swept.
+            for (var f = 0; f < 6; f++) host.Step();
+            using var renderer = new global::Desktop.SceneRenderer();
+            var shot = WindowSession.Render(() =>
+            {
+                renderer.Draw(host.scene);
+                Raylib.DrawText($"Effects at 0.1 s, page {page + 1}", 8, 6, 16, RColor.White);
+                foreach (var p in placed)
+                {
+                    var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(p.at.X - 1.2f, p.at.Y - 1.2f, 0));
+                    Raylib.DrawText(p.name.Replace("Eff_", ""), (int)sp.X + 6, WindowSession.Height - (int)sp.Y, 8, RColor.White);
+                }
+            }, 2, Path.Combine(Folder, $"Effects-{page + 1}.png"));
+            var floor = GalleryDraw.R(cam.backgroundColor);
+            // Slashes sweep in front of the fighter, to the right of where they are placed.
+            foreach (var p in placed) AssertDrawnAround(shot, cam, p.c != null ? p.at + new System.Numerics.Vector2(1.1f, 0) : p.at, floor, p.name);
+            SortingLayer.Reset();
+        }
+    }
+
+    [WindowFact]
+    public void Fighters_read_on_the_dungeon_floor_at_the_game_camera_size()
+    {
+        WindowSession.EnsureOpen();
+        GameArt.RegisterAll();
+        var ids = ArtTableIds.Read();
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
-        var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
+        var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 18f);
         cam.backgroundColor = ArtPalette.Dungeon(0).floor;
-        const int columns = 6;
-        var placed = new List<(string name, System.Numerics.Vector2 at, ParticleEmitter? e, ClipPlayer? c)>();
-        for (var i = 0; i < names.Count; i++)
+        var probes = new List<System.Numerics.Vector2>();
+        var jobs = Enum.GetValues<eJobType>().Where(j => j >= 0).ToArray();
+        for (var i = 0; i < jobs.Length; i++)
         {
-            var fx = TemplateLibrary.Instantiate(names[i])!;
-            var at = new System.Numerics.Vector2(-6f + (i % columns) * 2.4f, 10.8f - (i / columns) * 2.75f);
-            fx.transform.position = new System.Numerics.Vector3(at.X, at.Y, 0);
-            fx.SetActive(true);
-            placed.Add((names[i], at, fx.GetComponentInChildren<ParticleEmitter>(true), fx.GetComponentInChildren<ClipPlayer>(true)));
+            var look = FighterLooks.BuildPlayerView(jobs[i]);
+            look.transform.position = new System.Numerics.Vector3(-7.5f + i * 3f, 6f, 0);
+            look.GetComponent<Animator>()!.SetBool("IsRun", i % 2 == 0);
+            HoldWeapon(look, ids.jobWeapons.TryGetValue((int)jobs[i], out var c) ? (eWeaponCategory)c : eWeaponCategory.Sword);
+            probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.8f));
         }
-        host.Step();
-        foreach (var p in placed)
+        for (var i = 0; i < ids.enemies.Count; i++)
         {
-            if (p.e != null) p.e.Play(true);
-            else p.c?.Play();
+            var look = FighterLooks.BuildEnemyView("Enemy", ids.enemies[i]);
+            look.transform.position = new System.Numerics.Vector3(-7.5f + i % 6 * 3f, -1f - i / 6 * 4f, 0);
+            probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.5f));
         }
-        // Mid-play: a tenth of a second in, when bursts are spread and slashes half swept.
-        for (var f = 0; f < 6; f++) host.Step();
+        host.StepFrames(20);
         using var renderer = new global::Desktop.SceneRenderer();
         var shot = WindowSession.Render(() =>
         {
             renderer.Draw(host.scene);
-            Raylib.DrawText("Effects at 0.1 s", 8, 6, 16, RColor.White);
-            foreach (var p in placed)
-            {
-                var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(p.at.X - 1.2f, p.at.Y - 0.9f, 0));
-                Raylib.DrawText(p.name.Replace("Eff_", ""), (int)sp.X + 6, WindowSession.Height - (int)sp.Y, 8, RColor.White);
-            }
-        }, 2, Path.Combine(Folder, "Effects.png"));
+            Raylib.DrawText("At the dungeon camera's size", 8, 6, 16, RColor.White);
+        }, 2, Path.Combine(Folder, "GameScale.png"));
         var floor = GalleryDraw.R(cam.backgroundColor);
-        // Slashes sweep in front of the fighter, to the right of where they are placed.
-        foreach (var p in placed) AssertDrawnAround(shot, cam, p.c != null ? p.at + new System.Numerics.Vector2(0.9f, 0) : p.at, floor, p.name);
+        foreach (var p in probes) AssertDrawnAround(shot, cam, p, floor, $"fighter at {p}");
         SortingLayer.Reset();
     }
 

@@ -246,6 +246,10 @@ public class CharaBaseTests : IDisposable
         Assert.False(body.IsIncapacity);
         Assert.Equal(Vector2.Zero, body.GetVelocity());
 
+        body.CauseDamage(5, (int)eLayerType.GeneralAttack, eDamageType.Trap, null, new Vector2(float.NaN, 1));
+        Assert.Equal(Vector2.Zero, body.GetVelocity()); // a direction that is not a number pushes nowhere
+        _f.Step(8);
+
         FighterFixture.Give(body, eBuffType.NoKnockBack, eCalculateType.Addition, 100f);
         body.CauseDamage(5, (int)eLayerType.GeneralAttack, eDamageType.Trap, null, new Vector2(3, 4));
         Assert.False(body.IsIncapacity);

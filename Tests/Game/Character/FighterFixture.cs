@@ -54,7 +54,7 @@ public sealed class FighterFixture : IDisposable
         var rb = obj.AddComponent<PhysicsBody>();
         var body = obj.AddComponent<T>();
         body._rb = rb;
-        var status = new SaveData_Status();
+        var status = type == eCharacterType.Player ? new SaveData_PlayerStatus() : new SaveData_Status();
         status.Initialize(0);
         status.maxHP = hp;
         status.hp = hp;
@@ -67,7 +67,9 @@ public sealed class FighterFixture : IDisposable
         return body;
     }
 
-    public CharaBase Body(int hp, eCharacterType type = eCharacterType.Enemy, string name = "Fighter") => Body<CharaBase>(hp, type, name);
+    /// <summary>A plain body; the player's is a player body.</summary>
+    public CharaBase Body(int hp, eCharacterType type = eCharacterType.Enemy, string name = "Fighter") =>
+        type == eCharacterType.Player ? Body<PlayerCharacter>(hp, type, name) : Body<CharaBase>(hp, type, name);
 
     /// <summary>An enemy body of that enemy id.</summary>
     public Enemy Enemy(int hp = 100, int enemy_id = ENEMY, string name = "Enemy")

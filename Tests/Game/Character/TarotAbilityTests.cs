@@ -106,7 +106,7 @@ public class TarotAbilityTests : IDisposable
     [Fact]
     public void Each_dodge_drops_its_own_bomb_whose_hits_count_once_per_target_and_log_at_most_the_hp_left()
     {
-        var player = _f.Body<CharaBase>(100, eCharacterType.Player, "Player", attack: 10);
+        var player = _f.Body<PlayerCharacter>(100, eCharacterType.Player, "Player", attack: 10);
         player.sceneObject.layer = (int)eLayerType.Player;
         player.status!.abilityHolder!.Add(Ability(eActionAbility.DodgeBomb, Buff(eBuffType.DodgeBomb, eCalculateType.PercentAddtion, 20f)));
         var weak = _f.Enemy(hp: 100, name: "Weak");

@@ -29,6 +29,14 @@ public class DamageRuleTests : IDisposable
         Assert.Equal(damage, DamageManager.CalculateDamage(Attack(power), new DefenceData(target, defence, 100), type));
     }
 
+    [Fact]
+    public void A_damage_that_is_not_a_number_counts_as_one_landed_point()
+    {
+        RecordsFixture.Tuning("{\"_critical_damage_multiplier\": 1}");
+        typeof(GameSettings).GetField("_attack_coefficient")!.SetValue(GameConstant.settings, float.NaN);
+        Assert.Equal(1, DamageManager.CalculateDamage(Attack(50), new DefenceData(_f.Body(10), 0, 10), eDamageType.Normal));
+    }
+
     [Theory]
     [InlineData(100f, 0f, 0f, eDamageType.Miss)]
     [InlineData(0.001f, 100f, 100f, eDamageType.Guard)]  // a dodge of almost 0 practically never lands

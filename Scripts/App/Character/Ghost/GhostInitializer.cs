@@ -14,6 +14,10 @@ public static class GhostInitializer
     public const int MESSAGE_ID_GHOST_NAME_MAX = 5000850;
 
     private static readonly List<int> _used_ghost_name_id = new(16);
+    private static readonly List<GhostController> _ghost_list = new();
+
+    /// <summary>The ghost controllers of the current run, in roster order.</summary>
+    public static IReadOnlyList<GhostController> ghost_list => _ghost_list;
 
     /// <summary>The name ids handed out since the last reset.</summary>
     public static IReadOnlyList<int> usedGhostNameIds => _used_ghost_name_id;
@@ -47,6 +51,18 @@ public static class GhostInitializer
             candidates.Remove(row);
         }
         return result;
+    }
+
+    /// <summary>Ends every listed ghost, the last first, and empties the roster and its names.</summary>
+    public static void Terminate()
+    {
+        for (int i = _ghost_list.Count - 1; i >= 0; i--)
+        {
+            var ghost = _ghost_list[i];
+            if (ghost != null && !ghost.IsDestroyed) ghost.Terminate();
+        }
+        _ghost_list.Clear();
+        _used_ghost_name_id.Clear();
     }
 
     /// <summary>A name id in the ghost range that is not 0 and not yet handed out (the caller marks it used).</summary>

@@ -38,13 +38,13 @@ public static class AttackEffectTemplate
     {
         var special = process == eAttackProcessType.SpecialSkill;
         var color = special ? values.special : values.normal;
-        var size = special ? 2.2f : category == eWeaponCategory.Axe ? 1.6f : 1.25f;
+        var size = special ? 1.8f : category == eWeaponCategory.Axe ? 1.6f : 1.25f;
         var thrust = category is eWeaponCategory.Lance or eWeaponCategory.Dagger && combo % 2 == 0 || category == eWeaponCategory.Sword && combo == 2;
         var flip = combo % 2 == 1 ? -1f : 1f;
         var len = values.length * (category == eWeaponCategory.Axe ? 1.3f : 1f) * (special ? 1.6f : 1f);
         if (thrust)
-            return EffectBuild.Animated(name, "Arc", color, len,
-                [(0f, size * 0.4f), (len * 0.4f, size), (len, size * 1.1f)], [(0f, 1f), (len * 0.5f, 0.9f), (len, 0f)], [(0f, 0f), (len, 0f)]);
+            return EffectBuild.Animated(name, "Streak", color, len,
+                [(0f, size * 0.4f), (len * 0.4f, size), (len, size * 1.2f)], [(0f, 1f), (len * 0.5f, 0.9f), (len, 0f)], [(0f, 0f), (len, 0f)]);
         var root = EffectBuild.Animated(name, "Arc", color, len,
             [(0f, size * 0.7f), (len * 0.5f, size), (len, size * 1.08f)], [(0f, 1f), (len * 0.6f, 0.85f), (len, 0f)],
             [(0f, 50f * flip), (len * 0.7f, -30f * flip), (len, -40f * flip)]);

@@ -39,6 +39,8 @@ public static class EffectBuild
             }
             Emitter(host, bursts[i]);
         }
+        // Asleep until the effect player switches it on to play.
+        root.SetActive(false);
         return root;
     }
 
@@ -99,6 +101,7 @@ public static class EffectBuild
         player.playAutomatically = false;
         player.AddClip(clip);
         player.clip = clip;
+        root.SetActive(false);
         return root;
     }
 }

@@ -47,7 +47,7 @@ public static class HitEffectTemplate
                 return EffectBuild.Particles(name,
                     new EffectBuild.Burst { sprite = "Spark", count = 20, speedMin = 3.5f, speedMax = 7, sizeMin = 0.5f, sizeMax = 0.85f, endSize = 0.3f, from = values.critical, to = ArtPalette.WithAlpha(c, 0), lifeMin = 0.3f, lifeMax = 0.5f },
                     new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.6f, sizeMax = 0.6f, endSize = 4f, from = ArtPalette.White, to = ArtPalette.WithAlpha(values.critical, 0), lifeMin = 0.25f, lifeMax = 0.25f },
-                    new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2f, sizeMax = 2f, endSize = 0.4f, from = ArtPalette.White, to = ArtPalette.WithAlpha(ArtPalette.White, 0), lifeMin = 0.18f, lifeMax = 0.18f });
+                    new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2f, sizeMax = 2f, endSize = 0.4f, from = ArtPalette.White, to = ArtPalette.WithAlpha(ArtPalette.White, 0), lifeMin = 0.1f, lifeMax = 0.1f });
             case eDamageType.Miss:
                 return EffectBuild.Particles(name,
                     new EffectBuild.Burst { sprite = "Puff", count = 5, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.3f, sizeMax = 0.45f, endSize = 1.6f, from = ArtPalette.WithAlpha(values.miss, 0.8f), to = ArtPalette.WithAlpha(values.miss, 0), lifeMin = 0.3f, lifeMax = 0.45f, gravity = new Vector2(0, 1.5f) });
@@ -66,7 +66,7 @@ public static class HitEffectTemplate
                 return EffectBuild.Particles(name,
                     new EffectBuild.Burst { sprite = "Spark", count = 12, speedMin = 2.5f, speedMax = 5f, sizeMin = 0.45f, sizeMax = 0.7f, endSize = 0.3f, from = c, to = fade, lifeMin = 0.22f, lifeMax = 0.38f },
                     new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 3f, from = ArtPalette.WithAlpha(c, 0.9f), to = fade, lifeMin = 0.2f, lifeMax = 0.2f },
-                    new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1.4f, sizeMax = 1.4f, endSize = 0.4f, from = ArtPalette.White, to = ArtPalette.WithAlpha(ArtPalette.White, 0), lifeMin = 0.16f, lifeMax = 0.16f });
+                    new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1.4f, sizeMax = 1.4f, endSize = 0.4f, from = ArtPalette.White, to = ArtPalette.WithAlpha(ArtPalette.White, 0), lifeMin = 0.09f, lifeMax = 0.09f });
         }
     }
 }

@@ -89,4 +89,20 @@ public class EffectTemplateTests
         Assert.Equal("0%", screen.transform.Find(StartupTemplate.GAUGE_TEXT)!.sceneObject.GetComponent<TextLabel>()!.text);
         Assert.Equal("Tolven", screen.transform.Find("Root/Title")!.sceneObject.GetComponent<TextLabel>()!.text);
     }
+
+    [Fact]
+    public void Registering_and_building_every_look_logs_nothing()
+    {
+        using var host = new GameTestHost(bootFirstScene: false);
+        GameLayerSettings.Apply();
+        using var log = new LogCapture();
+        GameArt.RegisterAll();
+        SoundBank.RegisterAll();
+        foreach (var job in Enum.GetValues<eJobType>())
+            if (job >= 0) Assert.NotNull(TemplateLibrary.Get(PATH.Character.GetPlayerViewName(job)));
+        foreach (string name in Names()) Assert.NotNull(TemplateLibrary.Get(name));
+        Assert.NotNull(TemplateLibrary.Get(StartupTemplate.NAME));
+        foreach (var id in ArtTableIds.Read().enemies) FighterLooks.BuildEnemyView("Enemy_" + id, id);
+        Assert.True(log.warnings.Count == 0 && log.errors.Count == 0, string.Join("\n", log.warnings.Concat(log.errors)));
+    }
 }

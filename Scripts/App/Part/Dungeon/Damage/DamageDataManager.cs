@@ -138,6 +138,5 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
     }
 
     /// <summary>True for the player's body.</summary>
-    public static bool IsPlayerBody(CharaBase? chara) =>
-        chara != null && chara.characterData?.characterType == eCharacterType.Player;
+    public static bool IsPlayerBody(CharaBase? chara) => chara is PlayerCharacter;
 }

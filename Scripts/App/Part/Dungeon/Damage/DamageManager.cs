@@ -24,6 +24,11 @@ public static class DamageManager
         double a = Math.Floor((double)(settings.attackCoefficient * attack.attackPower));
         double d = Math.Floor((double)(settings.defenceCoefficient * (defence?.defencePower ?? 0)));
         double damage = Math.Floor(m * (float)(a - d));
+        if (double.IsNaN(damage))
+        {
+            FighterLog.WarnOnce("damage: not a number", "damage rules: a damage value is not a number (check the tuning coefficients); 1 used");
+            return 1;
+        }
         return damage < 1 ? 1 : damage >= int.MaxValue ? int.MaxValue : (int)damage;
     }
 }

@@ -1,0 +1,54 @@
+using Vesk;
+
+/// <summary>Rents and sets up a fighter by kind and ids: the template, a fresh record, conditions and the controller.</summary>
+public static class CharaFactory
+{
+    /// <summary>
+    /// Rents the fighter's template and initialises its controller with a new enemy record (or the player's
+    /// record); when asked, its body goes back to the pool when it terminates. An enemy's drop source is loaded.
+    /// Null when the template is missing or the kind is not handled.
+    /// </summary>
+    public static T? Generate<T>(eCharacterType chara_type, int primary_id, int secondary_id, int room, bool is_register_terminate_cb) where T : CharaControllerBase
+    {
+        if (!ResourcePack.IsAvailable()) return null;
+        var name = PATH.Character.GetCharaName(chara_type, primary_id, secondary_id);
+        var unit = ResourcePack.instance!.Rent<T>(name);
+        if (unit == null) return null;
+        unit.sceneObject.SetActive(true);
+        SaveData_Character? record;
+        switch (chara_type)
+        {
+            case eCharacterType.Enemy:
+                record = new SaveData_Character { status = new SaveData_EnemyStatus(primary_id) };
+                record.Init(0, eCharacterType.Enemy);
+                record.currentRoom = room;
+                break;
+            case eCharacterType.Player:
+                record = SaveDataHolder.instance.system_data?.player_character_data;
+                record?.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+                break;
+            default:
+                record = null;
+                break;
+        }
+        if (record == null)
+        {
+            FighterLog.WarnOnce("factory: " + chara_type, $"fighters: the factory makes no {chara_type}");
+            ResourcePack.instance.Return(unit.sceneObject, name);
+            return null;
+        }
+        var body = unit._chara;
+        if (body != null) record.status?.CreateAbnormalHolder(body);
+        unit.Initialize(record);
+        if (is_register_terminate_cb && body != null)
+        {
+            var instance = unit.sceneObject;
+            body.on_terminate += () =>
+            {
+                if (ResourcePack.IsAvailable()) ResourcePack.instance!.Return(instance, name);
+            };
+        }
+        if (unit is EnemyController enemy) enemy.DropSpawnerSettings(primary_id);
+        return unit;
+    }
+}

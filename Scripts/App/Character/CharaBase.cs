@@ -527,7 +527,10 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
     public void ExecuteStopHeal(float interval, int value)
     {
         if (_stop_heal_coroutine != null && Co.IsUpdating(_stop_heal_coroutine)) return;
-        _stop_heal_coroutine = this.BeginCoroutine(_StopHeal(interval, value));
+        // Keep the loop itself: the handle of its first rest is only its first wait.
+        var routine = _StopHeal(interval, value);
+        this.BeginCoroutine(routine);
+        _stop_heal_coroutine = routine;
     }
 
     /// <summary>Ends the idle heal.</summary>

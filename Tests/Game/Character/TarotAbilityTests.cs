@@ -131,6 +131,8 @@ public class TarotAbilityTests : IDisposable
         second.NotifyHit(new DefenceData(strong, 0, strong.GetHP()), Vector3.Zero);
         Assert.Equal(100 - 2 * 12, strong.GetHP());
         Assert.Equal([12, 12], DamageDataManager.instance.data_list.Select(e => e.damage));
+        second.NotifyHit(new DefenceData(weak, 0, weak.GetHP()), Vector3.Zero); // a target at 0 HP logs 1, nothing throws
+        Assert.Equal([12, 12, 1], DamageDataManager.instance.data_list.Select(e => e.damage));
         for (int i = 0; i < 30; i++) _f.Step(1, Dt);
         Assert.Empty(Scene.FindComponents<NormalBomb>().FindAll(b => b.sceneObject.activeInHierarchy));
     }

@@ -128,4 +128,20 @@ public class DamageLogTests : IDisposable
         Assert.Empty(Log.data_list);
         c.CauseDamage(10, (int)eLayerType.GhostAttack, eDamageType.Normal); // a death after the run ends throws nothing
     }
+
+    [Fact]
+    public void A_destroyed_attacker_is_skipped_and_the_others_still_get_their_share()
+    {
+        var enemy = _f.Enemy();
+        var gone = _f.Body(100, eCharacterType.Ghost, "Gone");
+        var player = _f.Body(100, eCharacterType.Player, "Player");
+        Log.RegisterData(enemy, gone, 50);
+        Log.RegisterData(enemy, player, 50);
+        SceneObject.Destroy(gone.sceneObject);
+        _f.Step();
+        int drops = 0;
+        enemy.onDropItem += _ => drops++;
+        enemy.CauseDamage(500, (int)eLayerType.PlayerAttack, eDamageType.Normal);
+        Assert.Equal((10, 1, 1), (player.status!.currentExp, player.status.defeatCount, drops)); // 15 clamped at level 2
+    }
 }

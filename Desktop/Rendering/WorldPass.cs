@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Draws the renderers one camera sees, back to front, through the sprite shader.</summary>
+/// <summary>
+/// Draws the renderers one camera sees, back to front, through the sprite shader. Flashing sprites are held back
+/// and drawn together while nothing later in the order overlaps them, which gives the same picture with far
+/// fewer batches.
+/// </summary>
 internal sealed class WorldPass
 {
     // Null only for headless sorting checks, which never draw.

@@ -69,7 +69,7 @@ public class DesktopHostWindowTests
     [WindowFact]
     public void Closing_the_host_tells_the_components_once_and_a_steady_window_tells_nothing()
     {
-        WindowSession.EnsureOpen();
+        using var cap = WindowSession.FrameCap(0);
         QuitListener? listener = null;
         var host = new DesktopHost(() => listener = new SceneObject("l").AddComponent<QuitListener>(), openWindow: false);
         host.Run(maxFrames: 3);

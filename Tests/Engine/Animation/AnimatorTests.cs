@@ -311,6 +311,28 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Handlers_on_a_behaviour_event_survive_a_graph_swap()
+    {
+        var first = FighterGraph();
+        first.states[1].AddBehaviour(new ExitEventBehaviour());
+        var (_, animator, _) = Fighter(first);
+        var exits = new List<string>();
+        var mine = new List<ExitEventBehaviour>();
+        animator.GetBehaviours(mine);
+        Assert.Single(mine).onStateExit += exits.Add;
+
+        var second = FighterGraph();
+        second.states[1].AddBehaviour(new ExitEventBehaviour());
+        animator.graph = second;
+        animator.SetBool("IsAttack", true);
+        animator.Update(0f);
+        animator.SetBool("IsAttack", false);
+        animator.Update(0.6f);
+
+        Assert.Equal(["Attack"], exits);
+    }
+
+    [Fact]
     public void Graphs_are_found_by_key_and_an_unknown_key_gives_null_with_one_warning()
     {
         var key = Unique("graph");

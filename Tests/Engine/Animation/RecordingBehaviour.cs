@@ -16,3 +16,11 @@ public sealed class RecordingBehaviour : StateBehaviour
 
     public override void OnStateExit(Animator animator, AnimStateInfo state) => seen?.Invoke("exit", animator, state);
 }
+
+/// <summary>Reports state exits through an event, as the game's attack behaviours do.</summary>
+public sealed class ExitEventBehaviour : StateBehaviour
+{
+    public event Action<string>? onStateExit;
+
+    public override void OnStateExit(Animator animator, AnimStateInfo state) => onStateExit?.Invoke(state.IsName("Attack") ? "Attack" : "other");
+}

@@ -32,7 +32,7 @@ public sealed class PlayerFixture : IDisposable
         GameTestHost.ResetFrameworkStatics();
         HitStop.ResetState();
         RecordsFixture.Tuning(tuning);
-        TemplateLibrary.Clear();
+        ForgetTemplates();
         TemplateLibrary.Register(PATH.Character.PLAYER_CHARACTER, PlayerTemplates.BuildPlayerBase);
         TemplateLibrary.RegisterPattern(FighterLooks.PLAYER_VIEW_PATTERN, n =>
         {
@@ -86,10 +86,18 @@ public sealed class PlayerFixture : IDisposable
         return enemy;
     }
 
+    /// <summary>Empties the template library; the art registers itself again when next asked.</summary>
+    public static void ForgetTemplates()
+    {
+        TemplateLibrary.Clear();
+        GameArt.Reset();
+    }
+
     public void Dispose()
     {
         DungeonManager.inFloorRooms.Clear();
         fighters.Dispose();
+        ForgetTemplates();
         GameTestHost.ResetFrameworkStatics();
         HitStop.ResetState();
     }

@@ -8,5 +8,7 @@ public static class Fighters2Templates
     {
         TemplateLibrary.Register(PATH.Menu.JOYSTICK_INPUT, JoyStickTemplate.Build);
         PlayerTemplates.Register();
+        StagingTemplates.Register();
+        StageObjectTemplates.Register();
     }
 }

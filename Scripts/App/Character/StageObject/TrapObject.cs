@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Vesk;
+
+/// <summary>
+/// A floor trap: a walking fighter that steps on its activation area winds it up; then for a moment it hurts
+/// every walking fighter entering its damage area with a fixed trap hit.
+/// </summary>
+public class TrapObject : CustomComponent
+{
+    protected static readonly int _TRAP_ACTIVATE_TRIGGER = AnimHash.Of("OnActive");
+    protected static readonly int _TRAP_INACTIVATE_TRIGGER = AnimHash.Of("OnInactive");
+
+    public int _damage = 30;
+    public SEPlayer.Settings _invoke_se = new();
+    public float _active_time = 1f;
+    public Animator? _trap_animator;
+    protected IEnumerator? _activate_coroutine;
+    public TriggerEvent2D? _activate_tigger;
+    public TriggerEvent2D? _damage_trigger;
+
+    protected override void OnStart()
+    {
+        if (_trap_animator != null) _trap_animator.writeDefaultsOnDisable = true;
+        _damage_trigger?.Initialize(_OnDamageEnter, null);
+        _activate_tigger?.Initialize(_OnActivateEnter, null);
+    }
+
+    /// <summary>The damage area is on exactly when the argument is, the activation area exactly when it is not.</summary>
+    public void SwitchCollsion(bool is_damage)
+    {
+        _damage_trigger.SetActive(is_damage);
+        _activate_tigger.SetActive(!is_damage);
+    }
+
+    private static CharaBase? _WalkingOwner(Collider other)
+    {
+        var box = other?.sceneObject.GetComponent<CharacterHitBox>();
+        var owner = box?.ownerChara;
+        if (owner == null || owner.IsDestroyed) return null;
+        return owner.status?.charaMoveType == eCharacterMoveType.Flying ? null : owner;
+    }
+
+    private void _OnActivateEnter(Collider other)
+    {
+        var owner = _WalkingOwner(other);
+        if (owner == null) return;
+        _activate_coroutine = this.BeginCoroutine(_Execute(owner.characterData?.currentRoom ?? -1));
+    }
+
+    private void _OnDamageEnter(Collider other)
+    {
+        var owner = _WalkingOwner(other);
+        if (owner == null) return;
+        var to = other.transform.position - transform.position;
+        owner.CauseDamage(_damage, (int)eLayerType.GeneralAttack, eDamageType.Trap, transform.position, new Vector2(to.X, to.Y));
+    }
+
+    /// <summary>Winds up for the length of the activation state, bites for the active time, then rests again.</summary>
+    protected virtual IEnumerator _Execute(int room_id)
+    {
+        var length = 0f;
+        if (_trap_animator != null)
+        {
+            _trap_animator.SetTrigger(_TRAP_ACTIVATE_TRIGGER);
+            _trap_animator.Update(0f);
+            length = _trap_animator.GetCurrentStateInfo(0).length;
+        }
+        yield return Wait.Seconds(length);
+        SoundConstant.PlayWhenPlayerRoom(_invoke_se._se_type, room_id, false, true, 0f, 1f);
+        SwitchCollsion(true);
+        yield return Wait.Seconds(_active_time);
+        SwitchCollsion(false);
+        _trap_animator?.SetTrigger(_TRAP_INACTIVATE_TRIGGER);
+    }
+}

@@ -1,7 +1,8 @@
 /// <summary>
 /// Registers everything the game builds by code. What the start-up screen needs is registered with the first
 /// scene; the pictures and sounds, which take a moment to draw and synthesize, are made behind the gauge.
-/// Each call registers anew, so a boot after a test that cleared the libraries finds everything again.
+/// Each call registers again (pictures and sounds are made once per process), so a boot after a test that
+/// cleared the libraries finds everything again.
 /// </summary>
 public static class GameContent
 {
@@ -16,9 +17,7 @@ public static class GameContent
     /// <summary>Draws the atlases, fighters and effects and synthesizes the sound bank.</summary>
     public static void RegisterAll()
     {
-        GameArt.Reset();
         GameArt.RegisterAll();
-        SoundBank.Reset();
         SoundBank.RegisterAll();
         // The art registers the bare start-up picture; the screen with its gauge stands over it.
         StartupScreenTemplate.Register();

@@ -140,7 +140,8 @@ public sealed class PixelCanvas
     /// </summary>
     public void Shade(int depth = 3, float dark = 0.72f, float light = 1.25f)
     {
-        var src = (Color[])pixels.Clone();
+        // Shading changes colours only, never alpha, so the edges can be read from the pixels being shaded.
+        var src = pixels;
         bool Open(int x, int y) => (uint)x >= (uint)width || (uint)y >= (uint)height || src[y * width + x].a <= 0.5f;
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)

@@ -192,6 +192,7 @@ public class GalleryWindowTests
         names.Add(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT);
         names.Add(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT);
         names.Add(PATH.Effect.BossYell);
+        names.Add(BurstEffectTemplates.TREE_ROOT);
 
         const int columns = 6, perPage = 36;
         for (var page = 0; page * perPage < names.Count; page++)

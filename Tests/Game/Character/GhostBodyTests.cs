@@ -48,4 +48,24 @@ public class GhostBodyTests : IDisposable
         ghost.OnTerminate();
         Assert.Equal(0, ghost.weapon_holder.weaponCount);
     }
+
+    [Fact]
+    public void A_ghost_passes_its_door_events_on_and_a_new_life_drops_the_old_listeners()
+    {
+        var ghost = _f.Body<Ghost>(100, eCharacterType.Ghost, "Ghost");
+        var seen = new List<string>();
+        ghost.onBeginAreaMove += _ => seen.Add("begin");
+        ghost.onProgressAreaMove += _ => seen.Add("progress");
+        ghost.onEnterSoloRoom += () => seen.Add("solo");
+        var door = new AreaMoveData();
+        ((IAreaMovable)ghost).OnBeginAreaMove(door);
+        ((IAreaMovable)ghost).OnProgressAreaMove(door);
+        ghost.OnEnterSoloRoom();
+        Assert.Equal(["begin", "progress", "solo"], seen);
+        ghost.OnTerminate();
+        ghost.Initialize(ghost.characterData!);
+        ghost.OnBeginAreaMove(door);
+        ghost.OnEnterSoloRoom();
+        Assert.Equal(3, seen.Count);
+    }
 }

@@ -5,7 +5,7 @@ using Engine;
 /// The burst effects: spawn magic and smoke ("Eff_Repop_"), death ("Eff_Death_"), bombs ("Eff_Bomb_"),
 /// heals ("Eff_Heal_": heal, revival, absorb), buffs ("Eff_Buff_" by effect id), abnormal conditions
 /// ("Eff_Abnormal_Hit_", and the looping "Eff_Abnormal_Run_"), the special skill's charge before and after,
-/// the training dummy's death and the boss's yell.
+/// the training dummy's death, the boss's yell and the plant boss's roots.
 /// </summary>
 public static class BurstEffectTemplates
 {
@@ -41,7 +41,16 @@ public static class BurstEffectTemplates
         TemplateLibrary.Register(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, () => Charge(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, release: true));
         TemplateLibrary.Register(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT, () => Splinters(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT));
         TemplateLibrary.Register(PATH.Effect.BossYell, () => Yell(PATH.Effect.BossYell));
+        TemplateLibrary.Register(TREE_ROOT, () => Roots(TREE_ROOT));
     }
+
+    /// <summary>The plant boss's roots bursting out along the effect's +x (the weapon turns it).</summary>
+    public const string TREE_ROOT = "Eff_TreeRoot";
+
+    public static SceneObject Roots(string name) => EffectBuild.Particles(name,
+        new EffectBuild.Burst { sprite = "Shard", count = 10, rate = 40, duration = 0.3f, speedMin = 6, speedMax = 10, sizeMin = 0.35f, sizeMax = 0.55f, endSize = 0.6f, from = ArtPalette.Wood, to = ArtPalette.WithAlpha(PixelCanvas.Scale(ArtPalette.Wood, 0.6f), 0f), direction = 0, spread = 16, lifeMin = 0.35f, lifeMax = 0.5f },
+        new EffectBuild.Burst { sprite = "Dot", count = 8, speedMin = 2, speedMax = 5, sizeMin = 0.2f, sizeMax = 0.3f, from = ArtPalette.Hex("6BCB5A"), to = Fade(ArtPalette.Hex("6BCB5A")), direction = 0, spread = 40 },
+        new EffectBuild.Burst { sprite = "Puff", count = 4, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.4f, sizeMax = 0.6f, endSize = 1.5f, from = ArtPalette.WithAlpha(values.smoke, 0.7f), to = Fade(values.smoke) });
 
     private static Color Fade(Color c) => ArtPalette.WithAlpha(c, 0f);
 
@@ -101,7 +110,7 @@ public static class BurstEffectTemplates
         var name = string.Format(running ? "Eff_Abnormal_Run_{0:0000}" : "Eff_Abnormal_Hit_{0:0000}", id);
         if (running)
             return EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Dot", count = 2, rate = 6, duration = 0.6f, loop = true, speedMin = 0.3f, speedMax = 1f, sizeMin = 0.45f, sizeMax = 0.6f, endSize = 0.5f, from = c, to = Fade(c), gravity = new Vector2(0, 2.5f), radius = 0.45f, lifeMin = 0.5f, lifeMax = 0.8f });
+                new EffectBuild.Burst { sprite = "Dot", count = 2, rate = 6, duration = 0.6f, loop = true, speedMin = 0.3f, speedMax = 1f, sizeMin = 0.75f, sizeMax = 0.95f, endSize = 0.45f, from = c, to = Fade(c), gravity = new Vector2(0, 2.5f), radius = 0.45f, lifeMin = 0.5f, lifeMax = 0.8f });
         return EffectBuild.Particles(name,
             new EffectBuild.Burst { sprite = "Drop", count = 10, speedMin = 2, speedMax = 4, sizeMin = 0.2f, sizeMax = 0.3f, from = c, to = Fade(c), gravity = new Vector2(0, -6) },
             new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 3f, from = c, to = Fade(c), lifeMin = 0.3f, lifeMax = 0.3f });

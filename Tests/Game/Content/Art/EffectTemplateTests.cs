@@ -29,6 +29,7 @@ public class EffectTemplateTests
         d.Add(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT);
         d.Add(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT);
         d.Add(PATH.Effect.BossYell);
+        d.Add(BurstEffectTemplates.TREE_ROOT);
         return d;
     }
 

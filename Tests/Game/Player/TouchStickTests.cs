@@ -65,6 +65,35 @@ public class TouchStickTests : IDisposable
         Assert.Equal(Type.None, _stick.CurrentType);
     }
 
+    [Fact]
+    public void StickInitialisedBeforeItFirstOpensStillSteers()
+    {
+        // The parts rent the stick, initialise it and only then open it: its images never wake.
+        var root = JoyStickTemplate.Build();
+        root.SetActive(false);
+        var late = SceneObject.Clone(root, null).GetComponent<VirtualJoyStickInput>()!;
+        Co.Begin(late.Initialize());
+        Co.Begin(late.Open());
+        _stick.sceneObject.SetActive(false);
+        UiSystem.current.Refresh();
+        _game.Step(Dt);
+        Down(100, 150);
+        Move(100, 200);
+        Move(100, 260);
+        Assert.True(late.InputPos.Y > 0.99f, late.InputPos.ToString());
+    }
+
+    [Fact]
+    public void DirectionIsMeasuredFromWhereTheTouchBegan()
+    {
+        Down(100, 150);
+        Move(100, 200);
+        Move(101, 260);
+        Assert.True(_stick.InputPos.Y > 0.99f, _stick.InputPos.ToString());
+        Move(40, 150);
+        Assert.True(_stick.InputPos.X < -0.99f, _stick.InputPos.ToString());
+    }
+
     [Theory]
     [InlineData(30f, 0.25f, true)]   // 60 canvas units within 0.3 s
     [InlineData(30f, 0.35f, false)]  // too slow

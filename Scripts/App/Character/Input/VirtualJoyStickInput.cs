@@ -86,7 +86,9 @@ public class VirtualJoyStickInput : MenuBase, IInput, IPointerDownHandler, IDrag
         this.BeginCoroutine(_TouchTimer());
         this.BeginCoroutine(_HoldDecision());
         _start_pos = pos;
-        if (_joystick_bg != null && !_joystick_bg.IsDestroyed) _joystick_bg.transform.localPosition = new Vector3(pos, 0f);
+        // The images stay asleep (never shown), so their rectangles are looked up rather than taken from the graphic.
+        var bg = _Rect(_joystick_bg);
+        if (bg != null) bg.anchoredPosition = pos;
     }
 
     public virtual void OnDrag(PointerEventData eventData)
@@ -109,8 +111,8 @@ public class VirtualJoyStickInput : MenuBase, IInput, IPointerDownHandler, IDrag
         }
         else if (CurrentType == eInputType.Swipe) OnSwipe?.Invoke();
 
-        if (_joystick_bg != null && !_joystick_bg.IsDestroyed && _joystick_bg.rectTransform is { } bg
-            && ScreenPoints.ScreenToLocal(bg, eventData.position, eventData.pressEventCamera, out var local))
+        var bg = _Rect(_joystick_bg);
+        if (bg != null && ScreenPoints.ScreenToLocal(bg, eventData.position, eventData.pressEventCamera, out var local))
         {
             var size = bg.rect.size;
             var v = new Vector2(size.X != 0f ? local.X / size.X : 0f, size.Y != 0f ? local.Y / size.Y : 0f);
@@ -118,11 +120,14 @@ public class VirtualJoyStickInput : MenuBase, IInput, IPointerDownHandler, IDrag
             var length = input.Length();
             if (length > 0f) input = length <= 1e-5f ? Vector2.Zero : input / length;
             InputPos = input;
-            if (_joystick != null && !_joystick.IsDestroyed && _movable_divide_rate != 0)
-                _joystick.transform.localPosition = new Vector3(input.X * (size.X / _movable_divide_rate), input.Y * (size.Y / _movable_divide_rate), 0f);
+            var knob = _Rect(_joystick);
+            if (knob != null && _movable_divide_rate != 0)
+                knob.anchoredPosition = new Vector2(input.X * (size.X / _movable_divide_rate), input.Y * (size.Y / _movable_divide_rate));
         }
         LastInputPos = InputPos;
     }
+
+    private static RectTransform? _Rect(Image? image) => image != null && !image.IsDestroyed ? image.sceneObject.GetComponent<RectTransform>() : null;
 
     private static float _Pivot(float v, float pivot) => pivot == 1f ? _MOVABLE_OFFSET * v + 1f : pivot == 0.5f ? _MOVABLE_OFFSET * v : _MOVABLE_OFFSET * v - 1f;
 

@@ -140,6 +140,20 @@ internal sealed class CanvasPass
             var a = mesh[i];
             var b = mesh[i + 1];
             var c = mesh[i + 2];
+            // Rectangles and fans come as triangle pairs that share their first corner and an edge: sent as one quad
+            // they are the very same two triangles.
+            if (i + 5 < mesh.Count && Same(mesh[i + 3], a) && Same(mesh[i + 4], c))
+            {
+                var d = mesh[i + 5];
+                Primitives.TrianglePair(id,
+                    Vector2.Transform(a.position, model), Vector2.Transform(b.position, model),
+                    Vector2.Transform(c.position, model), Vector2.Transform(d.position, model),
+                    Uv(a.uv, uvRect), Uv(b.uv, uvRect), Uv(c.uv, uvRect), Uv(d.uv, uvRect),
+                    Primitives.ToColor(a.color * t), Primitives.ToColor(b.color * t),
+                    Primitives.ToColor(c.color * t), Primitives.ToColor(d.color * t));
+                i += 3;
+                continue;
+            }
             Primitives.Triangle(id,
                 Vector2.Transform(a.position, model), Vector2.Transform(b.position, model), Vector2.Transform(c.position, model),
                 Uv(a.uv, uvRect), Uv(b.uv, uvRect), Uv(c.uv, uvRect),
@@ -148,6 +162,8 @@ internal sealed class CanvasPass
         kept.valid = Primitives.CopySince(mark, ref kept.vertices, out kept.vertexCount, out kept.texture);
         if (kept.valid) kept.KeepMesh(graphic, model, t, Primitives.targetHeight, id, uvRect);
     }
+
+    private static bool Same(in UiVertex x, in UiVertex y) => x.position == y.position && x.uv == y.uv && x.color == y.color;
 
     private static Vector2 Uv(Vector2 uv, Rect r) => new(r.x + uv.X * r.width, r.y + uv.Y * r.height);
 

@@ -314,6 +314,20 @@ internal static unsafe class Primitives
         v[3] = v[2];
     }
 
+    /// <summary>
+    /// The triangles a-b-c and a-c-d as one quad: the same two triangles, corners in the same order, as drawing
+    /// them one by one, with half the vertices.
+    /// </summary>
+    public static void TrianglePair(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d,
+        Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, Color ca, Color cb, Color cc, Color cd)
+    {
+        var v = Next(texture);
+        Set(ref v[0], a, uvA, ca);
+        Set(ref v[1], b, uvB, cb);
+        Set(ref v[2], c, uvC, cc);
+        Set(ref v[3], d, uvD, cd);
+    }
+
     /// <summary>A quad with a colour per corner (glyphs with gradients).</summary>
     public static void QuadColors(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl,
         Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Vector2 uvTl, Color cBl, Color cBr, Color cTr, Color cTl)

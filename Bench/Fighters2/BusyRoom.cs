@@ -108,7 +108,11 @@ public sealed class BusyRoom : IDisposable
 
     private static System.Collections.IEnumerator _Loop(EffectPlayer effect)
     {
-        while (true) yield return effect.Play();
+        while (true)
+        {
+            yield return effect.Play();
+            yield return null;
+        }
     }
 
     private static BenchSword _Sword(string name, float radius)

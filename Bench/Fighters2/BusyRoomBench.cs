@@ -11,12 +11,19 @@ public class BusyRoomBench
 {
     private BusyRoom _room = null!;
 
+    /// <summary>Whether the player swings at the dummy (the weapon's hit sequence and the numbers) or only stands.</summary>
+    [Params(true, false)]
+    public bool Attacking;
+
     [GlobalSetup]
     public void Setup()
     {
         _room = new BusyRoom();
+        _room.player.canAction = Attacking;
+        var shows = 0;
+        _room.dummy.onCauseDamage += _ => shows++;
         for (var i = 0; i < 240; i++) _room.Step();
-        Console.WriteLine($"// dummy hits so far: {300 - _room.dummy.GetHP()} (undead: HP stays), player can act: {_room.player.canAction}");
+        Console.WriteLine($"// hits on the dummy in 4 s: {shows}");
     }
 
     [GlobalCleanup]

@@ -163,4 +163,22 @@ public class ShippedBootTests : IDisposable
         Assert.Equal(GameConstant.settings.initialiTarotList, record.inventory.tarot_inventory!.tarotList.Select(t => t.tarotID));
         Assert.Empty(_log.warnings);
     }
+
+    [Theory]
+    [InlineData(eBuffType.DamageReductionRate)]
+    [InlineData(eBuffType.ReductionTrap)]
+    public void A_reduction_buff_of_thirty_takes_thirty_percent_off_a_hit(eBuffType type)
+    {
+        // The body takes the buffed value of the damage off the hit, so the row must make that value the share removed.
+        LoadTables();
+        var rows = MasterDataManager.Get<MasterData_BuffGeneralData>()!.buffGeneralData.Where(r => r.buff_type == (int)type).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var holder = new BuffHolder();
+            holder.Add(BuffDataFactory.Create(row.id, type, (eCalculateType)row.calculate_type, eBuffOwnerType.Perk, 30f, 0f, row.calc_priority));
+            var removed = BuffCalculator.GetBuffedValue(holder, 200, type);
+            Assert.True(removed == 60, $"buff row {row.id}: a 30 reduction removes {removed} of 200");
+        }
+    }
 }

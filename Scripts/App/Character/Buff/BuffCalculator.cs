@@ -1,10 +1,12 @@
 /// <summary>
 /// Buffed values: the base with the held buffs of one type applied, owner group by owner group
 /// (Equipment, Tarot, Perk) and within a group by priority, highest first. Allocates nothing.
+/// Percentages are worked out as value × v ÷ 100 in double precision, so that 20 % of 150 is 30, not the
+/// 29 that a single-precision 0.01 gives once rounded down.
 /// </summary>
 public static class BuffCalculator
 {
-    private const float _PERCENT = 0.01f;
+    private const double _HUNDRED = 100.0;
 
     /// <summary>The buffed value of a float base.</summary>
     public static float GetBuffedValue(BuffHolder? holder, float base_value, eBuffType type)
@@ -14,7 +16,7 @@ public static class BuffCalculator
         try
         {
             if (holder.GetBuffNonAlloc(type, list) == 0) return base_value;
-            return GetBuffedValue(base_value, list);
+            return (float)_ApplyAll(base_value, list);
         }
         finally
         {
@@ -30,7 +32,7 @@ public static class BuffCalculator
         try
         {
             if (holder.GetBuffNonAlloc(type, list) == 0) return base_value;
-            return _FloorToInt(GetBuffedValue((float)base_value, list));
+            return _FloorToInt(_ApplyAll(base_value, list));
         }
         finally
         {
@@ -42,7 +44,12 @@ public static class BuffCalculator
     public static float GetBuffedValue(float base_value, List<BuffData>? list)
     {
         if (list == null || list.Count == 0) return base_value;
-        float x = base_value;
+        return (float)_ApplyAll(base_value, list);
+    }
+
+    private static double _ApplyAll(double base_value, List<BuffData> list)
+    {
+        double x = base_value;
         var group = ListStack<BuffData>.Get();
         for (var owner = eBuffOwnerType.Equipment; owner <= eBuffOwnerType.Perk; owner++)
         {
@@ -58,39 +65,40 @@ public static class BuffCalculator
     }
 
     /// <summary>The list form, rounded down.</summary>
-    public static int GetBuffedValue(int base_value, List<BuffData>? list) => _FloorToInt(GetBuffedValue((float)base_value, list));
+    public static int GetBuffedValue(int base_value, List<BuffData>? list)
+        => list == null || list.Count == 0 ? base_value : _FloorToInt(_ApplyAll(base_value, list));
 
     /// <summary>The single form of one buff, rounded down; the base when there is no buff.</summary>
     public static int GetBuffedValue(int base_value, BuffData? buff)
     {
         if (buff == null) return base_value;
-        float x = base_value;
-        float v = buff.effectiveValue;
+        double x = base_value;
+        double v = buff.effectiveValue;
         switch (buff.calculateType)
         {
             case eCalculateType.Addition: x += v; break;
             case eCalculateType.Subtraction: x -= v; break;
-            case eCalculateType.Multiplication: x *= v * _PERCENT; break;
-            case eCalculateType.Division: x /= v * _PERCENT; break;
-            case eCalculateType.PercentAddtion: x *= 1f + v * _PERCENT; break;
+            case eCalculateType.Multiplication: x = x * v / _HUNDRED; break;
+            case eCalculateType.Division: x = x * _HUNDRED / v; break;
+            case eCalculateType.PercentAddtion: x = x * (_HUNDRED + v) / _HUNDRED; break;
             // The inverse of a percent addition, unlike the list form.
-            case eCalculateType.PercentSubtraction: x /= 1f + v * _PERCENT; break;
+            case eCalculateType.PercentSubtraction: x = x * _HUNDRED / (_HUNDRED + v); break;
             default: return base_value;
         }
         return _FloorToInt(x);
     }
 
-    private static float _ApplyList(float x, BuffData buff)
+    private static double _ApplyList(double x, BuffData buff)
     {
-        float v = buff.effectiveValue;
+        double v = buff.effectiveValue;
         switch (buff.calculateType)
         {
             case eCalculateType.Addition: return x + v;
             case eCalculateType.Subtraction: return x - v;
-            case eCalculateType.Multiplication: return x * (v * _PERCENT);
-            case eCalculateType.Division: return x / (v * _PERCENT);
-            case eCalculateType.PercentAddtion: return x * (1f + v * _PERCENT);
-            case eCalculateType.PercentSubtraction: return x - x * (v * _PERCENT);
+            case eCalculateType.Multiplication: return x * v / _HUNDRED;
+            case eCalculateType.Division: return x * _HUNDRED / v;
+            case eCalculateType.PercentAddtion: return x * (_HUNDRED + v) / _HUNDRED;
+            case eCalculateType.PercentSubtraction: return x * (_HUNDRED - v) / _HUNDRED;
             default: return x;
         }
     }
@@ -104,10 +112,10 @@ public static class BuffCalculator
     }
 
     // Rounds toward negative infinity; values beyond the integer range saturate instead of wrapping.
-    private static int _FloorToInt(float value)
+    private static int _FloorToInt(double value)
     {
-        if (float.IsNaN(value)) return 0;
-        double floored = Math.Floor((double)value);
+        if (double.IsNaN(value)) return 0;
+        double floored = Math.Floor(value);
         if (floored >= int.MaxValue) return int.MaxValue;
         if (floored <= int.MinValue) return int.MinValue;
         return (int)floored;

@@ -389,12 +389,14 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
     {
         var handlers = OnDeath;
         if (handlers == null) return;
-        // One failing handler must not keep the rest (the controller's freeze, the spawner) from running.
-        foreach (var handler in handlers.GetInvocationList())
+        // One failing handler must not keep the rest (the controller's freeze, the spawner) from running. The
+        // walk goes over the list as it stood at the death (a handler that unsubscribes still runs this time),
+        // without copying it.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)handler)();
+                handler();
             }
             catch (Exception e)
             {

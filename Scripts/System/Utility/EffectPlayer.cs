@@ -34,6 +34,10 @@ public class EffectPlayer
     private int _playing_flags;
     private bool _is_force_play;
 
+    // Follow routines of this effect still running: waiting on the count asks the scheduler nothing, where a
+    // search of its slots every frame for every live effect grows with the square of the effects.
+    private int _following;
+
     /// <summary>The rented instance; null once it has gone back to the pool.</summary>
     public Transform? transform { get; set; }
     public ParticleEmitter? particle { get; set; }
@@ -137,8 +141,8 @@ public class EffectPlayer
     {
         if (play_delay > 0f) yield return Wait.Seconds(play_delay, is_ignore_time_scale);
         _StartPlaying();
-        var follow = Co.Begin(_FollowCo(), CoroutineDispatcher.eUpdateType.LateUpdate);
-        while (Co.IsUpdating(follow)) yield return null;
+        Co.Begin(_FollowCo(), CoroutineDispatcher.eUpdateType.LateUpdate);
+        while (_following > 0) yield return null;
         var elapsed = 0f;
         while (elapsed < stop_wait_duration)
         {
@@ -230,12 +234,14 @@ public class EffectPlayer
 
     private IEnumerator _FollowCo()
     {
+        _following++;
         while (_playing_flags != 0)
         {
             if (followTarget != null && !followTarget.IsDestroyed && transform != null && !transform.IsDestroyed)
                 transform.position = followTarget.position + localPosition;
             yield return null;
         }
+        _following--;
     }
 
     private void _ReturnResource()

@@ -323,10 +323,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         var position = hit_pos ?? transform.position;
         _menu_damage?.ShowDamage(position, damage, damage_type, attack_layer, sceneObject.layer);
         if (damage_type == eDamageType.Normal || damage_type == eDamageType.Critical)
-        {
-            var effect = EffectPlayer.Create(_HitEffectName(attack_layer, damage_type), null, position);
-            if (effect != null) Co.Begin(effect.Play());
-        }
+            EffectPlayer.PlayOneShot(_HitEffectName(attack_layer, damage_type), position);
         block.hp = block.hp - damage;
         onCauseDamage?.Invoke(damage_type != eDamageType.SlipDamage);
         if (damage_type == eDamageType.Trap) _StartKnockBack(direction);

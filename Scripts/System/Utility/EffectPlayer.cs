@@ -89,11 +89,13 @@ public class EffectPlayer
     }
 
     /// <summary>
-    /// Creates the effect named <paramref name="name"/> at <paramref name="position"/> without a parent and plays it
-    /// as <see cref="Play"/> does, giving the instance back when it has finished. The player and its routine are
-    /// reused for later one-shots, so the caller gets nothing to keep. False when nothing plays.
+    /// Creates the effect named <paramref name="name"/> at <paramref name="position"/> under <paramref name="parent"/>
+    /// (as <see cref="Create(string, Transform?, Vector3?, bool, bool, bool, bool, float?)"/> with the other values
+    /// left as they are) and plays it as <see cref="Play"/> does, giving the instance back when it has finished; the
+    /// routine is linked to <paramref name="link"/> when given, so it ends with that object. The player and its
+    /// routine are reused for later one-shots, so the caller gets nothing to keep. False when nothing plays.
     /// </summary>
-    public static bool PlayOneShot(string name, Vector3 position)
+    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link = null)
     {
         if (!ResourcePack.IsAvailable()) return false;
         var instance = ResourcePack.instance!.Rent<Transform>(name);
@@ -101,7 +103,7 @@ public class EffectPlayer
         var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
         effect._Clear();
         effect.transform = instance;
-        effect._Build(null, position, true, false, false, false, null);
+        effect._Build(parent, position, true, false, false, false, null);
         if (!effect.isPlayable)
         {
             ResourcePack.instance.Return(instance.sceneObject, name);
@@ -112,7 +114,7 @@ public class EffectPlayer
         _effect_dict[effect] = true;
         var routine = effect._one_shot ??= new OneShotRoutine(effect);
         routine.Reset();
-        Co.Begin(routine);
+        Co.Begin(routine, link);
         return true;
     }
 

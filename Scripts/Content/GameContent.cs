@@ -14,11 +14,13 @@ public static class GameContent
         ResourceScene.Register();
     }
 
-    /// <summary>Draws the atlases, fighters and effects and synthesizes the sound bank.</summary>
+    /// <summary>Draws the atlases, fighters and effects, synthesizes the sound bank and registers what builds on them.</summary>
     public static void RegisterAll()
     {
         GameArt.RegisterAll();
         SoundBank.RegisterAll();
+        // The player, its screens, stagings and stage objects build on the art's looks.
+        Fighters2Templates.Register();
         // The art registers the bare start-up picture; the screen with its gauge stands over it.
         StartupScreenTemplate.Register();
     }

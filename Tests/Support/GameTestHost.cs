@@ -47,6 +47,9 @@ public sealed class GameTestHost : IDisposable
     {
         host.Dispose();
         ResetFrameworkStatics();
+        // The first scene configures the game's layers; the next test starts from the engine's own defaults.
+        CollisionMatrix.Reset();
+        Layers.Reset();
         PersistentData.OverridePath(null);
         try
         {

@@ -84,6 +84,23 @@ public class TouchStickTests : IDisposable
     }
 
     [Fact]
+    public void DragThatLeavesTheWindowEndsCleanly()
+    {
+        Down(500, 900);
+        Move(530, 940);
+        Move(700, 1300);   // beyond the window
+        Move(-200, -50);
+        Assert.Equal(1f, _stick.InputPos.Length(), 3);
+        Up();
+        _game.Step(Dt);
+        Assert.Equal(Type.None, _stick.CurrentType);
+        Assert.False(_stick.IsTouch);
+        var stays = _stays;
+        _game.Step(Dt);
+        Assert.True(_stays > stays);
+    }
+
+    [Fact]
     public void DirectionIsMeasuredFromWhereTheTouchBegan()
     {
         Down(100, 150);

@@ -45,11 +45,53 @@ public class PoolNamesDataTests : IDisposable
         Assert.Contains(PATH.Menu.LICENSE_DIALOG, names);
     }
 
-    [Fact(Skip = "Fighters, weapons, effects and the run and home screens have no templates yet; their areas register them, then this runs.")]
-    public void Every_name_the_game_rents_resolves_through_the_pool()
+    /// <summary>
+    /// Names the game rents whose templates come with the areas still to be built: the weapons, the enemies and
+    /// ghosts, the run's screens, the tutorial and the home base. Everything else must resolve now.
+    /// </summary>
+    private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
+        // weapons and bombs
+        "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker", "Weapon_0000", "Weapon_0001",
+        "Weapon_0002", "Weapon_0003", "Weapon_0004", "Weapon_SpecialAttack_0000", "Weapon_SpecialAttack_0001",
+        "Weapon_SpecialAttack_0002", "Weapon_SpecialAttack_0003", "Weapon_SpecialAttack_0004",
+        // enemies, ghosts, spawners and their stagings
+        "Canvas_Boss", "Death_BossEnemy", "EnemySpawner_Default", "EnemySpawner_OneShot", "EnemySpawner_RoadBlock",
+        "Enemy_0001", "Enemy_0002", "Enemy_0003", "Enemy_0011", "Enemy_0012", "Enemy_0013", "Enemy_0014",
+        "Enemy_0015", "Enemy_0016", "Enemy_0021", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
+        "Enemy_0026", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
+        "Enemy_0063", "Enemy_0064", "FootPrint", "Ghost_0000_0000", "Ghost_0000_0001", "Ghost_0000_0002",
+        "Ghost_0000_0003", "Ghost_0000_0004", "Ghost_0000_0005",
+        // home base and its menus
+        "Canvas_BalloonWindow", "Canvas_DungeonSelect", "Canvas_EquipmentEdit", "Canvas_Home", "Canvas_HomeStation",
+        "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_LicenseDialog", "Canvas_Matching",
+        "Canvas_OutgameOption", "Canvas_PerkEditDialog", "Canvas_PerkGainDialog", "Canvas_TarotListDialog",
+        "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
+        "Widget_PerkIcon", "Widget_StationFacilityIcon",
+        // run screens and tutorial
+        "Canvas_ChooseTarot", "Canvas_ClearBorderAlert", "Canvas_Continue", "Canvas_DungeonExitDialog",
+        "Canvas_DungeonHUD", "Canvas_DungeonNoticeMessage", "Canvas_DungeonProgressGauge", "Canvas_FloorStart",
+        "Canvas_GameClear", "Canvas_Gauge", "Canvas_GetTarot", "Canvas_GhostName", "Canvas_IngameOption",
+        "Canvas_RankReward", "Canvas_RewardList", "Canvas_Tutorial", "Widget_DungeonNoticeMessage",
+        "Widget_DungeonProgress", "Widget_DungeonProgressGauge", "Widget_DungeonProgressGaugeIcon",
+        "Widget_DungeonProgressIcon", "Widget_EnemyHPGauge", "Widget_GainedTarotIcon", "Widget_GhostName",
+        "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Minimap", "Widget_MinimapPath",
+        "Widget_MinimapRoom", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
+        "Widget_TutorialMiniCaption", "Widget_UndeadTrainingDummyHPGauge",
+    };
+
+    [Fact]
+    public void Every_name_the_game_rents_resolves_through_the_pool_but_those_of_areas_still_to_come()
+    {
+        using var log = new LogCapture();
+        GameContent.RegisterStartup();
+        GameContent.RegisterAll();
         var pack = ResourceScene.Build();
         var missing = PoolNameCatalog.Unresolved(pack, PoolNameCatalog.All());
-        Assert.True(missing.Count == 0, "No template for: " + string.Join(", ", missing));
+        var unexpected = missing.Where(n => !LATER.Contains(n)).ToList();
+        Assert.True(unexpected.Count == 0, "No template for: " + string.Join(", ", unexpected));
+        // A name that has come to resolve leaves the list, so the list only ever names what is really missing.
+        var resolved = LATER.Where(n => !missing.Contains(n)).ToList();
+        Assert.True(resolved.Count == 0, "Resolves now, take it off the list: " + string.Join(", ", resolved));
     }
 }

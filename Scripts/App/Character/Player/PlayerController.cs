@@ -173,9 +173,11 @@ public class PlayerController : CharaControllerBase
         var input = _input;
         if (input != null)
         {
-            input.OnSwipe = () => this.BeginCoroutine(PlayAction(eActiontype.Move, _input!.InputPos));
-            input.OnFlick = v => this.BeginCoroutine(PlayAction(eActiontype.Dodge, v));
-            input.OnStay = () => this.BeginCoroutine(PlayAction(_HasTarget() ? eActiontype.Attack : eActiontype.Idle));
+            // A request the player may not take would end at once; it is not started, so a held player's
+            // untouched frames make no routine.
+            input.OnSwipe = () => { if (canAction) this.BeginCoroutine(PlayAction(eActiontype.Move, _input!.InputPos)); };
+            input.OnFlick = v => { if (canAction) this.BeginCoroutine(PlayAction(eActiontype.Dodge, v)); };
+            input.OnStay = () => { if (canAction) this.BeginCoroutine(PlayAction(_HasTarget() ? eActiontype.Attack : eActiontype.Idle)); };
             input.OnDisableInput = () =>
             {
                 SoundConstant.Stop(eSE.Walk);

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Vesk;
+
+namespace Bench.Fighters2;
+
+/// <summary>
+/// A busy test room: the player (untouched, so it keeps attacking the dummy with a plain sword), 30 more
+/// fighters with views and animators running, 20 breakables, 20 pickups and 20 looping effects.
+/// </summary>
+public sealed class BusyRoom : IDisposable
+{
+    public readonly HeadlessHost host;
+    public readonly PlayerController player;
+    public readonly TrainingDummyObject dummy;
+
+    /// <summary>A plain melee weapon: one round hit area around the wielder, armed at the hit frame.</summary>
+    public sealed class BenchSword : Weapon_Base
+    {
+        public override void BeforeAttack(Vector2 direction) { }
+        public override void BeginAttack(int power, float critical_rate, bool is_front, CharaBase chara, AbnormalCauseData? abnormal_cause_data, float stun_point_multiplier) =>
+            _BeginHitSequence(power, critical_rate, is_front, chara, abnormal_cause_data, stun_point_multiplier);
+        public override void EndAttack() => _ResetHitAreas();
+    }
+
+    public BusyRoom(int width = 540, int height = 960)
+    {
+        Log.writeToConsole = false;
+        host = new HeadlessHost(width, height);
+        GameLayerSettings.Apply();
+        Time.timeScale = 1f;
+        EngineRandom.InitState(11);
+        GameConstant.SetSettings(new GameSettings());
+        TemplateLibrary.Clear();
+        GameArt.Reset();
+        GameArt.RegisterAll();
+        CommonTemplates.Register();
+        Fighters2Templates.Register();
+        SaveDataHolder.instance.system_data = new SystemSaveData();
+        DamageDataManager.instance.Initialize();
+
+        var camera_object = new SceneObject("MainCamera");
+        camera_object.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = camera_object.AddComponent<Camera>();
+        camera.orthographicSize = 8f;
+        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
+        var floor = new SceneObject("Floor");
+        var fr = floor.AddComponent<SpriteRenderer>();
+        fr.sprite = StageObjectArt.Get("Square");
+        fr.color = new Color(0.22f, 0.3f, 0.24f, 1f);
+        fr.sortingLayerID = ArtSorting.BG;
+        floor.transform.localScale = new Vector3(8.4f, 14.4f, 1f);
+
+        var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
+        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
+        Co.Begin(damage.Initialize());
+        Co.Begin(damage.Open());
+        var stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
+        Co.Begin(stick.Initialize());
+        Co.Begin(stick.Open());
+
+        player = pack.Rent<PlayerController>(PATH.Character.PLAYER_CHARACTER)!;
+        var view = pack.Rent<PlayerView>(PATH.Character.GetPlayerViewName(eJobType.Drifter))!;
+        var record = new SaveData_PlayerCharacter();
+        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+        var status = record.playerStatus!;
+        status.maxHP = status.hp = 100000;
+        status.attackPower = 1;
+        status.moveSpeed = 5f;
+        player.Initialize(stick, record, view, [_Sword("Sword", 1.5f), _Sword("Special", 3f)]);
+        player.SetupPlayer();
+        player.sceneObject.SetActive(true);
+        player.GetChara()!.SetPosition(0f, 1.5f, 0f);
+
+        dummy = _Place<TrainingDummyObject>(StageObjectTemplates.BuildTrainingDummy(is_undead: true), new Vector3(0f, 3f, 0f));
+        for (var i = 0; i < 20; i++)
+            _Place<NormalDestroyableObj>(StageObjectTemplates.BuildBreakable((eDestroyableObjectType)(i % 9), i), new Vector3(-3.6f + (i % 5) * 1.8f, 6.4f - (i / 5) * 0.8f, 0f));
+        for (var i = 0; i < 30; i++)
+        {
+            var look = SceneObject.Clone(TemplateLibrary.Get(PATH.Character.GetPlayerViewName((eJobType)(i % 5)))!, null);
+            look.transform.position = new Vector3(-3.6f + (i % 6) * 1.4f, -1.5f - (i / 6) * 1.1f, 0f);
+            look.SetActive(true);
+            look.GetComponent<PlayerView>()!.Initialize(null);
+            var anim = look.GetComponent<Animator>()!;
+            anim.SetBool(AnimationConstant.Character.RUNNING_FLAG_NAME, i % 2 == 0);
+        }
+        for (var i = 0; i < 20; i++)
+        {
+            var coin = new SceneObject("Pickup") { layer = GameLayerSettings.PICKUP_LAYER };
+            var r = coin.AddComponent<SpriteRenderer>();
+            r.sprite = StageObjectArt.Get("Disc");
+            r.color = new Color(1f, 0.82f, 0.2f, 1f);
+            coin.transform.localScale = new Vector3(0.22f, 0.22f, 1f);
+            coin.transform.position = new Vector3(-3.8f + i * 0.4f, -7f, 0f);
+            var c = coin.AddComponent<CircleCollider>();
+            c.isTrigger = true;
+            c.radius = 0.3f;
+            coin.AddComponent<DropItemBase>();
+        }
+        for (var i = 0; i < 20; i++)
+        {
+            var effect = EffectPlayer.Create(PATH.Effect.GetBuffEffect(3), null, new Vector3(-3.8f + i * 0.4f, -6.2f, 0f), false);
+            if (effect != null) Co.Begin(_Loop(effect));
+        }
+        UiSystem.current.Refresh();
+    }
+
+    private static System.Collections.IEnumerator _Loop(EffectPlayer effect)
+    {
+        while (true)
+        {
+            yield return effect.Play();
+            yield return null;
+        }
+    }
+
+    private static BenchSword _Sword(string name, float radius)
+    {
+        var root = new SceneObject(name);
+        var weapon = root.AddComponent<BenchSword>();
+        weapon._weapon_category = eWeaponCategory.Claw;
+        var pin = new SceneObject("CollisionRoot");
+        pin.transform.SetParent(root.transform, false);
+        weapon._collision_position_freezer = pin.AddComponent<FreezePosition>();
+        weapon._collision_root = pin.transform;
+        for (var i = 0; i < 3; i++)
+        {
+            var area = new SceneObject("Hit_" + i);
+            area.transform.SetParent(pin.transform, false);
+            var collision = area.AddComponent<DamageCollision>();
+            var trigger = new SceneObject("Area");
+            trigger.transform.SetParent(area.transform, false);
+            var circle = trigger.AddComponent<CircleCollider>();
+            circle.isTrigger = true;
+            circle.radius = radius;
+            collision._damage_trigger_list.Add(trigger.AddComponent<TriggerEvent2D>());
+            area.SetActive(false);
+            weapon._damage_collision.Add(collision);
+            weapon._damage_collision_back.Add(collision);
+        }
+        return weapon;
+    }
+
+    private static T _Place<T>(SceneObject template, Vector3 position) where T : DestroyableObjBase
+    {
+        var o = SceneObject.Clone(template, null);
+        o.transform.position = position;
+        o.SetActive(true);
+        var obj = o.GetComponent<T>()!;
+        obj.Initialize();
+        return obj;
+    }
+
+    public void Step() => host.Step(1f / 60f);
+
+    public void Dispose()
+    {
+        DamageDataManager.instance.Terminate();
+        host.Dispose();
+        TemplateLibrary.Clear();
+        GameArt.Reset();
+    }
+}

@@ -323,10 +323,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         var position = hit_pos ?? transform.position;
         _menu_damage?.ShowDamage(position, damage, damage_type, attack_layer, sceneObject.layer);
         if (damage_type == eDamageType.Normal || damage_type == eDamageType.Critical)
-        {
-            var effect = EffectPlayer.Create(_HitEffectName(attack_layer, damage_type), null, position);
-            if (effect != null) Co.Begin(effect.Play());
-        }
+            EffectPlayer.PlayOneShot(_HitEffectName(attack_layer, damage_type), null, position);
         block.hp = block.hp - damage;
         onCauseDamage?.Invoke(damage_type != eDamageType.SlipDamage);
         if (damage_type == eDamageType.Trap) _StartKnockBack(direction);
@@ -340,6 +337,15 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
     {
         if ((uint)attack_layer >= 32u || (uint)type >= (uint)eDamageType.Max) return PATH.Effect.GetHitEffectName(attack_layer, type);
         return _hit_effect_names[attack_layer, (int)type] ??= PATH.Effect.GetHitEffectName(attack_layer, type);
+    }
+
+    // The heal effect names by type, made once each.
+    private static readonly string?[] _heal_effect_names = new string?[8];
+
+    private static string _HealEffectName(eHealType type)
+    {
+        if ((uint)type >= (uint)_heal_effect_names.Length) return PATH.Effect.GetHealEffectName(type);
+        return _heal_effect_names[(int)type] ??= PATH.Effect.GetHealEffectName(type);
     }
 
     // A reduction takes off at most the whole hit: it never heals.
@@ -389,12 +395,14 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
     {
         var handlers = OnDeath;
         if (handlers == null) return;
-        // One failing handler must not keep the rest (the controller's freeze, the spawner) from running.
-        foreach (var handler in handlers.GetInvocationList())
+        // One failing handler must not keep the rest (the controller's freeze, the spawner) from running. The
+        // walk goes over the list as it stood at the death (a handler that unsubscribes still runs this time),
+        // without copying it.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)handler)();
+                handler();
             }
             catch (Exception e)
             {
@@ -441,7 +449,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (block == null || isDead) return;
         block.hp = block.hp + value;
         onHeal?.Invoke();
-        _PlayChildEffect(PATH.Effect.GetHealEffectName(type));
+        _PlayChildEffect(_HealEffectName(type));
     }
 
     /// <summary>Brings a dead body back with the HP given; conditions are removed, death handlers kept.</summary>
@@ -456,11 +464,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         _PlayChildEffect(PATH.Effect.HEAL_REVIVE_NAME);
     }
 
-    private void _PlayChildEffect(string effect_name)
-    {
-        var effect = EffectPlayer.Create(effect_name, transform);
-        if (effect != null) this.BeginCoroutine(effect.Play());
-    }
+    private void _PlayChildEffect(string effect_name) => EffectPlayer.PlayOneShot(effect_name, transform, Vector3.Zero, sceneObject);
 
     /// <summary>Fires the defeat event, then counts the defeat.</summary>
     public virtual void IncreaseDefeatCount()

@@ -12,6 +12,7 @@ public class HitBox : CustomComponent, ITargetable
     public Collider? _collision;
     public eSearchTargetType _targeted_type = eSearchTargetType.Object;
     private Action<ITargetable>? _on_disable;
+    private DefenceData? _defence;
 
     /// <summary>The owner the box hands hits to.</summary>
     public IDamageable? ownerDamageable => _owner_damageable;
@@ -31,6 +32,13 @@ public class HitBox : CustomComponent, ITargetable
     /// <summary>Caches the collider of the same object.</summary>
     public override void _ResetComponent() => _collision = GetComponent<Collider>();
 
+    // A copy refills a record of its own.
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _defence = null;
+    }
+
     protected override void OnCreate()
     {
         if (_collision == null) _ResetComponent();
@@ -39,12 +47,17 @@ public class HitBox : CustomComponent, ITargetable
     /// <summary>Binds the box to its owner.</summary>
     public virtual void Initialize(IDamageable owner) => _owner_damageable = owner;
 
-    /// <summary>A new defence record with the owner's defence and HP at this moment; null without an owner.</summary>
+    /// <summary>
+    /// The box's defence record filled with the owner's defence and HP at this moment; null without an owner.
+    /// The same record is refilled by every call, so a hit allocates nothing.
+    /// </summary>
     public virtual DefenceData? GetDefenceData()
     {
         var owner = _owner_damageable;
         if (owner == null) return null;
-        return new DefenceData(owner, owner.GetDefencePower(), owner.GetHP());
+        int power = owner.GetDefencePower();
+        int hp = owner.GetHP();
+        return _defence == null ? _defence = new DefenceData(owner, power, hp) : _defence.Set(owner, power, hp);
     }
 
     /// <summary>Switches the collider on or off.</summary>

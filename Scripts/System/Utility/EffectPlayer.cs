@@ -31,8 +31,18 @@ public class EffectPlayer
     private static readonly List<Tween> _tween_scratch = new(16);
     private static readonly List<EffectPlayer> _stop_scratch = new(64);
 
+    // Players of one-shot effects that have given their instance back, for the next one-shots.
+    private static readonly Stack<EffectPlayer> _free_one_shots = new(64);
+
     private int _playing_flags;
     private bool _is_force_play;
+
+    // Follow routines of this effect still running: waiting on the count asks the scheduler nothing, where a
+    // search of its slots every frame for every live effect grows with the square of the effects.
+    private int _following;
+
+    // The routine a one-shot plays on, kept with its player.
+    private OneShotRoutine? _one_shot;
 
     /// <summary>The rented instance; null once it has gone back to the pool.</summary>
     public Transform? transform { get; set; }
@@ -76,6 +86,53 @@ public class EffectPlayer
         }
         _effect_dict[effect] = true;
         return effect;
+    }
+
+    /// <summary>
+    /// Creates the effect named <paramref name="name"/> at <paramref name="position"/> under <paramref name="parent"/>
+    /// (as <see cref="Create(string, Transform?, Vector3?, bool, bool, bool, bool, float?)"/> with the other values
+    /// left as they are) and plays it as <see cref="Play"/> does, giving the instance back when it has finished; the
+    /// routine is linked to <paramref name="link"/> when given, so it ends with that object. The player and its
+    /// routine are reused for later one-shots, so the caller gets nothing to keep. False when nothing plays.
+    /// </summary>
+    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link = null)
+    {
+        if (!ResourcePack.IsAvailable()) return false;
+        var instance = ResourcePack.instance!.Rent<Transform>(name);
+        if (instance == null) return false;
+        var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
+        effect._Clear();
+        effect.transform = instance;
+        effect._Build(parent, position, true, false, false, false, null);
+        if (!effect.isPlayable)
+        {
+            ResourcePack.instance.Return(instance.sceneObject, name);
+            effect._Clear();
+            _free_one_shots.Push(effect);
+            return false;
+        }
+        _effect_dict[effect] = true;
+        var routine = effect._one_shot ??= new OneShotRoutine(effect);
+        routine.Reset();
+        Co.Begin(routine, link);
+        return true;
+    }
+
+    // Back to the state of a new player.
+    private void _Clear()
+    {
+        transform = null;
+        particle = null;
+        renderer = null;
+        animation = null;
+        tweens = null;
+        effectId = eEffect.None;
+        followTarget = null;
+        localPosition = _LOCAL_POSITION_ZERO;
+        onReturnResource = null;
+        _playing_flags = 0;
+        _is_force_play = false;
+        _following = 0;
     }
 
     /// <summary>As <see cref="Create(string, Transform?, Vector3?, bool, bool, bool, bool, float?)"/> with the template "Eff" + the number.</summary>
@@ -137,8 +194,8 @@ public class EffectPlayer
     {
         if (play_delay > 0f) yield return Wait.Seconds(play_delay, is_ignore_time_scale);
         _StartPlaying();
-        var follow = Co.Begin(_FollowCo(), CoroutineDispatcher.eUpdateType.LateUpdate);
-        while (Co.IsUpdating(follow)) yield return null;
+        Co.Begin(_FollowCo(), CoroutineDispatcher.eUpdateType.LateUpdate);
+        while (_following > 0) yield return null;
         var elapsed = 0f;
         while (elapsed < stop_wait_duration)
         {
@@ -230,12 +287,14 @@ public class EffectPlayer
 
     private IEnumerator _FollowCo()
     {
+        _following++;
         while (_playing_flags != 0)
         {
             if (followTarget != null && !followTarget.IsDestroyed && transform != null && !transform.IsDestroyed)
                 transform.position = followTarget.position + localPosition;
             yield return null;
         }
+        _following--;
     }
 
     private void _ReturnResource()
@@ -262,5 +321,82 @@ public class EffectPlayer
     {
         if (on) _playing_flags |= 1 << (int)flag;
         else _playing_flags &= ~(1 << (int)flag);
+    }
+
+    // Play with its particle, animation and tween steps in one reusable routine, step for step: the kinds
+    // start on the first step; each later step checks them as their own routines would; the step after the
+    // one that found them all done gives the instance back (where Play waits for its follow routine).
+    private sealed class OneShotRoutine : IEnumerator
+    {
+        private readonly EffectPlayer _effect;
+        private int _step;
+
+        public OneShotRoutine(EffectPlayer effect) => _effect = effect;
+
+        public object? Current => null;
+
+        public void Reset() => _step = 0;
+
+        public bool MoveNext()
+        {
+            var e = _effect;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    e._StartOnce();
+                    if (e._playing_flags != 0) return true;
+                    break;
+                case 1:
+                    e._CheckOnce();
+                    if (e._playing_flags == 0) _step = 2;
+                    return true;
+            }
+            e._ReturnResource();
+            e._Clear();
+            _free_one_shots.Push(e);
+            return false;
+        }
+    }
+
+    // The first steps of the particle, animation and tween routines of _StartPlaying.
+    private void _StartOnce()
+    {
+        if (!isPlayable || (isPlaying && !_is_force_play)) return;
+        transform!.sceneObject.SetActive(true);
+        if (particle != null)
+        {
+            _SetFlag(ePlayingFlag.Particle, true);
+            particle.Play(true);
+        }
+        if (animation != null)
+        {
+            _SetFlag(ePlayingFlag.Animation, true);
+            animation.Play();
+        }
+        if (tweens != null && _HasTween(tweens))
+        {
+            _SetFlag(ePlayingFlag.Tween, true);
+            TweenUtility.Play(tweens, "");
+        }
+    }
+
+    // The later steps of those routines: each kind stays on while it plays.
+    private void _CheckOnce()
+    {
+        _is_force_play = false;
+        if ((_playing_flags & (1 << (int)ePlayingFlag.Particle)) != 0 && !(_IsAlive(particle) && particle!.isPlaying && _IsInstanceActive()))
+            _SetFlag(ePlayingFlag.Particle, false);
+        if ((_playing_flags & (1 << (int)ePlayingFlag.Animation)) != 0 && !(_IsAlive(animation) && animation!.isPlaying && _IsInstanceActive()))
+            _SetFlag(ePlayingFlag.Animation, false);
+        if ((_playing_flags & (1 << (int)ePlayingFlag.Tween)) != 0 && !TweenUtility.IsPlaying(tweens, ""))
+            _SetFlag(ePlayingFlag.Tween, false);
+    }
+
+    private static bool _HasTween(Tween[] tweens)
+    {
+        for (var i = 0; i < tweens.Length; i++)
+            if (tweens[i] != null) return true;
+        return false;
     }
 }

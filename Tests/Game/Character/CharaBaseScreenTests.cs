@@ -57,6 +57,33 @@ public class CharaBaseScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_number_played_again_shows_only_the_new_hit_even_when_taken_back_mid_play()
+    {
+        var body = _f.Body(1000);
+        body.CauseDamage(77, (int)eLayerType.GhostAttack, eDamageType.Critical, Vector3.Zero, Vector2.Zero);
+        var number = Assert.Single(_menu._playing_damage_uis);
+        _f.Step(30, Dt);
+        Assert.Empty(_menu._playing_damage_uis);
+
+        body.CauseDamage(5, (int)eLayerType.PlayerAttack, eDamageType.Normal, Vector3.Zero, Vector2.Zero);
+        Assert.Same(number, Assert.Single(_menu._playing_damage_uis));
+        _f.Step(2, Dt);
+        Assert.False(number.transform.Find("Ghost_Critical")!.sceneObject.activeSelf);
+        var look = number.transform.Find("Player_Normal")!;
+        Assert.True(look.sceneObject.activeSelf);
+        Assert.Equal("5", look.GetComponentInChildren<global::Engine.UI.TextLabel>()!.text);
+
+        // Taken back while it plays and rented again in the same frame: one routine plays it, once.
+        _menu.HideDamageUI();
+        body.CauseDamage(6, (int)eLayerType.PlayerAttack, eDamageType.Normal, Vector3.Zero, Vector2.Zero);
+        Assert.Same(number, Assert.Single(_menu._playing_damage_uis));
+        _f.Step(30, Dt);
+        Assert.Empty(_menu._playing_damage_uis);
+        Assert.False(number.sceneObject.activeSelf);
+        Assert.Single(ResourcePack.instance!.FindPool(PATH.Widget.WIDGET_DAMAGE)!.list!, o => o == number.sceneObject);
+    }
+
+    [Fact]
     public void A_heal_plays_the_effect_of_its_kind_on_the_body()
     {
         var body = _f.Body(100);

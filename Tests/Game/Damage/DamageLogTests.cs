@@ -48,6 +48,33 @@ public class DamageLogTests : IDisposable
     }
 
     [Fact]
+    public void Entries_freed_by_a_death_or_a_purge_come_back_with_only_the_new_hit_and_leave_the_rest_in_order()
+    {
+        var enemy = _f.Enemy();
+        var other = _f.Enemy(name: "Other");
+        var player = _f.Body(100, eCharacterType.Player, "Player");
+        var ghost = _f.Body(100, eCharacterType.Ghost, "Ghost");
+        Log.RegisterData(enemy, player, 60);
+        Log.RegisterData(other, ghost, 7);
+        Log.RegisterData(enemy, ghost, 40);
+        Log.RegisterData(player, other, 3);
+        enemy.CauseDamage(500, (int)eLayerType.PlayerAttack, eDamageType.Normal);
+        Log.RegisterData(other, player, 5);
+        Log.RegisterData(ghost, other, 2);
+        Log.RegisterData(player, ghost, 9);   // more than were freed: one new entry
+        Assert.Equal([(other, ghost, 7), (player, other, 3), (other, player, 5), (ghost, other, 2), (player, ghost, 9)],
+            Log.data_list.Select(e => ((object)e.damaged, (object)e.attacker, e.damage)));
+        Log.Purge(other);
+        Assert.Equal([(player, ghost, 9)], Log.data_list.Select(e => ((object)e.damaged, (object)e.attacker, e.damage)));
+        Log.RegisterData(enemy, ghost, 1);
+        var gains = new List<int>();
+        ghost.onGainExp += gains.Add;
+        enemy.Revive(100);
+        enemy.CauseDamage(500, (int)eLayerType.GhostAttack, eDamageType.Normal);
+        Assert.Equal([0], gains);   // 1 of 100 x 30: nothing of the last life's 40 comes back
+    }
+
+    [Fact]
     public void An_enemy_killed_by_ghosts_alone_drops_nothing()
     {
         var enemy = _f.Enemy();

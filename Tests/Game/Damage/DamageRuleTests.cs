@@ -109,6 +109,26 @@ public class DamageRuleTests : IDisposable
     }
 
     [Fact]
+    public void A_hurt_box_refills_its_one_record_with_the_values_of_each_contact()
+    {
+        var body = _f.Body<CharaBase>(40, defence: 6);
+        var other = _f.Body<CharaBase>(90, defence: 2);
+        var box = HurtBox(body, Vector3.Zero);
+        var first = box.GetDefenceData()!;
+        Assert.Equal((6, 40), (first.defencePower, first.hitPoint));
+        body.CauseDamage(15, (int)eLayerType.PlayerAttack, eDamageType.Normal);
+        body.status!.defence = 9;
+        var second = box.GetDefenceData()!;
+        Assert.Same(first, second);
+        Assert.Equal((9, 25), (second.defencePower, second.hitPoint));
+        box.Initialize(other);
+        var third = box.GetDefenceData()!;
+        Assert.Same(other, third.damageable);
+        Assert.Equal((2, 90), (third.defencePower, third.hitPoint));
+        Assert.NotSame(first, HurtBox(body, Vector3.One).GetDefenceData());
+    }
+
+    [Fact]
     public void A_switched_off_hurt_box_or_a_plain_collider_produces_nothing()
     {
         var body = _f.Body(40);

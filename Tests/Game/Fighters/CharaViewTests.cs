@@ -183,6 +183,23 @@ public class CharaViewTests : IDisposable
     }
 
     [Fact]
+    public void GraphWithoutAStateWarnsOnceAndTheViewGoesOn()
+    {
+        var view = View();
+        var bare = new AnimatorGraph("Bare_" + Guid.NewGuid().ToString("N"));   // the engine says each warning once per process
+        bare.defaultState = bare.AddState("Idle", new AnimClip("Idle", 1f, true));
+        view.SetupAnimator(bare);
+        using var log = new LogCapture();
+        view.ForceDodgeAnim();
+        view.ForceDodgeAnim();
+        view.PlayAttackCancel();
+        view.SetMoveSpeedFactor(1f);
+        _game.StepFrames(2);
+        Assert.False(view.IsDodgeAnim());
+        Assert.Single(log.warnings, w => w.Contains(bare.name, StringComparison.Ordinal) && w.Contains(AnimHash.Of("Dodge_0").ToString(), StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ColourSkipsShadowsAndSortingMovesTheGroup()
     {
         var view = View();

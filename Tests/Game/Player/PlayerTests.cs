@@ -319,6 +319,32 @@ public class PlayerTests
     }
 
     [Fact]
+    public void ConsumedGhostSlowReachesOnlyGhostsWithABodyNow()
+    {
+        using var f = new PlayerFixture();
+        RecordsFixture.Set(new MasterData_BuffGeneralData { buffGeneralData = [RecordsFixture.Buff(72, eBuffType.GhostAGIDown, eCalculateType.PercentSubtraction, eBuffDuplicateMethodType.Add)] });
+        Tarots((5, 2, -1));
+        RecordsFixture.Set(new MasterData_TarotBuffData { tarotBuffData = [new() { id = 1, tarot_id = 5, buff_id = 72, array_value = [20], array_duration = [0] }] });
+        var ghost = f.fighters.Body(100, eCharacterType.Ghost, "Ghost");
+        var enemy = f.fighters.Body(100, eCharacterType.Enemy, "Enemy");
+        Co.Begin(f.player.AcquireTarot(5, 0));
+        Assert.True(ghost.status!.buffHolder!.HasBuff(eBuffType.GhostAGIDown));
+        Assert.False(enemy.status!.buffHolder!.HasBuff(eBuffType.GhostAGIDown));
+        Assert.False(f.body.status!.buffHolder!.HasBuff(eBuffType.GhostAGIDown));
+    }
+
+    [Fact]
+    public void JobWithoutARowWarnsAndTakesTheSword()
+    {
+        using var f = new PlayerFixture(generate: false);
+        RecordsFixture.Set(new MasterData_PlayerJobStatus { playerJobStatus = [] });
+        f.system.player_character_data.jobType = eJobType.Knight;
+        var p = f.Generate();
+        Assert.Equal("Weapon_0000(Clone)", p.GetChara()!.weapon_holder.weaponList[0].name);
+        Assert.Contains(f.log.warnings, w => w.Contains("job 3", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void MissingTarotRowWarnsOnceAndAppliesNothing()
     {
         using var f = new PlayerFixture();

@@ -30,11 +30,18 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
     private readonly List<CharaBase> _attackers = new(8);
     private readonly List<int> _totals = new(8);
 
+    // Entries that left the log, emptied, for the next hits to refill: a hit allocates nothing.
+    private readonly Stack<DamageData> _free = new(64);
+
     /// <summary>Starts a new empty log.</summary>
     public void Initialize() => data_list = new List<DamageData>();
 
     /// <summary>Empties the log.</summary>
-    public void Terminate() => data_list.Clear();
+    public void Terminate()
+    {
+        for (int i = 0; i < data_list.Count; i++) _Recycle(data_list[i]);
+        data_list.Clear();
+    }
 
     /// <summary>Appends one hit; entries without a victim or an attacker are dropped.</summary>
     public void RegisterData(IDamageable damaged_chara, CharaBase attacker_chara, int damage_value)
@@ -44,7 +51,44 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
             FighterLog.WarnOnce("log: missing party", "damage log: a hit without victim or attacker is not logged");
             return;
         }
-        data_list.Add(new DamageData(damaged_chara, attacker_chara, damage_value));
+        if (_free.TryPop(out var entry))
+        {
+            entry.damaged = damaged_chara;
+            entry.attacker = attacker_chara;
+            entry.damage = damage_value;
+        }
+        else
+        {
+            entry = new DamageData(damaged_chara, attacker_chara, damage_value);
+        }
+        data_list.Add(entry);
+    }
+
+    // An entry that left the log forgets its fighters, so it keeps nobody alive and carries nothing to its next hit.
+    private void _Recycle(DamageData entry)
+    {
+        entry.damaged = null!;
+        entry.attacker = null!;
+        entry.damage = 0;
+        _free.Push(entry);
+    }
+
+    // Takes out every entry that names the fighter (as victim, or as attacker too), keeping the order of the rest.
+    private void _RemoveEntries(object chara, bool as_attacker)
+    {
+        var list = data_list;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (ReferenceEquals(entry.damaged, chara) || (as_attacker && ReferenceEquals(entry.attacker, chara)))
+            {
+                _Recycle(entry);
+                continue;
+            }
+            list[kept++] = entry;
+        }
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <summary>
@@ -72,10 +116,7 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
                 _totals[index] += entry.damage;
             }
         }
-        for (int i = data_list.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(data_list[i].damaged, chara)) data_list.RemoveAt(i);
-        }
+        _RemoveEntries(chara, false);
         bool is_enemy = chara is Enemy;
         bool dropped = false;
         for (int i = 0; i < _attackers.Count; i++)
@@ -115,11 +156,7 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
     public void Purge(CharaBase chara)
     {
         if (chara == null || data_list.Count == 0) return;
-        for (int i = data_list.Count - 1; i >= 0; i--)
-        {
-            var entry = data_list[i];
-            if (ReferenceEquals(entry.attacker, chara) || ReferenceEquals(entry.damaged, chara)) data_list.RemoveAt(i);
-        }
+        _RemoveEntries(chara, true);
     }
 
     /// <summary>Experience of one attacker: 0 unless the victim is an enemy; else floor(damage / row hp x row base_exp).</summary>

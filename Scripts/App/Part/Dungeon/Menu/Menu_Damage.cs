@@ -14,7 +14,14 @@ public class Menu_Damage : MenuBase
     public MinMax _damage_pos_offset_y;
     public List<Widget_DamageController> _playing_damage_uis = new(32);
 
-    protected override void OnCloned(Component source) => _playing_damage_uis = new List<Widget_DamageController>(32);
+    // Made once per screen: a shown number makes no callback of its own.
+    private Action<Widget_DamageController>? _on_played;
+
+    protected override void OnCloned(Component source)
+    {
+        _playing_damage_uis = new List<Widget_DamageController>(32);
+        _on_played = null;
+    }
 
     public override IEnumerator Initialize()
     {
@@ -47,7 +54,7 @@ public class Menu_Damage : MenuBase
             follow.targetPosition = position + new Vector3(_damage_pos_offset_x.randomValue, _damage_pos_offset_y.randomValue, 0f);
         }
         _playing_damage_uis.Add(controller);
-        Co.Begin(controller.Play(type, damage, attack_layer, defence_layer).Then(() => _OnPlayed(controller)), controller.sceneObject);
+        Co.Begin(controller.PlayThen(type, damage, attack_layer, defence_layer, _on_played ??= _OnPlayed), controller.sceneObject);
     }
 
     private void _OnPlayed(Widget_DamageController controller)
@@ -56,11 +63,15 @@ public class Menu_Damage : MenuBase
         if (ResourcePack.IsAvailable()) ResourcePack.instance!.Return(controller.sceneObject);
     }
 
-    /// <summary>Gives every number shown back to the pool.</summary>
+    /// <summary>Gives every number shown back to the pool, its routine ended with it.</summary>
     public void HideDamageUI()
     {
-        if (ResourcePack.IsAvailable())
-            for (var i = 0; i < _playing_damage_uis.Count; i++) ResourcePack.instance!.Return(_playing_damage_uis[i].sceneObject);
+        for (var i = 0; i < _playing_damage_uis.Count; i++)
+        {
+            var controller = _playing_damage_uis[i];
+            controller.EndPlay();
+            if (ResourcePack.IsAvailable()) ResourcePack.instance!.Return(controller.sceneObject);
+        }
         _playing_damage_uis.Clear();
     }
 }

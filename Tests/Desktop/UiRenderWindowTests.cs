@@ -156,6 +156,31 @@ public class UiRenderWindowTests
         Assert.True(faded.Near(420, 480, Black), "faded out by its group: " + faded.Describe(420, 480));
     }
 
+    [WindowFact]
+    public void A_rectangle_draws_both_triangles_whether_or_not_they_share_their_corners()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var canvas = new SceneObject("Canvas_Halves").AddComponent<Canvas>();
+        UiFixture.Box("plain", canvas.transform, new Vector2(-150, 0), new Vector2(200, 200), EColor.white);
+        var split = UiFixture.Box("split", canvas.transform, new Vector2(150, 0), new Vector2(200, 200), EColor.white);
+        split.sceneObject.AddComponent<RecolourSecondTriangle>();
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2);
+
+        // The first triangle is the lower-right half, the second the upper-left one.
+        (int x, int y, RColor colour, string what)[] probes =
+        [
+            (170, 430, White, "plain, lower-right"),
+            (70, 530, White, "plain, upper-left"),
+            (470, 430, White, "split, first triangle"),
+            (370, 530, Green, "split, second triangle in its own colour"),
+        ];
+        foreach (var (x, y, colour, what) in probes)
+            Assert.True(shot.Near(x, y, colour), $"{what}: {shot.Describe(x, y)}");
+    }
+
     private static bool HasBright(Screenshot shot, int x0, int y0, int x1, int y1)
     {
         for (var y = y0; y < y1; y += 2)

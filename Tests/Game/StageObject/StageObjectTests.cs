@@ -233,4 +233,50 @@ public class StageObjectTests : IDisposable
         Assert.Equal(1000, flyer.GetHP());
         Assert.False(trap._damage_trigger!.sceneObject.activeSelf);
     }
+    [Fact]
+    public void TwoWalkersStayingOnATrapKeepItBitingUntilTheyLeave()
+    {
+        // Each walker entering starts a run; the area re-armed under walkers who stay counts as new entries,
+        // so the trap goes on biting, and each bite hurts each of them once.
+        var trap = Trap();
+        var player = Fighter(new Vector3(5, 0, 0), eCharacterType.Player, eCharacterMoveType.Walking, "Player");
+        var ghost = Fighter(new Vector3(-5, 0, 0), eCharacterType.Ghost, eCharacterMoveType.Walking, "Ghost");
+        _f.Step(2);
+        var ons = new List<int>();
+        var offs = new List<int>();
+        var hp_at_off = new List<(int, int)>();
+        var was_on = false;
+        for (var frame = 0; frame < 360; frame++)
+        {
+            // They stand still: held against the knock-back.
+            player.GetRigidbody()!.position = Vector2.Zero;
+            if (frame >= 10) ghost.GetRigidbody()!.position = new Vector2(0.1f, 0f);   // steps on during the wind-up
+            _f.Step();
+            var on = trap._damage_trigger!.sceneObject.activeSelf;
+            Assert.NotEqual(on, trap._activate_tigger!.sceneObject.activeSelf);
+            if (on && !was_on) ons.Add(frame);
+            if (!on && was_on)
+            {
+                offs.Add(frame);
+                hp_at_off.Add((player.GetHP(), ghost.GetHP()));
+            }
+            was_on = on;
+        }
+        Assert.Equal(4, ons.Count);
+        Assert.Equal(4, offs.Count);
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.InRange(offs[i] - ons[i], 59, 61);   // every bite lasts the whole active time
+            Assert.Equal((970 - 30 * i, 970 - 30 * i), hp_at_off[i]);
+        }
+        for (var i = 1; i < 4; i++) Assert.Equal(ons[1] - offs[0], ons[i] - offs[i - 1]);   // re-armed, it winds up again at once
+
+        player.GetRigidbody()!.position = new Vector2(5f, 0f);
+        ghost.GetRigidbody()!.position = new Vector2(-5f, 0f);
+        var hp = (player.GetHP(), ghost.GetHP());
+        _f.Step(240);
+        Assert.Equal(hp, (player.GetHP(), ghost.GetHP()));
+        Assert.False(trap._damage_trigger!.sceneObject.activeSelf);
+        Assert.True(trap._activate_tigger!.sceneObject.activeSelf);
+    }
 }

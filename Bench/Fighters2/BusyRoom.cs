@@ -98,21 +98,20 @@ public sealed class BusyRoom : IDisposable
             c.radius = 0.3f;
             coin.AddComponent<DropItemBase>();
         }
-        for (var i = 0; i < 20; i++)
-        {
-            var effect = EffectPlayer.Create(PATH.Effect.GetBuffEffect(3), null, new Vector3(-3.8f + i * 0.4f, -6.2f, 0f), false);
-            if (effect != null) Co.Begin(_Loop(effect));
-        }
+        for (var i = 0; i < 20; i++) Co.Begin(_Loop(PATH.Effect.GetBuffEffect(3), new Vector3(-3.8f + i * 0.4f, -6.2f, 0f)));
         UiSystem.current.Refresh();
     }
 
-    private static System.Collections.IEnumerator _Loop(EffectPlayer effect)
+    // Frames between two plays of a looping effect: a little longer than the effect lasts (its bursts for
+    // 0.5 s, its particles up to 0.8 s more), so each play gives its instance back before the next rents one.
+    private const int _LOOP_FRAMES = 90;
+
+    // Plays the effect again and again as the game plays an effect of its own, a one-shot at a time. A played
+    // player gives its instance back at the end, so playing the same one again would show nothing.
+    private static System.Collections.IEnumerator _Loop(string name, Vector3 position)
     {
-        while (true)
-        {
-            yield return effect.Play();
-            yield return null;
-        }
+        while (EffectPlayer.PlayOneShot(name, null, position))
+            for (var f = 0; f < _LOOP_FRAMES; f++) yield return null;
     }
 
     private static BenchSword _Sword(string name, float radius)

@@ -50,9 +50,20 @@ public class PlayerCharacter : CharaBase, IAreaMovable
     public override void UpdateWeapon(eAttackProcessType type)
     {
         currentWeaponIndex = type == eAttackProcessType.SpecialSkill ? _SPECIAL_SKILL_ATTACK_WEAPON_INDEX : _NORMAL_ATTACK_WEAPON_INDEX;
-        weapon_holder.DisableWeapon();
         var weapon = weapon_holder.GetWeapon(currentWeaponIndex);
-        if (weapon == null) return;
+        if (weapon == null)
+        {
+            weapon_holder.DisableWeapon();
+            return;
+        }
+        // The weapon already in hand stays on: switched off and on again it would restart its parts on
+        // every frame the untouched player keeps attacking.
+        var list = weapon_holder.weaponList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var other = list[i];
+            if (other != null && other != weapon && !other.IsDestroyed) other.sceneObject.SetActive(false);
+        }
         weapon.sceneObject.SetActive(true);
         if (weapon != _current_weapon)
         {

@@ -22,6 +22,9 @@ public class PlayerController : CharaControllerBase
     protected int _default_sorting_order;
     // One move routine follows the stick at a time; later swipe events only steer it.
     private IEnumerator? _move_routine;
+    // Every untouched frame asks for an attack: a held player's request, and the attack step (all its work
+    // is done on the spot), end at once, so both hand back this one finished routine instead of a new one.
+    private readonly FinishedRoutine _finished = new();
 
     private static readonly HashSet<string> _warned = new();
 
@@ -199,11 +202,9 @@ public class PlayerController : CharaControllerBase
         return length <= 1e-5f ? Vector2.Zero : new Vector2(d.X / length, d.Y / length);
     }
 
-    public override IEnumerator PlayAction(eActiontype action, Vector2? vector = null)
-    {
-        if (!canAction) yield break;
-        yield return base.PlayAction(action, vector);
-    }
+    // Requests are begun as soon as they are made, so the gate may look at canAction here.
+    public override IEnumerator PlayAction(eActiontype action, Vector2? vector = null) =>
+        canAction ? base.PlayAction(action, vector) : _finished;
 
     protected override IEnumerator _IdleProcess()
     {
@@ -267,11 +268,12 @@ public class PlayerController : CharaControllerBase
     protected override IEnumerator _AttackProcess()
     {
         var chara = _chara;
-        if (chara == null) yield break;
+        if (chara == null) return _finished;
         var direction = GetDirection();
         if (direction.Y <= 0f) chara.is_front = true;
         _view?.SetAttackSpeedFactor(BuffCalculator.GetBuffedValue(_status?.buffHolder, 1f, eBuffType.AttackSpeedUp));
         _view?.Attack(direction, chara.currentWeaponIndex);
+        return _finished;
     }
 
     protected override bool _PreAttack()
@@ -566,5 +568,12 @@ public class PlayerController : CharaControllerBase
             if (!_warned.Add(key)) return;
         }
         Log.Warning(message);
+    }
+
+    private sealed class FinishedRoutine : IEnumerator
+    {
+        public object? Current => null;
+        public bool MoveNext() => false;
+        public void Reset() { }
     }
 }

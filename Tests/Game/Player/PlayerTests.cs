@@ -383,4 +383,28 @@ public class PlayerTests
         f.Step(3);
         Assert.Equal(pulled, f.body.dropItemCollector!.collectedList.Contains(drop));
     }
+    private sealed class EnableCounter : Component
+    {
+        public int enables;
+        protected override void OnEnable() => enables++;
+    }
+
+    [Fact]
+    public void TakingUpAWeaponLeavesOnlyItOnAndTheOneInHandIsNotRestarted()
+    {
+        using var f = new PlayerFixture();
+        var weapons = f.body.weapon_holder.weaponList;
+        var counter = weapons[0].sceneObject.AddComponent<EnableCounter>();
+        f.body.UpdateWeapon(eAttackProcessType.SpecialSkill);
+        Assert.Equal((false, true), (weapons[0].sceneObject.activeSelf, weapons[1].sceneObject.activeSelf));
+        Assert.Same(weapons[1], f.body.currentWeapon);
+        f.body.UpdateWeapon(eAttackProcessType.Normal);
+        Assert.Equal((true, false), (weapons[0].sceneObject.activeSelf, weapons[1].sceneObject.activeSelf));
+        Assert.Same(weapons[0], f.body.currentWeapon);
+        var enables = counter.enables;
+        Assert.True(enables > 0);
+        for (var i = 0; i < 3; i++) f.body.UpdateWeapon(eAttackProcessType.Normal);
+        Assert.Equal(enables, counter.enables);
+        Assert.Equal((true, false), (weapons[0].sceneObject.activeSelf, weapons[1].sceneObject.activeSelf));
+    }
 }

@@ -116,7 +116,7 @@ public static class UiAtlas
         for (var i = 0; i < _notices.Length; i++)
             Put(ArtNames.DungeonNoticeIcon(i), Small(IconPainter.Paint(_notices[i], ArtPalette.IdHue(i)), 40));
 
-        SpecialSkillIcons.AddTo(entries, names);
+        SkillIcons.AddTo(entries, names);
 
         var atlas = SpriteAtlas.Pack(GameArt.UI_ATLAS, entries, 1024);
         if (atlas.sprites.Count > 0) atlas.sprites[0].texture.filterMode = FilterMode.Bilinear;

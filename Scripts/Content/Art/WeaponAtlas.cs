@@ -20,7 +20,7 @@ public static class WeaponAtlas
             var name = ArtNames.Weapon((int)cat);
             if (names.Add(name)) entries.Add(WeaponPainter.Paint(name, WeaponPainter.FromWeaponCategory((int)cat), ArtPalette.IdHue((int)cat)));
         }
-        SpecialSkillIcons.AddTo(entries, names);
+        SkillIcons.AddTo(entries, names);
         return SpriteAtlas.Pack(GameArt.WEAPON_ATLAS, entries, 512);
     }
 }

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The special-skill buttons per weapon category: bright and ringed when ready, grey when not.</summary>
-public static class SpecialSkillIcons
+public static class SkillIcons
 {
     private static readonly eIconGlyph[] _glyphs = [eIconGlyph.Sword, eIconGlyph.Axe, eIconGlyph.Claw, eIconGlyph.Spear, eIconGlyph.Dagger];
 

@@ -65,8 +65,6 @@ public class BootWindowTests
         {
             PersistentData.OverridePath(null);
             GameTestHost.ResetFrameworkStatics();
-            GameArt.Reset();
-            SoundBank.Reset();
             folder.Delete(true);
         }
     }

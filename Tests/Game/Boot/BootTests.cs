@@ -14,9 +14,6 @@ public sealed class BootTests : IDisposable
         _game?.Dispose();
         _log.Dispose();
         ResourceStore.Reset();
-        // The boot registered the art and sounds; tests that clear the libraries later must not take them as there.
-        GameArt.Reset();
-        SoundBank.Reset();
     }
 
     private GameTestHost Boot(Action<DirectoryInfo>? before_start = null)

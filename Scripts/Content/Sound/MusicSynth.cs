@@ -55,7 +55,7 @@ public static class MusicSynth
         var sectionBars = SectionBars(bgm);
         var bars = sectionBars * 2;
         var loopSamples = (int)MathF.Round(bar * bars * SynthBuffer.RATE);
-        var b = new SynthBuffer(loopSamples / (float)SynthBuffer.RATE + RING_OVER, (uint)(int)bgm * 40503u + 7u);
+        var b = new SynthBuffer(loopSamples / (float)SynthBuffer.RATE + RING_OVER, (uint)(int)bgm * 40503u + 7u).ReuseNotes();
         var motifA = Motif((int)bgm * 7919 + 13);
         var motifB = Motif((int)bgm * 104729 + 71);
 

@@ -28,16 +28,46 @@ public sealed class SynthBuffer
     {
         int s0 = (int)(start * RATE), n = (int)(duration * RATE);
         if (n <= 0) return this;
+        if (_notes != null && f0 == f1 && vibrato == 0f)
+        {
+            // A held note sounds the same every time it is played: make it once, add it each time.
+            var key = (f0, n, wave, attack, curve);
+            if (!_notes.TryGetValue(key, out var note))
+            {
+                note = new float[n];
+                Render(note, 0, n, duration, f0, f1, wave, 1f, attack, curve, 0f);
+                _notes[key] = note;
+            }
+            var count = Math.Min(n, samples.Length - s0);
+            for (var i = Math.Max(0, -s0); i < count; i++) samples[s0 + i] += volume * note[i];
+            return this;
+        }
+        Render(samples, s0, n, duration, f0, f1, wave, volume, attack, curve, vibrato);
+        return this;
+    }
+
+    /// <summary>Keeps every held note made from now on for reuse (music, where notes repeat bar after bar).</summary>
+    public SynthBuffer ReuseNotes()
+    {
+        _notes ??= new();
+        return this;
+    }
+
+    private Dictionary<(float, int, eSynthWave, float, float), float[]>? _notes;
+
+    private static void Render(float[] into, int s0, int n, float duration, float f0, float f1, eSynthWave wave, float volume,
+        float attack, float curve, float vibrato)
+    {
         double phase = 0, f = Math.Max(1f, f0);
         // Per-sample factor of the exponential sweep.
         var sweep = Math.Exp(Math.Log(Math.Max(1f, f1) / Math.Max(1f, f0)) / n);
-        var table = BandLimitedWave.For(wave, (float)f);
         var tableFor = (float)f;
+        var table = BandLimitedWave.For(wave, tableFor * 1.03f);
         var vib = vibrato > 0f ? 2 * Math.PI * vibrato / RATE : 0;
         for (var i = 0; i < n; i++)
         {
             var idx = s0 + i;
-            if (idx >= samples.Length) break;
+            if (idx >= into.Length) break;
             var fi = vib > 0 ? f * (1.0 + 0.03 * Math.Sin(vib * i)) : f;
             // Pick the table again when the pitch has moved by a few per cent either way.
             if (fi > tableFor * 1.03f || fi < tableFor * 0.97f) { tableFor = (float)fi; table = BandLimitedWave.For(wave, tableFor * 1.03f); }
@@ -45,9 +75,8 @@ public sealed class SynthBuffer
             phase -= Math.Floor(phase);
             f *= sweep;
             if (idx < 0) continue;
-            samples[idx] += volume * Envelope(i / (float)RATE, duration, attack, curve) * BandLimitedWave.Read(table, phase);
+            into[idx] += volume * Envelope(i / (float)RATE, duration, attack, curve) * BandLimitedWave.Read(table, phase);
         }
-        return this;
     }
 
     /// <summary>Noise through a low-pass whose cut-off moves from <paramref name="cut0"/> to <paramref name="cut1"/> Hz.</summary>

@@ -39,11 +39,18 @@ public static class GameContent
         TemplateEntry.Pattern(StageObjectTemplates.TRAP_PATTERN, n => StageObjectTemplates.BuildTrap(n[0], n[1])),
         TemplateEntry.Pattern(PATH.Dungeon.CHEST_NAME_FORMAT, StageObjectTemplates.BuildChest));
 
+    public static readonly TemplateGroup run = new("Run",
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_GAUGE_CANVAS, WorldGaugeTemplates.BuildCanvas),
+        TemplateEntry.Exact(PATH.Widget.GetWidgetHPGaugeName(eHPGaugeType.Enemy), WorldGaugeTemplates.BuildEnemyGauge),
+        TemplateEntry.Exact(PATH.Widget.GetWidgetHPGaugeName(eHPGaugeType.UndeadTrainingDummy), WorldGaugeTemplates.BuildDummyGauge),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_GHOST_NAME, GhostNameTemplates.BuildCanvas),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_GHOST_NAME, GhostNameTemplates.BuildPlate));
+
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, run];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -92,29 +92,6 @@ public class WeaponLauncher
     /// <summary>True when the selector has at least one rule group (without, the enemy keeps its weapon index).</summary>
     public bool hasSettings => _hp_range_settings != null && _hp_range_settings.Count > 0;
 
-    /// <summary>A copy of the template's rules (lists and records copied), with a fresh state.</summary>
-    public WeaponLauncher Clone()
-    {
-        var copy = new WeaponLauncher { _default_weapon_index = _default_weapon_index };
-        foreach (var s in _hp_range_settings)
-        {
-            var c = new WeaponLauncherSettings
-            {
-                _hp_range = s._hp_range,
-                _enable_weapon_index = new List<int>(s._enable_weapon_index),
-                _select_mode = s._select_mode,
-                _ignore_previous_weapon_in_random = s._ignore_previous_weapon_in_random,
-                _use_transition_settings_in_random = s._use_transition_settings_in_random,
-                _weight_list = new List<float>(s._weight_list),
-                _cooltime_list = new List<float>(s._cooltime_list),
-            };
-            foreach (var t in s._transition_settings)
-                c._transition_settings.Add(new TransitionSettings { _previous_idx = t._previous_idx, _next_idx = t._next_idx, _state = t._state });
-            copy._hp_range_settings.Add(c);
-        }
-        return copy;
-    }
-
     /// <summary>The group of the HP rate, previous index 0, one fresh timer per held weapon.</summary>
     public void Initialize(WeaponHolder weapon_holder, float hp_rate, string? owner = null)
     {

@@ -46,12 +46,6 @@ public class EnemySpawner : CustomComponent
     /// <summary>The running repop routine, if any.</summary>
     public IEnumerator? repopCoroutine => _repop_coroutine;
 
-    protected override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        _enemies = new List<EnemyController>();
-    }
-
     /// <summary>A new empty live list; the batch count starts over.</summary>
     public virtual void Initialize()
     {

@@ -25,12 +25,6 @@ public class RoadBlockEnemySpawnManager : EnemySpawnManager
     public int defeatedCount => _defeated_count;
     public IReadOnlyList<RoadBlockSpawnData> roadBlockSpawnDataList => _road_block_spawn_data_list;
 
-    protected override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        _road_block_spawn_data_list = new List<RoadBlockSpawnData>();
-    }
-
     /// <summary>One wave of all the spawners; each counts a clear. Nothing is drawn here.</summary>
     public override void Initialize(List<EnemySpawner>? spawners, int room_id)
     {

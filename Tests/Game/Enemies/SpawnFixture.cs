@@ -29,7 +29,7 @@ public sealed class SpawnFixture : IDisposable
         TemplateLibrary.Clear();
         RegisterPlainEnemy(A);
         RegisterPlainEnemy(B);
-        SpawnerTemplates.Register();
+        foreach (var entry in EnemyTemplates.entries) entry.Register();
         pack = PoolFixture.MakePack();
         RecordsFixture.Set(new MasterData_EnemyData
         {

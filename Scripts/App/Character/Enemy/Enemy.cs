@@ -112,12 +112,12 @@ public class Enemy : CharaBase
         var row = MasterDataManager.Get<MasterData_EnemyData>()?.Find(_enemy_id);
         if (row == null)
         {
-            FighterLog.WarnOnce("sp row " + _enemy_id, $"enemy {_enemy_id} has no enemy row; its hits drop no SP");
+            FighterLog.WarnOnce("sp row " + _enemy_id, $"SP orbs: no enemy row for id {_enemy_id}; its hits drop none");
             return 0;
         }
         if (row.hp <= 0)
         {
-            FighterLog.WarnOnce("sp hp " + _enemy_id, $"enemy {_enemy_id}: its row's hp is {row.hp}; its hits drop no SP");
+            FighterLog.WarnOnce("sp hp " + _enemy_id, $"SP orbs: the enemy row of id {_enemy_id} has hp {row.hp}; its hits drop none");
             return 0;
         }
         var hp = status?.hp ?? 0;

@@ -1,9 +1,11 @@
-/// <summary>Registers the enemies' templates: the spawn points, the enemy kinds and the boss death cut-in.</summary>
+/// <summary>The enemies' templates: the spawn points, the enemy kinds and the boss death cut-in.</summary>
 public static class EnemyTemplates
 {
-    /// <summary>Call after the art is registered: the enemy views build on its looks and graphs.</summary>
-    public static void Register()
-    {
-        SpawnerTemplates.Register();
-    }
+    public static TemplateEntry[] entries =>
+    [
+        TemplateEntry.Exact(PATH.Dungeon.ENEMY_SPAWNER_NAME, () => SpawnerTemplates.Build<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME, 0)),
+        TemplateEntry.Exact(PATH.Dungeon.ROAD_BLOCK_ENEMY_SPAWNER_NAME, () => SpawnerTemplates.Build<RoadBlockEnemySpawner>(PATH.Dungeon.ROAD_BLOCK_ENEMY_SPAWNER_NAME, 0)),
+        TemplateEntry.Exact(PATH.Dungeon.ENEMY_ONESHOT_SPAWNER_NAME, () => SpawnerTemplates.Build<EnemySpawner>(PATH.Dungeon.ENEMY_ONESHOT_SPAWNER_NAME, 1)),
+        TemplateEntry.Exact(PATH.Character.DEATH_BOSS, BossDeathTemplate.Build),
+    ];
 }

@@ -16,13 +16,6 @@ public static class SpawnerTemplates
 
     public static readonly Values values = new();
 
-    public static void Register()
-    {
-        TemplateLibrary.Register(PATH.Dungeon.ENEMY_SPAWNER_NAME, () => Build<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME, 0));
-        TemplateLibrary.Register(PATH.Dungeon.ROAD_BLOCK_ENEMY_SPAWNER_NAME, () => Build<RoadBlockEnemySpawner>(PATH.Dungeon.ROAD_BLOCK_ENEMY_SPAWNER_NAME, 0));
-        TemplateLibrary.Register(PATH.Dungeon.ENEMY_ONESHOT_SPAWNER_NAME, () => Build<EnemySpawner>(PATH.Dungeon.ENEMY_ONESHOT_SPAWNER_NAME, 1));
-    }
-
     public static SceneObject Build<T>(string name, int spawn_limit) where T : EnemySpawner, new()
     {
         var root = new SceneObject(name);

@@ -21,6 +21,8 @@ public static class GameContent
         SoundBank.RegisterAll();
         // The player, its screens, stagings and stage objects build on the art's looks.
         Fighters2Templates.Register();
+        // The player's and ghosts' weapons show the art's weapon sprites.
+        WeaponTemplates.Register();
         // The art registers the bare start-up picture; the screen with its gauge stands over it.
         StartupScreenTemplate.Register();
     }

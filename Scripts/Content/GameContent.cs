@@ -23,6 +23,7 @@ public static class GameContent
         Fighters2Templates.Register();
         // The player's and ghosts' weapons show the art's weapon sprites.
         WeaponTemplates.Register();
+        RunTemplates.Register();
         // The art registers the bare start-up picture; the screen with its gauge stands over it.
         StartupScreenTemplate.Register();
     }

@@ -29,10 +29,11 @@ public static class NormalWeaponTemplate
 
     public static readonly Values values = new();
 
-    public static void Register()
+    /// <summary>One template per category, sword to dagger.</summary>
+    public static IEnumerable<TemplateEntry> Entries()
     {
-        foreach (var category in WeaponTemplates.CATEGORIES)
-            TemplateLibrary.Register(PATH.Weapon.GetPlayerWeaponName(category), () => Build(category));
+        foreach (var category in WeaponBuild.CATEGORIES)
+            yield return TemplateEntry.Exact(PATH.Weapon.GetPlayerWeaponName(category), () => Build(category));
     }
 
     public static SceneObject Build(eWeaponCategory category)

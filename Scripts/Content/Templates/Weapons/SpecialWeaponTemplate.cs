@@ -33,10 +33,11 @@ public static class SpecialWeaponTemplate
 
     public static readonly Values values = new();
 
-    public static void Register()
+    /// <summary>One template per category, sword to dagger.</summary>
+    public static IEnumerable<TemplateEntry> Entries()
     {
-        foreach (var category in WeaponTemplates.CATEGORIES)
-            TemplateLibrary.Register(PATH.Weapon.GetPlayerSpecialAttackWeaponName(category), () => Build(category));
+        foreach (var category in WeaponBuild.CATEGORIES)
+            yield return TemplateEntry.Exact(PATH.Weapon.GetPlayerSpecialAttackWeaponName(category), () => Build(category));
     }
 
     public static SceneObject Build(eWeaponCategory category)

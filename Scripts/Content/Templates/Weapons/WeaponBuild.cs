@@ -12,6 +12,13 @@ public static class WeaponBuild
     public const string EFFECT_LOCATOR = "EffectLocator";
     public const string COLLISION_ROOT = "CollisionRoot";
 
+    /// <summary>Drawn over the arm that holds it.</summary>
+    public const int WEAPON_ORDER = 9;
+
+    /// <summary>The weapon categories that have templates (sword to dagger).</summary>
+    public static readonly eWeaponCategory[] CATEGORIES =
+        [eWeaponCategory.Sword, eWeaponCategory.Axe, eWeaponCategory.Claw, eWeaponCategory.Lance, eWeaponCategory.Dagger];
+
     /// <summary>A sleeping weapon template of kind <typeparamref name="T"/> with its areas (front and back radii per step).</summary>
     public static T Weapon<T>(string name, eWeaponCategory category, eAttackProcessType process, float[] front, float[] back, float effect_reach)
         where T : Weapon_Base, new()
@@ -21,19 +28,17 @@ public static class WeaponBuild
         weapon._weapon_category = category;
         weapon._attack_process_type = process;
 
-        var view_object = Child(root.transform, VIEW);
-        var renderer = view_object.AddComponent<SpriteRenderer>();
-        renderer.sprite = SpriteAtlas.Find(PATH.Atlas.Weapon)?.GetSprite(PATH.Weapon.GetSpriteName((int)category));
-        renderer.sortingOrder = WEAPON_ORDER;
-        var view = view_object.AddComponent<WeaponView>();
+        var sprite = SpriteAtlas.Find(PATH.Atlas.Weapon)?.GetSprite(PATH.Weapon.GetSpriteName((int)category));
+        var renderer = WorldKit.Sprite(root.transform, VIEW, sprite, WEAPON_ORDER);
+        var view = renderer.sceneObject.AddComponent<WeaponView>();
         view._renderer = renderer;
         weapon.view = view;
 
-        var locator = Child(root.transform, EFFECT_LOCATOR);
+        var locator = WorldKit.Child(root.transform, EFFECT_LOCATOR);
         locator.transform.localPosition = new Vector3(0f, effect_reach, 0f);
         weapon._effect_locator = locator.transform;
 
-        var pin = Child(root.transform, COLLISION_ROOT);
+        var pin = WorldKit.Child(root.transform, COLLISION_ROOT);
         weapon._collision_position_freezer = pin.AddComponent<FreezePosition>();
         weapon._collision_root = pin.transform;
         for (var i = 0; i < front.Length; i++) weapon._damage_collision.Add(Area(pin.transform, "Hit_" + i, front[i]));
@@ -42,27 +47,13 @@ public static class WeaponBuild
         return weapon;
     }
 
-    /// <summary>Drawn over the arm that holds it.</summary>
-    public const int WEAPON_ORDER = 9;
-
     /// <summary>A switched-off hit area with one round trigger.</summary>
     public static DamageCollision Area(Transform parent, string name, float radius)
     {
-        var area = Child(parent, name);
+        var area = WorldKit.Child(parent, name);
         var collision = area.AddComponent<DamageCollision>();
-        var trigger_object = Child(area.transform, "Area");
-        var circle = trigger_object.AddComponent<CircleCollider>();
-        circle.isTrigger = true;
-        circle.radius = radius;
-        collision._damage_trigger_list.Add(trigger_object.AddComponent<TriggerEvent2D>());
+        collision._damage_trigger_list.Add(WorldKit.TriggerEvent(area.transform, "Area", radius));
         area.SetActive(false);
         return collision;
-    }
-
-    private static SceneObject Child(Transform parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.transform.SetParent(parent, false);
-        return o;
     }
 }

@@ -23,17 +23,15 @@ public static class WeaponChargeEffectTemplate
 
     public static readonly Values values = new();
 
-    public static readonly string[] ALL = [AXE_CHARGE, AXE_RELEASE, CLAW_CHARGE, CLAW_RELEASE, DAGGER_CHARGE, DAGGER_RELEASE];
-
-    public static void Register()
-    {
-        TemplateLibrary.Register(AXE_CHARGE, () => Charge(AXE_CHARGE, values.axe));
-        TemplateLibrary.Register(AXE_RELEASE, () => Release(AXE_RELEASE, values.axe));
-        TemplateLibrary.Register(CLAW_CHARGE, () => Charge(CLAW_CHARGE, values.claw));
-        TemplateLibrary.Register(CLAW_RELEASE, () => Release(CLAW_RELEASE, values.claw));
-        TemplateLibrary.Register(DAGGER_CHARGE, () => Charge(DAGGER_CHARGE, values.dagger));
-        TemplateLibrary.Register(DAGGER_RELEASE, () => Release(DAGGER_RELEASE, values.dagger));
-    }
+    public static readonly TemplateEntry[] entries =
+    [
+        TemplateEntry.Exact(AXE_CHARGE, () => Charge(AXE_CHARGE, values.axe)),
+        TemplateEntry.Exact(AXE_RELEASE, () => Release(AXE_RELEASE, values.axe)),
+        TemplateEntry.Exact(CLAW_CHARGE, () => Charge(CLAW_CHARGE, values.claw)),
+        TemplateEntry.Exact(CLAW_RELEASE, () => Release(CLAW_RELEASE, values.claw)),
+        TemplateEntry.Exact(DAGGER_CHARGE, () => Charge(DAGGER_CHARGE, values.dagger)),
+        TemplateEntry.Exact(DAGGER_RELEASE, () => Release(DAGGER_RELEASE, values.dagger)),
+    ];
 
     // Sparks start on a ring and fly inward.
     private static SceneObject Charge(string name, Color color) => EffectBuild.Particles(name,

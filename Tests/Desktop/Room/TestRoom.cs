@@ -43,7 +43,6 @@ public sealed class TestRoom : IDisposable
         GameArt.RegisterAll();
         GameContent.common.Register();
         GameContent.RegisterAfterArt();
-        TestMeleeWeapon.Register(1.5f);
         _RegisterCoin();
         RecordsFixture.Set(new MasterData_DestroyableData { destroyableData = [new() { id = 1, type = (int)eDestroyableObjectType.Jar, drop_table_id = 5 }] });
         RecordsFixture.Set(new MasterData_DropTable

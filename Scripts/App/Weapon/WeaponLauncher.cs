@@ -112,7 +112,7 @@ public class WeaponLauncher
         var setting = _current_setting;
         if (setting == null)
         {
-            FighterLog.WarnOnce("launcher groups " + _owner, $"weapon selector of {_owner}: no rule group; the weapon index stays");
+            Log.WarningOnce("launcher groups " + _owner, $"weapon selector of {_owner}: no rule group; the weapon index stays");
             return _previous_weapon_idx;
         }
         var count = weapon_holder?.weaponCount ?? 0;
@@ -144,7 +144,7 @@ public class WeaponLauncher
         var list = setting._enable_weapon_index;
         if (list == null || list.Count == 0)
         {
-            FighterLog.WarnOnce("launcher order " + _owner, $"weapon selector of {_owner}: an in-order group lists no weapon; the default weapon {_default_weapon_index} is used");
+            Log.WarningOnce("launcher order " + _owner, $"weapon selector of {_owner}: an in-order group lists no weapon; the default weapon {_default_weapon_index} is used");
             return _default_weapon_index;
         }
         var p = list.IndexOf(_previous_weapon_idx);

@@ -56,13 +56,13 @@ public class Enemy : CharaBase
         if (weapon_launcher != null && weapon_launcher.hasSettings)
             currentWeaponIndex = weapon_launcher.GetNextWeaponIndex(weapon_holder, _HpRate());
         else if (weapon_launcher != null)
-            FighterLog.WarnOnce("launcher groups " + name, $"weapon selector of {name}: no rule group; the weapon index stays");
+            Log.WarningOnce("launcher groups " + name, $"weapon selector of {name}: no rule group; the weapon index stays");
         weapon_holder.DisableWeapon();
         var weapon = weapon_holder.GetWeapon(currentWeaponIndex);
         if (weapon == null || weapon.IsDestroyed)
         {
             // An index naming no held weapon starts no attack: no current weapon, so the gate refuses.
-            FighterLog.WarnOnce("weapon index " + name, $"enemy {name}: weapon index {currentWeaponIndex} names no held weapon; it does not attack");
+            Log.WarningOnce("weapon index " + name, $"enemy {name}: weapon index {currentWeaponIndex} names no held weapon; it does not attack");
             _current_weapon = null;
             return;
         }
@@ -112,12 +112,12 @@ public class Enemy : CharaBase
         var row = MasterDataManager.Get<MasterData_EnemyData>()?.Find(_enemy_id);
         if (row == null)
         {
-            FighterLog.WarnOnce("sp row " + _enemy_id, $"SP orbs: no enemy row for id {_enemy_id}; its hits drop none");
+            Log.WarningOnce("sp row " + _enemy_id, $"SP orbs: no enemy row for id {_enemy_id}; its hits drop none");
             return 0;
         }
         if (row.hp <= 0)
         {
-            FighterLog.WarnOnce("sp hp " + _enemy_id, $"SP orbs: the enemy row of id {_enemy_id} has hp {row.hp}; its hits drop none");
+            Log.WarningOnce("sp hp " + _enemy_id, $"SP orbs: the enemy row of id {_enemy_id} has hp {row.hp}; its hits drop none");
             return 0;
         }
         var hp = status?.hp ?? 0;

@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections;
 using Vesk;
 
@@ -112,7 +113,7 @@ public class EnemySpawnManager : CustomComponent
             running += Weight(row, i);
             if (running > r) return ids[i];
         }
-        if (first < 0) FighterLog.WarnOnce("spawn row empty " + row.id, $"spawn table row {row.id} names no enemy; its spawners make nothing");
+        if (first < 0) Log.WarningOnce("spawn row empty " + row.id, $"spawn table row {row.id} names no enemy; its spawners make nothing");
         return first;
     }
 

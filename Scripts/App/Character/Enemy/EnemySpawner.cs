@@ -88,7 +88,7 @@ public class EnemySpawner : CustomComponent
         var row = MasterDataManager.Get<MasterData_EnemySpawnData>()?.Find(enemy_id);
         if (row == null)
         {
-            if (enemy_id >= 0) FighterLog.WarnOnce("spawn row " + enemy_id, $"spawner: enemy {enemy_id} has no spawn row; the batch size and repop time stay as they were");
+            if (enemy_id >= 0) Log.WarningOnce("spawn row " + enemy_id, $"spawner: enemy {enemy_id} has no spawn row; the batch size and repop time stay as they were");
             return;
         }
         _repop_seconds = row.repop_time;
@@ -101,7 +101,7 @@ public class EnemySpawner : CustomComponent
     public void Spawn(int enemy_id)
     {
         if (_spawn_limit > 0 && _spawn_count >= _spawn_limit) return;
-        if (enemy_id < 0) FighterLog.WarnOnce("spawn none " + name, $"spawner {name}: no enemy to spawn in room {_room}; the batch makes nothing");
+        if (enemy_id < 0) Log.WarningOnce("spawn none " + name, $"spawner {name}: no enemy to spawn in room {_room}; the batch makes nothing");
         else for (var i = 0; i < _spawn_num; i++) this.BeginCoroutine(_ExecuteSpawn(enemy_id));
         if (_spawn_limit <= 0) return;
         _spawn_count++;
@@ -155,7 +155,7 @@ public class EnemySpawner : CustomComponent
         var controller = CharaFactory.Generate<EnemyController>(eCharacterType.Enemy, enemy_id, 0, _room, true);
         if (controller == null)
         {
-            FighterLog.WarnOnce("no template " + enemy_id, $"spawner {name}: enemy {enemy_id} has no template; nothing spawns");
+            Log.WarningOnce("no template " + enemy_id, $"spawner {name}: enemy {enemy_id} has no template; nothing spawns");
             yield break;
         }
         _enemies.Add(controller);

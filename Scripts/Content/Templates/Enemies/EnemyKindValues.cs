@@ -37,9 +37,12 @@ public enum eEnemyWeaponKind
 public sealed record EnemyWeaponValues
 {
     public eEnemyWeaponKind kind = eEnemyWeaponKind.Melee;
-    /// <summary>Radius of the round hit area, centred this far ahead of the body.</summary>
-    public float radius = 0.9f;
-    public float reach = 0.6f;
+    /// <summary>Names the swing's effect and, for a fighter with hands, the weapon it holds.</summary>
+    public eWeaponCategory category = eWeaponCategory.Claw;
+    /// <summary>Radius of the round hit area around the body.</summary>
+    public float radius = 1.4f;
+    /// <summary>Where the swing's effect plays, along the weapon.</summary>
+    public float reach = 0.3f;
     /// <summary>Seconds of warning (the attack sign) before the swing.</summary>
     public float pre_attack_time = 0.6f;
     /// <summary>Seconds it rests after the swing.</summary>

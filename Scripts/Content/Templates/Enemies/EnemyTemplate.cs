@@ -19,6 +19,14 @@ public static class EnemyTemplate
     /// <summary>Makes one weapon of a kind's weapon values, asleep, named as given.</summary>
     public delegate Weapon_Base WeaponMaker(EnemyWeaponValues values, string name);
 
+    /// <summary>The template of the enemy id with the game's weapons; null for an id not authored yet.</summary>
+    public static SceneObject? Build(int id)
+    {
+        EnemyAttackStates.AddToEnemyGraphs();
+        var kind = EnemyKinds.Find(id);
+        return kind == null ? null : Build(kind, EnemyWeapons.Make);
+    }
+
     public static SceneObject Build(EnemyKindValues kind, WeaponMaker make_weapon)
     {
         var layer = (int)eLayerType.Enemy;
@@ -78,11 +86,14 @@ public static class EnemyTemplate
         drops._entity_type = eDropSpawnerEntityType.Enemy;
         controller._drop_item_settings = drops;
 
+        // A fighter with hands holds its weapons; the others carry them unseen on the body.
+        var hand = EnemyParts.IsHumanoid(EnemyParts.ShapeOf(kind.id)) ? view.GetWeaponLocator(CharaViewBase.eLocator.BattleWeapon) : null;
         var weapons = WorldKit.Child(body_object.transform, WEAPONS);
         for (var i = 0; i < kind.weapons.Length; i++)
         {
             var weapon = make_weapon(kind.weapons[i], "Weapon_" + i);
-            weapon.transform.SetParent(weapons.transform, false);
+            weapon.transform.SetParent(hand ?? weapons.transform, false);
+            if (hand == null && weapon.view?._renderer != null) weapon.view._renderer.enabled = false;
             weapon.sceneObject.SetLayerWithChildren(layer);
             weapon.collisionPositionFreezer?.SetTarget(body_object.transform);
             // The look's clip plays the attack cue; the weapon stays quiet.

@@ -11,7 +11,7 @@ public class NoDisplayTests
     [InlineData(null)]
     // A display named but not there.
     [InlineData(":977")]
-    public async Task Without_a_display_the_game_prints_one_line_and_exits_with_1(string? display)
+    public void Without_a_display_the_game_prints_one_line_and_exits_with_1(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;
         var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Desktop.dll")])
@@ -25,14 +25,15 @@ public class NoDisplayTests
         else info.Environment["DISPLAY"] = display;
 
         using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await process.WaitForExitAsync(timeout.Token);
+        // Kept synchronous: an await here would move the window tests after it off the thread that owns the window.
+        // The little the game prints fits the pipes, so reading after the exit cannot block it.
+        Assert.True(process.WaitForExit(30_000), "the game did not exit");
+        var output = process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
 
         Assert.Equal(1, process.ExitCode);
-        Assert.Equal("", await output);
-        var lines = (await error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal([GameWindow.NoDisplayMessage], lines);
     }
 }

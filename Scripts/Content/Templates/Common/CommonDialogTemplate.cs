@@ -32,6 +32,8 @@ public static class CommonDialogTemplate
         var edge = UiBuild.Image("Edge", bgRoot.transform, Vector2.Zero, v.panel_size + new Vector2(8, 8), CommonPalette.PANEL_EDGE);
         edge.raycastTarget = false;
         var bg = UiBuild.Image("BG", bgRoot.transform, Vector2.Zero, v.panel_size, CommonPalette.PANEL);
+        edge.sprite = bg.sprite = FrameArt.Get(FrameArt.PANEL);
+        edge.type = bg.type = ImageType.Sliced;
         var title = UiBuild.Label("TitleText", bg.transform, new Vector2(0, v.panel_size.Y * 0.5f - 70), new Vector2(v.panel_size.X - 240, 90), v.title_size, CommonPalette.ACCENT);
         var accent = UiBuild.Image("TitleRule", bg.transform, new Vector2(0, v.panel_size.Y * 0.5f - 125), new Vector2(v.panel_size.X - 120, 4), CommonPalette.ACCENT);
         accent.raycastTarget = false;

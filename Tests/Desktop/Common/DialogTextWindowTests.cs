@@ -19,7 +19,7 @@ public class DialogTextWindowTests
         GameLayerSettings.Apply();
         MessageManager.instance.AddTable(ResourceStore.LoadText("AssetBundles/InApp/Message/US_msg_game")!);
         TemplateLibrary.Clear();
-        CommonTemplates.Register();
+        GameContent.common.Register();
         try
         {
             var camera = new SceneObject("MainCamera").AddComponent<global::Engine.Camera>();

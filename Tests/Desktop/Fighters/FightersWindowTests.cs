@@ -101,10 +101,10 @@ public class FightersWindowTests
         room.host.StepFrames(20, Dt);
         Assert.False(room.player.canAction);
         Assert.Equal(0, room.body.status!.currentSp);
+        Assert.IsType<Weapon_ClawSpecialSkill>(room.body.weapon_holder.weaponList[1]);
         shot = Render(room, renderer, "5-special");
         for (var i = 0; i < 400 && !room.player.canAction; i++) room.host.Step(Dt);
         Assert.True(room.player.canAction, "the special skill ended");
-        Assert.Equal(1, ((Tests.Game.Player.TestMeleeWeapon)room.body.weapon_holder.weaponList[1]).swings);
         room.host.StepFrames(40, Dt);
 
         // 6. Off to the left jar: it breaks, its coins hop out and the magnet pulls them in.

@@ -11,7 +11,7 @@ public class PoolNamesDataTests : IDisposable
     public PoolNamesDataTests()
     {
         TemplateLibrary.Clear();
-        CommonTemplates.Register();
+        GameContent.common.Register();
     }
 
     public void Dispose()
@@ -52,9 +52,7 @@ public class PoolNamesDataTests : IDisposable
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
         // weapons and bombs
-        "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker", "Weapon_0000", "Weapon_0001",
-        "Weapon_0002", "Weapon_0003", "Weapon_0004", "Weapon_SpecialAttack_0000", "Weapon_SpecialAttack_0001",
-        "Weapon_SpecialAttack_0002", "Weapon_SpecialAttack_0003", "Weapon_SpecialAttack_0004",
+        "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker",
         // enemies, ghosts, spawners and their stagings
         "Canvas_Boss", "Death_BossEnemy", "EnemySpawner_Default", "EnemySpawner_OneShot", "EnemySpawner_RoadBlock",
         "Enemy_0001", "Enemy_0002", "Enemy_0003", "Enemy_0011", "Enemy_0012", "Enemy_0013", "Enemy_0014",
@@ -71,13 +69,12 @@ public class PoolNamesDataTests : IDisposable
         // run screens and tutorial
         "Canvas_ChooseTarot", "Canvas_ClearBorderAlert", "Canvas_Continue", "Canvas_DungeonExitDialog",
         "Canvas_DungeonHUD", "Canvas_DungeonNoticeMessage", "Canvas_DungeonProgressGauge", "Canvas_FloorStart",
-        "Canvas_GameClear", "Canvas_Gauge", "Canvas_GetTarot", "Canvas_GhostName", "Canvas_IngameOption",
+        "Canvas_GameClear", "Canvas_GetTarot", "Canvas_IngameOption",
         "Canvas_RankReward", "Canvas_RewardList", "Canvas_Tutorial", "Widget_DungeonNoticeMessage",
         "Widget_DungeonProgress", "Widget_DungeonProgressGauge", "Widget_DungeonProgressGaugeIcon",
-        "Widget_DungeonProgressIcon", "Widget_EnemyHPGauge", "Widget_GainedTarotIcon", "Widget_GhostName",
-        "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Minimap", "Widget_MinimapPath",
+        "Widget_DungeonProgressIcon", "Widget_GainedTarotIcon", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Minimap", "Widget_MinimapPath",
         "Widget_MinimapRoom", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
-        "Widget_TutorialMiniCaption", "Widget_UndeadTrainingDummyHPGauge",
+        "Widget_TutorialMiniCaption",
     };
 
     [Fact]

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Tests.Game.Character;
+using Tests.Game.Player;
+using Tests.Game.Records;
+using Vesk;
+using EColor = global::Engine.Color;
+
+namespace Tests.Desktop.Room;
+
+/// <summary>
+/// A walled test room built in code: the player (the art's look, the test sword), the training dummy, two jars,
+/// a chest and a trap, the stick, the damage numbers and the follow screen. Rooms as data come with the run.
+/// </summary>
+public sealed class TestRoom : IDisposable
+{
+    public const float CAMERA_SIZE = 8f;
+    public static readonly EColor FLOOR = new(0.22f, 0.3f, 0.24f, 1f);
+    public static readonly EColor WALL = new(0.12f, 0.1f, 0.14f, 1f);
+    public const float HALF_WIDTH = 4.2f, HALF_HEIGHT = 7.2f;
+
+    public readonly FighterFixture fighters = new();
+    public readonly ResourcePack pack;
+    public readonly VirtualJoyStickInput stick;
+    public readonly PlayerController player;
+    public readonly TrainingDummyObject dummy;
+    public readonly NormalDestroyableObj[] jars = new NormalDestroyableObj[2];
+    public readonly ChestObj chest;
+    public readonly TrapObject trap;
+    public readonly Menu_Damage damage;
+
+    public HeadlessHost host => fighters.host;
+    public PlayerCharacter body => (PlayerCharacter)player.GetChara()!;
+
+    public TestRoom(int extra_fighters = 0, int extra_breakables = 0)
+    {
+        GameTestHost.ResetFrameworkStatics();
+        HitStop.ResetState();
+        GameLayerSettings.Apply();
+        RecordsFixture.Tuning("{\"_player_animation_data_list\":[{\"weaponCategory\":2,\"animator\":\"PlayerAnimator_Claw\"}],\"_damage_invincble_time\":0.5}");
+        PlayerFixture.ForgetTemplates();
+        GameArt.RegisterAll();
+        GameContent.common.Register();
+        GameContent.RegisterAfterArt();
+        _RegisterCoin();
+        RecordsFixture.Set(new MasterData_DestroyableData { destroyableData = [new() { id = 1, type = (int)eDestroyableObjectType.Jar, drop_table_id = 5 }] });
+        RecordsFixture.Set(new MasterData_DropTable
+        {
+            dropTable = [new() { id = 5, array_drop_item_type = [(int)eDropItemType.Coin], array_drop_rate = [100], array_drop_num_min = [2], array_drop_num_max = [2], array_drop_gain_num = [1], array_drop_equip_id = [-1] }],
+        });
+        fighters.records.system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
+
+        var camera_object = new SceneObject("MainCamera");
+        camera_object.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = camera_object.AddComponent<global::Engine.Camera>();
+        camera.orthographicSize = CAMERA_SIZE;
+        camera.backgroundColor = WALL;
+        camera_object.AddComponent<MainCameraController>();
+        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
+        _BuildRoom();
+
+        pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
+        damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
+        Co.Begin(damage.Initialize());
+        Co.Begin(damage.Open());
+        stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
+        Co.Begin(stick.Initialize());
+        Co.Begin(stick.Open());
+        var record = fighters.records.system.player_character_data;
+        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+        player = PlayerFactory.Generate(stick, record, false)!;
+        var status = body.status!;
+        status.maxHP = 120;
+        status.hp = 120;
+        status.attackPower = 24;
+        status.moveSpeed = 5f;
+        status.dodgeSpeed = 30f;
+        status.dodgeCoolTime = 0.6f;
+        body.SetPosition(0f, -4.5f, 0f);
+        var follow = pack.Rent<Menu_PlayerFollowUI>(PATH.Menu.PLAYER_FOLLOW_UI)!;
+        Co.Begin(follow.Initialize(player));
+        Co.Begin(follow.Open());
+
+        dummy = _Place<TrainingDummyObject>(StageObjectTemplates.BuildTrainingDummy(), new Vector3(0f, 3.2f, 0f));
+        jars[0] = _Place<NormalDestroyableObj>(StageObjectTemplates.BuildBreakable(eDestroyableObjectType.Jar, 0), new Vector3(-2.8f, -0.2f, 0f));
+        jars[1] = _Place<NormalDestroyableObj>(StageObjectTemplates.BuildBreakable(eDestroyableObjectType.Jar, 1), new Vector3(2.8f, 0.6f, 0f));
+        chest = _Place<ChestObj>(StageObjectTemplates.BuildChest("Chest_0003_0000_0000"), new Vector3(2.8f, -3.8f, 0f));
+        var trap_object = SceneObject.Clone(StageObjectTemplates.BuildTrap(0, 1), null);
+        trap_object.transform.position = new Vector3(-2.6f, -5.2f, 0f);
+        trap_object.SetActive(true);
+        trap = trap_object.GetComponent<TrapObject>()!;
+        for (var i = 0; i < extra_breakables; i++)
+            _Place<NormalDestroyableObj>(StageObjectTemplates.BuildBreakable(eDestroyableObjectType.SmallRock, i), new Vector3(-3.6f + (i % 5) * 1.8f, 5.8f - (i / 5) * 0.9f, 0f));
+        for (var i = 0; i < extra_fighters; i++) _ExtraFighter(i);
+        UiSystem.current.Refresh();
+        host.StepFrames(3);
+    }
+
+    private T _Place<T>(SceneObject template, Vector3 position) where T : DestroyableObjBase
+    {
+        var o = SceneObject.Clone(template, null);
+        o.transform.position = position;
+        o.SetActive(true);
+        var obj = o.GetComponent<T>()!;
+        obj.Initialize();
+        return obj;
+    }
+
+    // A standing fighter with a view and an animator, for the busy room of the bench.
+    private void _ExtraFighter(int i)
+    {
+        var look = SceneObject.Clone(TemplateLibrary.Get(PATH.Character.GetPlayerViewName((eJobType)(i % 5)))!, null);
+        look.transform.position = new Vector3(-3.6f + (i % 6) * 1.4f, -1.8f + (i / 6) * 0.8f, 0f);
+        look.SetActive(true);
+        look.GetComponent<PlayerView>()!.Initialize(null);
+        look.GetComponent<Animator>()!.SetBool(AnimationConstant.Character.RUNNING_FLAG_NAME, i % 2 == 0);
+    }
+
+    private void _BuildRoom()
+    {
+        var floor = new SceneObject("Floor");
+        var r = floor.AddComponent<SpriteRenderer>();
+        r.sprite = StageObjectArt.Get("Square");
+        r.color = FLOOR;
+        r.sortingLayerID = ArtSorting.BG;
+        floor.transform.localScale = new Vector3(HALF_WIDTH * 2f, HALF_HEIGHT * 2f, 1f);
+        void Wall(string name, Vector2 centre, Vector2 size)
+        {
+            var w = new SceneObject(name) { layer = (int)eLayerType.Wall };
+            w.transform.position = new Vector3(centre, 0f);
+            w.AddComponent<BoxCollider>().size = size;
+        }
+        Wall("WallTop", new Vector2(0f, HALF_HEIGHT + 0.5f), new Vector2(HALF_WIDTH * 2f + 2f, 1f));
+        Wall("WallBottom", new Vector2(0f, -HALF_HEIGHT - 0.5f), new Vector2(HALF_WIDTH * 2f + 2f, 1f));
+        Wall("WallLeft", new Vector2(-HALF_WIDTH - 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
+        Wall("WallRight", new Vector2(HALF_WIDTH + 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
+    }
+
+    private static void _RegisterCoin()
+    {
+        TemplateLibrary.Register("DropItem_Coin", () =>
+        {
+            var root = new SceneObject("DropItem_Coin") { layer = GameLayerSettings.PICKUP_LAYER };
+            var entity = new SceneObject("Entity");
+            entity.transform.SetParent(root.transform, false);
+            var sprite = entity.AddComponent<SpriteRenderer>();
+            sprite.sprite = StageObjectArt.Get("Disc");
+            sprite.color = new EColor(1f, 0.82f, 0.2f, 1f);
+            sprite.sortingLayerID = ArtSorting.OBJECT;
+            sprite.sortingOrder = 50;
+            entity.transform.localScale = new Vector3(0.22f, 0.22f, 1f);
+            var rb = root.AddComponent<PhysicsBody>();
+            rb.bodyType = PhysicsBodyType.Kinematic;
+            var c = root.AddComponent<CircleCollider>();
+            c.isTrigger = true;
+            c.radius = 0.3f;
+            var item = root.AddComponent<DropItemBase>();
+            item._hit_collider = c;
+            item._entity_transofrm = entity.transform;
+            item._trigger_event = root.AddComponent<TriggerEvent2D>();
+            item._offset_pos = new MinMax(-0.8f, 0.8f);
+            item._inhale_wait_time = 0.3f;
+            root.SetActive(false);
+            return root;
+        });
+    }
+
+    /// <summary>The window pixel (bottom-left origin) of a world point.</summary>
+    public static (int x, int y) Px(Vector3 world)
+    {
+        var scale = WindowSession.Height / (CAMERA_SIZE * 2f);
+        return ((int)(WindowSession.Width / 2 + world.X * scale), (int)(WindowSession.Height / 2 + world.Y * scale));
+    }
+
+    public void Dispose()
+    {
+        fighters.Dispose();
+        PlayerFixture.ForgetTemplates();
+        GameTestHost.ResetFrameworkStatics();
+    }
+}

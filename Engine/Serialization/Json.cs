@@ -22,6 +22,15 @@ public static class Json
     private static readonly JsonWriterOptions _pretty = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions _parse = new() { MaxDepth = JsonRecordWriter.MaxDepth + 2 };
 
+    /// <summary>The keys a record of the type is written with, base-class fields first, in declared order.</summary>
+    public static string[] FieldNames(Type type)
+    {
+        var fields = JsonTypeModel.Get(type).fields;
+        var names = new string[fields.Length];
+        for (var i = 0; i < fields.Length; i++) names[i] = fields[i].name;
+        return names;
+    }
+
     /// <summary>The JSON text of <paramref name="value"/>, written by its own type; "null" for null.</summary>
     public static string ToJson(object? value, bool pretty = false)
     {

@@ -55,7 +55,7 @@ public class SaveDataHolder : SingletonBehaviour<SaveDataHolder>
     public void SystemSave()
     {
         if (!_can_save || system_data == null) return;
-        Co.Begin(Save(SYSTEM_FILE_NAME, system_data, false));
+        Co.Begin(Save(SYSTEM_FILE_NAME, system_data.ForWriting(), false));
     }
 
     /// <summary>Routine: loads the root record from the base name without force.</summary>

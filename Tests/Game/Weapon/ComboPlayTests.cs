@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Tests.Desktop.Fighters;
+using Tests.Desktop.Room;
 using Xunit;
 
 namespace Tests.Game.Weapon;
@@ -16,7 +16,7 @@ public class ComboPlayTests
     [InlineData(eJobType.Thief)]
     public void One_play_of_the_attack_state_swings_the_three_steps_and_the_next_play_starts_over(eJobType job)
     {
-        using var room = new FightersRoom(job: job);
+        using var room = new TestRoom(job: job);
         var weapon = room.body.weapon_holder.weaponList[0];
         Assert.Equal((eWeaponCategory)(int)job, weapon.weaponCategory);
         Assert.Equal(3, weapon.attackCount);

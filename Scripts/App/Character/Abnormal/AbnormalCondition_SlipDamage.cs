@@ -43,7 +43,7 @@ public class AbnormalCondition_SlipDamage : AbnormalCondition_Base
     {
         var table = MasterDataManager.Get<MasterData_AbnormalConditionData>();
         var row = table?.Find(type);
-        if (row == null) FighterLog.WarnOnce("condition row " + (int)type, $"conditions: no condition row for {type}; the condition is not applied");
+        if (row == null) Log.WarningOnce("condition row " + (int)type, $"conditions: no condition row for {type}; the condition is not applied");
         return row;
     }
 
@@ -53,7 +53,8 @@ public class AbnormalCondition_SlipDamage : AbnormalCondition_Base
         if (_target_chara == null || _target_chara.IsDestroyed) return;
         _is_running = true;
         _is_tick_running = false;
-        _coroutine = _target_chara.BeginCoroutine(_Execute().Then(() => _End(on_end_execute)));
+        _coroutine = _Execute().Then(() => _End(on_end_execute));
+        _target_chara.BeginCoroutine(_coroutine);
     }
 
     private void _End(Action? on_end_execute)

@@ -7,13 +7,13 @@ using Tests.Game.Records;
 using Vesk;
 using EColor = global::Engine.Color;
 
-namespace Tests.Desktop.Fighters;
+namespace Tests.Desktop.Room;
 
 /// <summary>
-/// A walled test room built in code: the player (the art's look, the test sword), the training dummy, two jars,
+/// A walled test room built in code: the player (the art's look, its job's weapons), the training dummy, two jars,
 /// a chest and a trap, the stick, the damage numbers and the follow screen. Rooms as data come with the run.
 /// </summary>
-public sealed class FightersRoom : IDisposable
+public sealed class TestRoom : IDisposable
 {
     public const float CAMERA_SIZE = 8f;
     public static readonly EColor FLOOR = new(0.22f, 0.3f, 0.24f, 1f);
@@ -36,7 +36,7 @@ public sealed class FightersRoom : IDisposable
     /// <summary>The jobs in weapon-category order: each job's default weapon is the category of its number.</summary>
     public static readonly eJobType[] JOBS = [eJobType.Drifter, eJobType.Warrior, eJobType.Monk, eJobType.Knight, eJobType.Thief];
 
-    public FightersRoom(int extra_fighters = 0, int extra_breakables = 0, eJobType job = eJobType.Monk)
+    public TestRoom(int extra_fighters = 0, int extra_breakables = 0, eJobType job = eJobType.Monk)
     {
         GameTestHost.ResetFrameworkStatics();
         HitStop.ResetState();

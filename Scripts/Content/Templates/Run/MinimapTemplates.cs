@@ -35,6 +35,18 @@ public static class MinimapTemplates
         return map;
     }
 
+    /// <summary>The map on its own ("Widget_Minimap"), for a screen that shows one outside the HUD.</summary>
+    public static SceneObject BuildMinimap()
+    {
+        var root = new SceneObject(PATH.Widget.WIDGET_MINIMAP);
+        var size = new Vector2(300, 280);
+        root.AddComponent<RectTransform>().sizeDelta = size;
+        var map = BuildWindow(root.transform, Vector2.Zero, size);
+        var rect = map.sceneObject.GetComponent<RectTransform>()!;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+        return root;
+    }
+
     public static SceneObject BuildRoom()
     {
         var v = values;

@@ -63,13 +63,13 @@ public static class NoticeFeedTemplates
         back.color = v.row_back;
         back.raycastTarget = false;
         var icon = UiBuild.Image("Icon", root.transform, new Vector2(v.icon_size * 0.5f + 10f, 0f), new Vector2(v.icon_size, v.icon_size), Color.white);
-        icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0f, 0.5f);
+        _Left(icon);
         icon.raycastTarget = false;
         var name = UiBuild.Label("NameText", root.transform, new Vector2(v.icon_size + 20f + 120f, 0f), new Vector2(240f, v.row_size.Y), v.name_size, Color.white, BoxAlignment.MiddleLeft);
-        name.rectTransform.anchorMin = name.rectTransform.anchorMax = new Vector2(0f, 0.5f);
+        _Left(name);
         name.wrap = false;
         var caption = UiBuild.Label("CaptionText", root.transform, new Vector2(v.icon_size + 260f + 170f, 0f), new Vector2(340f, v.row_size.Y), v.caption_size, Color.white, BoxAlignment.MiddleLeft);
-        caption.rectTransform.anchorMin = caption.rectTransform.anchorMax = new Vector2(0f, 0.5f);
+        _Left(caption);
         caption.wrap = false;
         foreach (var label in new[] { name, caption })
         {
@@ -82,5 +82,11 @@ public static class NoticeFeedTemplates
         row._caption_text = caption;
         row._colors = (Color[])v.colors.Clone();
         return root;
+    }
+
+    private static void _Left(Component c)
+    {
+        var rect = c.sceneObject.GetComponent<RectTransform>()!;
+        rect.anchorMin = rect.anchorMax = new Vector2(0f, 0.5f);
     }
 }

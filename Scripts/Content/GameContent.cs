@@ -69,11 +69,13 @@ public static class GameContent
         .. WeaponChargeEffectTemplate.entries,
     ]);
 
+    public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
+
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

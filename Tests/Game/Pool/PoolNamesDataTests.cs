@@ -54,9 +54,8 @@ public class PoolNamesDataTests : IDisposable
         // weapons and bombs
         "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker",
         // enemies, ghosts, spawners and their stagings
-        "Death_BossEnemy", "EnemySpawner_Default", "EnemySpawner_OneShot", "EnemySpawner_RoadBlock",
-        "Enemy_0001", "Enemy_0002", "Enemy_0003", "Enemy_0011", "Enemy_0012", "Enemy_0013", "Enemy_0014",
-        "Enemy_0015", "Enemy_0016", "Enemy_0021", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
+        "Enemy_0003", "Enemy_0012", "Enemy_0013",
+        "Enemy_0015", "Enemy_0016", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
         "Enemy_0026", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
         "Enemy_0063", "Enemy_0064", "FootPrint", "Ghost_0000_0000", "Ghost_0000_0001", "Ghost_0000_0002",
         "Ghost_0000_0003", "Ghost_0000_0004", "Ghost_0000_0005",

@@ -15,8 +15,8 @@ public class CharaBaseScreenTests : IDisposable
     public CharaBaseScreenTests()
     {
         TemplateLibrary.Clear();
-        DamageTemplates.Register();
-        EffectTemplates.RegisterAll();
+        GameContent.common.Register();
+        GameContent.effects.Register();
         var cam = new SceneObject("MainCamera");
         cam.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cam.AddComponent<global::Engine.Camera>();
@@ -38,7 +38,7 @@ public class CharaBaseScreenTests : IDisposable
     [Theory]
     [InlineData(eDamageType.Normal, 7, 1, true)]
     [InlineData(eDamageType.Critical, 7, 1, true)]
-    [InlineData(eDamageType.Miss, 0, 0, false)]   // the screen has no look for a miss
+    [InlineData(eDamageType.Miss, 0, 1, false)]
     [InlineData(eDamageType.Guard, 0, 1, false)]
     [InlineData(eDamageType.SlipDamage, 3, 1, false)]
     [InlineData(eDamageType.Trap, 3, 1, false)]

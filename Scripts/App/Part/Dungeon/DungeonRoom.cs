@@ -39,7 +39,7 @@ public class DungeonRoom : CustomComponent
     public List<DungeonTilemap> _dungeon_tilemap_list = new();
 
     /// <summary>Routines awaited before the arena unlock staging; the last one's routine is waited for.</summary>
-    public event Func<IEnumerator>? onRoadBlockPreEnd;
+    public Func<IEnumerator>? onRoadBlockPreEnd;
 
     public eDungeonShape shapeID => _shape_type;
 

@@ -46,6 +46,13 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.DUNGEON_GHOST_NAME, GhostNameTemplates.BuildCanvas),
         TemplateEntry.Exact(PATH.Widget.WIDGET_GHOST_NAME, GhostNameTemplates.BuildPlate));
 
+    public static readonly TemplateGroup weapons = new("Weapons",
+    [
+        .. NormalWeaponTemplate.Entries(),
+        .. SpecialWeaponTemplate.Entries(),
+        .. WeaponChargeEffectTemplate.entries,
+    ]);
+
     public static readonly TemplateGroup dungeon = new("Dungeon",
         TemplateEntry.Pattern(DungeonRoomTemplate.PATTERN, n => DungeonRoomTemplate.Build(n[0], n[1])),
         TemplateEntry.Pattern(DungeonHolderTemplate.BG_PATTERN, n => DungeonHolderTemplate.Build(DungeonHolderTemplate.BG_PATTERN, n[0])),
@@ -59,7 +66,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, run, dungeon];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, dungeon];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

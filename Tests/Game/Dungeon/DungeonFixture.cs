@@ -18,8 +18,7 @@ public sealed class DungeonFixture : IDisposable
     {
         game = new GameTestHost(bootFirstScene: false, seed: seed);
         GameLayerSettings.Apply();
-        DungeonWarning.Reset();
-        DungeonTilemap.ResetWarnings();
+        Log.ForgetWarnings();
         Table<MasterData_FloorMapData>("floor_map_data");
         Table<MasterData_DungeonBackgroundData>("dungeon_background_data");
         Table<MasterData_StageObjectPairData>("stage_object_pair_data");

@@ -53,13 +53,6 @@ public class DungeonRoom : CustomComponent
     /// <summary>The room is locked: it can still lock and its lock routine runs.</summary>
     public bool isEnableRoadBlock => canRoadBlock && _road_block_coroutine != null && Co.IsUpdating(_road_block_coroutine);
 
-    protected override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        _path_data_list = new List<PathData>(_path_data_list);
-        _utility_locators = new UtilityLocatorData { center_locator = _utility_locators.center_locator, center_radius_threshold = _utility_locators.center_radius_threshold };
-    }
-
     /// <summary>Lists the room's re-skinnable tile maps and every door below it by the side its object's name tells.</summary>
     public override void _ResetComponent()
     {

@@ -6,13 +6,5 @@ using Engine;
 /// </summary>
 public static class DungeonWarning
 {
-    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-
-    public static void Once(string cause)
-    {
-        if (_warned.Add(cause)) Log.Warning("Dungeon: " + cause);
-    }
-
-    /// <summary>Forgets what was reported (tests).</summary>
-    public static void Reset() => _warned.Clear();
+    public static void Once(string cause) => Log.WarningOnce("Dungeon: " + cause, "Dungeon: " + cause);
 }

@@ -9,8 +9,6 @@ public class DungeonTilemap : CustomComponent
 {
     public Tilemap? _tilemap;
 
-    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-
     public Tilemap? tilemap => _tilemap;
 
     public override void _ResetComponent()
@@ -62,11 +60,5 @@ public class DungeonTilemap : CustomComponent
         return found;
     }
 
-    private static void _WarnOnce(string key, string message)
-    {
-        if (_warned.Add(key)) Log.Warning(message);
-    }
-
-    /// <summary>Forgets the causes already warned about (tests).</summary>
-    public static void ResetWarnings() => _warned.Clear();
+    private static void _WarnOnce(string key, string message) => Log.WarningOnce("Tiles: " + key, message);
 }

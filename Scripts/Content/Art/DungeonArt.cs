@@ -287,12 +287,20 @@ public static class DungeonArt
         return c;
     }
 
+    // The way in: two stone posts over the corridor walls with a warm light spilling between them.
     private static PixelCanvas _Arch()
     {
         var c = new PixelCanvas(CELL * 6, CELL * 3);
-        c.Rect(0, 0, 24, 80, ArtPalette.Metal); c.Rect(c.width - 24, 0, c.width, 80, ArtPalette.Metal);
-        c.Rect(0, 70, c.width, 94, ArtPalette.MetalShade);
-        c.Rect(24, 0, c.width - 24, 70, new Color(0.05f, 0.04f, 0.08f, 0.9f));
+        for (var y = 0; y < c.height; y++)
+        {
+            var a = 0.55f * (1f - (float)y / c.height);
+            for (var x = CELL; x < c.width - CELL; x++) c.Set(x, y, new Color(1f, 0.82f, 0.45f, a));
+        }
+        foreach (var x0 in new[] { 4, c.width - CELL + 4 })
+        {
+            c.Rect(x0, 0, x0 + CELL - 8, c.height - 10, ArtPalette.MetalShade);
+            c.Rect(x0 - 3, c.height - 14, x0 + CELL - 5, c.height - 2, ArtPalette.Gold);
+        }
         c.Shade();
         c.Outline(ArtPalette.Ink, 2);
         return c;

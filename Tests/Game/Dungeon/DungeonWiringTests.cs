@@ -130,6 +130,44 @@ public class DungeonWiringTests : IDisposable
         Assert.Null(room.roadBlockEnemySpawnManager);
     }
 
+    [Fact]
+    public void Terminate_clears_the_doors_then_the_projectiles_then_both_managers()
+    {
+        var steps = new List<string>();
+        var room = new SceneObject("Room").AddComponent<RecordingRoom>();
+        room.steps = steps;
+        var door = WorldKit.Child(room.transform, "DungeonPathUp").AddComponent<DungeonPath>();
+        door.onEnterPath = (_, _, _) => { };
+        room._ResetComponent();
+        room._enemy_spawn_manager = room.sceneObject.AddComponent<RecordingManager>().Named("normal", steps);
+        room._road_block_enemy_spawn_manager = room.sceneObject.AddComponent<RecordingManager>().Named("arena", steps);
+        room.Terminate();
+        Assert.Equal(["clear (doors cleared: True)", "normal", "arena"], steps);
+    }
+
+    private sealed class RecordingRoom : DungeonRoom
+    {
+        public List<string> steps = new();
+
+        public override void ClearAllProjectileObject() =>
+            steps.Add($"clear (doors cleared: {_path_data_list.TrueForAll(p => p.dungeon_path!.onEnterPath == null)})");
+    }
+
+    private sealed class RecordingManager : EnemySpawnManager
+    {
+        private string _name = "";
+        private List<string> _steps = new();
+
+        public RecordingManager Named(string name, List<string> steps)
+        {
+            _name = name;
+            _steps = steps;
+            return this;
+        }
+
+        public override void Terminate() => _steps.Add(_name);
+    }
+
     private static bool Inside(Collider c, Transform point)
     {
         var p = new System.Numerics.Vector2(point.position.X, point.position.Y);

@@ -53,15 +53,21 @@ public class DungeonHolderFile
             fault = $"{FOLDER}{template_name}.json does not exist";
             return null;
         }
+        return Parse(text, template_name, out fault);
+    }
+
+    public static DungeonHolderFile? Parse(string text, string file, out string? fault)
+    {
+        fault = null;
         try
         {
             var holder = Json.FromJson<DungeonHolderFile>(text);
-            if (holder == null) fault = $"{template_name}: empty";
+            if (holder == null) fault = $"{file}: empty";
             return holder;
         }
         catch (Exception ex)
         {
-            fault = $"{template_name}: does not parse: {ex.Message}";
+            fault = $"{file}: does not parse: {ex.Message}";
             return null;
         }
     }

@@ -223,6 +223,7 @@ public static class DungeonDataChecker
         var pairs = content.Rows("stage_object_pair_data").ToDictionary(r => Int(r, "id"), r => Ints(r, "array_object_type"));
         using var quiet = new LogCapture();
         GameContent.stageObjects.Register();
+        GameContent.enemies.Register();
         GameContent.dungeon.Register();
         var checked_names = new Dictionary<string, bool>();
         bool Resolves(string name)

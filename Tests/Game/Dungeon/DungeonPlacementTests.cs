@@ -36,15 +36,21 @@ public class DungeonPlacementTests : IDisposable
             return template;
         });
         _Holder("BGObjectLocator_9001", new Group { kind = BACKGROUND, ids = [1], sorting_layer = "Object", order = 7, locators = [new() { at = [1f, 1f] }] });
-        _Holder("DecalLocator_9001", new Group { kind = DECAL, ids = [99], locators = [new() { at = [0f, 0f] }] });
+        TemplateLibrary.Register("DecalLocator_9001", () =>
+        {
+            var template = DungeonHolderTemplate.Build("DecalLocator_9001", new DungeonHolderFile { groups = [new Group { kind = DECAL, ids = [99], locators = [new() { at = [0f, 0f] }] }] });
+            var group = template.GetComponent<DungeonLocatorHolder>()!._groups[0];
+            WorldKit.Child(group.transform, "Pooled").AddComponent<UnpooledLocator>();
+            group._ResetComponent();
+            return template;
+        });
         _Holder("StageObjectLocator_9001",
             new Group { kind = CHEST, ids = [1], types = [0], sorting_layer = "Object", locators = [new() { at = [-2f, 2f] }, new() { at = [0f, 2f] }, new() { at = [2f, 2f] }] },
             new Group { kind = SPAWNER, spawner_type = (int)eSpawnerType.Default, locators = [new() { at = [-2f, -2f] }] },
             new Group { kind = SPAWNER, spawner_type = (int)eSpawnerType.RoadBlock, locators = [new() { at = [-1f, -2f] }, new() { at = [1f, -2f] }] },
             new Group { kind = SPAWNER, spawner_type = (int)eSpawnerType.OneShot, locators = [new() { at = [2f, -2f] }] },
             new Group { kind = DESTROYABLE, ids = [1], types = [2], sorting_layer = "Object", order = 2, locators = [new() { at = [2f, 0f] }] });
-        TemplateLibrary.Register(PATH.Dungeon.ENEMY_SPAWNER_NAME, () => _Spawner<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME));
-        TemplateLibrary.Register(PATH.Dungeon.ROAD_BLOCK_ENEMY_SPAWNER_NAME, () => _Spawner<RoadBlockEnemySpawner>(PATH.Dungeon.ROAD_BLOCK_ENEMY_SPAWNER_NAME));
+        GameContent.enemies.Register();
         TemplateLibrary.Register(DungeonDecorTemplates.BG_PATTERN.Replace("{0:0000}", "0000").Replace("{1:0000}", "0001"), () => DungeonDecorTemplates.BuildBackground(0, 1));
         _pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
         _game.Step();
@@ -60,14 +66,6 @@ public class DungeonPlacementTests : IDisposable
 
     private static void _Holder(string name, params Group[] groups) =>
         TemplateLibrary.Register(name, () => DungeonHolderTemplate.Build(name, new DungeonHolderFile { groups = groups }));
-
-    private static SceneObject _Spawner<T>(string name) where T : EnemySpawner, new()
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<T>();
-        root.SetActive(false);
-        return root;
-    }
 
     private DungeonRoom _Build(int attribute, params int[] chest_rooms)
     {
@@ -111,19 +109,19 @@ public class DungeonPlacementTests : IDisposable
         var normal = _Build(0);
         Assert.Single(_Placed("EnemySpawner_Default"));
         Assert.Empty(_Placed("EnemySpawner_RoadBlock"));
-        Assert.Single(normal.enemySpawnManager!._enemy_spawners!);
+        Assert.Equal(2, normal.enemySpawnManager!._enemy_spawners!.Count);
         DungeonFactory.Remove();
         _game.Step();
 
         var arena = _Build((int)eRoomAttribute.RoadBlock);
         var placed = _Placed("EnemySpawner_RoadBlock");
         Assert.Equal(2, placed.Count);
-        Assert.Single(arena.enemySpawnManager!._enemy_spawners!);
+        Assert.Equal(2, arena.enemySpawnManager!._enemy_spawners!.Count);
         var wave = arena.roadBlockEnemySpawnManager!._enemy_spawners!;
         Assert.Equal(2, wave.Count);
         // Placed left then right; the arena list runs from the end.
         Assert.True(wave[0].transform.position.X > wave[1].transform.position.X);
-        Assert.Contains(_log.warnings, w => w.Contains("EnemySpawner_OneShot"));
+        Assert.Single(_Placed("EnemySpawner_OneShot"));
     }
 
     [Theory]
@@ -142,6 +140,7 @@ public class DungeonPlacementTests : IDisposable
     {
         _Build(0);
         Assert.Contains(_log.warnings, w => w.Contains("Decal_0000_0099"));
+        Assert.Contains(_log.warnings, w => w.Contains(UnpooledLocator.NAME));
         Assert.DoesNotContain(_log.errors, e => !e.Contains("Decal_0000_0099"));
         var background = Assert.Single(_Placed("BGObject_0000_0001"));
         var group = background.GetComponent<SortingGroup>()!;
@@ -166,6 +165,14 @@ public class DungeonPlacementTests : IDisposable
         Assert.False(chest.activeSelf);
         Assert.False(spawner.IsDestroyed);
         Assert.Same(chest, _pack.Rent<SceneObject>(chest.name.Replace("(Clone)", "")));
+    }
+
+    /// <summary>Names a pool template nobody made.</summary>
+    private sealed class UnpooledLocator : DungeonItemLocator
+    {
+        public const string NAME = "NoSuchPooledThing";
+
+        public override string? GetItemPath(int dungeon_id) => NAME;
     }
 
     private sealed class RecordingManager : EnemySpawnManager

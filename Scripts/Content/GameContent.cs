@@ -21,6 +21,7 @@ public static class GameContent
         SoundBank.RegisterAll();
         // The player, its screens, stagings and stage objects build on the art's looks.
         Fighters2Templates.Register();
+        RunTemplates.Register();
         // The art registers the bare start-up picture; the screen with its gauge stands over it.
         StartupScreenTemplate.Register();
     }

@@ -38,7 +38,7 @@ public class CharaBaseScreenTests : IDisposable
     [Theory]
     [InlineData(eDamageType.Normal, 7, 1, true)]
     [InlineData(eDamageType.Critical, 7, 1, true)]
-    [InlineData(eDamageType.Miss, 0, 0, false)]   // the screen has no look for a miss
+    [InlineData(eDamageType.Miss, 0, 1, false)]
     [InlineData(eDamageType.Guard, 0, 1, false)]
     [InlineData(eDamageType.SlipDamage, 3, 1, false)]
     [InlineData(eDamageType.Trap, 3, 1, false)]

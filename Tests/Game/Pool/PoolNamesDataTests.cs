@@ -71,13 +71,12 @@ public class PoolNamesDataTests : IDisposable
         // run screens and tutorial
         "Canvas_ChooseTarot", "Canvas_ClearBorderAlert", "Canvas_Continue", "Canvas_DungeonExitDialog",
         "Canvas_DungeonHUD", "Canvas_DungeonNoticeMessage", "Canvas_DungeonProgressGauge", "Canvas_FloorStart",
-        "Canvas_GameClear", "Canvas_Gauge", "Canvas_GetTarot", "Canvas_GhostName", "Canvas_IngameOption",
+        "Canvas_GameClear", "Canvas_GetTarot", "Canvas_IngameOption",
         "Canvas_RankReward", "Canvas_RewardList", "Canvas_Tutorial", "Widget_DungeonNoticeMessage",
         "Widget_DungeonProgress", "Widget_DungeonProgressGauge", "Widget_DungeonProgressGaugeIcon",
-        "Widget_DungeonProgressIcon", "Widget_EnemyHPGauge", "Widget_GainedTarotIcon", "Widget_GhostName",
-        "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Minimap", "Widget_MinimapPath",
+        "Widget_DungeonProgressIcon", "Widget_GainedTarotIcon", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Minimap", "Widget_MinimapPath",
         "Widget_MinimapRoom", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
-        "Widget_TutorialMiniCaption", "Widget_UndeadTrainingDummyHPGauge",
+        "Widget_TutorialMiniCaption",
     };
 
     [Fact]

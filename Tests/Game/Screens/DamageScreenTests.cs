@@ -67,12 +67,35 @@ public class DamageScreenTests : IDisposable
         Assert.Contains(shown.sceneObject, ResourcePack.instance!.FindPool(PATH.Widget.WIDGET_DAMAGE)!.list!);
     }
 
+    [Theory]
+    [InlineData((int)eLayerType.PlayerAttack, (int)eLayerType.Enemy, "Player_Miss")]
+    [InlineData((int)eLayerType.EnemyAttack, (int)eLayerType.Player, "Enemy_Miss")]
+    [InlineData((int)eLayerType.GhostAttack, (int)eLayerType.Enemy, "Ghost_Miss")]
+    public void A_miss_shows_the_word_of_its_side_with_the_number_hidden(int attack, int defence, string look)
+    {
+        MessageManager.instance.AddTable("12100|MISS");
+        var menu = OpenScreen();
+        _game.StepFrames(3, Dt);
+        menu.ShowDamage(Vector3.Zero, 0, eDamageType.Miss, attack, defence);
+        var shown = Assert.Single(menu._playing_damage_uis);
+        _game.StepFrames(2, Dt);
+        var active = shown.transform.Find(look)!;
+        Assert.True(active.sceneObject.activeSelf);
+        Assert.False(active.Find("Text")!.sceneObject.activeSelf);
+        var word = active.Find("MissText")!;
+        Assert.True(word.sceneObject.activeInHierarchy);
+        Assert.Equal("MISS", word.sceneObject.GetComponent<global::Engine.UI.TextLabel>()!.text);
+        _game.StepFrames(20, Dt);
+        Assert.Empty(menu._playing_damage_uis);
+    }
+
     [Fact]
-    public void A_miss_shows_nothing_and_closing_the_screen_takes_every_number_back()
+    public void A_hit_without_a_look_shows_nothing_and_closing_the_screen_takes_every_number_back()
     {
         var menu = OpenScreen();
         _game.StepFrames(3, Dt);
-        menu.ShowDamage(Vector3.Zero, 0, eDamageType.Miss, (int)eLayerType.PlayerAttack, (int)eLayerType.Enemy);
+        // No table entry for a look of kind Max: the number goes straight back to the pool.
+        menu.ShowDamage(Vector3.Zero, 0, eDamageType.Max, (int)eLayerType.PlayerAttack, (int)eLayerType.Enemy);
         menu.ShowDamage(Vector3.Zero, 5, eDamageType.Normal, (int)eLayerType.PlayerAttack, (int)eLayerType.Enemy);
         menu.ShowDamage(Vector3.Zero, 6, eDamageType.Normal, (int)eLayerType.PlayerAttack, (int)eLayerType.Enemy);
         _game.Step(Dt);
@@ -80,7 +103,7 @@ public class DamageScreenTests : IDisposable
         Co.Begin(menu.Close());
         _game.StepFrames(3, Dt);
         Assert.Empty(menu._playing_damage_uis);
-        // The miss went straight back and was rented again by the next hit: two instances in all.
+        // The unlisted hit went straight back and was rented again by the next hit: two instances in all.
         Assert.Equal(2, ResourcePack.instance!.FindPool(PATH.Widget.WIDGET_DAMAGE)!.list!.Count);
     }
 }

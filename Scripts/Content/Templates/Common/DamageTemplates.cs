@@ -13,6 +13,7 @@ public static class DamageTemplates
         public MinMax offset_y = new(0.2f, 0.9f);
         public float normal_size = 48f;
         public float critical_size = 64f;
+        public float miss_size = 40f;
         public float rise = 90f;
         public float duration = 0.6f;
         public int sorting_order = 20;
@@ -50,6 +51,12 @@ public static class DamageTemplates
             var look = UiBuild.Rect($"{who}_{type}", root.transform, Vector2.Zero, rect.sizeDelta);
             Widget_DamageBase widget = critical ? look.sceneObject.AddComponent<Widget_DamageCritical>() : look.sceneObject.AddComponent<Widget_DamageNormal>();
             var label = UiBuild.Label("Text", look.transform, Vector2.Zero, rect.sizeDelta, critical ? values.critical_size : values.normal_size, color);
+            if (type == eDamageType.Miss)
+            {
+                // A miss carries 0: the number's label stays hidden and a word stands in its place.
+                label.sceneObject.SetActive(false);
+                label = UiBuild.MessageLabel("MissText", look.transform, Vector2.Zero, rect.sizeDelta, values.miss_size, color, RunLabelMessageId.MESSAGE_MISS);
+            }
             label.outlineColor = CommonPalette.OUTLINE;
             label.outlineWidth = 3f;
             var rise = label.sceneObject.AddComponent<Tween_Position>();
@@ -87,6 +94,7 @@ public static class DamageTemplates
             };
             Look(who, eDamageType.Normal, color, false);
             Look(who, eDamageType.Guard, CommonPalette.TEXT_MUTED, false);
+            Look(who, eDamageType.Miss, CommonPalette.TEXT_MUTED, false);
             Look(who, eDamageType.Critical, who == eCharacterType.Player ? CommonPalette.DAMAGE_CRITICAL : color, true);
         }
         controller._widget_damages = looks.ToArray();

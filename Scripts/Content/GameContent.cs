@@ -22,6 +22,7 @@ public static class GameContent
         // The player, its screens, stagings and stage objects build on the art's looks.
         Fighters2Templates.Register();
         RunTemplates.Register();
+        RunPartTemplates.Register();
         // The art registers the bare start-up picture; the screen with its gauge stands over it.
         StartupScreenTemplate.Register();
     }

@@ -286,7 +286,7 @@ public partial class Part_Dungeon : PartBase
     public override IEnumerator OnTerminate()
     {
         // 1.
-        if (_timer != null && !_timer.IsDestroyed) SceneObject.DestroyImmediate(_timer);
+        if (_timer != null && !_timer.IsDestroyed) Component.Destroy(_timer);
         _timer = null;
         // 2.
         var pack = ResourcePack.instance;
@@ -316,7 +316,7 @@ public partial class Part_Dungeon : PartBase
         _floor_clear_manager.Terminate();
         _late_ghost_routine.End();
         _late_ghost_routine = null;
-        RunScopedState.Clear();
+        _ClearRunScopedState();
         // 7.
         var holder = SaveDataHolder.instance;
         holder.system_data?.DeleteDungeonData();

@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>Registers the run's screens and world overlays with the template library.</summary>
 public static class RunTemplates
 {
@@ -5,5 +7,10 @@ public static class RunTemplates
     {
         WorldGaugeTemplates.Register();
         GhostNameTemplates.Register();
+        TemplateLibrary.Register(PATH.Menu.DUNGEON_HUD_CANVAS, DungeonHUDTemplate.Build);
+        TemplateLibrary.Register(PATH.Menu.DUNGEON_NOTICE_MESSAGE, DungeonNoticeMessageTemplate.Build);
+        TemplateLibrary.Register(PATH.Menu.DUNGEON_PROGRESS_GAUGE, DungeonProgressGaugeTemplate.Build);
+        TemplateLibrary.Register(PATH.Menu.CLEAR_BORDER_ALERT, ClearBorderAlertTemplate.Build);
+        TemplateLibrary.Register(PATH.Menu.BOSS, BossBannerTemplate.Build);
     }
 }

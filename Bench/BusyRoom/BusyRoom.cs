@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Vesk;
 
-namespace Bench.Fighters2;
+namespace Bench.BusyRoom;
 
 /// <summary>
 /// A busy test room: the player (untouched, so it keeps attacking the dummy with a plain sword), 30 more
@@ -35,8 +35,8 @@ public sealed class BusyRoom : IDisposable
         TemplateLibrary.Clear();
         GameArt.Reset();
         GameArt.RegisterAll();
-        CommonTemplates.Register();
-        Fighters2Templates.Register();
+        GameContent.common.Register();
+        GameContent.RegisterAfterArt();
         SaveDataHolder.instance.system_data = new SystemSaveData();
         DamageDataManager.instance.Initialize();
 

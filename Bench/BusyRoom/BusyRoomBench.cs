@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 
-namespace Bench.Fighters2;
+namespace Bench.BusyRoom;
 
 /// <summary>
 /// One headless frame of the busy room: the untouched player attacking the dummy, 30 animated fighters,

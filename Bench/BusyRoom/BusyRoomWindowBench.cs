@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Desktop;
 using Raylib_cs;
 
-namespace Bench.Fighters2;
+namespace Bench.BusyRoom;
 
 /// <summary>The busy room in a real window (run under xvfb-run): one frame = game step + draw. Aim: under 8 ms.</summary>
 [MemoryDiagnoser]

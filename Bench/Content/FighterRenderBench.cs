@@ -33,6 +33,7 @@ public class FighterRenderBench
         _host = new HeadlessHost(540, 960);
         GameLayerSettings.Apply();
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         var cam = new SceneObject("Main Camera");
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().orthographicSize = 18f;

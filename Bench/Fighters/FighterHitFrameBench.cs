@@ -40,8 +40,8 @@ public class FighterHitFrameBench
         });
         _SetTable(new MasterData_CharacterRequiredExpData { characterRequiredExpData = [new() { level = 2, required_exp = 1_000_000 }] });
         TemplateLibrary.Clear();
-        DamageTemplates.Register();
-        EffectTemplates.RegisterAll();
+        GameContent.common.Register();
+        GameContent.effects.Register();
         var cam = new SceneObject("MainCamera");
         cam.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cam.AddComponent<Camera>();

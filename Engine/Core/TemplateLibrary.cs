@@ -46,6 +46,9 @@ public static class TemplateLibrary
     private static SceneObject? _holder;
     private static int _depth;
 
+    /// <summary>Told the name or pattern of every registration, as it is made (tests check nothing registers twice).</summary>
+    public static event Action<string>? registered;
+
     /// <summary>True while a builder runs.</summary>
     public static bool isBuilding => _depth > 0;
 
@@ -56,6 +59,7 @@ public static class TemplateLibrary
         ArgumentNullException.ThrowIfNull(build);
         _exact[name] = build;
         Forget(name);
+        registered?.Invoke(name);
     }
 
     /// <summary>
@@ -73,6 +77,7 @@ public static class TemplateLibrary
         foreach (var name in _built.Keys.ToArray())
             if (!_exact.ContainsKey(name) && compiled.regex.IsMatch(name)) Forget(name);
         _failed.Clear();
+        registered?.Invoke(pattern);
     }
 
     /// <summary>The template itself, built once on first request under an inactive holder; null and one logged error for an unknown name.</summary>

@@ -1,16 +1,79 @@
 /// <summary>
-/// Registers everything the game builds by code. What the start-up screen needs is registered with the first
-/// scene; the pictures and sounds, which take a moment to draw and synthesize, are made behind the gauge.
-/// Each call registers again (pictures and sounds are made once per process), so a boot after a test that
-/// cleared the libraries finds everything again.
+/// The one list of every template the game builds by code, by area, each registered once. What the start-up
+/// screen and the common screens need is registered with the first scene; the templates that build on the
+/// pictures register once the art is drawn behind the gauge. The art only draws; a new template is one line
+/// here. Each call registers again (pictures and sounds are made once per process), so a boot after a test
+/// that cleared the libraries finds everything again.
 /// </summary>
 public static class GameContent
 {
+    public static readonly TemplateGroup startup = new("Startup",
+        TemplateEntry.Exact(StartupTemplate.NAME, StartupScreenTemplate.Build));
+
+    public static readonly TemplateGroup common = new("Common",
+        TemplateEntry.Exact(PATH.Menu.DAMAGE_CANVAS, DamageTemplates.BuildCanvas),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_DAMAGE, DamageTemplates.BuildWidget),
+        TemplateEntry.Exact(PATH.Menu.CONFIRM_RESTART_DIALOG, CommonDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.UPPER_MENU, UpperUITemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.ABSORPTION_EFFECT_TEMPLATE_NAME, AbsorptionTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.TIPS_ITEM, TipsTemplates.BuildItem),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_BALLOON_WINDOW, BalloonTemplate.Build));
+
+    public static readonly TemplateGroup effects = new("Effects",
+    [
+        TemplateEntry.Pattern(HitEffectTemplate.PATTERN, n => HitEffectTemplate.Build(n[0], (eDamageType)n[1])),
+        .. AttackEffectTemplate.Entries(),
+        .. BurstEffectTemplates.entries,
+    ]);
+
+    public static readonly TemplateGroup player = new("Player",
+        TemplateEntry.Exact(PATH.Character.PLAYER_CHARACTER, PlayerTemplates.BuildPlayerBase),
+        TemplateEntry.Pattern(FighterLooks.PLAYER_VIEW_PATTERN, n => PlayerTemplates.BuildPlayerView((eJobType)n[0])),
+        TemplateEntry.Exact(PATH.Menu.PLAYER_FOLLOW_UI, PlayerTemplates.BuildPlayerFollowUI),
+        TemplateEntry.Exact(PATH.Menu.JOYSTICK_INPUT, JoyStickTemplate.Build),
+        TemplateEntry.Exact(PATH.Character.DEATH_PLAYER_HP, StagingTemplates.BuildDeath),
+        TemplateEntry.Exact(PATH.Character.DEATH_PLAYER_OVER_LIMIT, StagingTemplates.BuildOverLimit));
+
+    public static readonly TemplateGroup stageObjects = new("StageObjects",
+        TemplateEntry.Pattern(StageObjectTemplates.BREAKABLE_PATTERN, n => StageObjectTemplates.BuildBreakable((eDestroyableObjectType)n[0], n[1])),
+        TemplateEntry.Pattern(StageObjectTemplates.TRAP_PATTERN, n => StageObjectTemplates.BuildTrap(n[0], n[1])),
+        TemplateEntry.Pattern(PATH.Dungeon.CHEST_NAME_FORMAT, StageObjectTemplates.BuildChest));
+
+    public static readonly TemplateGroup run = new("Run",
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_GAUGE_CANVAS, WorldGaugeTemplates.BuildCanvas),
+        TemplateEntry.Exact(PATH.Widget.GetWidgetHPGaugeName(eHPGaugeType.Enemy), WorldGaugeTemplates.BuildEnemyGauge),
+        TemplateEntry.Exact(PATH.Widget.GetWidgetHPGaugeName(eHPGaugeType.UndeadTrainingDummy), WorldGaugeTemplates.BuildDummyGauge),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_GHOST_NAME, GhostNameTemplates.BuildCanvas),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_GHOST_NAME, GhostNameTemplates.BuildPlate),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_HUD_CANVAS, DungeonHUDTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_NOTICE_MESSAGE, DungeonNoticeMessageTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_PROGRESS_GAUGE, DungeonProgressGaugeTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.CLEAR_BORDER_ALERT, ClearBorderAlertTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.BOSS, BossBannerTemplate.Build));
+
+    public static readonly TemplateGroup runPart = new("RunPart",
+        TemplateEntry.Exact(PATH.Menu.FLOOR_START, FloorStartTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.CHOOSE_TAROT, ChooseTarotTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.GET_TAROT, GetTarotTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.INGAME_OPTION_DIALOG, IngameOptionTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_EXIT_DIALOG, DungeonExitDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.REWARD_LIST, RewardListTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
+        TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
+
+    /// <summary>Registered with the first scene: they need no drawn art.</summary>
+    private static readonly TemplateGroup[] _before_art = [startup, common];
+
+    /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, run, runPart];
+
+    /// <summary>Every group, in registration order.</summary>
+    public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];
+
     /// <summary>The start-up screen, the common screens and the pool's scene.</summary>
     public static void RegisterStartup()
     {
-        StartupScreenTemplate.Register();
-        CommonTemplates.Register();
+        foreach (var group in _before_art) group.Register();
         ResourceScene.Register();
     }
 
@@ -19,11 +82,13 @@ public static class GameContent
     {
         GameArt.RegisterAll();
         SoundBank.RegisterAll();
-        // The player, its screens, stagings and stage objects build on the art's looks.
-        Fighters2Templates.Register();
-        RunTemplates.Register();
-        RunPartTemplates.Register();
-        // The art registers the bare start-up picture; the screen with its gauge stands over it.
-        StartupScreenTemplate.Register();
+        RegisterAfterArt();
+    }
+
+    /// <summary>The templates that build on the drawn art, and the attack behaviours of the player's graphs.</summary>
+    public static void RegisterAfterArt()
+    {
+        foreach (var group in _after_art) group.Register();
+        AttackBehaviours.AddToPlayerGraphs();
     }
 }

@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// Draws every picture of the game at start-up and registers it: the three shipped atlases under the
-/// sprite names the code asks for, the fighters' and effects' own atlases, and the templates that show them.
+/// sprite names the code asks for, the fighters' and effects' own atlases.
 /// Call <see cref="RegisterAll"/> once at boot; a second call does nothing.
 /// </summary>
 public static class GameArt
@@ -24,8 +24,8 @@ public static class GameArt
     public static bool isRegistered { get; private set; }
 
     /// <summary>
-    /// Draws and registers every atlas, animator graph and template of the game's look: the three shipped
-    /// atlases, the fighters' graphs and "PlayerView_" views, the effects and "Canvas_Startup". Pictures are
+    /// Draws and registers every atlas and animator graph of the game's look: the three shipped atlases, the
+    /// pictures and the fighters' graphs (the templates that show them are listed in GameContent). Pictures are
     /// drawn once per process; a later call registers what was drawn again (cheap), in case a registry was emptied.
     /// </summary>
     public static void RegisterAll()
@@ -38,9 +38,6 @@ public static class GameArt
             foreach (var (path, sprite) in _pictures) ResourceStore.Register(path, sprite);
         }
         FighterLooks.RegisterGraphs();
-        PlayerViewTemplate.Register();
-        EffectTemplates.RegisterAll();
-        StartupTemplate.Register();
     }
 
     /// <summary>Draws the atlases for the given ids and registers them by name.</summary>

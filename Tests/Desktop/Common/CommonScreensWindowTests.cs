@@ -31,7 +31,7 @@ public class CommonScreensWindowTests
         GameLayerSettings.Apply();
         MessageManager.instance.AddTable(ResourceStore.LoadText("AssetBundles/InApp/Message/US_msg_game")!);
         TemplateLibrary.Clear();
-        CommonTemplates.Register();
+        GameContent.common.Register();
         var camera = new SceneObject("MainCamera");
         camera.transform.position = new Vector3(0f, 0f, -10f);
         var cam = camera.AddComponent<global::Engine.Camera>();

@@ -41,8 +41,8 @@ public sealed class FightersRoom : IDisposable
         RecordsFixture.Tuning("{\"_player_animation_data_list\":[{\"weaponCategory\":2,\"animator\":\"PlayerAnimator_Claw\"}],\"_damage_invincble_time\":0.5}");
         PlayerFixture.ForgetTemplates();
         GameArt.RegisterAll();
-        CommonTemplates.Register();
-        Fighters2Templates.Register();
+        GameContent.common.Register();
+        GameContent.RegisterAfterArt();
         TestMeleeWeapon.Register(1.5f);
         _RegisterCoin();
         RecordsFixture.Set(new MasterData_DestroyableData { destroyableData = [new() { id = 1, type = (int)eDestroyableObjectType.Jar, drop_table_id = 5 }] });

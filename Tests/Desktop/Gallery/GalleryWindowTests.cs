@@ -67,6 +67,7 @@ public class GalleryWindowTests
         WindowSession.EnsureOpen();
         var ids = ArtTableIds.Read();
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         FighterLooks.Reset();
         foreach (var job in Enum.GetValues<eJobType>())
         {
@@ -122,6 +123,7 @@ public class GalleryWindowTests
         WindowSession.EnsureOpen();
         var ids = ArtTableIds.Read();
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         FighterLooks.Reset();
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
@@ -172,6 +174,7 @@ public class GalleryWindowTests
     {
         WindowSession.EnsureOpen();
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         var names = new List<string>();
         foreach (var layer in new[] { 10, 11, 12, 13 })
             foreach (var type in Enum.GetValues<eDamageType>())
@@ -242,6 +245,7 @@ public class GalleryWindowTests
     {
         WindowSession.EnsureOpen();
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         var ids = ArtTableIds.Read();
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
@@ -280,6 +284,7 @@ public class GalleryWindowTests
     {
         WindowSession.EnsureOpen();
         GameArt.RegisterAll();
+        GameContent.startup.Register();
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 5f);
         var screen = TemplateLibrary.Instantiate(StartupTemplate.NAME)!;

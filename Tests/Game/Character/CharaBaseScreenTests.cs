@@ -15,8 +15,8 @@ public class CharaBaseScreenTests : IDisposable
     public CharaBaseScreenTests()
     {
         TemplateLibrary.Clear();
-        DamageTemplates.Register();
-        EffectTemplates.RegisterAll();
+        GameContent.common.Register();
+        GameContent.effects.Register();
         var cam = new SceneObject("MainCamera");
         cam.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cam.AddComponent<global::Engine.Camera>();

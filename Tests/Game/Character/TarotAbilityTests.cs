@@ -140,7 +140,7 @@ public class TarotAbilityTests : IDisposable
     [Fact]
     public void A_looped_buff_effect_plays_once_per_effect_id_and_stops_once()
     {
-        EffectTemplates.RegisterAll();
+        GameContent.effects.Register();
         Tests.Game.Records.RecordsFixture.Set(new MasterData_BuffGeneralData
         {
             buffGeneralData = [new() { id = 70, buff_type = 1, effect_id = 3 }, new() { id = 71, buff_type = 2, effect_id = 3 }],

@@ -43,7 +43,7 @@ public sealed class PlayerFixture : IDisposable
         });
         TemplateLibrary.Register(PATH.Menu.PLAYER_FOLLOW_UI, PlayerTemplates.BuildPlayerFollowUI);
         TemplateLibrary.Register(PATH.Menu.JOYSTICK_INPUT, JoyStickTemplate.Build);
-        DamageTemplates.Register();
+        GameContent.common.Register();
         TestMeleeWeapon.Register();
         pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
         stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;

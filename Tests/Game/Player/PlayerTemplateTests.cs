@@ -12,7 +12,7 @@ public class PlayerTemplateTests : IDisposable
     {
         PlayerFixture.ForgetTemplates();
         GameArt.RegisterAll();
-        Fighters2Templates.Register();
+        GameContent.RegisterAfterArt();
     }
 
     public void Dispose()
@@ -36,7 +36,7 @@ public class PlayerTemplateTests : IDisposable
         var graph = AnimatorGraphLibrary.Get(FighterGraphs.PlayerKey(eWeaponCategory.Sword))!;
         Assert.Contains(graph.FindState(AnimHash.Of("Attack_0"))!.behaviours, b => b is AttackAnimationBehaiviour);
         Assert.Single(graph.FindState(AnimHash.Of("Attack_End"))!.behaviours, b => b is EndAttackStateBehaiviour);
-        Fighters2Templates.Register();   // a second registration adds no second report
+        GameContent.RegisterAfterArt();   // a second registration adds no second report
         Assert.Single(graph.FindState(AnimHash.Of("Attack_End"))!.behaviours, b => b is EndAttackStateBehaiviour);
     }
 

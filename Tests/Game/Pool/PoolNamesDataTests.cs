@@ -11,7 +11,7 @@ public class PoolNamesDataTests : IDisposable
     public PoolNamesDataTests()
     {
         TemplateLibrary.Clear();
-        CommonTemplates.Register();
+        GameContent.common.Register();
     }
 
     public void Dispose()

@@ -15,7 +15,7 @@ public class CommonScreenTests : IDisposable
     public CommonScreenTests()
     {
         TemplateLibrary.Clear();
-        CommonTemplates.Register();
+        GameContent.common.Register();
     }
 
     public void Dispose()

@@ -13,7 +13,7 @@ public class DamageScreenTests : IDisposable
     public DamageScreenTests()
     {
         TemplateLibrary.Clear();
-        DamageTemplates.Register();
+        GameContent.common.Register();
     }
 
     public void Dispose()

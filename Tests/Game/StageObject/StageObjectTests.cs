@@ -18,7 +18,7 @@ public class StageObjectTests : IDisposable
     {
         Player.PlayerFixture.ForgetTemplates();
         new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        DamageTemplates.Register();
+        GameContent.common.Register();
         RecordsFixture.Set(new MasterData_DestroyableData { destroyableData = [new() { id = 1, type = (int)eDestroyableObjectType.Jar, drop_table_id = 5 }] });
         RecordsFixture.Set(new MasterData_ChestDropData { chestDropData = [new() { id = 1, dungeon_id = 1, floor_num = 2, drop_table_id = 6 }] });
         RecordsFixture.Set(new MasterData_DropTable

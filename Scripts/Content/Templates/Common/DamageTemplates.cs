@@ -21,12 +21,6 @@ public static class DamageTemplates
 
     public static readonly Values values = new();
 
-    public static void Register()
-    {
-        TemplateLibrary.Register(PATH.Menu.DAMAGE_CANVAS, BuildCanvas);
-        TemplateLibrary.Register(PATH.Widget.WIDGET_DAMAGE, BuildWidget);
-    }
-
     public static SceneObject BuildCanvas()
     {
         var root = UiBuild.Canvas(PATH.Menu.DAMAGE_CANVAS, values.sorting_order);

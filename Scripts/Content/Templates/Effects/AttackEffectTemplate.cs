@@ -19,7 +19,8 @@ public static class AttackEffectTemplate
 
     public static readonly Values values = new();
 
-    public static void Register()
+    /// <summary>One template per weapon category, attack process and combo step.</summary>
+    public static IEnumerable<TemplateEntry> Entries()
     {
         foreach (var cat in Enum.GetValues<eWeaponCategory>())
         {
@@ -29,7 +30,7 @@ public static class AttackEffectTemplate
                 {
                     var name = PATH.Effect.GetAttackEffectName(cat, process, combo);
                     var (c, p, k) = (cat, process, combo);
-                    TemplateLibrary.Register(name, () => Build(name, c, p, k));
+                    yield return TemplateEntry.Exact(name, () => Build(name, c, p, k));
                 }
         }
     }

@@ -28,21 +28,22 @@ public static class BurstEffectTemplates
     // Abnormal condition colours by id (1 poison, 2 burn, 3 bleed, 4 curse); others by hue.
     private static readonly string[] _abnormal_colors = ["FFFFFF", "8BE36B", "FF8A3D", "FF4D5E", "A070FF"];
 
-    public static void Register()
-    {
-        TemplateLibrary.RegisterPattern("Eff_Repop_{0:0000}_{1:00}", n => Spawn(n[0], n[1]));
-        TemplateLibrary.RegisterPattern("Eff_Death_{0:0000}", n => Death(string.Format("Eff_Death_{0:0000}", n[0])));
-        TemplateLibrary.RegisterPattern("Eff_Bomb_{0:0000}", n => Bomb(n[0]));
-        TemplateLibrary.RegisterPattern("Eff_Heal_{0:0000}", n => Heal(n[0]));
-        TemplateLibrary.RegisterPattern("Eff_Buff_{0}", n => Buff(n[0]));
-        TemplateLibrary.RegisterPattern("Eff_Abnormal_Hit_{0:0000}", n => Abnormal(n[0], running: false));
-        TemplateLibrary.RegisterPattern("Eff_Abnormal_Run_{0:0000}", n => Abnormal(n[0], running: true));
-        TemplateLibrary.Register(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT, () => Charge(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT, release: false));
-        TemplateLibrary.Register(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, () => Charge(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, release: true));
-        TemplateLibrary.Register(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT, () => Splinters(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT));
-        TemplateLibrary.Register(PATH.Effect.BossYell, () => Yell(PATH.Effect.BossYell));
-        TemplateLibrary.Register(TREE_ROOT, () => Roots(TREE_ROOT));
-    }
+    /// <summary>The burst effects, listed in <see cref="GameContent"/>.</summary>
+    public static readonly TemplateEntry[] entries =
+    [
+        TemplateEntry.Pattern("Eff_Repop_{0:0000}_{1:00}", n => Spawn(n[0], n[1])),
+        TemplateEntry.Pattern("Eff_Death_{0:0000}", n => Death(string.Format("Eff_Death_{0:0000}", n[0]))),
+        TemplateEntry.Pattern("Eff_Bomb_{0:0000}", n => Bomb(n[0])),
+        TemplateEntry.Pattern("Eff_Heal_{0:0000}", n => Heal(n[0])),
+        TemplateEntry.Pattern("Eff_Buff_{0}", n => Buff(n[0])),
+        TemplateEntry.Pattern("Eff_Abnormal_Hit_{0:0000}", n => Abnormal(n[0], running: false)),
+        TemplateEntry.Pattern("Eff_Abnormal_Run_{0:0000}", n => Abnormal(n[0], running: true)),
+        TemplateEntry.Exact(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT, () => Charge(PATH.Effect.SPECIAL_SKILL_CHARGE_BEFORE_EFFECT, release: false)),
+        TemplateEntry.Exact(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, () => Charge(PATH.Effect.SPECIAL_SKILL_CHARGE_AFTER_EFFECT, release: true)),
+        TemplateEntry.Exact(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT, () => Splinters(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT)),
+        TemplateEntry.Exact(PATH.Effect.BossYell, () => Yell(PATH.Effect.BossYell)),
+        TemplateEntry.Exact(TREE_ROOT, () => Roots(TREE_ROOT)),
+    ];
 
     /// <summary>The plant boss's roots bursting out along the effect's +x (the weapon turns it).</summary>
     public const string TREE_ROOT = "Eff_TreeRoot";

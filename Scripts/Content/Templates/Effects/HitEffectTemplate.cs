@@ -26,7 +26,6 @@ public static class HitEffectTemplate
 
     public static readonly Values values = new();
 
-    public static void Register() => TemplateLibrary.RegisterPattern(PATTERN, n => Build(n[0], (eDamageType)n[1]));
 
     public static Color LayerColor(int attack_layer) => attack_layer switch
     {

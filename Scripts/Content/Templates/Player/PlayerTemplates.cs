@@ -12,29 +12,22 @@ public static class PlayerTemplates
     public sealed record Values
     {
         public float body_radius = 0.35f;
-        public float hit_box_radius = 0.45f;
-        public Vector2 hit_box_offset = new(0f, 0.5f);
+        public HitBoxLook hit_box = new() { radius = 0.45f, offset = new(0f, 0.5f) };
         public float search_radius = 3.2f;
         public float collector_radius = 3f;
         public float collect_radius = 0.6f;
         public Vector3 ui_offset = new(0f, 1.4f, 0f);
         public float flash_duration = 0.18f;
+        public int follow_sorting_order = 5;
         public Vector2 dodge_gauge_size = new(120f, 16f);
+        public Vector2 dodge_gauge_inset = new(4f, 4f);
+        public Curve flash_curve = new(new CurveKey(0f, 0f), new CurveKey(0.15f, 1f), new CurveKey(1f, 0f));
         public Vector3 dodge_gauge_offset = new(0f, -0.35f, 0f);
         public Color dodge_gauge_back = new(0.1f, 0.1f, 0.14f, 0.8f);
         public Color dodge_gauge_fill = new(0.45f, 0.85f, 1f, 1f);
     }
 
     public static readonly Values values = new();
-
-    /// <summary>Registers the three templates; the view pattern replaces the bare look.</summary>
-    public static void Register()
-    {
-        TemplateLibrary.Register(PATH.Character.PLAYER_CHARACTER, BuildPlayerBase);
-        TemplateLibrary.RegisterPattern(FighterLooks.PLAYER_VIEW_PATTERN, n => BuildPlayerView((eJobType)n[0]));
-        TemplateLibrary.Register(PATH.Menu.PLAYER_FOLLOW_UI, BuildPlayerFollowUI);
-        AttackBehaviours.AddToPlayerGraphs();
-    }
 
     public static SceneObject BuildPlayerBase()
     {
@@ -43,7 +36,7 @@ public static class PlayerTemplates
         var controller = root.AddComponent<PlayerController>();
         controller._offset_ui_pos = values.ui_offset;
 
-        var body_object = Child(root.transform, "CharaRoot", layer);
+        var body_object = WorldKit.Child(root.transform, "CharaRoot");
         var rb = body_object.AddComponent<PhysicsBody>();
         rb.bodyType = PhysicsBodyType.Dynamic;
         rb.fixedRotation = true;
@@ -52,35 +45,17 @@ public static class PlayerTemplates
         body._rb = rb;
         body._hp_gauge_offset = new Vector2(0f, values.ui_offset.Y);
 
-        var hit = Child(body_object.transform, "HitBox", layer);
-        var hit_collider = hit.AddComponent<CircleCollider>();
-        hit_collider.isTrigger = true;
-        hit_collider.radius = values.hit_box_radius;
-        hit_collider.offset = values.hit_box_offset;
-        var hit_box = hit.AddComponent<CharacterHitBox>();
-        hit_box._collision = hit_collider;
-        hit_box._targeted_type = eSearchTargetType.Player;
-        body._hit_box_list.Add(hit_box);
+        WorldKit.HitBoxChild<CharacterHitBox>(body_object.transform, body._hit_box_list, values.hit_box, eSearchTargetType.Player);
 
-        var search_object = Child(body_object.transform, "SearchCollision", (int)eLayerType.SearchCollision);
-        var search_collider = search_object.AddComponent<CircleCollider>();
-        search_collider.isTrigger = true;
-        search_collider.radius = values.search_radius;
-        var search = search_object.AddComponent<SearchCollision>();
+        var search = WorldKit.Trigger(body_object.transform, "SearchCollision", values.search_radius, layer: (int)eLayerType.SearchCollision)
+            .sceneObject.AddComponent<SearchCollision>();
         search._search_target_type = eSearchTargetType.Enemy | eSearchTargetType.Object;
         controller._search_collision = search;
 
-        var collector_object = Child(body_object.transform, "DropItemCollector", layer);
-        var collector_collider = collector_object.AddComponent<CircleCollider>();
-        collector_collider.isTrigger = true;
-        collector_collider.radius = values.collector_radius;
-        body._drop_item_collector = collector_object.AddComponent<DropItemCollector>();
-
-        var collect_object = Child(body_object.transform, "CollectCollider", layer);
-        var collect_collider = collect_object.AddComponent<CircleCollider>();
-        collect_collider.isTrigger = true;
-        collect_collider.radius = values.collect_radius;
-        collect_object.AddComponent<CollectCollider>()._owner_chara = body;
+        body._drop_item_collector = WorldKit.Trigger(body_object.transform, "DropItemCollector", values.collector_radius)
+            .sceneObject.AddComponent<DropItemCollector>();
+        WorldKit.Trigger(body_object.transform, "CollectCollider", values.collect_radius)
+            .sceneObject.AddComponent<CollectCollider>()._owner_chara = body;
 
         controller._chara = body;
         root.SetActive(false);
@@ -114,14 +89,14 @@ public static class PlayerTemplates
             tween._from = 0f;
             tween._to = 1f;
             tween._duration = values.flash_duration;
-            tween._curve = new Curve(new CurveKey(0f, 0f), new CurveKey(0.15f, 1f), new CurveKey(1f, 0f));
+            tween._curve = values.flash_curve;
         }
         return view;
     }
 
     public static SceneObject BuildPlayerFollowUI()
     {
-        var root = UiBuild.Canvas(PATH.Menu.PLAYER_FOLLOW_UI, 5);
+        var root = UiBuild.Canvas(PATH.Menu.PLAYER_FOLLOW_UI, values.follow_sorting_order);
         var menu = root.AddComponent<Menu_PlayerFollowUI>();
         menu._camera_type = eCameraType.Main;
         var widget_rect = UiBuild.Rect("Widget_DodgeCoolTimer", root.transform, Vector2.Zero, values.dodge_gauge_size, Vector2.Zero);
@@ -129,7 +104,7 @@ public static class PlayerTemplates
         follow.offset = values.dodge_gauge_offset;
         var gauge_root = UiBuild.Rect("Root", widget_rect.transform, Vector2.Zero, values.dodge_gauge_size);
         UiBuild.Image("Back", gauge_root.transform, Vector2.Zero, values.dodge_gauge_size, values.dodge_gauge_back).raycastTarget = false;
-        var fill = UiBuild.Image("Gauge", gauge_root.transform, Vector2.Zero, values.dodge_gauge_size - new Vector2(4f, 4f), values.dodge_gauge_fill);
+        var fill = UiBuild.Image("Gauge", gauge_root.transform, Vector2.Zero, values.dodge_gauge_size - values.dodge_gauge_inset, values.dodge_gauge_fill);
         fill.raycastTarget = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -141,12 +116,5 @@ public static class PlayerTemplates
         menu._widget_dodge_cool_timer = widget;
         root.SetActive(false);
         return root;
-    }
-
-    internal static SceneObject Child(Transform parent, string name, int layer)
-    {
-        var o = new SceneObject(name) { layer = layer };
-        o.transform.SetParent(parent, false);
-        return o;
     }
 }

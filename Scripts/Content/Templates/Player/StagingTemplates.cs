@@ -16,12 +16,6 @@ public static class StagingTemplates
 
     public static readonly Values values = new();
 
-    public static void Register()
-    {
-        TemplateLibrary.Register(PATH.Character.DEATH_PLAYER_HP, BuildDeath);
-        TemplateLibrary.Register(PATH.Character.DEATH_PLAYER_OVER_LIMIT, BuildOverLimit);
-    }
-
     private static SceneObject _Root(string name, out SpriteRenderer shade, out SpriteRenderer ring)
     {
         var root = new SceneObject(name);

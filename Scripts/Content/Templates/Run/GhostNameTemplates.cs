@@ -16,12 +16,6 @@ public static class GhostNameTemplates
 
     public static readonly Values values = new();
 
-    public static void Register()
-    {
-        TemplateLibrary.Register(PATH.Menu.DUNGEON_GHOST_NAME, BuildCanvas);
-        TemplateLibrary.Register(PATH.Widget.WIDGET_GHOST_NAME, BuildPlate);
-    }
-
     public static SceneObject BuildCanvas()
     {
         var root = UiBuild.Canvas(PATH.Menu.DUNGEON_GHOST_NAME, values.sorting_order);

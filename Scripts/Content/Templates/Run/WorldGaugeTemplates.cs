@@ -23,13 +23,6 @@ public static class WorldGaugeTemplates
 
     public static readonly Values values = new();
 
-    public static void Register()
-    {
-        TemplateLibrary.Register(PATH.Menu.DUNGEON_GAUGE_CANVAS, BuildCanvas);
-        TemplateLibrary.Register(PATH.Widget.GetWidgetHPGaugeName(eHPGaugeType.Enemy), BuildEnemyGauge);
-        TemplateLibrary.Register(PATH.Widget.GetWidgetHPGaugeName(eHPGaugeType.UndeadTrainingDummy), BuildDummyGauge);
-    }
-
     public static SceneObject BuildCanvas()
     {
         var root = UiBuild.Canvas(PATH.Menu.DUNGEON_GAUGE_CANVAS, values.sorting_order);

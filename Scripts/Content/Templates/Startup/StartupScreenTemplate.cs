@@ -17,9 +17,6 @@ public static class StartupScreenTemplate
 
     public static readonly Values values = new();
 
-    /// <summary>Registers the screen under the drawn canvas's name, over the bare picture.</summary>
-    public static void Register() => TemplateLibrary.Register(StartupTemplate.NAME, Build);
-
     public static SceneObject Build()
     {
         var root = StartupTemplate.Build();

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// "Canvas_Startup": the first screen: a night sky over the home base's hills with the dungeon gate, the
+/// The picture of "Canvas_Startup" (the start-up screen puts its gauge on it): the first screen: a night sky over the home base's hills with the dungeon gate, the
 /// game's name, and the progress gauge with its percentage. The boot puts its start-up screen and gauge
 /// components on it and finds the bar at "Root/Gauge/Main" and the text at "Root/Gauge/Text".
 /// </summary>
@@ -29,8 +29,6 @@ public static class StartupTemplate
     }
 
     public static readonly Values values = new();
-
-    public static void Register() => TemplateLibrary.Register(NAME, Build);
 
     public static SceneObject Build()
     {

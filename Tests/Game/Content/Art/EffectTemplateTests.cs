@@ -39,6 +39,7 @@ public class EffectTemplateTests
     {
         using var host = new GameTestHost(bootFirstScene: false);
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         var effect = TemplateLibrary.Instantiate(name);
         Assert.True(effect != null, name);
         effect!.SetActive(true);
@@ -64,6 +65,7 @@ public class EffectTemplateTests
     {
         using var host = new GameTestHost(bootFirstScene: false);
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         var effect = TemplateLibrary.Instantiate(PATH.Effect.GetAbnormalRunEffectName(1))!;
         effect.SetActive(true);
         var particle = effect.GetComponent<ParticleEmitter>()!;
@@ -80,6 +82,7 @@ public class EffectTemplateTests
     {
         using var host = new GameTestHost(bootFirstScene: false);
         GameArt.RegisterAll();
+        GameContent.startup.Register();
         var screen = ResourceStore.Load<SceneObject>(PATH.Resource.GetStartupMenuPath());
         Assert.NotNull(screen);
         Assert.NotNull(screen!.GetComponent<Canvas>());
@@ -98,6 +101,8 @@ public class EffectTemplateTests
         GameLayerSettings.Apply();
         using var log = new LogCapture();
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
+        GameContent.startup.Register();
         SoundBank.RegisterAll();
         foreach (var job in Enum.GetValues<eJobType>())
             if (job >= 0) Assert.NotNull(TemplateLibrary.Get(PATH.Character.GetPlayerViewName(job)));

@@ -20,6 +20,7 @@ public class FighterLookTests
     {
         FighterLooks.Reset();
         GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
     }
 
     public static TheoryData<int> Jobs()

@@ -104,6 +104,7 @@ public class GameArtTests
             // Later tests see the shipped pictures again.
             GameArt.Reset();
             GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
         }
     }
 

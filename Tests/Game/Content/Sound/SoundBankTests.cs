@@ -4,9 +4,19 @@ using Xunit;
 
 namespace Tests.Game.Content.Sound;
 
-/// <summary>Every synthesized cue: long enough, not too long, never clipped, never silent; registered where the sound manager looks.</summary>
+/// <summary>
+/// Every synthesized cue rendered and measured: length, peak, clipping, silence, loudness by kind; swings are
+/// swishes, hits have a transient, oscillators fold no harmonics back, and music loops play on across the seam.
+/// </summary>
 public class SoundBankTests
 {
+    private const int RATE = SynthBuffer.RATE;
+
+    // Each loop is rendered once for all the checks on it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<eBGM, float[]> _loops = new();
+
+    private static float[] Loop(eBGM bgm) => _loops.GetOrAdd(bgm, MusicSynth.Render);
+
     public static TheoryData<int> Effects()
     {
         var data = new TheoryData<int>();
@@ -23,28 +33,129 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void An_effect_is_short_clean_and_audible(int id)
+    public void An_effect_is_short_clean_audible_and_as_loud_as_its_kind(int id)
+    {
+        var se = (eSE)id;
+        var samples = SoundEffectSynth.Render(se);
+        var seconds = samples.Length / (float)RATE;
+        Assert.InRange(seconds, 0.05f, 1.5f);
+        AssertClean(samples, se + "");
+        // Effects answer a touch or a hit: sound must start within the first 30 ms.
+        Assert.True(Rms(samples, 0, (int)(0.03f * RATE)) > 0.005f, $"{se} starts late");
+        // At its kind's level; a cue held at the ceiling may fall a little short, never over.
+        var kind = SoundLevels.KindOf(se);
+        var level = SoundLevels.LoudnessDb(samples);
+        Assert.InRange(level, SoundLevels.TargetDb(kind) - 3f, SoundLevels.TargetDb(kind) + 0.5f);
+    }
+
+    [Fact]
+    public void Kinds_are_ordered_clicks_quietest_hits_in_the_middle_alerts_and_bosses_loudest()
+    {
+        Assert.True(SoundLevels.TargetDb(eSoundKind.Interface) < SoundLevels.TargetDb(eSoundKind.Swing));
+        Assert.True(SoundLevels.TargetDb(eSoundKind.Swing) <= SoundLevels.TargetDb(eSoundKind.Hit));
+        Assert.True(SoundLevels.TargetDb(eSoundKind.Hit) < SoundLevels.TargetDb(eSoundKind.Alert));
+        Assert.True(SoundLevels.TargetDb(eSoundKind.Alert) < SoundLevels.TargetDb(eSoundKind.Boss));
+        // Measured, not only intended: a click sits well under a sword hit, which sits under a boss's death.
+        var button = SoundLevels.LoudnessDb(SoundEffectSynth.Render(eSE.Button));
+        var hit = SoundLevels.LoudnessDb(SoundEffectSynth.Render(eSE.Damage));
+        var boss = SoundLevels.LoudnessDb(SoundEffectSynth.Render(eSE.DiedBoss));
+        Assert.True(button + 6f < hit && hit + 3f < boss, $"button {button:0.0} dB, hit {hit:0.0} dB, boss {boss:0.0} dB");
+    }
+
+    [Theory]
+    [InlineData((int)eSE.AttackSword)]
+    [InlineData((int)eSE.AttackAxe)]
+    [InlineData((int)eSE.AttackClaw)]
+    [InlineData((int)eSE.Dodge)]
+    public void A_swing_is_a_swish_not_static(int id)
     {
         var samples = SoundEffectSynth.Render((eSE)id);
-        var seconds = samples.Length / (float)SynthBuffer.RATE;
-        Assert.InRange(seconds, 0.05f, 1.5f);
-        AssertClean(samples, (eSE)id + "");
-        // Effects answer a touch or a hit: sound must start within the first 30 ms.
-        Assert.True(Rms(samples, 0, (int)(0.03f * SynthBuffer.RATE)) > 0.01f, $"{(eSE)id} starts late");
+        // Band-passed air: little above 7 kHz, where full-band noise puts a third of its power.
+        var share = Spectrum.ShareAbove(samples, 0, samples.Length, 7000);
+        Assert.True(share < 0.05, $"{(eSE)id}: {share:P1} of its power above 7 kHz");
+    }
+
+    [Theory]
+    [InlineData((int)eSE.Damage)]
+    [InlineData((int)eSE.Critical)]
+    public void A_hit_opens_with_a_bright_transient_over_a_low_body(int id)
+    {
+        var samples = SoundEffectSynth.Render((eSE)id);
+        var transient = Spectrum.Centroid(samples, 0, (int)(0.006f * RATE));
+        var body = Spectrum.ShareAbove(samples, (int)(0.03f * RATE), (int)(0.08f * RATE), 2500);
+        Assert.True(transient > 2500, $"{(eSE)id}: transient centred at {transient:0} Hz");
+        Assert.True(Spectrum.Power(samples, (int)(0.03f * RATE), (int)(0.08f * RATE), 150) > 0, "no body");
+        Assert.True(body < 0.5, $"{(eSE)id}: body has {body:P0} of its power above 2.5 kHz");
+    }
+
+    [Theory]
+    [InlineData(eSynthWave.Square)]
+    [InlineData(eSynthWave.Saw)]
+    [InlineData(eSynthWave.Pulse)]
+    [InlineData(eSynthWave.Triangle)]
+    public void A_high_tone_has_power_only_at_its_harmonics(eSynthWave wave)
+    {
+        const float f = 1760f;
+        var samples = new SynthBuffer(0.3f).Tone(0, 0.3f, f, f, wave, 0.5f, 0.001f, 0f).samples;
+        AssertNoFolding(samples, 0, samples.Length, f, wave + "");
+    }
+
+    [Fact]
+    public void The_coin_rings_without_folded_harmonics()
+    {
+        // Its second note holds 1760 Hz from 0.06 s on.
+        var samples = SoundEffectSynth.Render(eSE.GainCoin);
+        AssertNoFolding(samples, (int)(0.08f * RATE), (int)(0.1f * RATE), 1760f, "GainCoin");
     }
 
     [Theory]
     [MemberData(nameof(Music))]
-    public void A_music_loop_is_a_few_bars_clean_and_audible(int id)
+    public void A_music_loop_runs_30_to_60_seconds_clean_and_never_silent(int id)
     {
-        var samples = MusicSynth.Render((eBGM)id);
-        var seconds = samples.Length / (float)SynthBuffer.RATE;
-        Assert.InRange(seconds, 4f, 20f);
-        AssertClean(samples, (eBGM)id + "");
-        // No stretch of a second anywhere in the loop is silent.
-        var window = SynthBuffer.RATE;
+        var bgm = (eBGM)id;
+        var samples = Loop(bgm);
+        var seconds = samples.Length / (float)RATE;
+        Assert.InRange(seconds, MusicSynth.MIN_SECONDS, MusicSynth.MAX_SECONDS);
+        AssertClean(samples, bgm + "");
+        var window = RATE;
         for (var start = 0; start + window <= samples.Length; start += window / 2)
-            Assert.True(Rms(samples, start, window) > 0.02f, $"{(eBGM)id} falls silent at {start / (float)SynthBuffer.RATE:0.0} s");
+            Assert.True(Rms(samples, start, window) > 0.02f, $"{bgm} falls silent at {start / (float)RATE:0.0} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void A_music_loop_plays_on_across_its_seam(int id)
+    {
+        var bgm = (eBGM)id;
+        var samples = Loop(bgm);
+        // The loop's last half second followed by its first, as the player hears it wrap.
+        var half = RATE / 2;
+        var seam = new float[half * 2];
+        Array.Copy(samples, samples.Length - half, seam, 0, half);
+        Array.Copy(samples, 0, seam, half, half);
+        var window = RATE / 50;
+        for (var start = 0; start + window <= seam.Length; start += window / 4)
+            Assert.True(Rms(seam, start, window) > 0.003f, $"{bgm}: 20 ms of silence at {(start - half) * 1000f / RATE:0} ms from the seam");
+        // No step at the seam either: the two sides meet as neighbouring samples do.
+        var jump = MathF.Abs(samples[^1] - samples[0]);
+        Assert.True(jump < 0.15f, $"{bgm}: jump of {jump:0.00} at the seam");
+    }
+
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void A_music_loop_has_two_sections(int id)
+    {
+        var bgm = (eBGM)id;
+        var samples = Loop(bgm);
+        var half = samples.Length / 2;
+        // The answer is its own music: the two halves are far from one another's copy.
+        double diff = 0, all = 0;
+        for (var i = 0; i < half; i++)
+        {
+            diff += Math.Abs(samples[i] - samples[half + i]);
+            all += Math.Abs(samples[i]);
+        }
+        Assert.True(diff > all * 0.5, $"{bgm}: the second half repeats the first");
     }
 
     [Fact]
@@ -73,6 +184,20 @@ public class SoundBankTests
         Assert.NotNull(ResourceStore.Load<AudioClip>("AssetBundles/InApp/Sound/BGM_0007"));
     }
 
+    // Power more than 40 Hz from every multiple of f stays under a thousandth of the whole.
+    private static void AssertNoFolding(float[] samples, int start, int count, float f, string what)
+    {
+        double off = 0, all = 0;
+        for (double hz = 50; hz < RATE / 2; hz += 10)
+        {
+            var p = Spectrum.Power(samples, start, count, hz);
+            all += p;
+            var k = Math.Round(hz / f);
+            if (Math.Abs(hz - k * f) > 40) off += p;
+        }
+        Assert.True(off < all * 1e-3, $"{what}: {off / all:P2} of its power off its harmonics");
+    }
+
     private static void AssertClean(float[] samples, string what)
     {
         var peak = 0f;
@@ -82,7 +207,7 @@ public class SoundBankTests
             Assert.True(float.IsFinite(s), what + " has a bad sample");
             peak = MathF.Max(peak, MathF.Abs(s));
         }
-        Assert.True(peak <= 1f, $"{what} clips ({peak})");
+        Assert.True(peak <= SoundLevels.CEILING + 1e-4f, $"{what} peaks over the ceiling ({peak})");
         var run = 0;
         foreach (var s in samples)
         {
@@ -91,7 +216,7 @@ public class SoundBankTests
         }
         // A flattened top (samples pinned at the peak in a row) is clipping by another name.
         Assert.True(atPeak < 3, $"{what} is flat-topped ({atPeak} samples in a row at the peak)");
-        Assert.True(Rms(samples, 0, samples.Length) > 0.03f, what + " is nearly silent");
+        Assert.True(Rms(samples, 0, samples.Length) > 0.01f, what + " is nearly silent");
     }
 
     private static float Rms(float[] samples, int start, int count)

@@ -17,8 +17,8 @@ public class WorldGaugeTests : IDisposable
     public WorldGaugeTests()
     {
         TemplateLibrary.Clear();
-        DamageTemplates.Register();
-        RunTemplates.Register();
+        GameContent.common.Register();
+        GameContent.run.Register();
         MessageManager.instance.AddTable("12000|[%0000]/[%0001]");
         var cam = new SceneObject("MainCamera");
         cam.transform.position = new Vector3(0f, 0f, -10f);

@@ -18,6 +18,17 @@ public class Menu_DialogBase : MenuBase
         Max = 2,
     }
 
+    // The frame's parts, as the dialog looks them up and the builders make them.
+    public const string PANEL = "Panel";
+    public const string BG_ROOT = "BGRoot";
+    public const string EDGE = "Edge";
+    public const string BG = "BG";
+    public const string BG_PATH = PANEL + "/" + BG_ROOT + "/" + BG;
+    public const string TITLE_TEXT = "TitleText";
+    public const string CLOSE_BUTTON = "CloseButton";
+    public const string CLOSE_ICON = "CloseIcon";
+    public const string BACK_ICON = "BackIcon";
+
     public TextLabel? _title_text;
     public CustomButton? _close_button;
     public SceneObject?[] _close_button_icons = new SceneObject?[2];
@@ -28,13 +39,13 @@ public class Menu_DialogBase : MenuBase
     public override void _ResetComponent()
     {
         base._ResetComponent();
-        var bg = transform.Find("Panel/BGRoot/BG");
+        var bg = transform.Find(BG_PATH);
         if (bg != null)
         {
-            _title_text = bg.Find("TitleText")?.sceneObject.GetComponent<TextLabel>();
-            var close = bg.Find("CloseButton");
+            _title_text = bg.Find(TITLE_TEXT)?.sceneObject.GetComponent<TextLabel>();
+            var close = bg.Find(CLOSE_BUTTON);
             _close_button = close?.sceneObject.GetComponent<CustomButton>();
-            _close_button_icons = [close?.Find("CloseIcon")?.sceneObject, close?.Find("BackIcon")?.sceneObject];
+            _close_button_icons = [close?.Find(CLOSE_ICON)?.sceneObject, close?.Find(BACK_ICON)?.sceneObject];
         }
         _input_mask = GetComponentInChildren<BlockingGraphic>(true);
     }

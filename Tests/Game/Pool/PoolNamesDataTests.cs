@@ -56,7 +56,7 @@ public class PoolNamesDataTests : IDisposable
         "Weapon_0002", "Weapon_0003", "Weapon_0004", "Weapon_SpecialAttack_0000", "Weapon_SpecialAttack_0001",
         "Weapon_SpecialAttack_0002", "Weapon_SpecialAttack_0003", "Weapon_SpecialAttack_0004",
         // enemies, ghosts, spawners and their stagings
-        "Canvas_Boss", "Death_BossEnemy", "EnemySpawner_Default", "EnemySpawner_OneShot", "EnemySpawner_RoadBlock",
+        "Death_BossEnemy", "EnemySpawner_Default", "EnemySpawner_OneShot", "EnemySpawner_RoadBlock",
         "Enemy_0001", "Enemy_0002", "Enemy_0003", "Enemy_0011", "Enemy_0012", "Enemy_0013", "Enemy_0014",
         "Enemy_0015", "Enemy_0016", "Enemy_0021", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
         "Enemy_0026", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
@@ -69,10 +69,7 @@ public class PoolNamesDataTests : IDisposable
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Canvas_ChooseTarot", "Canvas_ClearBorderAlert", "Canvas_Continue", "Canvas_DungeonExitDialog",
-        "Canvas_DungeonHUD", "Canvas_DungeonNoticeMessage", "Canvas_DungeonProgressGauge", "Canvas_FloorStart",
-        "Canvas_GameClear", "Canvas_GetTarot", "Canvas_IngameOption",
-        "Canvas_RankReward", "Canvas_RewardList", "Canvas_Tutorial", "Widget_DungeonNoticeMessage",
+        "Canvas_GameClear", "Canvas_RankReward", "Canvas_Tutorial", "Widget_DungeonNoticeMessage",
         "Widget_DungeonProgress", "Widget_DungeonProgressGauge", "Widget_DungeonProgressGaugeIcon",
         "Widget_DungeonProgressIcon", "Widget_GainedTarotIcon", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Minimap", "Widget_MinimapPath",
         "Widget_MinimapRoom", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",

@@ -154,7 +154,7 @@ public class DungeonManager : CustomComponent
         currentFloorData = layout;
         if (_minimap != null)
         {
-            yield return _minimap.Initialize(layout, 0);
+            yield return _minimap.Initialize(layout, false);
             var start = _FirstRoom(layout, eRoomAttribute.Start);
             if (start != null) _minimap.UpdatePlayerRoom(start.room_id);
         }

@@ -12,7 +12,6 @@ public static class ClearBorderAlertTemplate
         public Vector2 band_position = new(0, 300);
         public Color band = new(0.55f, 0.07f, 0.07f, 0.88f);
         public float text_size = 54f;
-        public float show_time = 1.6f;
     }
 
     public static readonly Values values = new();
@@ -26,7 +25,6 @@ public static class ClearBorderAlertTemplate
         var caption = UiBuild.Label("CaptionText", band.transform, Vector2.Zero, v.band_size, v.text_size, CommonPalette.TEXT);
         var menu = root.AddComponent<Menu_ClearBorderAlert>();
         menu._caption_text = caption;
-        menu._show_time = v.show_time;
         root.SetActive(false);
         return root;
     }

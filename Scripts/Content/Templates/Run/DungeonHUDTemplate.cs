@@ -37,8 +37,7 @@ public static class DungeonHUDTemplate
         map_back.raycastTarget = false;
         var rooms = UiBuild.Rect("Rooms", map.transform, new Vector2(-v.minimap_size.X * 0.5f + v.minimap_cell, v.minimap_size.Y * 0.5f - v.minimap_cell), Vector2.Zero);
         var minimap = map.sceneObject.AddComponent<Widget_Minimap>();
-        minimap._room_root = rooms;
-        minimap._cell = v.minimap_cell;
+        minimap._root_locator = rooms.transform;
 
         var option_image = UiBuild.Image("OptionButton", root.transform, v.option_position, v.option_size, CommonPalette.BUTTON);
         option_image.GetComponent<RectTransform>()!.anchorMin = option_image.GetComponent<RectTransform>()!.anchorMax = new Vector2(0f, 1f);

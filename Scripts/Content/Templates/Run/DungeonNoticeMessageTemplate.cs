@@ -10,7 +10,6 @@ public static class DungeonNoticeMessageTemplate
         public int sorting_order = 22;
         public Vector2 size = new(640, 240);
         public Vector2 position = new(340, 620);
-        public float text_size = 34f;
     }
 
     public static readonly Values values = new();
@@ -20,11 +19,8 @@ public static class DungeonNoticeMessageTemplate
         var v = values;
         var root = UiBuild.Canvas(PATH.Menu.DUNGEON_NOTICE_MESSAGE, v.sorting_order);
         var area = UiBuild.Rect("Content", root.transform, v.position, v.size, new Vector2(0f, 0f));
-        var text = UiBuild.Label("Text", area.transform, Vector2.Zero, v.size, v.text_size, CommonPalette.TEXT, BoxAlignment.LowerLeft);
-        text.outlineColor = CommonPalette.OUTLINE;
-        text.outlineWidth = 2f;
         var menu = root.AddComponent<Menu_DungeonNoticeMessage>();
-        menu._text = text;
+        menu._content_locator = area;
         root.SetActive(false);
         return root;
     }

@@ -1,38 +1,52 @@
 using System.Collections;
+using System.Numerics;
+using Engine;
 using Engine.UI;
 using Vesk;
 
 /// <summary>
-/// The feed of run notices (a rival took the stairs, reached the next floor, ...): each line shows the name and
-/// the notice's caption. Muted while <see cref="isInvalidate"/> is set. The rows' looks come with the run HUD.
+/// The run's news ticker: one-line notices stacked under each other, at most three shown; a fourth scrolls the
+/// stack up a row and drops the oldest. It opens itself on a notice and closes three seconds after the last
+/// (the countdown pauses while a row scrolls and while time stands still).
 /// </summary>
 public class Menu_DungeonNoticeMessage : MenuBase
 {
-    public TextLabel? _text;
-    public int _view_widget_max = 4;
-    private readonly List<string> _lines = new();
+    public bool isInvalidate;
+    public List<Widget_DungeonNoticeMessage> _widget_list = new();
+    public RectTransform? _content_locator;
+    public int _view_widget_max = 3;
+    public float _scroll_duration = 0.7f;
+    public float _view_time = 3f;
+    public float _hidden_time_limit;
+    public IEnumerator? _next_widget_coroutine;
 
-    /// <summary>While set, notices are dropped.</summary>
-    public bool isInvalidate { get; set; }
-
-    /// <summary>The lines shown, oldest first.</summary>
-    public IReadOnlyList<string> lines => _lines;
+    protected override void OnCloned(Component source)
+    {
+        _widget_list = new List<Widget_DungeonNoticeMessage>();
+        _next_widget_coroutine = null;
+    }
 
     public override IEnumerator Initialize()
     {
         yield return base.Initialize();
         isInvalidate = false;
-        _lines.Clear();
     }
 
-    /// <summary>Posts the notice for the character; a treasure or stairs notice only once per floor and room.</summary>
+    /// <summary>A notice for a character; a stairs or treasure notice shows once per character, floor and room.</summary>
     public bool AddNotice(Widget_DungeonNoticeMessage.eNoticeType notice_type, SaveData_Character? record)
     {
-        if (isInvalidate || record == null) return false;
+        if (isInvalidate) return false;
+        if (record == null)
+        {
+            FighterLog.WarnOnce("notice: no record", "Menu_DungeonNoticeMessage: a notice came without a character; shown without a name");
+            AddNotice(notice_type, "");
+            return true;
+        }
         if (notice_type == Widget_DungeonNoticeMessage.eNoticeType.Treasure || notice_type == Widget_DungeonNoticeMessage.eNoticeType.Stairs)
         {
-            if (record.noticeData.IsNotified(record.currentFloor, record.currentRoom, notice_type)) return false;
-            record.noticeData.AddNotified(record.currentFloor, record.currentRoom, notice_type);
+            var notices = record.noticeData;
+            if (notices.IsNotified(record.currentFloor, record.currentRoom, notice_type)) return false;
+            notices.AddNotified(record.currentFloor, record.currentRoom, notice_type);
         }
         AddNotice(notice_type, record.characterName ?? "");
         return true;
@@ -41,16 +55,107 @@ public class Menu_DungeonNoticeMessage : MenuBase
     public void AddNotice(Widget_DungeonNoticeMessage.eNoticeType notice_type, string name)
     {
         if (isInvalidate) return;
-        _lines.Add(name + " " + MessegeManagerUtility.ToMessage(10000 + (int)notice_type));
-        while (_lines.Count > _view_widget_max) _lines.RemoveAt(0);
-        if (_text != null) _text.text = string.Join("\n", _lines);
-        if (!isOpen) Co.Begin(Open());
+        _hidden_time_limit = _view_time;
+        TweenUtility.Reset(_menu_tweens, _CLOSE_TWEEN_NAME, false, true);
+        // Ending the close wait ends the close routine that waits on it: a fading feed stays with its rows.
+        if (_closing != null && Co.IsAvailable() && Co.IsUpdating(_closing))
+        {
+            Co.End(_closing);
+        }
+        Co.Begin(Open());
+        if (!ResourcePack.IsAvailable()) return;
+        var row = ResourcePack.instance!.Rent<Widget_DungeonNoticeMessage>(PATH.Widget.DUNGEON_NOTICE_MESSAGE);
+        if (row == null) return;
+        row.sceneObject.SetActive(true);
+        _widget_list.Add(row);
+        row.Setup(notice_type, name);
+        row.transform.SetParent(_content_locator != null ? _content_locator.transform : transform, false);
+        row.transform.localScale = Vector3.One;
+        row.transform.SetAsLastSibling();
+        if (_widget_list.Count > _view_widget_max)
+        {
+            var height = row.rectTransform != null ? row.rectTransform.rect.height : 0f;
+            Co.Begin(_PlayNextWidgetCoroutine(height), sceneObject);
+        }
     }
 
     public override IEnumerator Close()
     {
         yield return base.Close();
-        _lines.Clear();
-        if (_text != null) _text.text = "";
+        _ResetWidgets();
+    }
+
+    /// <summary>True while a row scrolls.</summary>
+    public bool isScrolling => _next_widget_coroutine != null && Co.IsAvailable() && Co.IsUpdating(_next_widget_coroutine);
+
+    protected override void OnUpdate()
+    {
+        if (_hidden_time_limit <= 0f || isScrolling) return;
+        _hidden_time_limit -= Time.deltaTime;
+        if (_hidden_time_limit <= 0f)
+        {
+            _hidden_time_limit = 0f;
+            Co.Begin(Close(), sceneObject);
+        }
+    }
+
+    protected override void OnDisable() => _ResetWidgets();
+
+    private IEnumerator _PlayNextWidgetCoroutine(float height)
+    {
+        while (true)
+        {
+            if (!isScrolling)
+            {
+                _next_widget_coroutine = _NextWidget(height);
+                Co.Begin(_next_widget_coroutine, sceneObject);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator _NextWidget(float height)
+    {
+        yield return _ScrollWidget(height, _scroll_duration);
+        if (_widget_list.Count > 0)
+        {
+            var oldest = _widget_list[0];
+            _widget_list.RemoveAt(0);
+            if (!oldest.IsDestroyed && ResourcePack.IsAvailable()) ResourcePack.instance!.Return(oldest.sceneObject);
+        }
+        if (_content_locator != null) _content_locator.anchoredPosition = Vector2.Zero;
+    }
+
+    private IEnumerator _ScrollWidget(float distance, float duration)
+    {
+        if (_content_locator == null) yield break;
+        var start = _content_locator.anchoredPosition;
+        var end = start + new Vector2(0f, distance);
+        float elapsed = 0f;
+        while (true)
+        {
+            if (!(elapsed < duration))
+            {
+                _content_locator.anchoredPosition = end;
+                yield break;
+            }
+            _content_locator.anchoredPosition = start + (end - start) * Math.Clamp(elapsed / duration, 0f, 1f);
+            elapsed += Time.deltaTime;
+            yield return null;
+        }
+    }
+
+    private void _ResetWidgets()
+    {
+        if (ResourcePack.IsAvailable())
+        {
+            for (var i = 0; i < _widget_list.Count; i++)
+                if (!_widget_list[i].IsDestroyed) ResourcePack.instance!.Return(_widget_list[i].sceneObject);
+        }
+        _widget_list.Clear();
+        if (_content_locator != null) _content_locator.anchoredPosition = Vector2.Zero;
+        if (Co.IsAvailable() && _next_widget_coroutine != null) Co.End(_next_widget_coroutine);
+        _next_widget_coroutine = null;
     }
 }

@@ -12,12 +12,13 @@ public sealed class RunHost : IDisposable
     public readonly GameTestHost game;
     public readonly LogCapture log = new();
 
-    public RunHost(int seed = GameTestHost.DefaultSeed)
+    public RunHost(int seed = GameTestHost.DefaultSeed, byte[]? saved_file = null)
     {
         // A test's scene goes without the run's teardown; the run's lists must not reach into the next test.
         GhostInitializer.Terminate();
         DungeonManager.ClearRooms();
         game = new GameTestHost(bootFirstScene: false, seed: seed);
+        if (saved_file != null) File.WriteAllBytes(SaveDataBase.GetFilePath(SaveDataHolder.SYSTEM_FILE_NAME)!, saved_file);
         FirstScene.Build();
         RunUntil(() => !PartManager.instance.isTransiting && PartManager.instance.currentPart != PartDefinitions.ePart.Logo, 3000);
         GhostFixture.Register();
@@ -26,6 +27,32 @@ public sealed class RunHost : IDisposable
     public Part_Dungeon? part => PartManager.instance.currentExecutePart as Part_Dungeon;
 
     public SystemSaveData system => SaveDataHolder.instance.system_data!;
+
+    /// <summary>Uncovers every fade still showing (the boot leaves its colour fade over the tutorial run).</summary>
+    public void EndFades()
+    {
+        var fades = FadeManager.instance;
+        while (fades.IsFade())
+        {
+            var showing = fades.GetFadeType();
+            Co.Begin(fades.FadeEnd(showing));
+            RunUntil(() => !fades.IsFade(showing));
+        }
+    }
+
+    /// <summary>The save file as it stands now.</summary>
+    public byte[] SavedFile() => File.ReadAllBytes(SaveDataBase.GetFilePath(SaveDataHolder.SYSTEM_FILE_NAME)!);
+
+    /// <summary>The root record the save file holds now.</summary>
+    public SystemSaveData ReadSavedRecord()
+    {
+        var plain = System.Text.Encoding.UTF8.GetString(Aes.instance.Decrypt(SavedFile(), true));
+        return Json.FromJson<SystemSaveData>(plain)!;
+    }
+
+    /// <summary>Steps until the part manager has settled at home.</summary>
+    public void RunUntilHome() =>
+        RunUntil(() => PartManager.instance.currentPart == PartDefinitions.ePart.Home && !PartManager.instance.isTransiting, 3000);
 
     /// <summary>Steps until the condition holds; fails after the frames run out.</summary>
     public int RunUntil(Func<bool> condition, int max_frames = 2000, float dt = 1f / 60f)
@@ -55,9 +82,22 @@ public sealed class RunHost : IDisposable
     {
         var manager = PartManager.instance;
         RunUntil(() => !manager.isTransiting);
-        if (fade is { } f) Co.Begin(FadeManager.instance.FadeStart(f));
+        EndFades();
+        var fades = FadeManager.instance;
+        if (fade is { } f)
+        {
+            Co.Begin(fades.FadeStart(f));
+            game.StepFrames(40);
+        }
         manager.RequestTransition(PartDefinitions.ePart.Dungeon, record != null ? Part_Dungeon.GetTransitionData(record) : null, false);
-        RunUntil(() => !manager.isTransiting && part != null && part.state == eDungeonState.Progress, 3000);
+        try
+        {
+            RunUntil(() => !manager.isTransiting && part != null && part.state == eDungeonState.Progress, 3000);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException("the run never started: " + string.Join(" | ", log.lines.Where(l => l.level != LogLevel.Info).Select(l => l.message)));
+        }
         return part!;
     }
 

@@ -62,7 +62,9 @@ public class AnotherFloorGhostManager
         if (_late_ghost_list.Count == 0) yield break;
         _EndWaits();
         if (refresh_wait_time) _SpreadWaits();
-        foreach (var ghost in _late_ghost_list)
+        // A wait of no time ends inside its start and takes its ghost off the list: walk a copy.
+        var ghosts = new List<GhostController>(_late_ghost_list);
+        foreach (var ghost in ghosts)
         {
             var body = ghost?.chara;
             if (ghost == null || body == null) continue;

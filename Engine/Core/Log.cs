@@ -32,6 +32,31 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    private static readonly HashSet<string> _warnedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Logs the warning the first time <paramref name="key"/> is seen in the process, so a fault met every
+    /// frame is told once. Keys are free text; name the area first ("pool: Widget_Card").
+    /// </summary>
+    public static void WarningOnce(string key, string message)
+    {
+        lock (_gate)
+            if (!_warnedKeys.Add(key)) return;
+        Write(LogLevel.Warning, message);
+    }
+
+    /// <summary>Whether a warning was already told under the key.</summary>
+    public static bool WasWarned(string key)
+    {
+        lock (_gate) return _warnedKeys.Contains(key);
+    }
+
+    /// <summary>Forgets the keys <see cref="WarningOnce"/> has told, so they are told again (tests, a new boot).</summary>
+    public static void ForgetWarnings()
+    {
+        lock (_gate) _warnedKeys.Clear();
+    }
+
     public static void Write(LogLevel level, string message)
     {
         if (writeToConsole)

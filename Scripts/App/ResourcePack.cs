@@ -45,7 +45,6 @@ public class ResourcePack : CustomComponent
     public List<ObjectPool> _resource_table = new();
 
     // Names already warned about, so a caller that asks every frame logs once.
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private Transform? _staging;
 
     /// <summary>The registered pool; assigning has no effect.</summary>
@@ -299,6 +298,6 @@ public class ResourcePack : CustomComponent
 
     private void _WarnOnce(string? name, string message)
     {
-        if (_warned.Add(name ?? "")) Log.Warning(message);
+        Log.WarningOnce("pool: " + name, message);
     }
 }

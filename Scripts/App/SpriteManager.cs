@@ -8,7 +8,6 @@ public static class SpriteManager
 {
     private static Dictionary<(SpriteAtlas? atlas, string sprite), Sprite>? _acquired_sprites;
     private static Dictionary<(SpriteAtlas? atlas, string sprite), Sprite>? _common_acquired_sprites;
-    private static readonly HashSet<(SpriteAtlas? atlas, string sprite)> _warned = new();
 
     private static Dictionary<(SpriteAtlas? atlas, string sprite), Sprite> acquired => _acquired_sprites ??= new();
     private static Dictionary<(SpriteAtlas? atlas, string sprite), Sprite> commonAcquired => _common_acquired_sprites ??= new();
@@ -19,7 +18,7 @@ public static class SpriteManager
         if (sprite_name == null) return null;
         if (atlas == null)
         {
-            if (_warned.Add((null, sprite_name))) Log.Warning($"No atlas to take the sprite \"{sprite_name}\" from.");
+            Log.WarningOnce("sprites: no atlas for " + sprite_name, $"No atlas to take the sprite \"{sprite_name}\" from.");
             return null;
         }
         var key = ((SpriteAtlas?)atlas, sprite_name);
@@ -27,7 +26,7 @@ public static class SpriteManager
         sprite = atlas.GetSprite(sprite_name);
         if (sprite == null)
         {
-            if (_warned.Add(key)) Log.Warning($"The atlas \"{atlas.name}\" has no sprite \"{sprite_name}\".");
+            Log.WarningOnce("sprites: " + atlas.name + "/" + sprite_name, $"The atlas \"{atlas.name}\" has no sprite \"{sprite_name}\".");
             return null;
         }
         (is_common ? commonAcquired : acquired)[key] = sprite;

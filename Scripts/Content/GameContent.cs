@@ -61,11 +61,18 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 
+    public static readonly TemplateGroup weapons = new("Weapons",
+    [
+        .. NormalWeaponTemplate.Entries(),
+        .. SpecialWeaponTemplate.Entries(),
+        .. WeaponChargeEffectTemplate.entries,
+    ]);
+
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, run, runPart];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, runPart];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -66,5 +66,7 @@ public sealed class GameTestHost : IDisposable
     {
         Time.timeScale = 1f;
         Input.enable = true;
+        // Warnings told once per process are told again in the next test.
+        Log.ForgetWarnings();
     }
 }

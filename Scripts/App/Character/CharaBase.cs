@@ -316,7 +316,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if ((IsInvincible && damage_type != eDamageType.SlipDamage) || isDead) return;
         if (damage < 0)
         {
-            FighterLog.WarnOnce("negative damage", $"fighter {name}: negative damage {damage} counts as 0");
+            Log.WarningOnce("negative damage", $"fighter {name}: negative damage {damage} counts as 0");
             damage = 0;
         }
         damage = _ReduceDamage(block, damage, damage_type);
@@ -433,7 +433,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         var holder = status!.abnormalHolder;
         if (holder == null)
         {
-            FighterLog.WarnOnce("no abnormal holder", $"fighter {name}: no condition holder; condition {parameter.type} ignored");
+            Log.WarningOnce("no abnormal holder", $"fighter {name}: no condition holder; condition {parameter.type} ignored");
             return;
         }
         if (holder.AddAbrnomalCondition(parameter)) onCauseAbnormal?.Invoke(parameter);
@@ -566,7 +566,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (block == null) return 0;
         if (float.IsNaN(rate) || float.IsInfinity(rate))
         {
-            FighterLog.WarnOnce("heal rate", $"fighter {name}: heal rate {rate} is not a number; no heal");
+            Log.WarningOnce("heal rate", $"fighter {name}: heal rate {rate} is not a number; no heal");
             return 0;
         }
         float value = MathF.Round(block.maxHP * rate, MidpointRounding.ToEven);

@@ -68,7 +68,6 @@ public class CharaControllerBase : CustomComponent
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        _possible_action_list = new List<eActiontype>(_possible_action_list);
         _cool_time_actions = new Dictionary<eActiontype, ActionCoolTimer>();
         _buff_effect_player = new BuffEffectPlayer();
     }

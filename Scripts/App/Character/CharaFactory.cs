@@ -1,3 +1,4 @@
+using Engine;
 using Vesk;
 
 /// <summary>Rents and sets up a fighter by kind and ids: the template, a fresh record, conditions and the controller.</summary>
@@ -33,7 +34,7 @@ public static class CharaFactory
         }
         if (record == null)
         {
-            FighterLog.WarnOnce("factory: " + chara_type, $"fighters: the factory makes no {chara_type}");
+            Log.WarningOnce("factory: " + chara_type, $"fighters: the factory makes no {chara_type}");
             ResourcePack.instance.Return(unit.sceneObject, name);
             return null;
         }

@@ -77,12 +77,6 @@ public class CharaViewBase : ViewBase
         set { if (_anim != null) _anim.timeMode = value; }
     }
 
-    protected override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        _weapon_locators = (Transform?[])_weapon_locators.Clone();
-    }
-
     /// <summary>
     /// Wakes the animator, copies the body material once, points the shader tweens at the copy and hands
     /// the attack-end reports of the animator's behaviours to <paramref name="on_attack_state_exit"/>.

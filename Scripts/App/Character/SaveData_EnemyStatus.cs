@@ -19,7 +19,7 @@ public class SaveData_EnemyStatus : SaveData_Status
         masterData = MasterDataManager.Get<MasterData_EnemyData>()?.enemyData.Find(r => r != null && r.id == enemy_id);
         if (masterData == null)
         {
-            _WarnOnce("enemy:" + enemy_id, $"stats: enemy {enemy_id} has no enemy row; default stats");
+            Log.WarningOnce("stats: enemy:" + enemy_id, $"stats: enemy {enemy_id} has no enemy row; default stats");
         }
         else
         {

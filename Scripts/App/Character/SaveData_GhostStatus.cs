@@ -1,3 +1,4 @@
+using Engine;
 using Vesk;
 
 /// <summary>A ghost's stat block: its slots hold equipment master ids, their levels come from the ghost's row.</summary>
@@ -22,7 +23,7 @@ public class SaveData_GhostStatus : SaveData_Status
             var row = EquipmentUtility.FindMasterRow(master_id);
             if (row == null)
             {
-                _WarnOnce("equipment:" + master_id, $"stats: equipment {master_id} has no equipment row; no buffs");
+                Log.WarningOnce("stats: equipment:" + master_id, $"stats: equipment {master_id} has no equipment row; no buffs");
                 continue;
             }
             _AddEquipmentBuffs(row, _ItemLevel(ghost, master_id));
@@ -47,7 +48,7 @@ public class SaveData_GhostStatus : SaveData_Status
                 if (rows[i] != null && rows[i].id == id) return rows[i];
             }
         }
-        _WarnOnce("ghost:" + id, $"stats: ghost {id} has no ghost-status row; its equipment is at level 0");
+        Log.WarningOnce("stats: ghost:" + id, $"stats: ghost {id} has no ghost-status row; its equipment is at level 0");
         return null;
     }
 }

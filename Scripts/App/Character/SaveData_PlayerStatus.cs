@@ -1,3 +1,4 @@
+using Engine;
 using Vesk;
 
 /// <summary>The player's stat block: from the job row and job level, the worn equipment and the slotted perks.</summary>
@@ -41,7 +42,7 @@ public class SaveData_PlayerStatus : SaveData_Status
         var row = EquipmentUtility.FindJobRow(job_type);
         if (row == null)
         {
-            _WarnOnce("job:" + (int)job_type, $"stats: job {job_type} has no job row; its stats are left as they are");
+            Log.WarningOnce("stats: job:" + (int)job_type, $"stats: job {job_type} has no job row; its stats are left as they are");
         }
         else
         {

@@ -37,8 +37,6 @@ public class SaveData_Status
     [Saved] protected AbilityHolder? _ability_holder;
     [Saved] private eCharacterMoveType _move_type = eCharacterMoveType.Walking;
 
-    private static readonly HashSet<string> _warned = new();
-
     public int ownerId => _owner_id;
     public SaveData_EquipmentHolder equipmentHolder => _equipment_holder ??= new SaveData_EquipmentHolder();
     public BuffHolder? buffHolder => _buff_holder;
@@ -155,16 +153,10 @@ public class SaveData_Status
         }
     }
 
-    /// <summary>Logs a missing row once per kind and key.</summary>
-    protected static void _WarnOnce(string key, string message)
-    {
-        if (_warned.Add(key)) Log.Warning(message);
-    }
-
     private static float _At(float[]? values, int index, int equipment_id)
     {
         if (values != null && index < values.Length) return values[index];
-        _WarnOnce("value:" + equipment_id, $"stats: equipment {equipment_id} has fewer buff values than buff ids; 0 used");
+        Log.WarningOnce("stats: value:" + equipment_id, $"stats: equipment {equipment_id} has fewer buff values than buff ids; 0 used");
         return 0f;
     }
 

@@ -22,7 +22,7 @@ public class SearchCollision : CustomComponent, ITriggerEnterHandler, ITriggerEx
     {
         _default_scale = transform.localScale;
         if (GetComponentInChildren<Collider>(true) == null)
-            FighterLog.WarnOnce("search: no collider " + name, $"search area {name}: no collider; it finds nothing");
+            Log.WarningOnce("search: no collider " + name, $"search area {name}: no collider; it finds nothing");
     }
 
     private Action<ITargetable> _DisableHandler() => _on_target_disable ??= _OnTargetDisable;

@@ -4,8 +4,6 @@ using Vesk;
 /// <summary>The rules applied to equipment: slots, weapon categories, row copies, upgrade costs and caps.</summary>
 public static class EquipmentUtility
 {
-    private static readonly HashSet<int> _warned_ids = new();
-    private static readonly HashSet<(int, int)> _warned_bands = new();
 
     /// <summary>The first equipment master row of that id, or null.</summary>
     public static MasterData_EquipmentData.EquipmentData? FindMasterRow(int equipment_id)
@@ -185,10 +183,8 @@ public static class EquipmentUtility
                 if (row == null || row.level_range_min > level) continue;
                 if (row.level_range_max < row.level_range_min)
                 {
-                    if (_warned_bands.Add((row.level_range_min, row.level_range_max)))
-                    {
-                        Log.Warning($"equipment: upgrade band {row.level_range_min}..{row.level_range_max} ends before it starts; it costs nothing");
-                    }
+                    Log.WarningOnce($"equipment: band {row.level_range_min}..{row.level_range_max}",
+                        $"equipment: upgrade band {row.level_range_min}..{row.level_range_max} ends before it starts; it costs nothing");
                     continue;
                 }
                 long n = (level < row.level_range_max ? (long)level + 1 : row.level_range_max) - row.level_range_min;
@@ -237,6 +233,6 @@ public static class EquipmentUtility
 
     private static void _WarnOnce(int key, string what)
     {
-        if (_warned_ids.Add(key)) Log.Warning($"equipment: {(key >= 0 ? "equipment id " + key + " " : "")}{what}");
+        Log.WarningOnce("equipment: " + key, $"equipment: {(key >= 0 ? "equipment id " + key + " " : "")}{what}");
     }
 }

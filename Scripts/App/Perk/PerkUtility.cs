@@ -4,7 +4,6 @@ using Vesk;
 /// <summary>Perk slot kinds and the buffs of a perk.</summary>
 public static class PerkUtility
 {
-    private static readonly HashSet<ePerk> _warned_perks = new();
 
     /// <summary>A new empty entry on every read.</summary>
     public static PerkData NONE_DATA => new(ePerk.None, ePerkType.None);
@@ -52,7 +51,7 @@ public static class PerkUtility
             if (ids[i] < 0) continue;
             if (row.array_value == null || i >= row.array_value.Length)
             {
-                if (_warned_perks.Add(perk)) Log.Warning($"perks: perk {perk} has no value for buff {ids[i]}; skipped");
+                Log.WarningOnce("perks: perk " + (int)perk, $"perks: perk {perk} has no value for buff {ids[i]}; skipped");
                 continue;
             }
             float duration = row.array_duration != null && i < row.array_duration.Length ? row.array_duration[i] : 0f;

@@ -113,10 +113,15 @@ public abstract class Weapon_Base : CustomComponent
     /// Applies one hit: the type and value by the damage rules, the damage log (the value raised to 1 and capped
     /// at the target's HP), then the target's damage with the direction from the attack's origin. Returns the damage.
     /// </summary>
-    protected virtual int _ApplyDamage(CharaBase? user, AttackData attack_data, DefenceData defence_data, int attack_layer, Vector3 hit_position)
+    protected virtual int _ApplyDamage(CharaBase? user, AttackData attack_data, DefenceData defence_data, int attack_layer, Vector3 hit_position) =>
+        _ApplyDamageShare(user, attack_data, defence_data, attack_layer, hit_position, 1);
+
+    /// <summary>The shared damage application with the computed value divided by <paramref name="share"/> (integer division).</summary>
+    protected int _ApplyDamageShare(CharaBase? user, AttackData attack_data, DefenceData defence_data, int attack_layer, Vector3 hit_position, int share)
     {
         var type = DamageManager.GetDamageType(attack_data, defence_data);
         int damage = DamageManager.CalculateDamage(attack_data, defence_data, type);
+        if (share > 1) damage /= share;
         var target = defence_data.damageable;
         if (user != null) DamageDataManager.instance.RegisterData(target, user, damage <= 0 ? 1 : Math.Min(damage, Math.Max(1, defence_data.hitPoint)));
         var to = target.transform.position - attack_data.position;
@@ -165,44 +170,97 @@ public abstract class Weapon_Base : CustomComponent
     /// </summary>
     protected void _BeginHitSequence(int power, float critical_rate, bool is_front, CharaBase? chara, AbnormalCauseData? abnormal_cause_data, float stun_point_multiplier)
     {
-        int attack_layer = _GetAttackTargetLayer();
-        var origin = chara != null ? chara.transform.position : transform.position;
-        var attack = new AttackData((int)MathF.Floor(_attack_value_scale * power), critical_rate, origin, stun_point_multiplier);
-        var areas = is_front ? _damage_collision : _damage_collision_back;
-        var area = areas != null && comboCount >= 0 && comboCount < areas.Count ? areas[comboCount] : null;
-        if (area != null && !area.IsDestroyed)
-        {
-            area.UpdateLayer(attack_layer);
-            var hit_list = ListStack<IDamageable>.Get();
-            var conditions = ListStack<AbnormalCauseData?>.Get();
-            for (int i = 0; i < _abnormal_cause_data_list.Count; i++) conditions.Add(_abnormal_cause_data_list[i]);
-            conditions.Add(abnormal_cause_data);
-            area.onTerminate += () =>
-            {
-                ListStack<IDamageable>.Release(hit_list);
-                ListStack<AbnormalCauseData?>.Release(conditions);
-            };
-            area.onHit += (defence, point) => _OnHit(chara, attack, defence, point, attack_layer, hit_list, conditions);
-            area.sceneObject.SetActive(true);
-        }
-        PlayAttackSE(chara?.characterData?.currentRoom ?? int.MinValue);
+        var area = _GetHitArea(is_front, comboCount);
+        if (area != null) _ArmHitArea(area, _TakeSwing(power, critical_rate, chara, stun_point_multiplier), abnormal_cause_data, true);
+        PlayAttackSE(_RoomOf(chara));
+        _AdvanceCombo();
+    }
+
+    /// <summary>c + 1, wrapped at the number of front hit areas when there are any.</summary>
+    protected void _AdvanceCombo()
+    {
         int next = comboCount + 1;
         comboCount = attackCount == 0 ? next : next % attackCount;
     }
 
-    private void _OnHit(CharaBase? user, AttackData attack, DefenceData defence, Vector3 point, int attack_layer, List<IDamageable> hit_list, List<AbnormalCauseData?> conditions)
+    protected static int _RoomOf(CharaBase? chara) => chara?.characterData?.currentRoom ?? int.MinValue;
+
+    private readonly Stack<WeaponSwing> _free_swings = new();
+    private bool _warned_missing_area;
+
+    /// <summary>
+    /// Entry <paramref name="index"/> of the facing's hit-area list, or null (one warning per weapon) when the list
+    /// has no such entry: such a swing arms nothing.
+    /// </summary>
+    protected DamageCollision? _GetHitArea(bool is_front, int index)
+    {
+        var areas = is_front ? _damage_collision : _damage_collision_back;
+        var area = areas != null && index >= 0 && index < areas.Count ? areas[index] : null;
+        if (area != null && !area.IsDestroyed) return area;
+        if (!_warned_missing_area)
+        {
+            _warned_missing_area = true;
+            Log.Warning($"weapon {name}: no {(is_front ? "front" : "back")} hit area {index}; its swings there arm nothing.");
+        }
+        return null;
+    }
+
+    /// <summary>A free swing record of this weapon holding the attack record of this attack.</summary>
+    protected WeaponSwing _TakeSwing(int power, float critical_rate, CharaBase? chara, float stun_point_multiplier)
+    {
+        var swing = _free_swings.Count > 0 ? _free_swings.Pop() : new WeaponSwing(this, _free_swings);
+        var attack = swing.attack;
+        attack.attackPower = (int)MathF.Floor(_attack_value_scale * power);
+        attack.criticalRate = critical_rate;
+        attack.position = chara != null ? chara.transform.position : transform.position;
+        attack.stunPointMultiplier = stun_point_multiplier;
+        swing.user = chara;
+        swing.attackLayer = _GetAttackTargetLayer();
+        return swing;
+    }
+
+    /// <summary>
+    /// Gives the area the swing's attack layer, fills the swing's lists (a hit list; with <paramref name="with_conditions"/>
+    /// the weapon's causes and then the extra one), subscribes the swing and switches the area on.
+    /// </summary>
+    protected void _ArmHitArea(DamageCollision area, WeaponSwing swing, AbnormalCauseData? abnormal_cause_data, bool with_conditions)
+    {
+        area.UpdateLayer(swing.attackLayer);
+        swing.hitList = ListStack<IDamageable>.Get();
+        if (with_conditions)
+        {
+            var conditions = ListStack<AbnormalCauseData?>.Get();
+            for (int i = 0; i < _abnormal_cause_data_list.Count; i++) conditions.Add(_abnormal_cause_data_list[i]);
+            conditions.Add(abnormal_cause_data);
+            swing.conditions = conditions;
+        }
+        area.onTerminate += swing.onTerminate;
+        area.onHit += swing.onHit;
+        area.sceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The hit handler of a swing: a damageable the swing has hit already is skipped; otherwise damage, stun points,
+    /// the causes, and for a player-side hit on an enemy the camera shake and the hit stop.
+    /// </summary>
+    internal void _OnSwingHit(WeaponSwing swing, DefenceData defence, Vector3 point)
     {
         var target = defence?.damageable;
-        if (target == null || hit_list.Contains(target)) return;
-        int damage = _ApplyDamage(user, attack, defence!, attack_layer, point);
-        _ApplyStunPoint(attack, defence!, damage);
-        _CauseAbnormalConditionByWeapon(conditions, defence!);
-        hit_list.Add(target);
-        if (attack_layer == (int)eLayerType.PlayerAttack && target is Enemy)
-        {
-            _main_camera?.CameraShake(eCameraShakeType.Small);
-            HitStop.StartHitStop(HitStopData.HIT_STOP_DATA_VALIATIONS[(int)HitStopData.eVariationType.Custom]);
-        }
+        if (target == null) return;
+        if (swing.hitList != null && swing.hitList.Contains(target)) return;
+        int damage = _ApplyDamage(swing.user, swing.attack, defence!, swing.attackLayer, point);
+        _ApplyStunPoint(swing.attack, defence!, damage);
+        _CauseAbnormalConditionByWeapon(swing.conditions, defence!);
+        swing.hitList?.Add(target);
+        _HitFeedback(swing.attackLayer, target);
+    }
+
+    /// <summary>A player-side hit on an enemy shakes the main camera and stops time briefly; no other hit does.</summary>
+    protected void _HitFeedback(int attack_layer, IDamageable target)
+    {
+        if (attack_layer != (int)eLayerType.PlayerAttack || target is not Enemy) return;
+        _main_camera?.CameraShake(eCameraShakeType.Small);
+        HitStop.StartHitStop(HitStopData.HIT_STOP_DATA_VALIATIONS[(int)HitStopData.eVariationType.Custom]);
     }
 
     /// <summary>Switches every hit area off and resets it (which releases the swing's lists).</summary>

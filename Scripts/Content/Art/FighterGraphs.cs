@@ -53,7 +53,9 @@ public static class FighterGraphs
         attackEnd.AddBehaviour(new EndAttackStateBehaiviour());
         for (var i = 0; i < ATTACK_STATES.Length; i++)
         {
-            var s = g.AddState(ATTACK_STATES[i], Attack(ATTACK_STATES[i], category, i).Build(rig), 1f, "AttackSpeed");
+            // A player's attack state swings its whole combo, one hit frame per step of its weapon; an enemy's swings once.
+            var clip = enemy ? Attack(ATTACK_STATES[i], category, [i]) : Attack(ATTACK_STATES[i], category, PLAYER_COMBO);
+            var s = g.AddState(ATTACK_STATES[i], clip.Build(rig), 1f, "AttackSpeed");
             s.AddBehaviour(new AttackAnimationBehaiviour());
             g.AddAnyTransition(s).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
             g.AddTransition(s, attackEnd).AtExitTime(1f);
@@ -161,20 +163,46 @@ public static class FighterGraphs
         _ => new(150, 30, 0.06f, 0.1f, 0.1f, 3, -360),
     };
 
-    private static PoseClip Attack(string name, eWeaponCategory category, int combo)
+    /// <summary>The combo steps a player's attack state swings in a row: the player's weapons have three steps.</summary>
+    public static readonly int[] PLAYER_COMBO = [0, 1, 2];
+
+    // The swings of the steps one after another; each step has its attack effect and hit frame mid-strike and
+    // ends with its end-of-attack frame, so the weapon arms and clears one hit area per step.
+    private static PoseClip Attack(string name, eWeaponCategory category, int[] combo)
     {
-        var s = SwingOf(category, combo);
-        float t1 = s.windup, t2 = s.windup + s.strike, end = t2 + s.recover;
-        var c = new PoseClip(name, end, false)
-            .Move(P.ArmFrontRot, 0, 0, t1, s.from, t2, s.to, end, 0)
-            .Move(P.ArmBackRot, 0, 0, t1, -20, t2, 25, end, 0)
-            .Move(P.BodyX, 0, 0, t1, -1 * PX, t2, s.lunge * PX, end, 0)
-            .Move(P.LegFrontRot, 0, 0, t2, 20, end, 0)
-            .Move(P.LegBackRot, 0, 0, t2, -15, end, 0)
-            .Event(t1 + s.strike * 0.5f, "PlayAttackEffect")
-            .Event(t1 + s.strike * 0.5f, "OnExecuteAttack")
-            .Event(end, "OnEndAttack");
-        if (s.spin != 0) c.Move(P.BodyRot, 0, 0, t1, 0, t2, s.spin, end, s.spin == -360 ? -360 : 0);
+        var length = 0f;
+        for (var i = 0; i < combo.Length; i++) { var w = SwingOf(category, combo[i]); length += w.windup + w.strike + w.recover; }
+        var c = new PoseClip(name, length, false);
+        var arm_front = new List<float> { 0, 0 };
+        var arm_back = new List<float> { 0, 0 };
+        var body_x = new List<float> { 0, 0 };
+        var leg_front = new List<float> { 0, 0 };
+        var leg_back = new List<float> { 0, 0 };
+        var body_rot = new List<float> { 0, 0 };
+        var spins = false;
+        var turned = 0f;
+        var at = 0f;
+        for (var i = 0; i < combo.Length; i++)
+        {
+            var s = SwingOf(category, combo[i]);
+            float t1 = at + s.windup, t2 = t1 + s.strike, end = t2 + s.recover;
+            arm_front.AddRange([t1, s.from, t2, s.to, end, 0]);
+            arm_back.AddRange([t1, -20, t2, 25, end, 0]);
+            body_x.AddRange([t1, -1 * PX, t2, s.lunge * PX, end, 0]);
+            leg_front.AddRange([t2, 20, end, 0]);
+            leg_back.AddRange([t2, -15, end, 0]);
+            // A full turn stays turned (the same pose) and the next swing counts on from there; a lean comes back upright.
+            body_rot.AddRange([t1, turned, t2, turned + s.spin, end, turned + (s.spin == -360 ? -360 : 0)]);
+            if (s.spin == -360) turned -= 360;
+            spins |= s.spin != 0;
+            c.Event(t1 + s.strike * 0.5f, "PlayAttackEffect")
+                .Event(t1 + s.strike * 0.5f, "OnExecuteAttack")
+                .Event(end, "OnEndAttack");
+            at = end;
+        }
+        c.Move(P.ArmFrontRot, [.. arm_front]).Move(P.ArmBackRot, [.. arm_back]).Move(P.BodyX, [.. body_x])
+            .Move(P.LegFrontRot, [.. leg_front]).Move(P.LegBackRot, [.. leg_back]);
+        if (spins) c.Move(P.BodyRot, [.. body_rot]);
         return c;
     }
 
@@ -198,17 +226,35 @@ public static class FighterGraphs
         .Move(P.ArmBackRot, 0, 0, 0.3f, -40, 0.6f, -40)
         .Move(P.BodyY, 0, 11 * PX, 0.3f, 8 * PX, 0.6f, 8 * PX)
         .Move(P.BodySX, 0, 1, 0.3f, 1.08f, 0.6f, 1.08f)
-        .Move(P.BodySY, 0, 1, 0.3f, 0.9f, 0.6f, 0.9f)
-        .Event(0f, "PlayChargeEffect");
+        .Move(P.BodySY, 0, 1, 0.3f, 0.9f, 0.6f, 0.9f);
 
-    private static PoseClip Special(eWeaponCategory category) => new PoseClip("SpecialSkill", 0.75f, false)
-        .Move(P.ArmFrontRot, 0, 170, 0.12f, 200, 0.4f, -160, 0.75f, 0)
-        .Move(P.BodyRot, 0, 0, 0.12f, 0, 0.45f, category == eWeaponCategory.Lance ? 0 : -360, 0.75f, category == eWeaponCategory.Lance ? 0 : -360)
-        .Move(P.BodyX, 0, 0, 0.12f, -2 * PX, 0.4f, 10 * PX, 0.75f, 0)
-        .Move(P.BodyY, 0, 8 * PX, 0.12f, 14 * PX, 0.4f, 11 * PX)
-        .Event(0.05f, "PlayChargeReleaseEffect")
-        .Event(0.3f, "OnExecuteSpecialSkill")
-        .Event(0.7f, "OnEndSpecialSkill");
+    /// <summary>Hit frame of the special skill, in seconds from its start.</summary>
+    public const float SPECIAL_HIT_TIME = 0.3f;
+
+    // The special skill's weapon is in hand only from this state on, so its charge and release frames are here:
+    // the charge as the state begins, the release just before the hit frame. A claw's barrage runs on after
+    // the hit frame, so its state lasts until the barrage is through.
+    private static PoseClip Special(eWeaponCategory category)
+    {
+        var barrage = category is eWeaponCategory.Claw or eWeaponCategory.Dagger;
+        var length = barrage ? 1.3f : 0.75f;
+        var spin = category == eWeaponCategory.Lance ? 0 : -360;
+        var c = new PoseClip("SpecialSkill", length, false)
+            .Move(P.BodyX, 0, 0, 0.12f, -2 * PX, 0.4f, 10 * PX, length, 0)
+            .Move(P.BodyY, 0, 8 * PX, 0.12f, 14 * PX, 0.4f, 11 * PX)
+            .Event(0.02f, "PlayChargeEffect")
+            .Event(0.2f, "PlayChargeReleaseEffect")
+            .Event(SPECIAL_HIT_TIME, "PlayAttackEffect")
+            .Event(SPECIAL_HIT_TIME, "OnExecuteSpecialSkill")
+            .Event(length - 0.05f, "OnEndSpecialSkill");
+        if (barrage)
+            c.Move(P.ArmFrontRot, 0, 170, 0.12f, 200, 0.3f, 20, 0.45f, 120, 0.6f, 20, 0.75f, 120, 0.9f, 20, 1.05f, 120, length, 0)
+                .Move(P.BodyRot, 0, 0, 0.12f, 0, 0.45f, spin, length, spin);
+        else
+            c.Move(P.ArmFrontRot, 0, 170, 0.12f, 200, 0.4f, -160, length, 0)
+                .Move(P.BodyRot, 0, 0, 0.12f, 0, 0.45f, spin, length, spin);
+        return c;
+    }
 
     private static PoseClip Appear() => new PoseClip("Appear", 0.45f, false)
         .Move(P.BodySY, 0, 0.05f, 0.25f, 1.2f, 0.45f, 1f)

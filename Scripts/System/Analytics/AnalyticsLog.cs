@@ -13,7 +13,6 @@ public static class AnalyticsLog
     public const string FILE_NAME = "analytics.log";
 
     private static bool? _enabled;
-    private static bool _warned;
 
     /// <summary>Whether events are written; read from the settings on first use, or set (tests).</summary>
     public static bool enabled
@@ -50,7 +49,7 @@ public static class AnalyticsLog
     internal static void ResetForTests()
     {
         _enabled = null;
-        _warned = false;
+        Log.ForgetWarnings();
     }
 
     private static void Append(string service, string name, Action<Utf8JsonWriter>? write_values)
@@ -80,9 +79,7 @@ public static class AnalyticsLog
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (_warned) return;
-            _warned = true;
-            Log.Warning($"The analytics log \"{filePath}\" could not be written: {ex.Message}");
+            Log.WarningOnce("analytics: " + filePath, $"The analytics log \"{filePath}\" could not be written: {ex.Message}");
         }
     }
 }

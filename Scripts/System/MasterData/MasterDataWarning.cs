@@ -6,23 +6,19 @@ using Engine;
 /// </summary>
 public static class MasterDataWarning
 {
-    private static readonly HashSet<(Type table, int a, int b, int c)> _warned = new();
-
     /// <summary>Warns, the first time only, that <paramref name="table"/> has no row for the key.</summary>
     public static void MissingRow(Type table, string key_name, int a, int b = int.MinValue, int c = int.MinValue)
     {
-        if (!_warned.Add((table, a, b, c))) return;
         var key = b == int.MinValue ? a.ToString() : c == int.MinValue ? $"{a}, {b}" : $"{a}, {b}, {c}";
-        Log.Warning($"{table.Name}: no row for {key_name} {key}; using the default");
+        Log.WarningOnce($"{table.Name}: no row for {key_name} {key}", $"{table.Name}: no row for {key_name} {key}; using the default");
     }
 
     /// <summary>Warns, the first time only, about a bad row (by table and row index).</summary>
     public static void BadRow(Type table, int row_index, string problem)
     {
-        if (!_warned.Add((table, int.MinValue, row_index, int.MaxValue))) return;
-        Log.Warning($"{table.Name}: row {row_index} {problem}");
+        Log.WarningOnce($"{table.Name}: bad row {row_index}", $"{table.Name}: row {row_index} {problem}");
     }
 
     /// <summary>Forgets what was reported (tests).</summary>
-    internal static void Reset() => _warned.Clear();
+    internal static void Reset() => Log.ForgetWarnings();
 }

@@ -49,8 +49,6 @@ public class NavMeshFollowBase : Component
     private Vector3[] _path_positions = new Vector3[_PATH_POSITIONS_MAX];
     private bool _warned_unplanned;
 
-    protected override void OnCloned(Component source) => _path_positions = new Vector3[_PATH_POSITIONS_MAX];
-
     /// <summary>Takes the mover and the agent's path; with a target, starts following it.</summary>
     public virtual IEnumerator Initialize(Transform? move_root, Transform? target)
     {

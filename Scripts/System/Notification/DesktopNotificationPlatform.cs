@@ -12,7 +12,6 @@ public sealed class DesktopNotificationPlatform : INotificationPlatform
 
     private readonly List<string> _channel_ids = new();
     private readonly Func<DateTime> _now;
-    private bool _warned;
 
     public DesktopNotificationPlatform(Func<DateTime>? now = null) => _now = now ?? (() => DateTime.Now);
 
@@ -101,10 +100,6 @@ public sealed class DesktopNotificationPlatform : INotificationPlatform
         }
     }
 
-    private void WarnOnce(Exception ex)
-    {
-        if (_warned) return;
-        _warned = true;
-        Log.Warning($"The reminder file \"{filePath}\" could not be used: {ex.Message}");
-    }
+    private void WarnOnce(Exception ex) =>
+        Log.WarningOnce("reminders: " + filePath, $"The reminder file \"{filePath}\" could not be used: {ex.Message}");
 }

@@ -30,8 +30,6 @@ public class SaveData_EquipmentHolder : IAfterRead
     [Saved] private EquipmentSlot _accessory_slot = new(eEquipmentSlotType.Accessory);
     private readonly List<EquipmentSlot> _equipment_slot_list = new(5);
 
-    private static readonly HashSet<int> _warned_jobs = new();
-
     public SaveData_EquipmentHolder()
     {
         _BuildList();
@@ -254,7 +252,7 @@ public class SaveData_EquipmentHolder : IAfterRead
     private static MasterData_PlayerJobStatus.PlayerJobStatus? _JobRow(eJobType job_type)
     {
         var row = EquipmentUtility.FindJobRow(job_type);
-        if (row == null && _warned_jobs.Add((int)job_type)) Log.Warning($"equipment: job {job_type} has no job row; nothing re-equipped");
+        if (row == null) Log.WarningOnce("equipment: job row " + (int)job_type, $"equipment: job {job_type} has no job row; nothing re-equipped");
         return row;
     }
 }

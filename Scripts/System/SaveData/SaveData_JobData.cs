@@ -7,8 +7,6 @@ public class SaveData_JobData
     [Saved] private bool _available;
     [Saved] private int _level;
 
-    private static readonly HashSet<int> _warned_jobs = new();
-
     private SaveData_JobData()
     {
     }
@@ -28,7 +26,7 @@ public class SaveData_JobData
     public void SetLevel(int value)
     {
         var row = EquipmentUtility.FindJobRow(_job_type);
-        if (row == null && _warned_jobs.Add((int)_job_type)) Log.Warning($"jobs: job {_job_type} has no job row; its level is not capped");
+        if (row == null) Log.WarningOnce("jobs: job row " + (int)_job_type, $"jobs: job {_job_type} has no job row; its level is not capped");
         int max = row != null ? Math.Max(0, row.max_level) : int.MaxValue;
         _level = Math.Clamp(value, 0, max);
     }

@@ -27,8 +27,6 @@ public class Collider2DSwitcher : CustomComponent
         }
     }
 
-    protected override void OnCloned(Component source) => _colliders = new List<Collider>(_colliders);
-
     protected override void OnStart() => SetColliderActive(false);
 
     public void SetColliderActive(bool active)

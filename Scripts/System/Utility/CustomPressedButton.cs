@@ -6,12 +6,6 @@ public class CustomPressedButton : Button
 {
     public List<Graphic> _target_graphics = new();
 
-    protected override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        _target_graphics = new List<Graphic>(_target_graphics);
-    }
-
     public override void OnPointerDown(PointerEventData eventData)
     {
         _Tint(pressedColor, fadeDuration);

@@ -38,8 +38,6 @@ public class TweenTrigger2D : CustomComponent, ITriggerEnterHandler, ITriggerExi
     /// <summary>Gathers the tweens in its children (template set-up).</summary>
     public override void _ResetComponent() => _tweens = TweenUtility.GetTweens(transform, null, true);
 
-    protected override void OnCloned(Component source) => _enter_objects = new List<SceneObject>(_enter_objects);
-
     protected override void OnUpdate()
     {
         if (_elapsed_time < _delay) _elapsed_time += Time.deltaTime;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Tests.Game.Character;
-using Tests.Game.Fighters;
 using Tests.Game.Records;
 using Vesk;
 

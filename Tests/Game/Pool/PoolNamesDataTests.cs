@@ -52,9 +52,7 @@ public class PoolNamesDataTests : IDisposable
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
         // weapons and bombs
-        "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker", "Weapon_0000", "Weapon_0001",
-        "Weapon_0002", "Weapon_0003", "Weapon_0004", "Weapon_SpecialAttack_0000", "Weapon_SpecialAttack_0001",
-        "Weapon_SpecialAttack_0002", "Weapon_SpecialAttack_0003", "Weapon_SpecialAttack_0004",
+        "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker",
         // enemies, ghosts, spawners and their stagings
         "Death_BossEnemy", "EnemySpawner_Default", "EnemySpawner_OneShot", "EnemySpawner_RoadBlock",
         "Enemy_0001", "Enemy_0002", "Enemy_0003", "Enemy_0011", "Enemy_0012", "Enemy_0013", "Enemy_0014",

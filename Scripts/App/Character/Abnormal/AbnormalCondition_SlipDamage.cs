@@ -43,7 +43,7 @@ public class AbnormalCondition_SlipDamage : AbnormalCondition_Base
     {
         var table = MasterDataManager.Get<MasterData_AbnormalConditionData>();
         var row = table?.Find(type);
-        if (row == null) FighterLog.WarnOnce("condition row " + (int)type, $"conditions: no condition row for {type}; the condition is not applied");
+        if (row == null) Log.WarningOnce("condition row " + (int)type, $"conditions: no condition row for {type}; the condition is not applied");
         return row;
     }
 

@@ -4,8 +4,6 @@ using Vesk;
 /// <summary>Reads the general buff table.</summary>
 public static class BuffUtility
 {
-    private static readonly HashSet<int> _warned_ids = new();
-
     /// <summary>The general buff row with that id, or null.</summary>
     public static MasterData_BuffGeneralData.BuffGeneralData? GetBuffGeneralData(int id)
     {
@@ -22,7 +20,7 @@ public static class BuffUtility
     internal static MasterData_BuffGeneralData.BuffGeneralData? GetBuffGeneralDataOrWarn(int id, string who)
     {
         var row = GetBuffGeneralData(id);
-        if (row == null && _warned_ids.Add(id)) Log.Warning($"buffs: {who} names buff id {id}, which has no general buff row; skipped");
+        if (row == null) Log.WarningOnce("buffs: general row " + id, $"buffs: {who} names buff id {id}, which has no general buff row; skipped");
         return row;
     }
 

@@ -37,14 +37,14 @@ public static class GhostInitializer
         var stage = MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(dungeon_id);
         if (stage == null)
         {
-            FighterLog.WarnOnce("ghosts: stage " + dungeon_id, $"ghosts: dungeon {dungeon_id} has no stage row; no ghosts");
+            Log.WarningOnce("ghosts: stage " + dungeon_id, $"ghosts: dungeon {dungeon_id} has no stage row; no ghosts");
             return result;
         }
         for (int n = 0; n < stage.ghost_num; n++)
         {
             if (candidates.Count == 0)
             {
-                FighterLog.WarnOnce("ghosts: rows " + dungeon_id, $"ghosts: dungeon {dungeon_id} asks for {stage.ghost_num} ghosts but has {n} ghost rows");
+                Log.WarningOnce("ghosts: rows " + dungeon_id, $"ghosts: dungeon {dungeon_id} asks for {stage.ghost_num} ghosts but has {n} ghost rows");
                 break;
             }
             var row = candidates[EngineRandom.Range(0, candidates.Count)];
@@ -79,7 +79,7 @@ public static class GhostInitializer
         var ghost = pack.Rent<GhostController>(name);
         if (ghost == null)
         {
-            FighterLog.WarnOnce("ghosts: template " + name, "ghosts: no ghost template \"" + name + "\"; the ghost is left out");
+            Log.WarningOnce("ghosts: template " + name, "ghosts: no ghost template \"" + name + "\"; the ghost is left out");
             return null;
         }
         ghost.sceneObject.SetActive(true);
@@ -185,7 +185,7 @@ public static class GhostInitializer
     {
         if (_used_ghost_name_id.Count >= MESSAGE_ID_GHOST_NAME_MAX - MESSAGE_ID_GHOST_NAME_MIN)
         {
-            FighterLog.WarnOnce("ghosts: names", "ghosts: every ghost name is in use; a name repeats");
+            Log.WarningOnce("ghosts: names", "ghosts: every ghost name is in use; a name repeats");
             return EngineRandom.Range(MESSAGE_ID_GHOST_NAME_MIN, MESSAGE_ID_GHOST_NAME_MAX);
         }
         while (true)

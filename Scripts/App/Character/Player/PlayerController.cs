@@ -26,7 +26,6 @@ public class PlayerController : CharaControllerBase
     // is done on the spot), end at once, so both hand back this one finished routine instead of a new one.
     private readonly FinishedRoutine _finished = new();
 
-    private static readonly HashSet<string> _warned = new();
 
     /// <summary>Fired once when the controller terminates.</summary>
     public event Action onTerminate { add => _on_terminate += value; remove => _on_terminate -= value; }
@@ -444,7 +443,7 @@ public class PlayerController : CharaControllerBase
         var row = MasterDataManager.Get<MasterData_TarotData>()?.Find((eTarot)tarot_id);
         if (row == null)
         {
-            _WarnOnce("tarot " + tarot_id, "PlayerController: tarot " + tarot_id + " has no tarot row; the card is not applied.");
+            Log.WarningOnce("player: " + "tarot " + tarot_id, "PlayerController: tarot " + tarot_id + " has no tarot row; the card is not applied.");
             yield break;
         }
         var buffs = MasterDataManager.Get<MasterData_TarotBuffData>()?.FindAll((eTarot)tarot_id) ?? [];
@@ -506,7 +505,7 @@ public class PlayerController : CharaControllerBase
         var path = DungeonManager.GetRoom(data.room_id)?.GetPathObject(data.adjacent_type);
         if (path == null || path.from_locator == null || path.to_locator == null)
         {
-            _WarnOnce("door " + data.room_id + "/" + data.adjacent_type,
+            Log.WarningOnce("player: " + "door " + data.room_id + "/" + data.adjacent_type,
                 "PlayerController: the door order names room " + data.room_id + " side " + data.adjacent_type + ", which has no door; the walk is skipped.");
             return false;
         }
@@ -559,15 +558,6 @@ public class PlayerController : CharaControllerBase
     {
         if (_input == null || _input.CurrentType != VirtualJoyStickInput.eInputType.Swipe) this.BeginCoroutine(PlayAction(eActiontype.Attack));
         yield break;
-    }
-
-    private static void _WarnOnce(string key, string message)
-    {
-        lock (_warned)
-        {
-            if (!_warned.Add(key)) return;
-        }
-        Log.Warning(message);
     }
 
     private sealed class FinishedRoutine : IEnumerator

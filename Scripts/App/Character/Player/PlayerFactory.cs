@@ -9,8 +9,6 @@ using Vesk;
 /// </summary>
 public static class PlayerFactory
 {
-    private static readonly HashSet<string> _warned = new();
-
     public static PlayerController? Generate(IInput? input, SaveData_PlayerCharacter record, bool is_loaded_data)
     {
         var pack = ResourcePack.instance;
@@ -21,7 +19,7 @@ public static class PlayerFactory
         {
             var row = MasterDataManager.Get<MasterData_PlayerJobStatus>()?.Find(job);
             if (row != null) category = (eWeaponCategory)row.default_weapon_category;
-            else _WarnOnce("job " + (int)job, "PlayerFactory: job " + (int)job + " has no job row; the sword is taken.");
+            else Log.WarningOnce("player factory: " + "job " + (int)job, "PlayerFactory: job " + (int)job + " has no job row; the sword is taken.");
             if (category == eWeaponCategory.None) category = eWeaponCategory.Sword;
         }
 
@@ -32,14 +30,14 @@ public static class PlayerFactory
         var view_name = PATH.Character.GetPlayerViewName(job);
         var view = pack.Rent<PlayerView>(view_name);
         if (view != null) controller.onTerminate += () => pack.Return(view.sceneObject, view_name);
-        else _WarnOnce(view_name, "PlayerFactory: no view template \"" + view_name + "\"; the player has no look.");
+        else Log.WarningOnce("player factory: " + view_name, "PlayerFactory: no view template \"" + view_name + "\"; the player has no look.");
 
         var weapons = ListStack<Weapon_Base>.Get();
         var return_weapons = GetWeapon(category, weapons);
 
         var graph = GameConstant.settings.playerAnimationDataList.GetPlayerAnimator(category);
         if (graph != null) view?.SetupAnimator(graph);
-        else _WarnOnce("animator " + (int)category, "PlayerFactory: no animation data for weapon category " + category + "; the view keeps its own graph.");
+        else Log.WarningOnce("player factory: " + "animator " + (int)category, "PlayerFactory: no animation data for weapon category " + category + "; the view keeps its own graph.");
 
         var level = SaveDataHolder.instance.system_data?.job_holder.GetJobData(job)?.level ?? 1;
 
@@ -62,22 +60,13 @@ public static class PlayerFactory
         var normal = pack?.Rent<Weapon_Base>(normal_name);
         var special = pack?.Rent<Weapon_Base>(special_name);
         if (normal != null) list.Add(normal);
-        else _WarnOnce(normal_name, "PlayerFactory: no weapon template \"" + normal_name + "\".");
+        else Log.WarningOnce("player factory: " + normal_name, "PlayerFactory: no weapon template \"" + normal_name + "\".");
         if (special != null) list.Add(special);
-        else _WarnOnce(special_name, "PlayerFactory: no weapon template \"" + special_name + "\".");
+        else Log.WarningOnce("player factory: " + special_name, "PlayerFactory: no weapon template \"" + special_name + "\".");
         return () =>
         {
             if (normal != null) pack?.Return(normal.sceneObject, normal_name);
             if (special != null) pack?.Return(special.sceneObject, special_name);
         };
-    }
-
-    private static void _WarnOnce(string key, string message)
-    {
-        lock (_warned)
-        {
-            if (!_warned.Add(key)) return;
-        }
-        Log.Warning(message);
     }
 }

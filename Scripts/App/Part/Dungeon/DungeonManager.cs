@@ -96,7 +96,7 @@ public class DungeonManager : CustomComponent
         var room = start != null ? GetRoom(start.room_id) : null;
         if (room == null)
         {
-            RunLog.WarnOnce("DungeonManager: the floor has no start room; the characters stay where they are.");
+            Log.WarningOnce("DungeonManager: the floor has no start room; the characters stay where they are.", "DungeonManager: the floor has no start room; the characters stay where they are.");
             yield break;
         }
         foreach (var movable in _movable_objects)
@@ -141,12 +141,12 @@ public class DungeonManager : CustomComponent
                     _next_floor_prefab_id = next_id;
                     _next_floor_data = layouts.floorDatas[next_id];
                 }
-                else RunLog.WarnOnce("DungeonManager: floor " + (floor_num + 1) + " of dungeon " + dungeon_id + " names layout " + next_id + ", which does not exist.");
+                else Log.WarningOnce("DungeonManager: floor " + (floor_num + 1) + " of dungeon " + dungeon_id + " names layout " + next_id + ", which does not exist.", "DungeonManager: floor " + (floor_num + 1) + " of dungeon " + dungeon_id + " names layout " + next_id + ", which does not exist.");
             }
         }
         if (layout == null)
         {
-            RunLog.WarnOnce("DungeonManager: there is no floor layout; floor " + floor_num + " stays empty.");
+            Log.WarningOnce("DungeonManager: there is no floor layout; floor " + floor_num + " stays empty.", "DungeonManager: there is no floor layout; floor " + floor_num + " stays empty.");
             yield break;
         }
         var chest_room_ids = _dungeon_chest.ExecuteLottery(1, layout);
@@ -227,7 +227,7 @@ public class DungeonManager : CustomComponent
         }
         if (passage == null)
         {
-            RunLog.WarnOnce("DungeonManager: the goal room has no passage to force a floor change through; the action runs at once.");
+            Log.WarningOnce("DungeonManager: the goal room has no passage to force a floor change through; the action runs at once.", "DungeonManager: the goal room has no passage to force a floor change through; the action runs at once.");
             action?.Invoke(new AreaMoveData { is_goal_move = true });
             return;
         }
@@ -309,7 +309,7 @@ public class DungeonManager : CustomComponent
         if (is_player && !is_forced && (isPlayerMoveLocked || _is_player_area_changing)) return;
         if (!passage.is_goal_move && GetRoom(passage.room_id) == null)
         {
-            RunLog.WarnOnce("DungeonManager: a door leads to room " + passage.room_id + ", which the floor does not have; the door stays shut.");
+            Log.WarningOnce("DungeonManager: a door leads to room " + passage.room_id + ", which the floor does not have; the door stays shut.", "DungeonManager: a door leads to room " + passage.room_id + ", which the floor does not have; the door stays shut.");
             return;
         }
         Action begin = () =>
@@ -473,7 +473,7 @@ public class DungeonManager : CustomComponent
         var all = layouts?.floorDatas;
         if (all == null || all.Length == 0) return null;
         if (id >= 0 && id < all.Length) return all[id];
-        RunLog.WarnOnce("DungeonManager: layout " + id + " does not exist; a random layout is taken.");
+        Log.WarningOnce("DungeonManager: layout " + id + " does not exist; a random layout is taken.", "DungeonManager: layout " + id + " does not exist; a random layout is taken.");
         used_id = EngineRandom.Range(0, all.Length);
         return all[used_id];
     }

@@ -33,13 +33,6 @@ public class DungeonRoom : CustomComponent
 
     public eDungeonShape shapeID => _shape_type;
 
-    protected override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        _path_data_list = new List<PathData>(_path_data_list);
-        _utility_locators = new UtilityLocatorData { center_locator = _utility_locators.center_locator, center_radius_threshold = _utility_locators.center_radius_threshold };
-    }
-
     /// <summary>Lists every door below the room by the side its object's name tells.</summary>
     public override void _ResetComponent()
     {

@@ -453,12 +453,13 @@ public partial class Part_Dungeon : PartBase
         var stage = SaveData_Dungeon.FindStageRow(run.dungeonID);
         if (stage == null)
         {
-            RunLog.WarnOnce("Part_Dungeon: dungeon " + run.dungeonID + " has no stage row; the run record is dropped.");
+            Log.WarningOnce("Part_Dungeon: dungeon " + run.dungeonID + " has no stage row; the run record is dropped.", "Part_Dungeon: dungeon " + run.dungeonID + " has no stage row; the run record is dropped.");
             return false;
         }
         if (run.floorProgressCount < 0 || run.floorProgressCount >= stage.floor_count)
         {
-            RunLog.WarnOnce("Part_Dungeon: floor " + run.floorProgressCount + " is outside dungeon " + run.dungeonID + "'s "
+            Log.WarningOnce("Part_Dungeon: floor " + run.floorProgressCount + " is outside dungeon " + run.dungeonID + "'s "
+                + stage.floor_count + " floors; the run record is dropped.", "Part_Dungeon: floor " + run.floorProgressCount + " is outside dungeon " + run.dungeonID + "'s "
                 + stage.floor_count + " floors; the run record is dropped.");
             return false;
         }

@@ -15,15 +15,7 @@ public class MasterData_AbilityData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public AbilityData? Find(eActionAbility ability)
-    {
-        var rows = abilityData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)ability) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_AbilityData), "id", (int)ability);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(abilityData, static r => r.id, (int)ability, typeof(MasterData_AbilityData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -23,15 +23,7 @@ public class MasterData_AbnormalConditionData : MasterData_Base
 
     /// <summary>The first row with that <c>abnormal_type</c>; null (warned once) when none.</summary>
     public AbnormalConditionData? Find(eAbnormalType abnormal_type)
-    {
-        var rows = abnormalConditionData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].abnormal_type == (int)abnormal_type) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_AbnormalConditionData), "abnormal_type", (int)abnormal_type);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(abnormalConditionData, static r => r.abnormal_type, (int)abnormal_type, typeof(MasterData_AbnormalConditionData), "abnormal_type");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -24,26 +24,13 @@ public class MasterData_BuffGeneralData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public BuffGeneralData? Find(int id)
-    {
-        var rows = buffGeneralData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_BuffGeneralData), "id", id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(buffGeneralData, static r => r.id, id, typeof(MasterData_BuffGeneralData), "id");
 
     /// <summary>The row that shows a buff's effect of that kind; null when none or when the row shows nothing.</summary>
     public BuffGeneralData? FindEffect(int id, eBuffEffectType effect_type)
     {
-        var rows = buffGeneralData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var row = rows[i];
-            if (row != null && row.id == id && row.effect_type == (int)effect_type) return row.effect_type < 0 ? null : row;
-        }
-        return null;
+        var row = MasterDataRows.Find(buffGeneralData, (id, type: (int)effect_type), static (r, k) => r.id == k.id && r.effect_type == k.type);
+        return row == null || row.effect_type < 0 ? null : row;
     }
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>

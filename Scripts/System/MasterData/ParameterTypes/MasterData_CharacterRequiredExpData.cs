@@ -15,14 +15,7 @@ public class MasterData_CharacterRequiredExpData : MasterData_Base
 
     /// <summary>The row of that level; null when none (past the last level).</summary>
     public CharacterRequiredExpData? Find(int level)
-    {
-        var rows = characterRequiredExpData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].level == level) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(characterRequiredExpData, static r => r.level, level);
 
     /// <summary>Total experience at which a level is reached; false past the last level.</summary>
     public bool TryGetRequiredExp(int level, out int required_exp)

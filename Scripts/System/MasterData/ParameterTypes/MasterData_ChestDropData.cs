@@ -17,14 +17,7 @@ public class MasterData_ChestDropData : MasterData_Base
 
     /// <summary>The chest drops of a floor; null when the floor's chests drop nothing.</summary>
     public ChestDropData? Find(int dungeon_id, int floor_num)
-    {
-        var rows = chestDropData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].dungeon_id == dungeon_id && rows[i].floor_num == floor_num) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(chestDropData, (dungeon_id, floor_num), static (r, k) => r.dungeon_id == k.dungeon_id && r.floor_num == k.floor_num);
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -16,14 +16,7 @@ public class MasterData_DestroyableData : MasterData_Base
 
     /// <summary>The row of a breakable type; null when none (it drops nothing).</summary>
     public DestroyableData? Find(eDestroyableObjectType type)
-    {
-        var rows = destroyableData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].type == (int)type) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(destroyableData, static r => r.type, (int)type);
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -21,13 +21,8 @@ public class MasterData_DropTable : MasterData_Base
     /// <summary>The drop row of an id; null when none (no drops), warned once for an id other than none (-1).</summary>
     public DropTable? Find(int id)
     {
-        var rows = dropTable ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == id) return rows[i];
-        }
-        if (id >= 0) MasterDataWarning.MissingRow(typeof(MasterData_DropTable), "id", id);
-        return null;
+        if (id < 0) return MasterDataRows.Find(dropTable, static r => r.id, id);
+        return MasterDataRows.FindOrWarn(dropTable, static r => r.id, id, typeof(MasterData_DropTable), "id");
     }
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>

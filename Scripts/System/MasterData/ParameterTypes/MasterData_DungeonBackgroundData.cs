@@ -19,15 +19,7 @@ public class MasterData_DungeonBackgroundData : MasterData_Base
 
     /// <summary>The first row with that <c>shape_type</c>; null (warned once) when none.</summary>
     public DungeonBackgroundData? Find(eDungeonShape shape_type)
-    {
-        var rows = dungeonBackgroundData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].shape_type == (int)shape_type) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_DungeonBackgroundData), "shape_type", (int)shape_type);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(dungeonBackgroundData, static r => r.shape_type, (int)shape_type, typeof(MasterData_DungeonBackgroundData), "shape_type");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

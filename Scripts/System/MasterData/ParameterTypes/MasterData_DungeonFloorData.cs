@@ -28,11 +28,8 @@ public class MasterData_DungeonFloorData : MasterData_Base
     /// <summary>The row of a floor; null (warned once) when none.</summary>
     public DungeonFloorData? Find(int dungeon_id, int floor_num)
     {
-        var rows = dungeonFloorData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].dungeon_id == dungeon_id && rows[i].floor_num == floor_num) return rows[i];
-        }
+        var row = MasterDataRows.Find(dungeonFloorData, (dungeon_id, floor_num), static (r, k) => r.dungeon_id == k.dungeon_id && r.floor_num == k.floor_num);
+        if (row != null) return row;
         MasterDataWarning.MissingRow(typeof(MasterData_DungeonFloorData), "dungeon_id, floor_num", dungeon_id, floor_num);
         return null;
     }

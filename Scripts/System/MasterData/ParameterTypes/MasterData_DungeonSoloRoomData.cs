@@ -22,26 +22,13 @@ public class MasterData_DungeonSoloRoomData : MasterData_Base
     /// <summary>The solo-room row of a room; null when the room is not one.</summary>
     public DungeonSoloRoomData? Find(int dungeon_id, int floor_num, int room_id)
     {
-        var rows = dungeonSoloRoomData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var row = rows[i];
-            if (row != null && row.dungeon_id == dungeon_id && row.floor_num == floor_num && row.room_id == room_id) return row;
-        }
-        return null;
+        return MasterDataRows.Find(dungeonSoloRoomData, (dungeon_id, floor_num, room_id),
+            static (r, k) => r.dungeon_id == k.dungeon_id && r.floor_num == k.floor_num && r.room_id == k.room_id);
     }
 
     /// <summary>A solo-room row by floor and room only, whatever the dungeon (the stairs rule); null when none.</summary>
     public DungeonSoloRoomData? FindByFloorRoom(int floor_num, int room_id)
-    {
-        var rows = dungeonSoloRoomData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var row = rows[i];
-            if (row != null && row.floor_num == floor_num && row.room_id == room_id) return row;
-        }
-        return null;
-    }
+        => MasterDataRows.Find(dungeonSoloRoomData, (floor_num, room_id), static (r, k) => r.floor_num == k.floor_num && r.room_id == k.room_id);
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

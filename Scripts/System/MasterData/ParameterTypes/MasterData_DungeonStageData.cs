@@ -43,27 +43,11 @@ public class MasterData_DungeonStageData : MasterData_Base
 
     /// <summary>The first row with that <c>dungeon_id</c>; null (warned once) when none.</summary>
     public DungeonStageData? Find(int dungeon_id)
-    {
-        var rows = dungeonStageData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].dungeon_id == dungeon_id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_DungeonStageData), "dungeon_id", dungeon_id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(dungeonStageData, static r => r.dungeon_id, dungeon_id, typeof(MasterData_DungeonStageData), "dungeon_id");
 
     /// <summary>The row whose <c>id</c> is that value (how a locking dungeon is named); null (warned once) when none.</summary>
     public DungeonStageData? FindById(int id)
-    {
-        var rows = dungeonStageData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_DungeonStageData), "id", id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(dungeonStageData, static r => r.id, id, typeof(MasterData_DungeonStageData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

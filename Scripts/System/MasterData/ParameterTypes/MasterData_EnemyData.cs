@@ -34,15 +34,7 @@ public class MasterData_EnemyData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public EnemyData? Find(int id)
-    {
-        var rows = enemyData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_EnemyData), "id", id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(enemyData, static r => r.id, id, typeof(MasterData_EnemyData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -17,15 +17,7 @@ public class MasterData_EnemyIdleData : MasterData_Base
 
     /// <summary>The first row with that <c>idle_ai_type</c>; null (warned once) when none.</summary>
     public EnemyIdleData? Find(eEnemyIdleAIType idle_ai_type)
-    {
-        var rows = enemyIdleData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].idle_ai_type == (int)idle_ai_type) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_EnemyIdleData), "idle_ai_type", (int)idle_ai_type);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(enemyIdleData, static r => r.idle_ai_type, (int)idle_ai_type, typeof(MasterData_EnemyIdleData), "idle_ai_type");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -19,14 +19,7 @@ public class MasterData_EnemySpawnData : MasterData_Base
 
     /// <summary>The spawner settings of a spawn id; null when none (the spawner keeps its defaults).</summary>
     public EnemySpawnData? Find(int enemy_id)
-    {
-        var rows = enemySpawnData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].enemy_id == enemy_id) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(enemySpawnData, static r => r.enemy_id, enemy_id);
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -15,15 +15,7 @@ public class MasterData_EquipSortData : MasterData_Base
 
     /// <summary>The first row with that <c>equipment_id</c>; null (warned once) when none.</summary>
     public EquipSortData? Find(int equipment_id)
-    {
-        var rows = equipSortData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].equipment_id == equipment_id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_EquipSortData), "equipment_id", equipment_id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(equipSortData, static r => r.equipment_id, equipment_id, typeof(MasterData_EquipSortData), "equipment_id");
 
     /// <summary>Sort key of an equipment id; an id without a row (warned once) sorts last.</summary>
     public int GetSortId(int equipment_id) => Find(equipment_id)?.sort_id ?? int.MaxValue;

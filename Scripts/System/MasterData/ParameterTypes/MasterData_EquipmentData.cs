@@ -52,15 +52,7 @@ public class MasterData_EquipmentData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public EquipmentData? Find(int id)
-    {
-        var rows = equipmentData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_EquipmentData), "id", id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(equipmentData, static r => r.id, id, typeof(MasterData_EquipmentData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

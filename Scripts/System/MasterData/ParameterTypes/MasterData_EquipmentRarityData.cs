@@ -15,15 +15,7 @@ public class MasterData_EquipmentRarityData : MasterData_Base
 
     /// <summary>The first row with that <c>rarity</c>; null (warned once) when none.</summary>
     public EquipmentRarityData? Find(eRarity rarity)
-    {
-        var rows = equipmentRarityData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].rarity == (int)rarity) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_EquipmentRarityData), "rarity", (int)rarity);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(equipmentRarityData, static r => r.rarity, (int)rarity, typeof(MasterData_EquipmentRarityData), "rarity");
 
     /// <summary>True when an equipment of that rarity is at its upgrade cap; a rarity without a row counts as capped.</summary>
     public bool IsLevelCap(eRarity rarity, int level)

@@ -17,15 +17,7 @@ public class MasterData_GhostExistenceData : MasterData_Base
 
     /// <summary>The first row with that <c>dungeon_id</c>; null (warned once) when none.</summary>
     public GhostExistenceData? Find(int dungeon_id)
-    {
-        var rows = ghostExistenceData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].dungeon_id == dungeon_id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_GhostExistenceData), "dungeon_id", dungeon_id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(ghostExistenceData, static r => r.dungeon_id, dungeon_id, typeof(MasterData_GhostExistenceData), "dungeon_id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -26,18 +26,10 @@ public class MasterData_GhostStatusData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public GhostStatusData? Find(int id)
-    {
-        var rows = ghostStatusData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_GhostStatusData), "id", id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(ghostStatusData, static r => r.id, id, typeof(MasterData_GhostStatusData), "id");
 
     /// <summary>Every ghost candidate of a dungeon, in table order.</summary>
-    public GhostStatusData[] FindAll(int dungeon_id) => Array.FindAll(ghostStatusData ?? [], row => row != null && row.dungeon_id == dungeon_id);
+    public GhostStatusData[] FindAll(int dungeon_id) => MasterDataRows.All(ghostStatusData, static r => r.dungeon_id, dungeon_id);
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -21,15 +21,7 @@ public class MasterData_GhostTypeData : MasterData_Base
 
     /// <summary>The first row with that <c>ghost_type</c>; null (warned once) when none.</summary>
     public GhostTypeData? Find(eGhostType ghost_type)
-    {
-        var rows = ghostTypeData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].ghost_type == (int)ghost_type) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_GhostTypeData), "ghost_type", (int)ghost_type);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(ghostTypeData, static r => r.ghost_type, (int)ghost_type, typeof(MasterData_GhostTypeData), "ghost_type");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

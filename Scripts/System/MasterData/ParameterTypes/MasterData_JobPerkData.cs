@@ -32,15 +32,7 @@ public class MasterData_JobPerkData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public JobPerkData? Find(eJobType job)
-    {
-        var rows = jobPerkData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)job) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_JobPerkData), "id", (int)job);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(jobPerkData, static r => r.id, (int)job, typeof(MasterData_JobPerkData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -21,15 +21,7 @@ public class MasterData_PerkBuffData : MasterData_Base
 
     /// <summary>The first row with that <c>perk</c>; null (warned once) when none.</summary>
     public PerkBuffData? Find(ePerk perk)
-    {
-        var rows = perkBuffData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].perk == (int)perk) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_PerkBuffData), "perk", (int)perk);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(perkBuffData, static r => r.perk, (int)perk, typeof(MasterData_PerkBuffData), "perk");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -52,15 +52,7 @@ public class MasterData_PlayerJobStatus : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public PlayerJobStatus? Find(eJobType job)
-    {
-        var rows = playerJobStatus ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)job) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_PlayerJobStatus), "id", (int)job);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(playerJobStatus, static r => r.id, (int)job, typeof(MasterData_PlayerJobStatus), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

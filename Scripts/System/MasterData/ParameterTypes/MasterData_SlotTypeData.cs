@@ -15,14 +15,7 @@ public class MasterData_SlotTypeData : MasterData_Base
 
     /// <summary>The row of a slot; null when none (the slot shows message -1).</summary>
     public SlotTypeData? Find(eEquipmentSlotType slot_type)
-    {
-        var rows = slotTypeData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].slot_type == (int)slot_type) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(slotTypeData, static r => r.slot_type, (int)slot_type);
 
     /// <summary>Message id of a slot's name; -1 (empty text) for a slot without a row.</summary>
     public int GetTextMessageId(eEquipmentSlotType slot) => Find(slot)?.text_message_id ?? -1;

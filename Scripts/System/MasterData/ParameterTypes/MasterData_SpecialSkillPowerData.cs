@@ -15,14 +15,7 @@ public class MasterData_SpecialSkillPowerData : MasterData_Base
 
     /// <summary>The row of a weapon category; null when none.</summary>
     public SpecialSkillPowerData? Find(eWeaponCategory category)
-    {
-        var rows = specialSkillPowerData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)category) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(specialSkillPowerData, static r => r.id, (int)category);
 
     /// <summary>Power factor of a weapon category's special skill; 1 when the category has no row.</summary>
     public float GetMultiplier(eWeaponCategory category) => Find(category)?.multipier ?? 1f;

@@ -15,15 +15,7 @@ public class MasterData_StageObjectPairData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public StageObjectPairData? Find(int dungeon_id)
-    {
-        var rows = stageObjectPairData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == dungeon_id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_StageObjectPairData), "id", dungeon_id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(stageObjectPairData, static r => r.id, dungeon_id, typeof(MasterData_StageObjectPairData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

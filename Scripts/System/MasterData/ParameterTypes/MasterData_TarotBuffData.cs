@@ -30,17 +30,13 @@ public class MasterData_TarotBuffData : MasterData_Base
     public TarotBuffData[] tarotBuffData = [];
 
     /// <summary>Every row of a card, in table order; empty when it has none.</summary>
-    public TarotBuffData[] FindAll(eTarot tarot_id) => Array.FindAll(tarotBuffData ?? [], row => row != null && row.tarot_id == (int)tarot_id);
+    public TarotBuffData[] FindAll(eTarot tarot_id) => MasterDataRows.All(tarotBuffData, static r => r.tarot_id, (int)tarot_id);
 
     /// <summary>Entry <paramref name="index"/> of the card's first row's values, for its caption; 0 when missing.</summary>
     public float GetCaptionValue(eTarot tarot_id, int index)
     {
-        var rows = tarotBuffData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].tarot_id == (int)tarot_id) return MasterDataMath.At(rows[i].array_value, index);
-        }
-        return 0f;
+        var row = MasterDataRows.Find(tarotBuffData, static r => r.tarot_id, (int)tarot_id);
+        return row == null ? 0f : MasterDataMath.At(row.array_value, index);
     }
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>

@@ -20,15 +20,7 @@ public class MasterData_TarotData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public TarotData? Find(eTarot id)
-    {
-        var rows = tarotData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)id) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_TarotData), "id", (int)id);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(tarotData, static r => r.id, (int)id, typeof(MasterData_TarotData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -16,15 +16,7 @@ public class MasterData_TipsData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public TipsData? Find(eTipsType tips_type)
-    {
-        var rows = tipsData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)tips_type) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_TipsData), "id", (int)tips_type);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(tipsData, static r => r.id, (int)tips_type, typeof(MasterData_TipsData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

@@ -35,15 +35,7 @@ public class MasterData_TipsGroupData : MasterData_Base
 
     /// <summary>The first row with that <c>id</c>; null (warned once) when none.</summary>
     public TipsGroupData? Find(eTipsGroup group)
-    {
-        var rows = tipsGroupData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)group) return rows[i];
-        }
-        MasterDataWarning.MissingRow(typeof(MasterData_TipsGroupData), "id", (int)group);
-        return null;
-    }
+        => MasterDataRows.FindOrWarn(tipsGroupData, static r => r.id, (int)group, typeof(MasterData_TipsGroupData), "id");
 
     /// <summary>Appends the rows of a second load of this table after the own ones.</summary>
     public override void Append(MasterData_Base data)

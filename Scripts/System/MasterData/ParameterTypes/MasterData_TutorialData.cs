@@ -51,14 +51,7 @@ public class MasterData_TutorialData : MasterData_Base
 
     /// <summary>The step with that id; null when none (a chain ends there).</summary>
     public TutorialData? Find(eTutorial id)
-    {
-        var rows = tutorialData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].id == (int)id) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(tutorialData, static r => r.id, (int)id);
 
     /// <summary>
     /// The step placed at a timing, dungeon, floor and room: the first such row, and only when it has not been

@@ -15,14 +15,7 @@ public class MasterData_WeaponCategoryData : MasterData_Base
 
     /// <summary>The row of a weapon; null when none (the job's default category applies).</summary>
     public WeaponCategoryData? Find(int equipment_id)
-    {
-        var rows = weaponCategoryData ?? [];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (rows[i] != null && rows[i].equipment_id == equipment_id) return rows[i];
-        }
-        return null;
-    }
+        => MasterDataRows.Find(weaponCategoryData, static r => r.equipment_id, equipment_id);
 
     /// <summary>Weapon category of an equipment id; None for -1 or an equipment without a row.</summary>
     public eWeaponCategory GetCategory(int equipment_id)

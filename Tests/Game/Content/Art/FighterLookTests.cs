@@ -90,7 +90,7 @@ public class FighterLookTests
     }
 
     [Fact]
-    public void An_attack_plays_its_combo_step_fires_its_frames_once_and_returns_to_idle()
+    public void An_attack_plays_its_combo_fires_each_steps_frames_once_and_returns_to_idle()
     {
         using var host = new GameTestHost(bootFirstScene: false);
         Register();
@@ -107,16 +107,17 @@ public class FighterLookTests
         anim.SetBool("IsAttack", true);
         anim.Update(0f);
         Assert.True(anim.GetCurrentStateInfo().IsName("Attack_1"));
-        for (var i = 0; i < 40 && !anim.GetCurrentStateInfo().IsName(FighterGraphs.ATTACK_END_STATE); i++) host.Step();
+        for (var i = 0; i < 120 && !anim.GetCurrentStateInfo().IsName(FighterGraphs.ATTACK_END_STATE); i++) host.Step();
         Assert.True(anim.GetCurrentStateInfo().IsName(FighterGraphs.ATTACK_END_STATE));
         // The end state's behaviour cleared the flag, so the attack does not start over.
         Assert.False(anim.GetBool("IsAttack"));
         Assert.Equal(1, exits);
         host.StepFrames(10);
         Assert.True(anim.GetCurrentStateInfo().IsName("Idle"));
-        Assert.Equal(1, counter.executes);
-        Assert.Equal(1, counter.ends);
-        Assert.Equal(1, counter.effects);
+        // One hit, end and effect frame per combo step of the player's weapon.
+        Assert.Equal(FighterGraphs.PLAYER_COMBO.Length, counter.executes);
+        Assert.Equal(FighterGraphs.PLAYER_COMBO.Length, counter.ends);
+        Assert.Equal(FighterGraphs.PLAYER_COMBO.Length, counter.effects);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine;
 using Vesk;
 
 /// <summary>Makes live abilities from their type through a fixed table from the ability to its constructor.</summary>
@@ -14,7 +15,7 @@ public static class ActionAbilityFactory
     {
         if (!_constructors.TryGetValue(type, out var constructor))
         {
-            if (type != eActionAbility.None) FighterLog.WarnOnce("abilities: kind " + (int)type, $"abilities: no ability kind for {type}; none made");
+            if (type != eActionAbility.None) Log.WarningOnce("abilities: kind " + (int)type, $"abilities: no ability kind for {type}; none made");
             return null;
         }
         var ability = constructor();

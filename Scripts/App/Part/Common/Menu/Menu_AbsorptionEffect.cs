@@ -57,8 +57,6 @@ public class Menu_AbsorptionEffect : MenuBase
     public List<Widget_AbsorptionEffect> _effect_list = new(64);
     public int _open_count;
 
-    protected override void OnCloned(Component source) => _effect_list = new List<Widget_AbsorptionEffect>(_effect_list);
-
     /// <summary>Replaces the motion sets by three default ones and takes the authored widget (template set-up).</summary>
     public override void _ResetComponent()
     {

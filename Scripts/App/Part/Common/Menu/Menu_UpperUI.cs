@@ -15,8 +15,6 @@ public class Menu_UpperUI : MenuBase
             if (!_common_data_view_list.Contains(w)) _common_data_view_list.Add(w);
     }
 
-    protected override void OnCloned(Engine.Component source) => _common_data_view_list = new List<Widget_PlayerCommonData>(_common_data_view_list);
-
     /// <summary>Shows the counters named by the bits, refreshed, and opens the bar.</summary>
     public IEnumerator Open(int show_common_data_bit_flag)
     {

@@ -48,7 +48,7 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
     {
         if (damaged_chara == null || attacker_chara == null)
         {
-            FighterLog.WarnOnce("log: missing party", "damage log: a hit without victim or attacker is not logged");
+            Log.WarningOnce("log: missing party", "damage log: a hit without victim or attacker is not logged");
             return;
         }
         if (_free.TryPop(out var entry))
@@ -124,7 +124,7 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
             var attacker = _attackers[i];
             if (attacker == null || attacker.IsDestroyed)
             {
-                FighterLog.WarnOnce("log: destroyed attacker", "damage log: an attacker was destroyed before its victim died; its share is skipped");
+                Log.WarningOnce("log: destroyed attacker", "damage log: an attacker was destroyed before its victim died; its share is skipped");
                 continue;
             }
             try
@@ -143,7 +143,7 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
             }
             catch (Exception e)
             {
-                FighterLog.WarnOnce("log: share " + e.GetType().Name, $"damage log: a share of a death failed and was skipped: {e.Message}");
+                Log.WarningOnce("log: share " + e.GetType().Name, $"damage log: a share of a death failed and was skipped: {e.Message}");
             }
         }
         _attackers.Clear();
@@ -166,7 +166,7 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
         var row = MasterDataManager.Get<MasterData_EnemyData>()?.Find(enemy._enemy_id);
         if (row == null)
         {
-            FighterLog.WarnOnce("log: enemy " + enemy._enemy_id, $"damage log: enemy {enemy._enemy_id} has no enemy row; no experience");
+            Log.WarningOnce("log: enemy " + enemy._enemy_id, $"damage log: enemy {enemy._enemy_id} has no enemy row; no experience");
             return 0;
         }
         if (row.hp <= 0) return 0;

@@ -1,3 +1,4 @@
+using Engine;
 /// <summary>The damage-type roll and the damage formula.</summary>
 public static class DamageManager
 {
@@ -26,7 +27,7 @@ public static class DamageManager
         double damage = Math.Floor(m * (float)(a - d));
         if (double.IsNaN(damage))
         {
-            FighterLog.WarnOnce("damage: not a number", "damage rules: a damage value is not a number (check the tuning coefficients); 1 used");
+            Log.WarningOnce("damage: not a number", "damage rules: a damage value is not a number (check the tuning coefficients); 1 used");
             return 1;
         }
         return damage < 1 ? 1 : damage >= int.MaxValue ? int.MaxValue : (int)damage;

@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections;
 using System.Numerics;
 using Engine.UI;
@@ -20,7 +21,7 @@ public class Menu_Boss : MenuBase
     {
         if (bosses == null || bosses.Count == 0)
         {
-            FighterLog.WarnOnce("boss: none", "Menu_Boss: opened without bosses; the banner stays closed");
+            Log.WarningOnce("boss: none", "Menu_Boss: opened without bosses; the banner stays closed");
             yield break;
         }
         var first = bosses[0]?.GetChara();

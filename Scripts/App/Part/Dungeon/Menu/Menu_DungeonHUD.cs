@@ -49,7 +49,7 @@ public class Menu_DungeonHUD : MenuBase
         var body = player.GetChara();
         if (body == null)
         {
-            FighterLog.WarnOnce("hud: no body", "Menu_DungeonHUD: the player has no body; the HUD stays unbound");
+            Log.WarningOnce("hud: no body", "Menu_DungeonHUD: the player has no body; the HUD stays unbound");
             return;
         }
         if (_player_gauge != null)

@@ -38,7 +38,7 @@ public class Menu_DungeonNoticeMessage : MenuBase
         if (isInvalidate) return false;
         if (record == null)
         {
-            FighterLog.WarnOnce("notice: no record", "Menu_DungeonNoticeMessage: a notice came without a character; shown without a name");
+            Log.WarningOnce("notice: no record", "Menu_DungeonNoticeMessage: a notice came without a character; shown without a name");
             AddNotice(notice_type, "");
             return true;
         }

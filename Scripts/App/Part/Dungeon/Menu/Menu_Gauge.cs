@@ -35,7 +35,7 @@ public class Menu_Gauge : MenuBase
     {
         if (body == null || body.IsDestroyed || body.status == null)
         {
-            FighterLog.WarnOnce("gauge: no body " + body?.name, "Menu_Gauge: a bar was asked for body \"" + body?.name + "\", which is gone or has no stats; no bar");
+            Log.WarningOnce("gauge: no body " + body?.name, "Menu_Gauge: a bar was asked for body \"" + body?.name + "\", which is gone or has no stats; no bar");
             return;
         }
         var gauge = _Rent(type);
@@ -51,7 +51,7 @@ public class Menu_Gauge : MenuBase
     {
         if (prop == null || prop.IsDestroyed)
         {
-            FighterLog.WarnOnce("gauge: no prop " + prop?.name, "Menu_Gauge: a bar was asked for prop \"" + prop?.name + "\", which is gone; no bar");
+            Log.WarningOnce("gauge: no prop " + prop?.name, "Menu_Gauge: a bar was asked for prop \"" + prop?.name + "\", which is gone; no bar");
             return;
         }
         var gauge = _Rent(type);
@@ -68,7 +68,7 @@ public class Menu_Gauge : MenuBase
         var gauge = ResourcePack.instance!.Rent<Widget_HPGauge>(name);
         if (gauge == null)
         {
-            FighterLog.WarnOnce("gauge: " + name, "Menu_Gauge: no bar template \"" + name + "\"; no bar");
+            Log.WarningOnce("gauge: " + name, "Menu_Gauge: no bar template \"" + name + "\"; no bar");
             return null;
         }
         gauge.sceneObject.SetActive(true);

@@ -36,14 +36,14 @@ public class Menu_GhostName : MenuBase
     {
         if (body == null || body.IsDestroyed || body.status == null)
         {
-            FighterLog.WarnOnce("ghost name: no body " + body?.name, "Menu_GhostName: a plate was asked for body \"" + body?.name + "\", which is gone or has no stats; no plate");
+            Log.WarningOnce("ghost name: no body " + body?.name, "Menu_GhostName: a plate was asked for body \"" + body?.name + "\", which is gone or has no stats; no plate");
             return;
         }
         if (!ResourcePack.IsAvailable()) return;
         var plate = ResourcePack.instance!.Rent<Widget_GhostName>(PATH.Widget.WIDGET_GHOST_NAME);
         if (plate == null)
         {
-            FighterLog.WarnOnce("ghost name: template", "Menu_GhostName: no plate template \"" + PATH.Widget.WIDGET_GHOST_NAME + "\"; no plate");
+            Log.WarningOnce("ghost name: template", "Menu_GhostName: no plate template \"" + PATH.Widget.WIDGET_GHOST_NAME + "\"; no plate");
             return;
         }
         plate.sceneObject.SetActive(true);

@@ -44,7 +44,7 @@ public class Widget_ActivePerk : CustomComponentUI
         var sprite = SpriteManager.GetSprite(PATH.Atlas.UI, PATH.Perk.GetIconName(perk!.perkID));
         for (var i = 0; i < _icon_images.Count; i++) if (_icon_images[i] != null) _icon_images[i].sprite = sprite;
         var row = MasterDataManager.Get<MasterData_PerkBuffData>()?.Find(perk.perkID);
-        if (row == null) FighterLog.WarnOnce("hud: perk " + perk.perkID, "Menu_DungeonHUD: perk " + perk.perkID + " has no perk buff row; no cool-down nor tooltip");
+        if (row == null) Log.WarningOnce("hud: perk " + perk.perkID, "Menu_DungeonHUD: perk " + perk.perkID + " has no perk buff row; no cool-down nor tooltip");
         _cool_time = row?.cool_time ?? 0f;
         UpdateGauge(1f);
         if (_button == null) return;

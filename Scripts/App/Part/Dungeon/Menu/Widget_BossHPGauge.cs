@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections;
 using Engine.UI;
 using Vesk;
@@ -13,7 +14,7 @@ public class Widget_BossHPGauge : Widget_HPGauge
         _animation?.Reset();
         base.Setup(body);
         var row = (body.status as SaveData_EnemyStatus)?.masterData;
-        if (row == null) FighterLog.WarnOnce("boss: row " + body.name, "Menu_Boss: boss \"" + body.name + "\" has no enemy row; its bar has no name");
+        if (row == null) Log.WarningOnce("boss: row " + body.name, "Menu_Boss: boss \"" + body.name + "\" has no enemy row; its bar has no name");
         if (_name_text != null) _name_text.text = row != null ? MessegeManagerUtility.ToMessage(row.name_msg_id) : "";
     }
 

@@ -56,7 +56,7 @@ public partial class Widget_DungeonNoticeMessage : CustomComponentUI
         int index = (int)notice_type;
         if ((uint)index >= (uint)_LOOKS.Length)
         {
-            FighterLog.WarnOnce("notice: type " + index, "Widget_DungeonNoticeMessage: no look for notice type " + index + "; the row shows the name only");
+            Log.WarningOnce("notice: type " + index, "Widget_DungeonNoticeMessage: no look for notice type " + index + "; the row shows the name only");
             if (_character_name_text != null) _character_name_text.text = name ?? "";
             return;
         }

@@ -33,7 +33,7 @@ public class Widget_DungeonProgress : CustomComponentUI
     public void Setup(int dungeon_id)
     {
         var stage = MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(dungeon_id);
-        if (stage == null) FighterLog.WarnOnce("track: stage " + dungeon_id, "Widget_DungeonProgress: dungeon " + dungeon_id + " has no stage row; the track has no floors");
+        if (stage == null) Log.WarningOnce("track: stage " + dungeon_id, "Widget_DungeonProgress: dungeon " + dungeon_id + " has no stage row; the track has no floors");
         int floors = stage?.floor_count ?? 0;
         _Clear();
         _AddFloorIconWidget(Widget_DungeonProgressGaugeIcon.eIconType.Floor, eStatusType.Cleared);

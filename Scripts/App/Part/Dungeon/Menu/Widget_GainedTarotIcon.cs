@@ -1,3 +1,4 @@
+using Engine;
 using System.Globalization;
 using Engine.UI;
 using Vesk;
@@ -17,7 +18,7 @@ public class Widget_GainedTarotIcon : CustomComponentUI
     {
         _tarot_id = tarot_id;
         var row = MasterDataManager.Get<MasterData_TarotData>()?.Find((eTarot)tarot_id);
-        if (row == null) FighterLog.WarnOnce("hud: tarot " + tarot_id, "Menu_DungeonHUD: tarot " + tarot_id + " has no tarot row; its icon stays blank");
+        if (row == null) Log.WarningOnce("hud: tarot " + tarot_id, "Menu_DungeonHUD: tarot " + tarot_id + " has no tarot row; its icon stays blank");
         var sprite = row != null ? SpriteManager.GetSprite(PATH.Atlas.Tarot, PATH.Tarot.GetIconName(row.icon_id)) : null;
         for (var i = 0; i < _icon_images.Count; i++) if (_icon_images[i] != null) _icon_images[i].sprite = sprite;
         if (_button == null) return;

@@ -83,7 +83,7 @@ public class Widget_SpecialSkill : CustomComponentUI
         var job = EquipmentUtility.FindJobRow(record.jobType);
         if (job == null)
         {
-            FighterLog.WarnOnce("hud: job " + record.jobType, "Menu_DungeonHUD: job " + record.jobType + " has no job row; the special button shows no icon");
+            Log.WarningOnce("hud: job " + record.jobType, "Menu_DungeonHUD: job " + record.jobType + " has no job row; the special button shows no icon");
             return eWeaponCategory.None;
         }
         return (eWeaponCategory)job.default_weapon_category;

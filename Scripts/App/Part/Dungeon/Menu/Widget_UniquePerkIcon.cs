@@ -1,3 +1,4 @@
+using Engine;
 using Engine.UI;
 using Vesk;
 
@@ -27,7 +28,7 @@ public class Widget_UniquePerkIcon : CustomComponentUI
         var row = MasterDataManager.Get<MasterData_PerkBuffData>()?.Find(perk_id);
         if (row == null)
         {
-            FighterLog.WarnOnce("hud: perk " + perk_id, "Menu_DungeonHUD: perk " + perk_id + " has no perk buff row; no tooltip");
+            Log.WarningOnce("hud: perk " + perk_id, "Menu_DungeonHUD: perk " + perk_id + " has no perk buff row; no tooltip");
             return;
         }
         Menu_BalloonWindow.Show(rectTransform, MessegeManagerUtility.ToMessage(row.name_msg_id), MessegeManagerUtility.ToMessage(row.caption_msg_id));

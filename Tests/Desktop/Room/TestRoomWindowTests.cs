@@ -4,37 +4,37 @@ using Engine;
 using Xunit;
 using RColor = Raylib_cs.Color;
 
-namespace Tests.Desktop.Fighters;
+namespace Tests.Desktop.Room;
 
 /// <summary>
 /// The first playable room in a real window: a scripted mouse drags the player to the dummy, lets go so the
 /// player attacks by itself, flicks a dodge, fires the special skill, and breaks a jar whose coins the magnet
 /// pulls in. A screenshot per stage, with probe pixels.
 /// </summary>
-public class FightersWindowTests
+public class TestRoomWindowTests
 {
     private const float Dt = 1f / 60f;
 
-    private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "fighters-" + name + ".png");
+    private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "room-" + name + ".png");
 
-    private static Screenshot Render(FightersRoom room, SceneRenderer renderer, string name) =>
+    private static Screenshot Render(TestRoom room, SceneRenderer renderer, string name) =>
         WindowSession.Render(() => renderer.Draw(room.host.scene), 2, Shot(name));
 
     private static RColor R(global::Engine.Color c) => new((byte)MathF.Round(c.r * 255f), (byte)MathF.Round(c.g * 255f), (byte)MathF.Round(c.b * 255f), (byte)255);
 
-    private static bool IsFloor(Screenshot shot, Vector3 world) { var (x, y) = FightersRoom.Px(world); return shot.Near(x, y, R(FightersRoom.FLOOR), 14); }
+    private static bool IsFloor(Screenshot shot, Vector3 world) { var (x, y) = TestRoom.Px(world); return shot.Near(x, y, R(TestRoom.FLOOR), 14); }
 
     /// <summary>True when a pixel near the colour lies in the box around the world point.</summary>
     private static bool Finds(Screenshot shot, Vector3 world, int half, Func<RColor, bool> test)
     {
-        var (cx, cy) = FightersRoom.Px(world);
+        var (cx, cy) = TestRoom.Px(world);
         for (var y = cy - half; y <= cy + half; y += 2)
             for (var x = cx - half; x <= cx + half; x += 2)
                 if (x >= 0 && y >= 0 && x < shot.width && y < shot.height && test(shot.At(x, y))) return true;
         return false;
     }
 
-    private static void Drag(FightersRoom room, Vector2 from, Vector2 to, int frames)
+    private static void Drag(TestRoom room, Vector2 from, Vector2 to, int frames)
     {
         room.host.input.PointerDown(from);
         room.host.Step(Dt);
@@ -45,7 +45,7 @@ public class FightersWindowTests
         }
     }
 
-    private static void Release(FightersRoom room)
+    private static void Release(TestRoom room)
     {
         room.host.input.PointerUp();
         room.host.Step(Dt);
@@ -55,13 +55,13 @@ public class FightersWindowTests
     public void A_walled_room_played_with_the_mouse()
     {
         WindowSession.EnsureOpen();
-        using var room = new FightersRoom();
+        using var room = new TestRoom();
         using var renderer = new SceneRenderer();
         var start = room.body.transform.position;
 
         // 1. The room as built.
         var shot = Render(room, renderer, "1-room");
-        Assert.False(IsFloor(shot, start + new Vector3(0f, 0.5f, 0f)), "the player stands at its start: " + shot.Describe(FightersRoom.Px(start).x, FightersRoom.Px(start).y));
+        Assert.False(IsFloor(shot, start + new Vector3(0f, 0.5f, 0f)), "the player stands at its start: " + shot.Describe(TestRoom.Px(start).x, TestRoom.Px(start).y));
         Assert.False(IsFloor(shot, room.jars[0].transform.position + new Vector3(0f, 0.4f, 0f)), "the left jar stands");
 
         // 2. A drag up toward the dummy runs the player there.
@@ -101,10 +101,10 @@ public class FightersWindowTests
         room.host.StepFrames(20, Dt);
         Assert.False(room.player.canAction);
         Assert.Equal(0, room.body.status!.currentSp);
+        Assert.IsType<Weapon_ClawSpecialSkill>(room.body.weapon_holder.weaponList[1]);
         shot = Render(room, renderer, "5-special");
         for (var i = 0; i < 400 && !room.player.canAction; i++) room.host.Step(Dt);
         Assert.True(room.player.canAction, "the special skill ended");
-        Assert.Equal(1, ((Tests.Game.Player.TestMeleeWeapon)room.body.weapon_holder.weaponList[1]).swings);
         room.host.StepFrames(40, Dt);
 
         // 6. Off to the left jar: it breaks, its coins hop out and the magnet pulls them in.
@@ -127,7 +127,7 @@ public class FightersWindowTests
         Assert.True(Finds(shot, jar_at + new Vector3(0f, 1.2f, 0f), 90, c => c.R > 230 && c.G > 180 && c.B < 90), "coins hop out of the jar");
         room.host.StepFrames(30, Dt);
         shot = Render(room, renderer, "6b-jar-gone");
-        Assert.True(IsFloor(shot, jar_at + new Vector3(0f, 0.6f, 0f)), "the jar is gone: " + shot.Describe(FightersRoom.Px(jar_at + new Vector3(0f, 0.6f, 0f)).x, FightersRoom.Px(jar_at + new Vector3(0f, 0.6f, 0f)).y));
+        Assert.True(IsFloor(shot, jar_at + new Vector3(0f, 0.6f, 0f)), "the jar is gone: " + shot.Describe(TestRoom.Px(jar_at + new Vector3(0f, 0.6f, 0f)).x, TestRoom.Px(jar_at + new Vector3(0f, 0.6f, 0f)).y));
         for (var i = 0; i < 120; i++) room.host.Step(Dt);
         Assert.NotEmpty(room.body.dropItemCollector!.collectedList.Concat(coins.Where(c => Vector3.Distance(c.transform.position, room.body.transform.position) < 0.2f)));
         shot = Render(room, renderer, "7-collected");

@@ -4,7 +4,7 @@ using Tests.Game.Records;
 using Vesk;
 using Xunit;
 
-namespace Tests.Game.Fighters;
+namespace Tests.Game.Boot;
 
 /// <summary>The dungeon and home parts as the boot hands over to them.</summary>
 public class PartHandOverTests : IDisposable

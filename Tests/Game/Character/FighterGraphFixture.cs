@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tests.Game.Fighters;
+namespace Tests.Game.Character;
 
 /// <summary>A small fighter graph with the state, parameter and event names the views drive.</summary>
 public static class FighterGraphFixture

@@ -7,13 +7,13 @@ using Tests.Game.Records;
 using Vesk;
 using EColor = global::Engine.Color;
 
-namespace Tests.Desktop.Fighters;
+namespace Tests.Desktop.Room;
 
 /// <summary>
 /// A walled test room built in code: the player (the art's look, the test sword), the training dummy, two jars,
 /// a chest and a trap, the stick, the damage numbers and the follow screen. Rooms as data come with the run.
 /// </summary>
-public sealed class FightersRoom : IDisposable
+public sealed class TestRoom : IDisposable
 {
     public const float CAMERA_SIZE = 8f;
     public static readonly EColor FLOOR = new(0.22f, 0.3f, 0.24f, 1f);
@@ -33,7 +33,7 @@ public sealed class FightersRoom : IDisposable
     public HeadlessHost host => fighters.host;
     public PlayerCharacter body => (PlayerCharacter)player.GetChara()!;
 
-    public FightersRoom(int extra_fighters = 0, int extra_breakables = 0)
+    public TestRoom(int extra_fighters = 0, int extra_breakables = 0)
     {
         GameTestHost.ResetFrameworkStatics();
         HitStop.ResetState();
@@ -43,7 +43,6 @@ public sealed class FightersRoom : IDisposable
         GameArt.RegisterAll();
         GameContent.common.Register();
         GameContent.RegisterAfterArt();
-        TestMeleeWeapon.Register(1.5f);
         _RegisterCoin();
         RecordsFixture.Set(new MasterData_DestroyableData { destroyableData = [new() { id = 1, type = (int)eDestroyableObjectType.Jar, drop_table_id = 5 }] });
         RecordsFixture.Set(new MasterData_DropTable

@@ -4,7 +4,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Vesk;
 
-namespace Bench.Fighters;
+namespace Bench.Character;
 
 /// <summary>
 /// A headless frame with 40 fighter bodies: each carries a hurt box and two search areas that are asked for

@@ -4,7 +4,7 @@ using Vesk;
 using Xunit;
 using AC = AnimationConstant.Character;
 
-namespace Tests.Game.Fighters;
+namespace Tests.Game.Character;
 
 public class CharaViewTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Xunit;
 
-namespace Tests.Game.Fighters;
+namespace Tests.Game.Dungeon;
 
 /// <summary>The room and door types the player's door walk reads.</summary>
 public class DungeonDoorTests : IDisposable

@@ -6,7 +6,7 @@ using Vesk;
 using Xunit;
 using A = CharaControllerBase.eActiontype;
 
-namespace Tests.Game.Fighters;
+namespace Tests.Game.Character;
 
 /// <summary>The one gate every action passes, on a controller whose processes only record that they ran.</summary>
 public class ActionGateTests : IDisposable

@@ -4,7 +4,7 @@ using Tests.Game.Records;
 using Vesk;
 using Xunit;
 
-namespace Tests.Game.Fighters;
+namespace Tests.Game.Screens;
 
 public class DialogFrameTests : IDisposable
 {

@@ -14,6 +14,8 @@ public static class DungeonHUDTemplate
         public float minimap_cell = 64f;
         public Vector2 option_size = new(110, 110);
         public Vector2 option_position = new(70, -70);
+        public Vector2 tarot_row_position = new(330, -70);
+        public Vector2 tarot_row_size = new(400, 90);
         public Color minimap_back = new(0.05f, 0.06f, 0.09f, 0.6f);
         public Color alert = new(0.9f, 0.1f, 0.1f, 0.18f);
     }
@@ -46,7 +48,12 @@ public static class DungeonHUDTemplate
         for (var i = 0; i < 3; i++)
             UiBuild.Image("Bar", option.transform, new Vector2(0, (i - 1) * 24), new Vector2(60, 10), CommonPalette.TEXT).raycastTarget = false;
 
+        var tarots = UiBuild.Rect("GainedTarots", root.transform, v.tarot_row_position, v.tarot_row_size, new Vector2(0f, 1f));
+        var holder = tarots.sceneObject.AddComponent<Widget_GainedTarotIconHolder>();
+        holder._icon_root = tarots.transform;
+
         var hud = root.AddComponent<Menu_DungeonHUD>();
+        hud._gained_tarot_icon_holder = holder;
         hud._minimap = minimap;
         hud._widget_hp_alert = hp_alert;
         hud._option_button = option;

@@ -10,9 +10,6 @@ namespace Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend? _audio;
     private readonly EngineLoop _loop;
@@ -23,20 +20,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window (unless <paramref name="openWindow"/> is false and one is open already) and makes the
-    /// scene that <paramref name="buildFirstScene"/> fills.
+    /// scene that <paramref name="buildFirstScene"/> fills. Throws <see cref="NoDisplayException"/> when there is
+    /// no display to open the window on.
     /// </summary>
-    public DesktopHost(Action buildFirstScene, string title = "Tolven", int width = DefaultWidth, int height = DefaultHeight,
-        bool openWindow = true)
+    public DesktopHost(Action buildFirstScene, string title = "Tolven", bool openWindow = true)
     {
+        if (openWindow) GameWindow.Open(title);
         _ownsWindow = openWindow;
-        if (openWindow)
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error); // our own log says what matters (no audio device, bad shader)
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(width, height, title);
-            Raylib.SetWindowMinSize(180, 320);
-            Raylib.SetExitKey(KeyboardKey.Null);
-        }
         UpdateDisplay();
 
         _loop = EngineLoop.Boot(new RaylibInputSource());

@@ -4,8 +4,17 @@ public static class Program
 {
     public static int Main()
     {
-        using var host = new DesktopHost(FirstScene.Build);
-        host.Run();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(FirstScene.Build);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host) host.Run();
         return 0;
     }
 }

@@ -187,21 +187,21 @@ internal sealed class CanvasPass
 
     private static void DrawGlyphs(TextLabel label, List<GlyphQuad> glyphs, LoadedFont font, Matrix3x2 model, EColor t)
     {
-        var ascent = label.font.Ascent(label.fontSize);
+        var metrics = GlyphScale.Of(label.font, label.fontSize, font.font.BaseSize);
         if (label.outlineWidth > 0f && float.IsFinite(label.outlineWidth))
         {
             var outline = label.outlineColor * t;
             foreach (var dir in _outlineDirections)
                 for (var i = 0; i < glyphs.Count; i++)
-                    DrawGlyph(font, glyphs[i], label.fontSize, ascent, model, dir * label.outlineWidth, outline, true);
+                    DrawGlyph(font, glyphs[i], metrics, model, dir * label.outlineWidth, outline, true);
         }
         for (var i = 0; i < glyphs.Count; i++)
-            DrawGlyph(font, glyphs[i], label.fontSize, ascent, model, Vector2.Zero, t, false);
+            DrawGlyph(font, glyphs[i], metrics, model, Vector2.Zero, t, false);
     }
 
-    // The glyph's bitmap box is placed relative to the quad's pen and line top, then mapped through the
+    // The glyph's bitmap box is placed relative to the quad's pen and baseline, then mapped through the
     // quad's four corners, so quads that effects moved or recoloured are drawn as they now stand.
-    private static void DrawGlyph(LoadedFont loaded, GlyphQuad q, float size, float ascent, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
+    private static void DrawGlyph(LoadedFont loaded, GlyphQuad q, GlyphScale metrics, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
     {
         if (!q.visible || q.codepoint <= 32) return;
         var font = loaded.font;
@@ -214,10 +214,10 @@ internal sealed class CanvasPass
             rec = font.Recs[index];
         }
         if (rec.Width <= 0 || rec.Height <= 0) return;
-        var scale = size / font.BaseSize;
+        var scale = metrics.scale;
         float pad = font.GlyphPadding;
         var x0 = q.baselineX + (info.OffsetX - pad) * scale;
-        var top = q.baselineY + ascent - (info.OffsetY - pad) * scale;
+        var top = q.baselineY - (info.OffsetY - metrics.bitmapAscent - pad) * scale;
         var x1 = x0 + (rec.Width + 2 * pad) * scale;
         var bottom = top - (rec.Height + 2 * pad) * scale;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Raylib_cs;
 using Material = Engine.Material;
+using BlendMode = Engine.BlendMode;
 
 namespace Desktop;
 
@@ -27,6 +28,7 @@ internal sealed unsafe class SpriteShader : IDisposable
     private Material? _lastMaterial;
     private int _lastVersion;
     private PassUniforms _lastPass;
+    private BlendMode _blend;
     private bool _disposed;
 
     /// <summary>False when compilation failed and the default shader stands in.</summary>
@@ -59,11 +61,13 @@ internal sealed unsafe class SpriteShader : IDisposable
         _multiplying = false;
         _flashing = false;
         _lastMaterial = null;
+        _blend = BlendMode.Alpha;
     }
 
     public void End()
     {
         _lastMaterial = null;
+        UseBlend(BlendMode.Alpha);
         if (_current != null || _multiplying)
         {
             Primitives.Flush();
@@ -98,6 +102,7 @@ internal sealed unsafe class SpriteShader : IDisposable
     {
         material ??= Material.defaultSprite;
         if (pass.maskMode == 0 && ReferenceEquals(material, _lastMaterial) && material.version == _lastVersion && PassUniforms.Same(in pass, in _lastPass)) return;
+        if (_active) UseBlend(material.blend);
         Set(in MaterialUniforms.Of(material), in pass);
         _lastMaterial = material;
         _lastVersion = material.version;
@@ -152,6 +157,16 @@ internal sealed unsafe class SpriteShader : IDisposable
             _flashing = false;
         }
         program.Send(in material, in pass);
+    }
+
+    // Blending is GL state, not a uniform: what is batched so far is drawn under the old mode first.
+    private void UseBlend(BlendMode blend)
+    {
+        if (blend == _blend) return;
+        Primitives.Flush();
+        if (blend == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        else Raylib.EndBlendMode();
+        _blend = blend;
     }
 
     // The light as the shader applies it, mix(1, light, lit amount); folded into vertices only when it darkens.

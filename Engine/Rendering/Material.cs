@@ -36,6 +36,7 @@ public sealed class Material
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
         _mainTextureOffset = source._mainTextureOffset;
+        _blend = source._blend;
     }
 
     private static Material? _default;
@@ -107,6 +108,20 @@ public sealed class Material
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value == _mainTextureOffset) return;
             _mainTextureOffset = value;
+            version++;
+        }
+    }
+
+    private BlendMode _blend;
+
+    /// <summary>How the material's pixels combine with what is behind them (default <see cref="BlendMode.Alpha"/>).</summary>
+    public BlendMode blend
+    {
+        get => _blend;
+        set
+        {
+            if (value == _blend) return;
+            _blend = value;
             version++;
         }
     }

@@ -18,14 +18,33 @@ public sealed class Sprite
     /// <summary>Pivot as a fraction of the rect: (0.5, 0.5) is the centre.</summary>
     public Vector2 pivot;
     public float pixelsPerUnit;
+    /// <summary>
+    /// Widths in texture pixels of the parts a sliced image keeps at their size: X left, Y bottom, Z right, W top.
+    /// Zero for a sprite that is only ever stretched whole.
+    /// </summary>
+    public Vector4 border;
 
-    public Sprite(string name, Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit)
+    public Sprite(string name, Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, Vector4 border = default)
     {
         this.name = name;
         this.texture = texture;
         this.rect = rect;
         this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit > 0 && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : DefaultPixelsPerUnit;
+        this.border = ClampBorder(border, rect);
+    }
+
+    /// <summary>True when the sprite has a border to keep.</summary>
+    public bool hasBorder => border != Vector4.Zero;
+
+    // Borders are non-negative, finite and, on each axis, no wider than the sprite together.
+    private static Vector4 ClampBorder(Vector4 b, Rect rect)
+    {
+        static float Fin(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+        b = new Vector4(Fin(b.X), Fin(b.Y), Fin(b.Z), Fin(b.W));
+        if (b.X + b.Z > rect.width && b.X + b.Z > 0f) { var k = rect.width / (b.X + b.Z); b.X *= k; b.Z *= k; }
+        if (b.Y + b.W > rect.height && b.Y + b.W > 0f) { var k = rect.height / (b.Y + b.W); b.Y *= k; b.W *= k; }
+        return b;
     }
 
     /// <summary>A sprite over the whole texture, centred.</summary>

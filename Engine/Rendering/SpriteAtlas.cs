@@ -84,8 +84,16 @@ public sealed class SpriteAtlas
         return Sprite.placeholder;
     }
 
-    /// <summary>A picture drawn in code, to be packed: name, size in pixels, pixels bottom row first, pivot.</summary>
-    public readonly record struct Entry(string name, int width, int height, Color[] pixels, Vector2 pivot, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit);
+    /// <summary>
+    /// A picture drawn in code, to be packed: name, size in pixels, pixels bottom row first, pivot, and the border
+    /// a sliced image keeps (see <see cref="Sprite.border"/>).
+    /// </summary>
+    public readonly record struct Entry(string name, int width, int height, Color[] pixels, Vector2 pivot,
+        float pixelsPerUnit = Sprite.DefaultPixelsPerUnit, Vector4 border = default)
+    {
+        /// <summary>The same picture with a border to keep when it is sliced.</summary>
+        public Entry WithBorder(Vector4 sliceBorder) => this with { border = sliceBorder };
+    }
 
     /// <summary>
     /// Packs pictures onto one texture (shelves, tallest first) and returns the atlas holding a sprite per entry.
@@ -125,7 +133,7 @@ public sealed class SpriteAtlas
             var e = entries[i];
             int w = Math.Max(1, e.width), h = Math.Max(1, e.height);
             texture.SetPixels(places[i].x, places[i].y, w, h, e.pixels.Length >= w * h ? e.pixels : new Color[w * h]);
-            atlas.Add(new Sprite(e.name, texture, new Rect(places[i].x, places[i].y, w, h), e.pivot, e.pixelsPerUnit));
+            atlas.Add(new Sprite(e.name, texture, new Rect(places[i].x, places[i].y, w, h), e.pivot, e.pixelsPerUnit, e.border));
         }
         texture.Apply();
         return atlas;

@@ -61,7 +61,8 @@ public class CameraScroll : CustomComponent
                 break;
             case eTouchPhase.Ended:
                 if (!_HasDragStart()) break;
-                _inertia = Co.Begin(_Inertia(transform.position - _last_position), sceneObject);
+                _inertia = _Inertia(transform.position - _last_position);
+                Co.Begin(_inertia, sceneObject);
                 break;
         }
     }

@@ -17,7 +17,9 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.UPPER_MENU, UpperUITemplate.Build),
         TemplateEntry.Exact(PATH.Menu.ABSORPTION_EFFECT_TEMPLATE_NAME, AbsorptionTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.TIPS_ITEM, TipsTemplates.BuildItem),
-        TemplateEntry.Exact(PATH.Widget.WIDGET_BALLOON_WINDOW, BalloonTemplate.Build));
+        TemplateEntry.Exact(PATH.Widget.WIDGET_BALLOON_WINDOW, BalloonTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.BALLOON_WINDOW, BalloonScreenTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.LICENSE_DIALOG, LicenseDialogTemplate.Build));
 
     public static readonly TemplateGroup effects = new("Effects",
     [
@@ -46,8 +48,17 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.DUNGEON_GHOST_NAME, GhostNameTemplates.BuildCanvas),
         TemplateEntry.Exact(PATH.Widget.WIDGET_GHOST_NAME, GhostNameTemplates.BuildPlate),
         TemplateEntry.Exact(PATH.Menu.DUNGEON_HUD_CANVAS, DungeonHUDTemplate.Build),
-        TemplateEntry.Exact(PATH.Menu.DUNGEON_NOTICE_MESSAGE, DungeonNoticeMessageTemplate.Build),
-        TemplateEntry.Exact(PATH.Menu.DUNGEON_PROGRESS_GAUGE, DungeonProgressGaugeTemplate.Build),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_GAINED_TAROT_ICON, DungeonHUDTemplate.BuildGainedTarotIcon),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_MINIMAP, MinimapTemplates.BuildMinimap),
+        TemplateEntry.Exact(PATH.Widget.MINIMAP_ROOM_ICON, MinimapTemplates.BuildRoom),
+        TemplateEntry.Exact(PATH.Widget.MINIMAP_PATH_ICON, MinimapTemplates.BuildPath),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_NOTICE_MESSAGE, NoticeFeedTemplates.BuildCanvas),
+        TemplateEntry.Exact(PATH.Widget.DUNGEON_NOTICE_MESSAGE, NoticeFeedTemplates.BuildRow),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_PROGRESS_GAUGE, RaceTrackTemplates.BuildCanvas),
+        TemplateEntry.Exact(PATH.Widget.DUNGEON_PROGRESS, RaceTrackTemplates.BuildTrack),
+        TemplateEntry.Exact(PATH.Widget.DUNGEON_PROGRESS_GAUGE, RaceTrackTemplates.BuildSegment),
+        TemplateEntry.Exact(PATH.Widget.DUNGEON_PROGRESS_GAUGE_ICON, RaceTrackTemplates.BuildMark),
+        TemplateEntry.Exact(PATH.Widget.DUNGEON_PROGRESS_ICON, RaceTrackTemplates.BuildRunner),
         TemplateEntry.Exact(PATH.Menu.CLEAR_BORDER_ALERT, ClearBorderAlertTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.BOSS, BossBannerTemplate.Build));
 
@@ -68,11 +79,13 @@ public static class GameContent
         .. WeaponChargeEffectTemplate.entries,
     ]);
 
+    public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
+
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, runPart];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, runPart];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -20,6 +20,55 @@ public static class FillGeometry
     }
 
     /// <summary>
+    /// Appends a sliced image: <paramref name="border"/> (left, bottom, right, top, in sprite pixels of a sprite
+    /// <paramref name="spriteWidth"/> × <paramref name="spriteHeight"/>) kept at <paramref name="scale"/> canvas
+    /// units per pixel, the rest stretched. Each of the up to nine quads carries its own texture range; a rectangle
+    /// too small for the borders shrinks them in proportion; empty rows and columns make no quads.
+    /// </summary>
+    public static void AddSliced(List<UiVertex> output, Rect rect, Color color, Vector4 border, float spriteWidth, float spriteHeight, float scale)
+    {
+        if (!(spriteWidth > 0f) || !(spriteHeight > 0f)) return;
+        Span<float> xs = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        Cuts(rect.xMin, rect.width, border.X * scale, border.Z * scale, xs);
+        Cuts(rect.yMin, rect.height, border.Y * scale, border.W * scale, ys);
+        us[0] = 0f; us[1] = border.X / spriteWidth; us[2] = 1f - border.Z / spriteWidth; us[3] = 1f;
+        vs[0] = 0f; vs[1] = border.Y / spriteHeight; vs[2] = 1f - border.W / spriteHeight; vs[3] = 1f;
+        for (var row = 0; row < 3; row++)
+        {
+            if (!(ys[row + 1] > ys[row])) continue;
+            for (var col = 0; col < 3; col++)
+            {
+                if (!(xs[col + 1] > xs[col])) continue;
+                var bl = new UiVertex(new Vector2(xs[col], ys[row]), color, new Vector2(us[col], vs[row]));
+                var br = new UiVertex(new Vector2(xs[col + 1], ys[row]), color, new Vector2(us[col + 1], vs[row]));
+                var tr = new UiVertex(new Vector2(xs[col + 1], ys[row + 1]), color, new Vector2(us[col + 1], vs[row + 1]));
+                var tl = new UiVertex(new Vector2(xs[col], ys[row + 1]), color, new Vector2(us[col], vs[row + 1]));
+                output.Add(bl); output.Add(br); output.Add(tr);
+                output.Add(bl); output.Add(tr); output.Add(tl);
+            }
+        }
+    }
+
+    // The four cut positions along one axis: start, after the first border, before the second, end.
+    private static void Cuts(float start, float length, float first, float second, Span<float> cuts)
+    {
+        if (!float.IsFinite(length) || length < 0f) length = 0f;
+        if (first + second > length && first + second > 0f)
+        {
+            var k = length / (first + second);
+            first *= k;
+            second *= k;
+        }
+        cuts[0] = start;
+        cuts[1] = start + first;
+        cuts[2] = start + length - second;
+        cuts[3] = start + length;
+    }
+
+    /// <summary>
     /// Appends the filled part of <paramref name="rect"/>. <paramref name="amount"/> is clamped to [0, 1];
     /// a non-finite amount counts as 0. <paramref name="clockwise"/> only matters for the radial fill.
     /// </summary>

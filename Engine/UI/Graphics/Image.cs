@@ -12,6 +12,7 @@ public class Image : Graphic
     private int _fillOrigin;
     private bool _fillClockwise = true;
     private float _fillAmount = 1f;
+    private float _borderScale = 1f;
 
     public Sprite? sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
     public ImageType type { get => _type; set { _type = value; SetVerticesDirty(); } }
@@ -20,6 +21,16 @@ public class Image : Graphic
     public int fillOrigin { get => _fillOrigin; set { _fillOrigin = value; SetVerticesDirty(); } }
     /// <summary>Direction of a radial fill.</summary>
     public bool fillClockwise { get => _fillClockwise; set { _fillClockwise = value; SetVerticesDirty(); } }
+
+    /// <summary>
+    /// Canvas units per sprite pixel of a sliced image's kept border (1: a 6 pixel border is 6 units wide); a
+    /// non-finite or non-positive scale is ignored.
+    /// </summary>
+    public float borderScale
+    {
+        get => _borderScale;
+        set { if (!float.IsFinite(value) || value <= 0f || value == _borderScale) return; _borderScale = value; SetVerticesDirty(); }
+    }
 
     /// <summary>Share shown by a filled image, clamped to [0, 1]; a non-finite value is ignored.</summary>
     public float fillAmount
@@ -54,6 +65,8 @@ public class Image : Graphic
         var rect = rectTransform.rect;
         var uv = new Rect(0, 0, 1, 1);
         if (_type == ImageType.Filled) FillGeometry.AddFilled(output, rect, uv, color, _fillMethod, _fillOrigin, _fillClockwise, _fillAmount);
+        else if (_type == ImageType.Sliced && _sprite is { hasBorder: true } s)
+            FillGeometry.AddSliced(output, rect, color, s.border, s.rect.width, s.rect.height, _borderScale);
         else FillGeometry.AddQuad(output, rect, uv, color);
     }
 }

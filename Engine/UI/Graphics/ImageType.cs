@@ -7,4 +7,9 @@ public enum ImageType
     Simple = 0,
     /// <summary>A part of the rectangle, cut by <see cref="FillMethod"/> and the fill amount.</summary>
     Filled = 1,
+    /// <summary>
+    /// The sprite's border kept at its size (corners whole, edges stretched along themselves, the centre both
+    /// ways), as up to nine quads, each with its own texture range. A sprite without a border draws as simple.
+    /// </summary>
+    Sliced = 2,
 }

@@ -6,7 +6,9 @@ namespace Engine.UI;
 /// <summary>
 /// Lays shown text out in a rectangle: explicit line breaks, word wrap at spaces (a word wider than the line
 /// breaks between characters), line alignment and vertical placement. One quad per character, whitespace included,
-/// so quad i is character i. Reuses its lists: no allocation once they have grown.
+/// so quad i is character i; the pen moves by the font's advances and pair kerning at the asked size, and the
+/// renderer draws each glyph at its quad's pen, so what is measured is what is drawn. Reuses its lists: no
+/// allocation once they have grown.
 /// </summary>
 public sealed class TextLayout
 {
@@ -22,11 +24,12 @@ public sealed class TextLayout
     public static float MeasureUnwrapped(StringBuilder text, UiFont font, float size)
     {
         float best = 0f, x = 0f, trimmed = 0f;
+        int start = 0;
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
-            if (c == '\n') { best = MathF.Max(best, trimmed); x = 0f; trimmed = 0f; continue; }
-            x += font.Advance(c, size);
+            if (c == '\n') { best = MathF.Max(best, trimmed); x = 0f; trimmed = 0f; start = i + 1; continue; }
+            x += PenStep(text, i, start, font, size);
             if (c != ' ') trimmed = x;
         }
         return MathF.Max(best, trimmed);
@@ -76,6 +79,7 @@ public sealed class TextLayout
                 while (run < runs.Count - 1 && i >= runs[run].start + runs[run].length) run++;
                 var color = runs.Count > 0 ? runs[run].color : Color.white;
                 float advance = c == '\n' ? 0f : font.Advance(c, size);
+                if (i > line.start && c != '\n') x += font.Kerning(text[i - 1], c, size);
                 float x1 = x + advance, y0 = baseline - descent, y1 = baseline + ascent;
                 glyphs.Add(new GlyphQuad
                 {
@@ -112,8 +116,7 @@ public sealed class TextLayout
                 lastSpace = -1;
                 continue;
             }
-            float advance = font.Advance(c, size);
-            if (c != ' ' && x + advance > maxWidth && i > start)
+            if (c != ' ' && x + PenStep(text, i, start, font, size) > maxWidth && i > start)
             {
                 // Break after the last space of the line, or before this character when the word fills the line.
                 int next = lastSpace >= start ? lastSpace + 1 : i;
@@ -121,10 +124,10 @@ public sealed class TextLayout
                 start = next;
                 lastSpace = -1;
                 x = 0f;
-                for (int k = start; k < i; k++) x += font.Advance(text[k], size);
+                for (int k = start; k < i; k++) x += PenStep(text, k, start, font, size);
             }
             if (c == ' ') lastSpace = i;
-            x += advance;
+            x += PenStep(text, i, start, font, size);
         }
         AddLine(text, font, size, start, text.Length);
     }
@@ -134,9 +137,17 @@ public sealed class TextLayout
         float w = 0f, trimmed = 0f;
         for (int i = start; i < end; i++)
         {
-            w += font.Advance(text[i], size);
+            w += PenStep(text, i, start, font, size);
             if (text[i] != ' ') trimmed = w;
         }
         lines.Add(new TextLine(start, end - start, trimmed, 0f));
+    }
+
+    // How far the pen moves for character i of a line that starts at lineStart: its advance, plus the kerning
+    // with the character before it on the line.
+    private static float PenStep(StringBuilder text, int i, int lineStart, UiFont font, float size)
+    {
+        float step = font.Advance(text[i], size);
+        return i > lineStart ? step + font.Kerning(text[i - 1], text[i], size) : step;
     }
 }

@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Reads the few TrueType tables that text measuring needs: head (units per em), hhea (line metrics),
-/// maxp (glyph count), hmtx (advances) and a format 4 cmap (Unicode BMP). Nothing is drawn from it.
+/// maxp (glyph count), hmtx (advances), a format 4 cmap (Unicode BMP) and, when present, the pair kerning of
+/// the kern table. Nothing is drawn from it.
 /// </summary>
 public static class TrueTypeReader
 {
@@ -20,6 +21,8 @@ public static class TrueTypeReader
         public ushort[] advances = [];
         /// <summary>Glyph index per BMP code point (0 = missing glyph).</summary>
         public ushort[] glyphOfCodepoint = [];
+        /// <summary>Horizontal kerning by glyph pair (left glyph in the high 16 bits), in font units.</summary>
+        public Dictionary<uint, short> kerning = new();
     }
 
     /// <summary>Parses the font; returns null and sets <paramref name="error"/> when the data is not a usable TrueType font.</summary>
@@ -43,7 +46,7 @@ public static class TrueTypeReader
         uint version = U32(d, 0);
         if (version != 0x00010000 && version != 0x74727565) { error = "not a TrueType font"; return null; }
         int numTables = U16(d, 4);
-        int head = -1, hhea = -1, hmtx = -1, cmap = -1, maxp = -1;
+        int head = -1, hhea = -1, hmtx = -1, cmap = -1, maxp = -1, kern = -1;
         for (int i = 0; i < numTables; i++)
         {
             int rec = 12 + i * 16;
@@ -56,6 +59,7 @@ public static class TrueTypeReader
                 case 0x686D7478: hmtx = offset; break; // hmtx
                 case 0x636D6170: cmap = offset; break; // cmap
                 case 0x6D617870: maxp = offset; break; // maxp
+                case 0x6B65726E: kern = offset; break; // kern
             }
         }
         if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0 || maxp < 0) { error = "a required table is missing"; return null; }
@@ -79,7 +83,42 @@ public static class TrueTypeReader
         int sub = FindFormat4(d, cmap);
         if (sub < 0) { error = "no Unicode format 4 character map"; return null; }
         m.glyphOfCodepoint = ReadFormat4(d, sub, m.advances.Length);
+        if (kern >= 0) ReadKerning(d, kern, m.kerning);
         return m;
+    }
+
+    // Version 0 kern table: the horizontal format 0 subtables (pairs sorted by glyph pair). A damaged table
+    // leaves the pairs read so far; text then lays out with less kerning, never fails.
+    private static void ReadKerning(ReadOnlySpan<byte> d, int kern, Dictionary<uint, short> pairs)
+    {
+        try
+        {
+            if (U16(d, kern) != 0) return;
+            int tables = U16(d, kern + 2);
+            int at = kern + 4;
+            for (int t = 0; t < tables; t++)
+            {
+                int coverage = U16(d, at + 4);
+                int format = coverage >> 8;
+                bool horizontal = (coverage & 1) != 0, minimum = (coverage & 2) != 0, cross = (coverage & 4) != 0;
+                int count = U16(d, at + 6);
+                int first = at + 14;
+                if (format == 0 && horizontal && !minimum && !cross)
+                {
+                    for (int i = 0; i < count; i++)
+                    {
+                        int rec = first + i * 6;
+                        uint key = (uint)U16(d, rec) << 16 | U16(d, rec + 2);
+                        pairs[key] = I16(d, rec + 4);
+                    }
+                }
+                // The 16-bit length overflows for large format 0 tables: step by the pairs instead.
+                at = format == 0 ? first + count * 6 : at + U16(d, at + 2);
+            }
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+        }
     }
 
     private static int FindFormat4(ReadOnlySpan<byte> d, int cmap)

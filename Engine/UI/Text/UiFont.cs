@@ -70,13 +70,28 @@ public sealed class UiFont
     /// <summary>Baseline-to-baseline distance at the given size.</summary>
     public float LineHeight(float size) => _metrics == null ? size : size * (_metrics.ascender - _metrics.descender + _metrics.lineGap) / _metrics.unitsPerEm;
 
+    /// <summary>
+    /// Ascender to descender over the em: a renderer whose glyph images are made for a pixel height (rather than
+    /// an em size) scales them by this to draw them at the size the layout measured. 1 for a placeholder.
+    /// </summary>
+    public float heightPerEm => _metrics == null ? 1f : (float)(_metrics.ascender - _metrics.descender) / _metrics.unitsPerEm;
+
     /// <summary>Horizontal advance of a code point at the given size; a code point the font lacks uses the missing glyph.</summary>
     public float Advance(int codepoint, float size)
     {
         if (_metrics == null) return size * 0.5f;
-        int glyph = codepoint is >= 0 and < 65536 ? _metrics.glyphOfCodepoint[codepoint] : 0;
-        return size * _metrics.advances[glyph] / _metrics.unitsPerEm;
+        return size * _metrics.advances[GlyphOf(codepoint)] / _metrics.unitsPerEm;
     }
+
+    /// <summary>Pen adjustment between two code points side by side at the given size (the font's pair kerning).</summary>
+    public float Kerning(int left, int right, float size)
+    {
+        if (_metrics == null || _metrics.kerning.Count == 0) return 0f;
+        uint key = (uint)GlyphOf(left) << 16 | (uint)GlyphOf(right);
+        return _metrics.kerning.TryGetValue(key, out var units) ? size * units / _metrics.unitsPerEm : 0f;
+    }
+
+    private int GlyphOf(int codepoint) => codepoint is >= 0 and < 65536 ? _metrics!.glyphOfCodepoint[codepoint] : 0;
 
     /// <summary>Whether the font has a glyph for the code point (placeholders have none).</summary>
     public bool HasGlyph(int codepoint) => _metrics != null && codepoint is >= 0 and < 65536 && _metrics.glyphOfCodepoint[codepoint] != 0;

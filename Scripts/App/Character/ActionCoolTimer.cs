@@ -10,7 +10,11 @@ public class ActionCoolTimer
     public virtual bool CanAction() => _timer == null || !_timer.IsUpdating();
 
     /// <summary>Starts the timer on the owner (phase Update) and keeps it.</summary>
-    public virtual void BeginTimer(float time, Component owner) => _timer = owner.BeginCoroutine(_CoolTimer(time));
+    public virtual void BeginTimer(float time, Component owner)
+    {
+        _timer = _CoolTimer(time);
+        owner.BeginCoroutine(_timer);
+    }
 
     protected virtual IEnumerator _CoolTimer(float time)
     {

@@ -171,7 +171,12 @@ public class CharaControllerBase : CustomComponent
             case eActiontype.Move: this.BeginCoroutine(_MoveProcess(v)); break;
             case eActiontype.Attack:
                 if (!_attack_routine.IsUpdating() && _PreAttack() && _chara?.currentWeapon is { } weapon && weapon.isAttackable)
-                    _attack_routine = this.BeginCoroutine(_AttackProcess());
+                {
+                    // The gate asks the routine itself: the handle Begin gives back is the first wait it rests
+                    // in, which ends before the attack does.
+                    _attack_routine = _AttackProcess();
+                    this.BeginCoroutine(_attack_routine);
+                }
                 break;
             case eActiontype.Dodge: this.BeginCoroutine(_DodgeProcess(v)); break;
             case eActiontype.SpecialSkill: this.BeginCoroutine(_SpecialSkillProcess()); break;

@@ -72,6 +72,7 @@ public static class FighterLooks
                 _enemy_parts[enemy_id] = parts;
             }
             root = FighterRig.Build(name, parts, FighterMaterials.enemy, Graph(FighterGraphs.ENEMY_HUMANOID_KEY), (int)eLayerType.Enemy);
+            if (shape == eEnemyShape.Rival) MarkRival(root, enemy_id - 60);
         }
         else
         {
@@ -88,8 +89,9 @@ public static class FighterLooks
             r.sharedMaterial = FighterMaterials.enemy;
             if (sprites.wing != null)
             {
-                FighterRig.Part(body, "WingBack", sprites.wing, new System.Numerics.Vector3(-2 * FighterRig.PX, 18 * FighterRig.PX, 0), 1, FighterMaterials.enemy).flipX = true;
-                FighterRig.Part(body, "WingFront", sprites.wing, new System.Numerics.Vector3(2 * FighterRig.PX, 18 * FighterRig.PX, 0), 3, FighterMaterials.enemy);
+                // Both wings behind the body, spreading out to either side of it.
+                FighterRig.Part(body, "WingBack", sprites.wing, new System.Numerics.Vector3(-3 * FighterRig.PX, 20 * FighterRig.PX, 0), 1, FighterMaterials.enemy).flipX = true;
+                FighterRig.Part(body, "WingFront", sprites.wing, new System.Numerics.Vector3(3 * FighterRig.PX, 20 * FighterRig.PX, 0), 1, FighterMaterials.enemy);
             }
             FighterRig.Node(root.transform, "WeaponLocator", new System.Numerics.Vector3(10 * FighterRig.PX, 10 * FighterRig.PX, 0));
         }
@@ -97,6 +99,33 @@ public static class FighterLooks
         root.transform.localScale = new System.Numerics.Vector3(scale, scale, 1);
         AddTweens(root);
         return root;
+    }
+
+    /// <summary>Name of the rival's banner child, under the body.</summary>
+    public const string RIVAL_BANNER = "RivalBanner";
+
+    /// <summary>Name of the weapon a rival carries in its hand.</summary>
+    public const string RIVAL_WEAPON = "RivalWeapon";
+
+    // A rival carries its job's weapon and a red banner on its back.
+    private static void MarkRival(SceneObject root, int job)
+    {
+        var body = root.transform.Find(FighterRig.BODY)!;
+        FighterRig.Part(body, RIVAL_BANNER, BannerSprite(), new System.Numerics.Vector3(-8 * FighterRig.PX, 14 * FighterRig.PX, 0), 0, FighterMaterials.enemy);
+        var hand = root.transform.Find(FighterRig.WEAPON_LOCATOR)!;
+        var category = job is >= 0 and < (int)eWeaponCategory.Max ? job : 0;
+        var weapon = FighterRig.Part(hand, RIVAL_WEAPON, SpriteAtlas.ResolveOrPlaceholder(PATH.Atlas.Weapon, PATH.Weapon.GetSpriteName(category)),
+            System.Numerics.Vector3.Zero, 9, FighterMaterials.enemy);
+        weapon.sortingOrder = 9;
+    }
+
+    private static Sprite? _banner;
+
+    private static Sprite BannerSprite()
+    {
+        if (_banner is { texture.isAlive: true }) return _banner;
+        var atlas = SpriteAtlas.Pack("Atlas_RivalMark", [EnemyParts.RivalBanner().ToEntry("Banner", new System.Numerics.Vector2(0.2f, 0f))], 32);
+        return _banner = atlas.GetSprite("Banner")!;
     }
 
     private static Sprite? _shadow;

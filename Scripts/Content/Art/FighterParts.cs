@@ -115,14 +115,23 @@ public static class FighterParts
                 if (!back) c.Ellipse(cx + 4, cy - 5, 5, 4, p.hair);
                 break;
             case eHead.Skull:
-                if (!back) c.Rect(cx + 3, cy - 5, cx + 8, cy - 3, Ink);
+                if (back) break;
+                // Hollow sockets, a nose hole, a jaw of teeth and a crack: a skull, not a bald head.
+                c.Circle(cx + 3.5f, cy + 0.5f, 2.6f, Ink);
+                c.Circle(cx + 8, cy + 0.5f, 2.1f, Ink);
+                c.Set((int)(cx + 3.5f), (int)(cy + 1), ArtPalette.Hex("FF5D5D"));
+                c.Set((int)(cx + 8), (int)(cy + 1), ArtPalette.Hex("FF5D5D"));
+                c.Rect(cx + 5.5f, cy - 3, cx + 6.5f, cy - 1.5f, Ink);
+                c.Rect(cx + 1, cy - 6, cx + 9, cy - 5, Ink);
+                for (var i = 0; i < 4; i++) c.Rect(cx + 1.5f + i * 2, cy - 7, cx + 2.5f + i * 2, cy - 4.5f, Ink);
+                c.Line(cx - 3, cy + 7, cx - 1, cy + 3, 1, skinShade);
                 break;
             case eHead.Horns:
                 c.Polygon(p.trim, new Vector2(cx - 6, cy + 6), new Vector2(cx - 2, cy + 7), new Vector2(cx - 7, cy + 13));
                 c.Polygon(p.trim, new Vector2(cx + 2, cy + 7), new Vector2(cx + 6, cy + 6), new Vector2(cx + 7, cy + 13));
                 break;
         }
-        if (!back)
+        if (!back && head != eHead.Skull)
         {
             c.Rect(cx + 3, cy - 1, cx + 5, cy + 2, Ink);
             c.Rect(cx + 6.5f, cy - 1, cx + 8, cy + 2, Ink);

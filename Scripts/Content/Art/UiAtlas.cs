@@ -117,6 +117,7 @@ public static class UiAtlas
             Put(ArtNames.DungeonNoticeIcon(i), Small(IconPainter.Paint(_notices[i], ArtPalette.IdHue(i)), 40));
 
         SkillIcons.AddTo(entries, names);
+        RunHudPictures.AddTo(Put);
 
         var atlas = SpriteAtlas.Pack(GameArt.UI_ATLAS, entries, 1024);
         if (atlas.sprites.Count > 0) atlas.sprites[0].texture.filterMode = FilterMode.Bilinear;

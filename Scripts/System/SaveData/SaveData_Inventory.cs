@@ -32,15 +32,19 @@ public class SaveData_Inventory
     {
     }
 
-    /// <summary>First-start fill of the home inventory: the initial equipment when none is owned, the initial tarots when there is no tarot inventory.</summary>
-    public void Init(int initiali_equipment_id)
+    /// <summary>
+    /// First-start fill of the home inventory: the initial equipment when none is owned, the initial tarots when
+    /// there is no tarot inventory, or (on a first start) when it is empty: a record written before its first
+    /// set-up reads back with an empty one.
+    /// </summary>
+    public void Init(int initiali_equipment_id, bool is_first_start = false)
     {
         if (_equipment_datas == null || _equipment_datas.Count == 0)
         {
             // Equipment levels start at 1, as everywhere a player item is made.
             AddEquipment(EquipmentFactory.CreateEquipmentData(initiali_equipment_id, 1, eCharacterType.Player));
         }
-        if (tarot_inventory == null)
+        if (tarot_inventory == null || (is_first_start && tarot_inventory.tarotList.Count == 0))
         {
             tarot_inventory = new SaveData_TarotInventory();
             tarot_inventory.SetInitialiTarot();

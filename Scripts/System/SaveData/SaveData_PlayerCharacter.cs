@@ -23,11 +23,17 @@ public class SaveData_PlayerCharacter : SaveData_Character, IAfterRead
         }
     }
 
-    /// <summary>Base set-up, then a new Drifter block at job level 0 when the player has none.</summary>
+    /// <summary>
+    /// Whether the record holds a block set up for that player. A record written before any set-up reads back
+    /// with a constructed, empty block (owner 0, no stats): that is no block.
+    /// </summary>
+    public bool HasStatusOf(int unique_id) => _player_status != null && _player_status.ownerId == unique_id;
+
+    /// <summary>Base set-up, then a new Drifter block at job level 0 when the player has none set up.</summary>
     public override void Init(int unique_id, eCharacterType character_type)
     {
         base.Init(unique_id, character_type);
-        if (_player_status != null) return;
+        if (HasStatusOf(unique_id)) return;
         var block = new SaveData_PlayerStatus();
         block.Initialize(unique_id, eJobType.Drifter, 0);
         playerStatus = block;

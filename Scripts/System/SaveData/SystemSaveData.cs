@@ -42,10 +42,12 @@ public class SystemSaveData : SaveDataBase, IAfterRead
     /// </summary>
     public virtual void Init()
     {
+        // A record written before its first set-up (the holder writes a fresh one when there is no file) reads
+        // back with constructed, empty parts: the player block without an owner tells the first start.
+        bool had_status = player_character_data.HasStatusOf(GameConstant.PLAYER_UNIQUE_ID);
         job_holder.Init();
-        inventory.Init(GameConstant.INITIAL_EQUIPMENT_ID);
+        inventory.Init(GameConstant.INITIAL_EQUIPMENT_ID, !had_status);
         recordHolder.Init();
-        bool had_status = player_character_data.playerStatus != null;
         player_character_data.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
         if (had_status) return;
         var holder = player_character_data.playerStatus!.equipmentHolder;

@@ -22,7 +22,9 @@ public static class HitStop
     public static void StartHitStop(HitStopData? data)
     {
         if (data == null || isRunning) return;
-        _hit_stop = Co.Begin(_HitStopCo(data));
+        // Kept as the routine itself: the handle Begin gives back is only the wait it first rests in.
+        _hit_stop = _HitStopCo(data);
+        Co.Begin(_hit_stop);
         ForceStop = _force_stop;
     }
 

@@ -33,7 +33,7 @@ public class Timer
         _duration = duration;
         _period = duration;
         _execute_enumerator = _Execute(end_action);
-        _execute_enumerator = Co.Begin(_execute_enumerator) ?? _execute_enumerator;
+        Co.Begin(_execute_enumerator);
     }
 
     /// <summary>Stops the countdown.</summary>

@@ -60,6 +60,22 @@ public class BootWindowTests
                 found = part_way.G < 100;
             }
             Assert.True(found, "no pixel of the bar's middle turned from empty to the accent");
+
+            // The frame is sliced: its gold band is as thick at the round end as along the top.
+            var image = Raylib_cs.Raylib.LoadImage(full);
+            try
+            {
+                var cx = image.Width / 2;
+                var cy = image.Height - 1 - (int)(image.Height / 2f + StartupTemplate.values.gauge_position.Y * image.Height / 1920f);
+                var atEnd = GoldRun(image, cx - image.Width / 2 + 1, cy, 1, 0, image.Width / 3);
+                var alongTop = GoldRun(image, cx, cy - image.Height / 20, 0, 1, image.Height / 10);
+                Assert.True(atEnd > 0 && alongTop > 0, $"no gold band found (end {atEnd}, top {alongTop})");
+                Assert.InRange(atEnd, alongTop - 1, alongTop + 1);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
         }
         finally
         {
@@ -67,6 +83,20 @@ public class BootWindowTests
             GameTestHost.ResetFrameworkStatics();
             folder.Delete(true);
         }
+    }
+
+    // Length of the first run of the frame's gold met walking from (x, y) by (dx, dy), in at most `steps` pixels.
+    private static int GoldRun(Raylib_cs.Image image, int x, int y, int dx, int dy, int steps)
+    {
+        var run = 0;
+        for (var i = 0; i < steps; i++, x += dx, y += dy)
+        {
+            var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+            var gold = c.R > 100 && c.G > 85 && c.R > c.B + 25 && c.G > c.B + 10;
+            if (gold) run++;
+            else if (run > 0) break;
+        }
+        return run;
     }
 
     private static RColor Probe(string path, float x, float y)

@@ -217,8 +217,8 @@ public class GalleryWindowTests
             host.Step();
             foreach (var p in placed)
             {
-                if (p.e != null) p.e.Play(true);
-                else p.c?.Play();
+                p.e?.Play(true);
+                p.c?.Play();
             }
             // Mid-play: a tenth of a second in, when bursts are spread and slashes half swept.
             for (var f = 0; f < 6; f++) host.Step();

@@ -20,6 +20,31 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Pairs_the_font_kerns_move_the_pen_in_measure_layout_and_wrap_alike()
+    {
+        var font = UiFont.FromBytes(TinyFont.Build(withKerning: true), "kerned.ttf");
+        Assert.Equal(-1f, font.Kerning('A', 'B', 10), 4);
+        Assert.Equal(0.5f, font.Kerning('B', 'A', 10), 4);
+        Assert.Equal(0f, font.Kerning('A', 'A', 10), 4);
+
+        // "ABA": 6 - 1 + 7 + 0.5 + 6; the quads start at the kerned pens.
+        var layout = new TextLayout();
+        var text = new StringBuilder("ABA");
+        layout.Layout(text, [new TextRun(0, 3, Color.white)], font, 10, new Rect(0, 0, 100, 20), BoxAlignment.UpperLeft, true, 1f, -1);
+        Assert.Equal(18.5f, layout.lines[0].width, 4);
+        Assert.Equal(TextLayout.MeasureUnwrapped(text, font, 10), layout.lines[0].width, 4);
+        Assert.Equal([0f, 5f, 12.5f], layout.glyphs.Select(g => g.baselineX).ToArray());
+
+        // 18.5 fits a line of 18.6 only because of the kerning; one of 18.4 wraps before the last 'A'.
+        layout.Layout(text, [new TextRun(0, 3, Color.white)], font, 10, new Rect(0, 0, 18.6f, 50), BoxAlignment.UpperLeft, true, 1f, -1);
+        Assert.Single(layout.lines);
+        layout.Layout(text, [new TextRun(0, 3, Color.white)], font, 10, new Rect(0, 0, 18.4f, 50), BoxAlignment.UpperLeft, true, 1f, -1);
+        Assert.Equal(2, layout.lines.Count);
+        Assert.Equal(12f, layout.lines[0].width, 4);
+        Assert.Equal(0f, layout.glyphs[2].baselineX, 4);
+    }
+
+    [Fact]
     public void Wraps_at_the_last_space_and_trims_it_from_the_width()
     {
         var l = Lay("AB AB", new Rect(0, 0, 20, 50), BoxAlignment.UpperLeft);

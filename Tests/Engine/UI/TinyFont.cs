@@ -6,12 +6,13 @@ namespace Tests.UI;
 /// <summary>
 /// Writes a minimal TrueType file by hand: 4 glyphs, units per em 1000, a format 4 map with one segment
 /// that uses a delta ('A'..'C' -> 1..3) and one that goes through the glyph id array ('x' -> 1, 'y' -> 3).
+/// With kerning, a kern table pulls "AB" together by 100 units and pushes "BA" apart by 50.
 /// </summary>
 internal static class TinyFont
 {
     public static readonly ushort[] advances = [500, 600, 700, 800];
 
-    public static byte[] Build(bool withCmap = true)
+    public static byte[] Build(bool withCmap = true, bool withKerning = false)
     {
         var tables = new List<(string tag, byte[] data)>
         {
@@ -21,6 +22,7 @@ internal static class TinyFont
             ("hmtx", Hmtx()),
         };
         if (withCmap) tables.Add(("cmap", Cmap()));
+        if (withKerning) tables.Add(("kern", Kern()));
         int offset = 12 + tables.Count * 16;
         var file = new List<byte>();
         var header = new byte[offset];
@@ -107,5 +109,23 @@ internal static class TinyFont
         BinaryPrimitives.WriteUInt32BigEndian(table.AsSpan(8), 12);
         s.CopyTo(table, 12);
         return table;
+    }
+
+    private static byte[] Kern()
+    {
+        (ushort left, ushort right, short value)[] pairs = [(1, 2, -100), (2, 1, 50)];
+        var b = new byte[4 + 14 + pairs.Length * 6];
+        BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(2), 1);
+        BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(6), (ushort)(14 + pairs.Length * 6));
+        BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(8), 0x0001); // format 0, horizontal
+        BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(10), (ushort)pairs.Length);
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var rec = b.AsSpan(18 + i * 6);
+            BinaryPrimitives.WriteUInt16BigEndian(rec, pairs[i].left);
+            BinaryPrimitives.WriteUInt16BigEndian(rec[2..], pairs[i].right);
+            BinaryPrimitives.WriteInt16BigEndian(rec[4..], pairs[i].value);
+        }
+        return b;
     }
 }

@@ -53,6 +53,30 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void A_first_start_from_an_empty_folder_saves_and_plays_the_first_job_with_the_sword_in_hand()
+    {
+        var game = Boot();
+        RunUntilHandOver(game);
+        game.StepFrames(5);
+        SystemSaveData? saved = null;
+        var load = SaveDataBase.Load<SystemSaveData>(SaveDataHolder.SYSTEM_FILE_NAME, d => saved = d, false);
+        while (load.MoveNext()) { }
+        Assert.Equal(SaveDataBase.eResult.Success, SaveDataBase.result);
+        var run = ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
+        var job = MasterDataManager.Get<MasterData_PlayerJobStatus>()!.Find((int)eJobType.Drifter)!;
+        foreach (var (what, player) in new[] { ("saved", saved!.player_character_data), ("run", run.player_data!) })
+        {
+            var status = player.playerStatus!;
+            Assert.True(status.maxHP >= job.hp && status.hp == status.maxHP, $"{what}: hp {status.hp}/{status.maxHP}");
+            Assert.True(status.attackPower >= job.attack, $"{what}: attack {status.attackPower}");
+            var sword = saved.inventory.equipmentDatas.Single(e => e.equipment_id == GameConstant.INITIAL_EQUIPMENT_ID);
+            Assert.Equal(sword.unique_id, status.equipmentHolder.GetEquipmentUniqueID(eEquipmentSlotType.RightHand));
+        }
+        Assert.Equal(GameConstant.settings.initialiTarotList, saved.inventory.tarot_inventory!.tarotList.Select(t => t.tarotID));
+        Assert.True(saved.job_holder.GetJobData(eJobType.Drifter)!.available);
+    }
+
+    [Fact]
     public void A_player_who_cleared_the_tutorial_goes_home()
     {
         var game = Boot();

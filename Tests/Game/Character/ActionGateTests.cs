@@ -22,6 +22,7 @@ public class ActionGateTests : IDisposable
         public bool pre_attack = true;
         public int changes;
         public bool attack_waits;
+        public float attack_inner_wait;
         public A[] allowed = [A.Idle, A.Move, A.Attack, A.Dodge, A.SpecialSkill, A.Stun, A.Invisible];
         public ActionCoolTimer? dodge_timer;
 
@@ -42,6 +43,7 @@ public class ActionGateTests : IDisposable
         protected override IEnumerator _AttackProcess()
         {
             ran.Add("Attack");
+            if (attack_inner_wait > 0f) yield return Wait.Seconds(attack_inner_wait);
             while (attack_waits) yield return null;
         }
 
@@ -151,6 +153,21 @@ public class ActionGateTests : IDisposable
         _f.Step(2);
         c.Run(A.Attack);
         Assert.Equal(["Attack", "Idle", "Attack"], c.ran);
+    }
+
+    [Fact]
+    public void An_attack_resting_past_its_first_inner_wait_still_holds_the_gate()
+    {
+        // The routine first rests in a 0.05 s wait, then runs on; a second attack 0.2 s later is refused.
+        var (c, _, _) = Make(x => { x.attack_waits = true; x.attack_inner_wait = 0.05f; });
+        c.Run(A.Attack);
+        _f.Step(12);
+        c.Run(A.Attack);
+        Assert.Equal(["Attack"], c.ran);
+        c.attack_waits = false;
+        _f.Step(2);
+        c.Run(A.Attack);
+        Assert.Equal(["Attack", "Attack"], c.ran);
     }
 
     [Theory]

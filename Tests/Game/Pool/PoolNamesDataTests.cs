@@ -54,23 +54,20 @@ public class PoolNamesDataTests : IDisposable
         // weapons and bombs
         "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker",
         // enemies, ghosts, spawners and their stagings
-        "Death_BossEnemy", "EnemySpawner_Default", "EnemySpawner_OneShot", "EnemySpawner_RoadBlock",
-        "Enemy_0001", "Enemy_0002", "Enemy_0003", "Enemy_0011", "Enemy_0012", "Enemy_0013", "Enemy_0014",
-        "Enemy_0015", "Enemy_0016", "Enemy_0021", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
+        "Enemy_0003", "Enemy_0012", "Enemy_0013",
+        "Enemy_0015", "Enemy_0016", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
         "Enemy_0026", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
         "Enemy_0063", "Enemy_0064", "FootPrint", "Ghost_0000_0000", "Ghost_0000_0001", "Ghost_0000_0002",
         "Ghost_0000_0003", "Ghost_0000_0004", "Ghost_0000_0005",
         // home base and its menus
-        "Canvas_BalloonWindow", "Canvas_DungeonSelect", "Canvas_EquipmentEdit", "Canvas_Home", "Canvas_HomeStation",
-        "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_LicenseDialog", "Canvas_Matching",
+        "Canvas_DungeonSelect", "Canvas_EquipmentEdit", "Canvas_Home", "Canvas_HomeStation",
+        "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_Matching",
         "Canvas_OutgameOption", "Canvas_PerkEditDialog", "Canvas_PerkGainDialog", "Canvas_TarotListDialog",
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Canvas_GameClear", "Canvas_RankReward", "Canvas_Tutorial", "Widget_DungeonNoticeMessage",
-        "Widget_DungeonProgress", "Widget_DungeonProgressGauge", "Widget_DungeonProgressGaugeIcon",
-        "Widget_DungeonProgressIcon", "Widget_GainedTarotIcon", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Minimap", "Widget_MinimapPath",
-        "Widget_MinimapRoom", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
+        "Canvas_GameClear", "Canvas_RankReward",
+        "Canvas_Tutorial", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

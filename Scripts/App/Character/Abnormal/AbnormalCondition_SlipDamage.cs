@@ -53,7 +53,8 @@ public class AbnormalCondition_SlipDamage : AbnormalCondition_Base
         if (_target_chara == null || _target_chara.IsDestroyed) return;
         _is_running = true;
         _is_tick_running = false;
-        _coroutine = _target_chara.BeginCoroutine(_Execute().Then(() => _End(on_end_execute)));
+        _coroutine = _Execute().Then(() => _End(on_end_execute));
+        _target_chara.BeginCoroutine(_coroutine);
     }
 
     private void _End(Action? on_end_execute)

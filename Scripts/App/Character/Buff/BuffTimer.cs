@@ -21,7 +21,8 @@ public class BuffTimer
     /// <summary>Begins the countdown in the per-frame phase; <paramref name="on_end"/> runs when it reaches 0.</summary>
     public void Start(Action? on_end)
     {
-        _routine = Co.Begin(_Countdown().Then(on_end), CoroutineDispatcher.eUpdateType.Update);
+        _routine = _Countdown().Then(on_end);
+        Co.Begin(_routine, CoroutineDispatcher.eUpdateType.Update);
     }
 
     /// <summary>Ends the countdown without running the end action.</summary>

@@ -1,24 +1,431 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Vesk;
+
 /// <summary>
-/// An enemy's controller. Here: its drop source, loaded from the enemy's row when the enemy is generated and
-/// started with the killer when the body drops; the enemy's AI comes with the enemies.
+/// An enemy's controller. It sets up the AI loop, the search areas, the room-bound sounds and the view, and runs
+/// the action processes the AI asks for: wandering around the spawn point, chasing along the navigation grid,
+/// the attack with its warning sign, lunge and cool-down, and the stun. At death it ends the enemy, whose
+/// template goes back to the pool when the factory asked for it.
+/// <para>
+/// The AI asks for an action every frame; a request that would end in its first step runs as a plain call in
+/// the order the routine would take, so a steady frame starts no routine.
+/// </para>
 /// </summary>
 public class EnemyController : CharaControllerBase
 {
+    protected static readonly float _MOVE_STOP_VELOCITY_THRESHOLD = 0.1f;
+
+    /// <summary>The path-following speed of wandering and chasing.</summary>
+    public float dummy_move_speed = 0.5f;
+    public NavMeshFollowBase? _follow;
+    private EnemyAI? _ai;
+    public EnemySearchCollision? _enemy_search_collision;
+    public EnemyAttackSearchCollision? _attack_range_collision;
+    private IEnumerator? _idle_coroutine;
     public DropItemSpawner? _drop_item_settings;
+    public DungeonSEPlayer[] _se_players = [];
 
-    private System.Action<CharaBase>? _on_drop_item;
+    private Action? _update_target_search, _on_death, _on_execute_attack_move, _on_stun;
+    private Action? _request_idle, _request_move, _request_attack, _request_stun, _stop_follow;
+    private Action<CharaBase>? _on_drop_item;
+    private Action<eCharaAnimationState>? _on_anime_state_changed;
+    private static readonly IEnumerator _done = new DoneRoutine();
 
-    /// <summary>The shared set-up, then the body's drops go to the drop source.</summary>
+    public NavMeshFollowBase? follow => _follow;
+    public EnemyAI? ai { get => _ai; set => _ai = value; }
+    public EnemySearchCollision? searchCollision => _enemy_search_collision;
+    public EnemyAttackSearchCollision? attackRangeCollision => _attack_range_collision;
+    public IReadOnlyList<DungeonSEPlayer> sePlayers => _se_players;
+    /// <summary>The wander routine while it runs.</summary>
+    public IEnumerator? idleCoroutine => _idle_coroutine;
+    public Enemy? enemy => _chara as Enemy;
+    public EnemyView? enemyView => _view as EnemyView;
+
+    /// <summary>Collects the room-bound sound players among the children, inactive ones included (when the template is authored).</summary>
+    public override void _ResetComponent()
+    {
+        var list = new List<DungeonSEPlayer>();
+        sceneObject.GetComponentsInChildren(list, true);
+        _se_players = list.ToArray();
+    }
+
+    /// <summary>The AI and its search, the rooms of the sounds, the view, the follower, the shared set-up and the enemy's own handlers.</summary>
     public override void Initialize(SaveData_Character record)
     {
+        var chara = _chara;
+        if (chara == null || record == null) return;
+        _ai ??= new EnemyAI();
+        _ai.Initialize(chara.transform);
+        _ai.SetupAIData(_view);
+        _ai.onUpdateState += _update_target_search ??= _UpdateTargetSearch;
+        for (var i = 0; i < _se_players.Length; i++) _se_players[i]?.Setup(record.currentRoom);
+        _view?.Initialize(_on_anime_state_changed ??= _OnAnimeStateChanged);
+        if (_follow != null) this.BeginCoroutine(_follow.Initialize(chara.transform, null));
         base.Initialize(record);
-        if (_chara != null) _chara.onDropItem += _on_drop_item ??= SetDropItem;
+        chara.OnDeath += _on_death ??= _OnDeathTerminate;
+        if (_view != null) _view.onExecuteAttack += _on_execute_attack_move ??= _OnExecuteAttackMove;
+        chara.onStun += _on_stun ??= _OnStun;
+        chara.onDropItem += _on_drop_item ??= SetDropItem;
+        chara.is_front = true;
     }
+
+    private void _OnDeathTerminate()
+    {
+        _chara?.currentWeapon?.EndAttack();
+        _Terminate();
+    }
+
+    private void _OnStun() => _ai?.SetEnemyState(EnemyState.eEnemyState.Stun);
+
+    /// <summary>Waits for the shared set-up.</summary>
+    public override IEnumerator SetUp()
+    {
+        yield return base.SetUp();
+    }
+
+    protected override void _Terminate()
+    {
+        _EndIdle();
+        _view?.Terminate();
+        _ai?.Terminate();
+        base._Terminate();
+        // The death pose: it ends in its first step.
+        _follow?.EndFollow();
+        _view?.PlayAttackCancel();
+        _view?.PlayDeathAnim(true);
+    }
+
+    protected override IEnumerator _Execute()
+    {
+        yield break;
+    }
+
+    protected override void _SetupPossibleAction()
+    {
+        _ClearPossibleAction();
+        _AddPossibleAction(eActiontype.Idle);
+        _AddPossibleAction(eActiontype.Move);
+        _AddPossibleAction(eActiontype.Attack);
+        _AddPossibleAction(eActiontype.Stun);
+    }
+
+    protected override void _SetupActionCollBack()
+    {
+        var ai = _ai;
+        if (ai != null)
+        {
+            ai.Move = _request_move ??= () => _RequestAction(eActiontype.Move);
+            ai.Attack = _request_attack ??= () => _RequestAction(eActiontype.Attack);
+            ai.Idle = _request_idle ??= () => _RequestAction(eActiontype.Idle);
+            ai.Stun = _request_stun ??= () => _RequestAction(eActiontype.Stun);
+            ai.Stop = _stop_follow ??= () => _follow?.EndFollow();
+        }
+        base._SetupActionCollBack();
+    }
+
+    /// <summary>The unit vector to the current target; (1, 0) without one; (0, 0) when on top of it.</summary>
+    public override Vector2 GetDirection()
+    {
+        var target = _ai?.nowTarget;
+        if (target == null || target.IsDestroyed || _chara == null) return new Vector2(1f, 0f);
+        var d = target.position - _chara.transform.position;
+        var length = d.Length();
+        return length <= 1e-5f ? Vector2.Zero : new Vector2(d.X / length, d.Y / length);
+    }
+
+    /// <summary>The action request as a routine; it ends in its first step.</summary>
+    public override IEnumerator PlayAction(eActiontype action, Vector2? vector = null)
+    {
+        _RequestAction(action);
+        yield break;
+    }
+
+    /// <summary>
+    /// One action request: the target search, the wander ended outside idle, then the shared gate (allowed, not
+    /// cooling, not incapacitated) and the action's process.
+    /// </summary>
+    protected void _RequestAction(eActiontype action)
+    {
+        _UpdateTargetSearch();
+        if (_idle_coroutine != null && _ai != null && _ai.GetCurrentState() != EnemyState.eEnemyState.Idle) _EndIdle();
+        if (!_CheckActionType(action)) return;
+        if (_cool_time_actions.TryGetValue(action, out var timer) && !timer.CanAction()) return;
+        if (_chara != null && _chara.IsIncapacity) return;
+        switch (action)
+        {
+            case eActiontype.Idle: _Idle(); break;
+            case eActiontype.Move: _Move(); break;
+            case eActiontype.Attack:
+                if (!_IsAttackRunning() && _PreAttack() && _chara?.currentWeapon is { } weapon && weapon.isAttackable)
+                {
+                    var routine = _AttackProcess();
+                    _attack_routine = routine;
+                    this.BeginCoroutine(routine);
+                }
+                break;
+            case eActiontype.Stun: _Stun(); break;
+        }
+        _previous_action_state = action;
+    }
+
+    private bool _IsAttackRunning() => _attack_routine != null && Co.IsUpdating(_attack_routine);
+
+    /// <summary>The nowTarget kept while it stays in the search area, else a random one; its attack range from the other area.</summary>
+    protected void _UpdateTargetSearch()
+    {
+        var ai = _ai;
+        if (ai == null) return;
+        var target = ai.nowTarget;
+        if (target == null || target.IsDestroyed || _enemy_search_collision == null || !_enemy_search_collision.GetIsListContainTarget(target))
+            target = _enemy_search_collision?.GetTargetTransform();
+        var in_range = target != null && _attack_range_collision != null && _attack_range_collision.GetIsListContainTarget(target);
+        ai.SetAttackTarget(target, in_range);
+    }
+
+    // --- idle ---
+
+    protected override IEnumerator _IdleProcess()
+    {
+        _Idle();
+        return _done;
+    }
+
+    private void _Idle()
+    {
+        _follow?.EndFollow();
+        var idle_type = (_status as SaveData_EnemyStatus)?.idle_type ?? eEnemyIdleAIType.None;
+        if (idle_type == eEnemyIdleAIType.Stop)
+        {
+            _view?.PlayRunAnim(false);
+            return;
+        }
+        if (_idle_coroutine != null && Co.IsUpdating(_idle_coroutine)) return;
+        var routine = _ExecuteIdle();
+        _idle_coroutine = routine;
+        this.BeginCoroutine(routine, CoroutineDispatcher.eUpdateType.FixedUpdate);
+    }
+
+    private void _EndIdle()
+    {
+        if (_idle_coroutine != null && Co.IsAvailable()) Co.End(_idle_coroutine, CoroutineDispatcher.eUpdateType.FixedUpdate);
+        _idle_coroutine = null;
+    }
+
+    /// <summary>Wander legs around the spawn origin, each followed by a rest.</summary>
+    private IEnumerator _ExecuteIdle()
+    {
+        var status = _status as SaveData_EnemyStatus;
+        var body = _chara as Enemy;
+        while (true)
+        {
+            var origin = body != null ? body.spawnedPosition : Vector3.Zero;
+            var angle = EngineRandom.Range(0f, MathF.PI * 2f);
+            var distance = EngineRandom.Range(0f, status?.idle_wondering_radius ?? 0f);
+            var point = origin + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * distance;
+            point.Z = origin.Z;
+            _follow?.SetMoveSpeed(dummy_move_speed);
+            _follow?.SetDelayFrame(0f);
+            _view?.PlayRunAnim(true);
+            var elapsed = 0f;
+            var max = GameConstant.settings.enemy_idle_move_time_max;
+            while (true)
+            {
+                _Follow(point);
+                if (_chara != null && _view != null)
+                {
+                    var d = point - _chara.transform.position;
+                    _view.SetDir(new Vector2(d.X, d.Y));
+                }
+                if (_chara != null && _chara.GetVelocity().Length() >= _MOVE_STOP_VELOCITY_THRESHOLD)
+                {
+                    elapsed += Co.deltaTime;
+                    if (elapsed <= max)
+                    {
+                        yield return null;
+                        continue;
+                    }
+                }
+                break;
+            }
+            _follow?.EndFollow();
+            _view?.PlayRunAnim(false);
+            var interval = status?.idle_wondering_interval ?? new MinMax(0f, 0f);
+            var rest = EngineRandom.Range(interval.min, Math.Max(interval.min, interval.max));
+            var waited = 0f;
+            do
+            {
+                yield return null;
+                waited += Co.deltaTime;
+            } while (waited < rest);
+        }
+    }
+
+    // --- chase ---
+
+    protected override IEnumerator _MoveProcess(Vector2 vector)
+    {
+        _Move();
+        return _done;
+    }
+
+    private void _Move()
+    {
+        _view?.PlayRunAnim(true);
+        _chara?.currentWeapon?.EndAttack();
+        if (_view == null || !_view.IsRunAnim()) return;
+        _follow?.SetMoveSpeed(dummy_move_speed);
+        _follow?.SetDelayFrame(0f);
+        var target = _ai?.nowTarget;
+        if (target != null && !target.IsDestroyed) _Follow(target.position);
+    }
+
+    /// <summary>One steer toward the point; the look turns toward the heading, then faces the target.</summary>
+    protected void _Follow(Vector3 point)
+    {
+        var rb = _chara?.GetRigidbody();
+        if (rb == null || rb.IsDestroyed || rb.bodyType == PhysicsBodyType.Static || _follow == null) return;
+        var dir = _follow.FollowManual(point);
+        var view = _view as EnemyView;
+        if (dir == NavMeshFollowBase.eDir.Right) view?.SetFacingRotation(EnemyView.RIGHT_ROTATION);
+        else if (dir == NavMeshFollowBase.eDir.Left) view?.SetFacingRotation(EnemyView.LEFT_ROTATION);
+        _view?.SetDir(GetDirection());
+    }
+
+    // --- attack ---
+
+    protected override bool _PreAttack()
+    {
+        var ai = _ai;
+        var target = ai?.nowTarget;
+        if (ai == null || target == null || target.IsDestroyed || ai.isAttacking || _chara == null) return false;
+        _view?.SetDir(GetDirection());
+        _chara.PreAttack(target);
+        return true;
+    }
+
+    protected override IEnumerator _AttackProcess()
+    {
+        _attack_direction2 = GetDirection();
+        _view?.PlayRunAnim(false);
+        _follow?.EndFollow();
+        yield return _BeforeAttackProcess();
+        _view?.Attack(_attack_direction2, _chara?.currentWeaponIndex ?? 0);
+    }
+
+    private Vector2 _attack_direction2;
+
+    /// <summary>The attack's direction, fixed when it started.</summary>
+    public Vector2 attackDirection => _attack_direction2;
+
+    protected override IEnumerator _BeforeAttackProcess()
+    {
+        _ai?.UpdateIsAttacking(true);
+        _view?.PlayAttackSignAnim(true);
+        if (_chara != null) yield return _chara.BeforeAttack(_attack_direction2);
+        _view?.PlayAttackSignAnim(false);
+    }
+
+    private void _OnExecuteAttackMove()
+    {
+        var chara = _chara;
+        if (chara == null) return;
+        var power = chara.weapon_move_power;
+        var speed = power != 0f ? power : _status?.moveSpeed ?? 0f;
+        this.BeginCoroutine(_AttackMove(_attack_direction2, speed));
+    }
+
+    protected override IEnumerator _AttackMove(Vector2 vec, float speed)
+    {
+        var chara = _chara;
+        if (chara == null) yield break;
+        _view?.SetDir(vec);
+        chara.AttackMove(vec, speed);
+        var elapsed = 0f;
+        while (elapsed < 0.1f)
+        {
+            yield return null;
+            elapsed += Co.deltaTime;
+        }
+        chara.SetVelocityZero();
+    }
+
+    protected override void _OnAnimeStateChanged(eCharaAnimationState state)
+    {
+        if (state == eCharaAnimationState.EndAttackMotion) this.BeginCoroutine(_AfterAttackProcess());
+        else if (state == eCharaAnimationState.EndAttackState && (_ai == null || !_ai.isAttacking)) _chara?.ResetWeapon();
+    }
+
+    protected override IEnumerator _AfterAttackProcess()
+    {
+        if (_ai == null || _ai.GetCurrentState() != EnemyState.eEnemyState.Stun)
+        {
+            var wait = _chara?.weapon_attack_interval ?? 0f;
+            var elapsed = 0f;
+            while (elapsed < wait)
+            {
+                yield return null;
+                elapsed += Co.deltaTime;
+            }
+        }
+        _ai?.UpdateIsAttacking(false);
+        _chara?.weapon_holder.ResetWeapon();
+    }
+
+    // --- stun ---
+
+    protected override IEnumerator _StunProcess()
+    {
+        _Stun();
+        return _done;
+    }
+
+    private void _Stun()
+    {
+        _ai?.UpdateIsAttacking(false);
+        _view?.PlayAttackCancel();
+        _view?.PlayRunAnim(false);
+        _view?.PlayAttackSignAnim(false);
+        _follow?.EndFollow();
+        _chara?.currentWeapon?.EndAttack();
+        _chara?.SetHitboxEnable(true);
+        if (_attack_routine != null && Co.IsAvailable()) Co.End(_attack_routine);
+        _attack_routine = null;
+    }
+
+    // --- boss stagings ---
+
+    /// <summary>The loop paused, the follower stopped, run off, the wander ended.</summary>
+    public void PauseAI()
+    {
+        _ai?.Pause();
+        _follow?.EndFollow();
+        _view?.PlayRunAnim(false);
+        _EndIdle();
+    }
+
+    /// <summary>The loop running again and the idle process started.</summary>
+    public void ResumeAI()
+    {
+        _ai?.Resume();
+        _Idle();
+    }
+
+    /// <summary>The follower's body, the body and the view back at local zero.</summary>
+    public void ResetPosition()
+    {
+        _follow?.ResetPosition();
+        if (_chara != null) _chara.transform.localPosition = Vector3.Zero;
+        if (_view != null) _view.transform.localPosition = Vector3.Zero;
+    }
+
+    // --- drops ---
 
     /// <summary>Loads the drop source with the drop table of the enemy's row; nothing without a row.</summary>
     public void DropSpawnerSettings(int enemy_id)
     {
-        var row = Vesk.MasterDataManager.Get<MasterData_EnemyData>()?.Find(enemy_id);
+        var row = MasterDataManager.Get<MasterData_EnemyData>()?.Find(enemy_id);
         if (row == null || _drop_item_settings == null || _drop_item_settings.IsDestroyed) return;
         _drop_item_settings.SetDropData(row.drop_table_id);
     }
@@ -28,5 +435,12 @@ public class EnemyController : CharaControllerBase
     {
         if (_drop_item_settings == null || _drop_item_settings.IsDestroyed || _chara == null) return;
         _drop_item_settings.Initialize(_chara.transform.position, killer);
+    }
+
+    private sealed class DoneRoutine : IEnumerator
+    {
+        public object? Current => null;
+        public bool MoveNext() => false;
+        public void Reset() { }
     }
 }

@@ -241,7 +241,8 @@ public class PlayerController : CharaControllerBase
             _view?.SetDir(vector);
             yield break;
         }
-        _move_routine = this.BeginCoroutine(_MoveFollow(vector));
+        _move_routine = _MoveFollow(vector);
+        this.BeginCoroutine(_move_routine);
     }
 
     private IEnumerator _MoveFollow(Vector2 vector)

@@ -46,7 +46,8 @@ public class TrapObject : CustomComponent
     {
         var owner = _WalkingOwner(other);
         if (owner == null) return;
-        _activate_coroutine = this.BeginCoroutine(_Execute(owner.characterData?.currentRoom ?? -1));
+        _activate_coroutine = _Execute(owner.characterData?.currentRoom ?? -1);
+        this.BeginCoroutine(_activate_coroutine);
     }
 
     private void _OnDamageEnter(Collider other)

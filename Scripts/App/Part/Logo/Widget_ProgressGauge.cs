@@ -24,7 +24,8 @@ public class Widget_ProgressGauge : CustomComponentUI
     public virtual void Initialize()
     {
         UpdateProgressGauge(0f);
-        _update_coroutine = this.BeginCoroutine(_UpdateGauge(_gauge_duration, 0f, AUTO_FILL_END), CoroutineDispatcher.eUpdateType.Update);
+        _update_coroutine = _UpdateGauge(_gauge_duration, 0f, AUTO_FILL_END);
+        this.BeginCoroutine(_update_coroutine, CoroutineDispatcher.eUpdateType.Update);
     }
 
     public void UpdateProgressGauge(float ratio)

@@ -23,12 +23,30 @@ public static class BurstEffectTemplates
 
     public static readonly Values values = new();
 
-    // Buff colours by effect id (1 attack surge, 2 resting heal, 3 SP, 4 dodge trail, 5 slowed, 6 heal, 7 speed, 8 focus, 9 guard).
-    private static readonly string[] _buff_colors = ["FFFFFF", "FF6B4A", "7CFF9E", "6BD6FF", "D0D0FF", "8E7CC3", "7CFF9E", "FFE36B", "FF9FF3", "9CC8FF"];
-    // Abnormal condition colours by id (1 poison, 2 burn, 3 bleed, 4 curse); others by hue.
-    private static readonly string[] _abnormal_colors = ["FFFFFF", "8BE36B", "FF8A3D", "FF4D5E", "A070FF"];
+    // Buff looks by effect id: colour and the symbol that rises (1 attack surge, 2 resting heal, 3 SP, 4 dodge
+    // trail, 5 slowed, 6 heal, 7 speed, 8 focus (critical), 9 guard); later ids take a hue and a star.
+    private static readonly (string color, string symbol)[] _buffs =
+    [
+        ("FFFFFF", "Sym_Crit"), ("FF6B4A", "Sym_Sword"), ("7CFF9E", "Sym_Heart"), ("6BD6FF", "Sym_Orb"), ("D0D0FF", "Sym_Dash"),
+        ("A58BD8", "Sym_Down"), ("7CFF9E", "Sym_Plus"), ("FFE36B", "Sym_Up"), ("FF9FF3", "Sym_Crit"), ("9CC8FF", "Sym_Shield"),
+    ];
 
-    /// <summary>The burst effects, listed in <see cref="GameContent"/>.</summary>
+    // Condition looks by id (1 poison, 2 burn, 3 bleed, 4 curse): colour, the mark it throws, and how that mark moves.
+    private static readonly (string color, string mark, float rise)[] _conditions =
+    [
+        ("FFFFFF", "Dot", 2f), ("8BE36B", "Bubble", 2.5f), ("FF8A3D", "Flame", 3.5f), ("FF4D5E", "Drop", -7f), ("A070FF", "Skull", 1.5f),
+    ];
+
+    /// <summary>Colour and symbol of a buff's effect.</summary>
+    public static (Color color, string symbol) BuffLook(int effect_id) => effect_id > 0 && effect_id < _buffs.Length
+        ? (ArtPalette.Hex(_buffs[effect_id].color), _buffs[effect_id].symbol)
+        : (ArtPalette.IdHue(effect_id), "Sym_Crit");
+
+    /// <summary>Colour, mark and rise (units per second squared; negative falls) of a condition's effect.</summary>
+    public static (Color color, string mark, float rise) ConditionLook(int id) => id > 0 && id < _conditions.Length
+        ? (ArtPalette.Hex(_conditions[id].color), _conditions[id].mark, _conditions[id].rise)
+        : (ArtPalette.IdHue(id), "Dot", 2f);
+
     public static readonly TemplateEntry[] entries =
     [
         TemplateEntry.Pattern("Eff_Repop_{0:0000}_{1:00}", n => Spawn(n[0], n[1])),
@@ -96,34 +114,56 @@ public static class BurstEffectTemplates
         };
     }
 
+    /// <summary>
+    /// A buff: its symbol rises large over the fighter and fades, small copies drift up round it, a ring of its
+    /// colour spreads at the feet. A slow (a debuff) sinks instead.
+    /// </summary>
     public static SceneObject Buff(int effect_id)
     {
-        var c = effect_id > 0 && effect_id < _buff_colors.Length ? ArtPalette.Hex(_buff_colors[effect_id]) : ArtPalette.IdHue(effect_id);
-        var sprite = effect_id is 2 or 6 ? "Plus" : effect_id == 9 ? "Ring" : "Spark";
+        var (c, symbol) = BuffLook(effect_id);
+        var sinks = symbol == "Sym_Down";
+        var lift = sinks ? -1f : 1f;
         return EffectBuild.Particles("Eff_Buff_" + effect_id,
-            new EffectBuild.Burst { sprite = sprite, count = 8, rate = 16, duration = 0.5f, speedMin = 0.5f, speedMax = 2, sizeMin = 0.2f, sizeMax = 0.35f, from = c, to = Fade(c), gravity = new Vector2(0, 3), radius = 0.6f, lifeMin = 0.5f, lifeMax = 0.8f },
-            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.8f, sizeMax = 0.8f, endSize = 3.2f, from = ArtPalette.WithAlpha(c, 0.9f), to = Fade(c), lifeMin = 0.35f, lifeMax = 0.35f });
+            new EffectBuild.Burst { sprite = symbol, count = 1, speedMin = 1.6f, speedMax = 1.6f, direction = sinks ? 270 : 90, spread = 0, sizeMin = 1.1f, sizeMax = 1.1f, endSize = 1.25f, from = c, to = Fade(c), gravity = new Vector2(0, -1.2f * lift), lifeMin = 1.1f, lifeMax = 1.1f },
+            new EffectBuild.Burst { sprite = symbol, count = 5, rate = 10, duration = 0.4f, speedMin = 0.6f, speedMax = 1.4f, direction = sinks ? 270 : 90, spread = 50, sizeMin = 0.35f, sizeMax = 0.5f, endSize = 0.6f, from = c, to = Fade(c), gravity = new Vector2(0, 1.5f * lift), radius = 0.7f, lifeMin = 0.5f, lifeMax = 0.7f },
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.8f, sizeMax = 0.8f, endSize = 3.4f, from = ArtPalette.WithAlpha(c, 0.9f), to = Fade(c), lifeMin = 0.4f, lifeMax = 0.4f, additive = true },
+            new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.4f, sizeMax = 2.4f, endSize = 1.4f, from = ArtPalette.WithAlpha(c, 0.55f), to = Fade(c), lifeMin = 0.45f, lifeMax = 0.45f, additive = true });
     }
 
+    /// <summary>
+    /// A condition: poison bubbles well up, a burn throws flickering flames, a bleed drips, a curse raises small
+    /// skulls; the hit is a burst of its marks and a pulse of its colour, the running effect a slow loop of them.
+    /// </summary>
     public static SceneObject Abnormal(int id, bool running)
     {
-        var c = id > 0 && id < _abnormal_colors.Length ? ArtPalette.Hex(_abnormal_colors[id]) : ArtPalette.IdHue(id);
+        var (c, mark, rise) = ConditionLook(id);
+        var falls = rise < 0f;
+        var light = mark == "Flame";
         var name = string.Format(running ? "Eff_Abnormal_Run_{0:0000}" : "Eff_Abnormal_Hit_{0:0000}", id);
         if (running)
             return EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Dot", count = 2, rate = 6, duration = 0.6f, loop = true, speedMin = 0.3f, speedMax = 1f, sizeMin = 0.75f, sizeMax = 0.95f, endSize = 0.45f, from = c, to = Fade(c), gravity = new Vector2(0, 2.5f), radius = 0.45f, lifeMin = 0.5f, lifeMax = 0.8f });
+                new EffectBuild.Burst { sprite = mark, count = 1, rate = 5, duration = 0.6f, loop = true, speedMin = falls ? 0.2f : 0.4f, speedMax = falls ? 0.5f : 1f, direction = falls ? 270 : 90, spread = 40, sizeMin = 0.3f, sizeMax = 0.42f, endSize = falls ? 0.8f : 0.6f, from = c, to = Fade(c), gravity = new Vector2(0, rise * 0.5f), radius = 0.45f, lifeMin = 0.5f, lifeMax = 0.8f, additive = light },
+                new EffectBuild.Burst { sprite = "Glow", count = 1, rate = 1.6f, duration = 0.6f, loop = true, speedMin = 0, speedMax = 0, sizeMin = 1.6f, sizeMax = 1.6f, endSize = 1.2f, from = ArtPalette.WithAlpha(c, 0.35f), to = Fade(c), lifeMin = 0.6f, lifeMax = 0.6f, additive = true });
         return EffectBuild.Particles(name,
-            new EffectBuild.Burst { sprite = "Drop", count = 10, speedMin = 2, speedMax = 4, sizeMin = 0.2f, sizeMax = 0.3f, from = c, to = Fade(c), gravity = new Vector2(0, -6) },
-            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 3f, from = c, to = Fade(c), lifeMin = 0.3f, lifeMax = 0.3f });
+            new EffectBuild.Burst { sprite = mark, count = 9, speedMin = 1.5f, speedMax = 3.5f, direction = falls ? 90 : 90, spread = falls ? 160 : 120, sizeMin = 0.3f, sizeMax = 0.45f, endSize = 0.7f, from = c, to = Fade(c), gravity = new Vector2(0, rise), lifeMin = 0.45f, lifeMax = 0.6f, additive = light },
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 3f, from = c, to = Fade(c), lifeMin = 0.3f, lifeMax = 0.3f, additive = true },
+            new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2f, sizeMax = 2f, endSize = 1.3f, from = ArtPalette.WithAlpha(c, 0.6f), to = Fade(c), lifeMin = 0.3f, lifeMax = 0.3f, additive = true });
     }
 
+    /// <summary>
+    /// The special skill's charge: light gathers (sparks drawn in, a glow swelling at the body); the release a
+    /// burst seen across the room (a white flash, a gold shock ring running wide, sparks thrown far).
+    /// </summary>
     public static SceneObject Charge(string name, bool release) => release
         ? EffectBuild.Particles(name,
-            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.8f, sizeMax = 0.8f, endSize = 7f, from = ArtPalette.White, to = Fade(values.charge), lifeMin = 0.35f, lifeMax = 0.35f },
-            new EffectBuild.Burst { sprite = "Spark", count = 24, speedMin = 6, speedMax = 10, sizeMin = 0.3f, sizeMax = 0.5f, from = values.charge, to = Fade(ArtPalette.White) })
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1f, sizeMax = 1f, endSize = 12f, from = ArtPalette.White, to = Fade(values.charge), lifeMin = 0.5f, lifeMax = 0.5f, additive = true },
+            new EffectBuild.Burst { sprite = "Flash", count = 1, speedMin = 0, speedMax = 0, sizeMin = 7f, sizeMax = 7f, endSize = 0.3f, from = ArtPalette.White, to = Fade(ArtPalette.White), lifeMin = 0.18f, lifeMax = 0.18f, additive = true },
+            new EffectBuild.Burst { sprite = "Spark", count = 30, speedMin = 9, speedMax = 15, sizeMin = 0.35f, sizeMax = 0.6f, endSize = 0.2f, from = values.charge, to = Fade(ArtPalette.White), lifeMin = 0.3f, lifeMax = 0.45f, additive = true },
+            new EffectBuild.Burst { sprite = "Star", count = 4, speedMin = 0, speedMax = 1.5f, sizeMin = 2.5f, sizeMax = 3.5f, endSize = 0.2f, from = ArtPalette.White, to = Fade(values.charge), radius = 1.2f, lifeMin = 0.25f, lifeMax = 0.35f, additive = true })
         : EffectBuild.Particles(name,
-            new EffectBuild.Burst { sprite = "Spark", count = 8, rate = 40, duration = 0.6f, speedMin = -4, speedMax = -2.5f, sizeMin = 0.35f, sizeMax = 0.5f, from = Fade(values.charge), to = values.charge, radius = 1.6f, lifeMin = 0.4f, lifeMax = 0.5f },
-            new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.4f, sizeMax = 0.4f, endSize = 4f, from = ArtPalette.WithAlpha(values.charge, 0.6f), to = ArtPalette.WithAlpha(ArtPalette.White, 0.95f), lifeMin = 0.6f, lifeMax = 0.6f });
+            new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1f, sizeMax = 1f, endSize = 4.5f, from = ArtPalette.WithAlpha(values.charge, 0.3f), to = ArtPalette.WithAlpha(ArtPalette.White, 0.9f), lifeMin = 0.95f, lifeMax = 0.95f, additive = true },
+            new EffectBuild.Burst { sprite = "Spark", count = 10, rate = 45, duration = 0.45f, speedMin = -6, speedMax = -4f, sizeMin = 0.35f, sizeMax = 0.55f, from = Fade(values.charge), to = values.charge, radius = 2.4f, lifeMin = 0.4f, lifeMax = 0.5f, additive = true },
+            new EffectBuild.Burst { sprite = "Ring", count = 2, rate = 4, duration = 0.5f, speedMin = 0, speedMax = 0, sizeMin = 4f, sizeMax = 4f, endSize = 0.2f, from = Fade(values.charge), to = ArtPalette.WithAlpha(values.charge, 0.8f), lifeMin = 0.4f, lifeMax = 0.4f, additive = true });
 
     public static SceneObject Splinters(string name) => EffectBuild.Particles(name,
         new EffectBuild.Burst { sprite = "Shard", count = 18, speedMin = 3, speedMax = 7, sizeMin = 0.2f, sizeMax = 0.35f, from = ArtPalette.Wood, to = ArtPalette.WithAlpha(ArtPalette.Wood, 0), gravity = new Vector2(0, -14), lifeMin = 0.5f, lifeMax = 0.8f },

@@ -3,7 +3,9 @@ using Engine;
 
 /// <summary>
 /// Builders the effect templates share: a particle burst described by a <see cref="Burst"/> record (the root
-/// emitter is the longest-lived, so the effect ends when it does), and a sprite animated by a clip.
+/// emitter is the longest-lived, so the effect ends when it does), a sprite animated by a clip, and a clip of
+/// several <see cref="Layer"/>s with bursts under a "Sparks" child (the effect player plays both and the
+/// effect ends when both have). Light (glows, flashes, sparks, slashes) draws with the additive material.
 /// </summary>
 public static class EffectBuild
 {
@@ -23,12 +25,86 @@ public static class EffectBuild
         public Vector2 gravity;
         public float direction = 90f, spread = 360f, radius;
         public bool world;
+        public bool additive;
     }
+
+    /// <summary>One sprite of a layered clip: its picture, tint and keys over the clip's time.</summary>
+    public sealed record Layer
+    {
+        public string name = "Sprite";
+        public string sprite = "Slash";
+        public Color color = Color.white;
+        public bool additive = true;
+        public int order = 12;
+        public bool flipY;
+        public Vector2 offset;
+        /// <summary>Height over width of the picture's scale.</summary>
+        public float squash = 1f;
+        public (float t, float v)[] scale = [(0f, 1f)];
+        public (float t, float v)[] alpha = [(0f, 1f)];
+        public (float t, float v)[]? turn;
+    }
+
+    /// <summary>Child that holds a layered effect's particles.</summary>
+    public const string SPARKS = "Sparks";
 
     /// <summary>A root object with one emitter per burst: the first on the root, the rest on children.</summary>
     public static SceneObject Particles(string name, params Burst[] bursts)
     {
         var root = new SceneObject(name);
+        AddBursts(root, bursts);
+        // Asleep until the effect player switches it on to play.
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A clip that plays every layer at once, and the bursts (if any) under <see cref="SPARKS"/>.</summary>
+    public static SceneObject Layered(string name, float length, Layer[] layers, params Burst[] bursts)
+    {
+        var root = new SceneObject(name);
+        var clip = new AnimClip(name, length, false);
+        foreach (var l in layers)
+        {
+            var pic = new SceneObject(l.name);
+            pic.transform.SetParent(root.transform, false);
+            pic.transform.localPosition = new Vector3(l.offset.X, l.offset.Y, 0);
+            var r = pic.AddComponent<SpriteRenderer>();
+            r.sprite = EffectSprites.Get(l.sprite);
+            r.color = l.color;
+            r.flipY = l.flipY;
+            r.sortingLayerID = ArtSorting.EFFECT;
+            r.sortingOrder = l.order;
+            if (l.additive) r.sharedMaterial = EffectMaterials.additive;
+            // Hidden until the clip's first frame puts it where it starts.
+            r.color = ArtPalette.WithAlpha(l.color, 0f);
+            clip.AddCurve(l.name, ClipProperty.Transform, ClipProperty.ScaleX, Keys(l.scale, 1f));
+            clip.AddCurve(l.name, ClipProperty.Transform, ClipProperty.ScaleY, Keys(l.scale, l.squash));
+            clip.AddCurve(l.name, nameof(SpriteRenderer), ClipProperty.ColorA, Keys(l.alpha, l.color.a));
+            if (l.turn != null) clip.AddCurve(l.name, ClipProperty.Transform, ClipProperty.Rotation, Keys(l.turn, 1f));
+        }
+        var player = root.AddComponent<ClipPlayer>();
+        player.playAutomatically = false;
+        player.AddClip(clip);
+        player.clip = clip;
+        if (bursts.Length > 0)
+        {
+            var sparks = new SceneObject(SPARKS);
+            sparks.transform.SetParent(root.transform, false);
+            AddBursts(sparks, bursts);
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    private static Curve Keys((float t, float v)[] keys, float factor)
+    {
+        var c = new Curve();
+        foreach (var (t, v) in keys) c.AddKey(new CurveKey(t, v * factor));
+        return c;
+    }
+
+    private static void AddBursts(SceneObject root, Burst[] bursts)
+    {
         for (var i = 0; i < bursts.Length; i++)
         {
             var host = root;
@@ -39,9 +115,6 @@ public static class EffectBuild
             }
             Emitter(host, bursts[i]);
         }
-        // Asleep until the effect player switches it on to play.
-        root.SetActive(false);
-        return root;
     }
 
     public static ParticleEmitter Emitter(SceneObject host, Burst b)
@@ -70,7 +143,8 @@ public static class EffectBuild
         var r = host.AddComponent<ParticleRenderer>();
         r.sprite = EffectSprites.Get(b.sprite);
         r.sortingLayerID = ArtSorting.EFFECT;
-        r.sortingOrder = 10;
+        r.sortingOrder = b.additive ? 11 : 10;
+        if (b.additive) r.sharedMaterial = EffectMaterials.additive;
         return e;
     }
 

@@ -37,8 +37,13 @@ public static class ScreenKit
     public static Image Frame(Transform parent, Vector2 size, Color edge, Color background, float border = 4f)
     {
         var bg_root = UiBuild.Rect(Menu_DialogBase.BG_ROOT, parent, Vector2.Zero, size);
-        UiBuild.Image(Menu_DialogBase.EDGE, bg_root.transform, Vector2.Zero, size + new Vector2(border * 2f, border * 2f), edge).raycastTarget = false;
-        return UiBuild.Image(Menu_DialogBase.BG, bg_root.transform, Vector2.Zero, size, background);
+        var rim = UiBuild.Image(Menu_DialogBase.EDGE, bg_root.transform, Vector2.Zero, size + new Vector2(border * 2f, border * 2f), edge);
+        rim.raycastTarget = false;
+        var bg = UiBuild.Image(Menu_DialogBase.BG, bg_root.transform, Vector2.Zero, size, background);
+        // Both rounded, sliced so the corners keep their size however large the panel.
+        rim.sprite = bg.sprite = FrameArt.Get(FrameArt.PANEL);
+        rim.type = bg.type = ImageType.Sliced;
+        return bg;
     }
 
     /// <summary>The panel slides up into place while it fades in, unscaled by the game's time, on the open group.</summary>

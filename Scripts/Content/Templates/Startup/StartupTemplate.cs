@@ -22,6 +22,8 @@ public static class StartupTemplate
         public Vector2 gauge_position = new(0, -800);
         public Vector2 gauge_size = new(760, 54);
         public float percent_size = 40f;
+        /// <summary>Canvas units per pixel of the frame's kept rim.</summary>
+        public float frame_border_scale = 1.4f;
         public Color title = ArtPalette.Home.glow;
         public Color gauge_back = ArtPalette.Hex("15202B");
         public Color gauge_fill = ArtPalette.Home.accent;
@@ -47,9 +49,6 @@ public static class StartupTemplate
         title.outlineWidth = 5f;
 
         var gauge = UiBuild.Rect("Gauge", panel.transform, values.gauge_position, values.gauge_size);
-        var frame = UiBuild.Image("Frame", gauge.transform, Vector2.Zero, values.gauge_size + new Vector2(16, 16), ArtPalette.Ink);
-        frame.sprite = art.GetSprite("GaugeFrame");
-        frame.raycastTarget = false;
         var back = UiBuild.Image("Back", gauge.transform, Vector2.Zero, values.gauge_size, values.gauge_back);
         back.raycastTarget = false;
         var main = UiBuild.Image("Main", gauge.transform, Vector2.Zero, values.gauge_size, Color.white);
@@ -59,6 +58,12 @@ public static class StartupTemplate
         main.fillOrigin = 0;
         main.fillAmount = 0f;
         main.raycastTarget = false;
+        // The ring goes over the bar, so its rounded rim hides the bar's square ends.
+        var frame = UiBuild.Image("Frame", gauge.transform, Vector2.Zero, values.gauge_size + new Vector2(16, 16), Color.white);
+        frame.sprite = FrameArt.Get(FrameArt.GAUGE);
+        frame.type = ImageType.Sliced;
+        frame.borderScale = values.frame_border_scale;
+        frame.raycastTarget = false;
         var text = UiBuild.Label("Text", gauge.transform, new Vector2(0, 70), new Vector2(400, 60), values.percent_size, values.text);
         text.text = "0%";
         text.outlineColor = ArtPalette.Ink;
@@ -69,7 +74,7 @@ public static class StartupTemplate
 
     private static SpriteAtlas? _art;
 
-    // The backdrop and the gauge's pieces, drawn once.
+    // The backdrop and the gauge's bar, drawn once; the gauge's frame is one of the stretched frames.
     private static SpriteAtlas Pictures()
     {
         if (_art is { spriteCount: > 0 } a && a.sprites[0].texture.isAlive) return _art;
@@ -95,14 +100,10 @@ public static class StartupTemplate
         bg.Circle(68, 66, 9, ArtPalette.Hex("0B0F16"));
         bg.Circle(68, 52, 7, ArtPalette.WithAlpha(home.accent, 0.55f));
         bg.Circle(68, 52, 3.5f, ArtPalette.WithAlpha(home.glow, 0.9f));
-        var frame = new PixelCanvas(64, 16);
-        frame.RoundRect(0, 0, 64, 16, 7, ArtPalette.Ink);
-        frame.RoundRect(1.5f, 1.5f, 62.5f, 14.5f, 6, ArtPalette.Hex("8E7B5A"));
-        frame.RoundRect(3, 3, 61, 13, 5, ArtPalette.Ink);
         var fill = new PixelCanvas(64, 12);
         for (var y = 0; y < 12; y++)
             fill.Rect(0, y, 64, y + 1, Color.Lerp(PixelCanvas.Scale(home.accent, 0.75f), PixelCanvas.Scale(home.accent, 1.3f), y / 11f));
         return _art = SpriteAtlas.Pack("Atlas_Startup",
-            [bg.ToEntry("StartupBG"), frame.ToEntry("GaugeFrame"), fill.ToEntry("GaugeFill")], 256);
+            [bg.ToEntry("StartupBG"), fill.ToEntry("GaugeFill")], 256);
     }
 }

@@ -42,7 +42,8 @@ public sealed class ScrollListSnap
         _duration_second = duration_second;
         if (_routine != null) Co.End(_routine);
         _routine = null;
-        _routine = Co.Begin(Snap());
+        _routine = Snap();
+        Co.Begin(_routine);
     }
 
     public void Cancel()

@@ -54,7 +54,9 @@ public class DropItemBase : CustomComponent
         sceneObject.SetActive(true);
         transform.position = new Vector3(position.X, position.Y, 0f);
         _SetCollectable(false);
-        _setup_coroutine = this.BeginCoroutine(SetUp(position));
+        // The routine itself, not the wait it first rests in, answers whether the set-up still runs.
+        _setup_coroutine = SetUp(position);
+        this.BeginCoroutine(_setup_coroutine);
     }
 
     /// <summary>The hop to a random spot near the position, the wait, then the touch area on.</summary>

@@ -1,0 +1,70 @@
+using Engine;
+
+/// <summary>
+/// The attack states of the enemies' graphs: five of them ("Attack_0" to "Attack_4"), since a boss may hold five
+/// weapons and an attack type without a state would hold the enemy mid-attack; each attack clip plays the
+/// enemy's attack cue at its hit frame through the room-bound sound player on the look.
+/// </summary>
+public static class EnemyAttackStates
+{
+    public static readonly string[] STATES = ["Attack_0", "Attack_1", "Attack_2", "Attack_3", "Attack_4"];
+
+    /// <summary>The room-bound cue the attack clips play.</summary>
+    public const int ATTACK_SE_ID = 0;
+    public const string PLAY_SE_EVENT = nameof(DungeonSEPlayer.PlaySEWhenPlayerRoom);
+    private const string _HIT_EVENT = "OnExecuteAttack";
+
+    public static readonly string[] GRAPH_KEYS = [EnemyGraphs.BLOB_KEY, EnemyGraphs.WINGED_KEY, FighterGraphs.ENEMY_HUMANOID_KEY];
+
+    /// <summary>Adds the missing states and cue events to every enemy graph (once each).</summary>
+    public static void AddToEnemyGraphs()
+    {
+        foreach (var key in GRAPH_KEYS)
+            if (AnimatorGraphLibrary.Contains(key)) AddTo(AnimatorGraphLibrary.Get(key));
+    }
+
+    /// <summary>
+    /// Every attack state the graph lacks, made from its last attack state's clip under its own name, entered on
+    /// its attack type and ending in "Attack_End"; then the cue at every attack clip's hit frame.
+    /// </summary>
+    public static void AddTo(AnimatorGraph? graph)
+    {
+        if (graph == null) return;
+        var end = graph.FindState(AnimHash.Of(FighterGraphs.ATTACK_END_STATE));
+        GraphState? last = null;
+        for (var i = 0; i < STATES.Length; i++)
+        {
+            var state = graph.FindState(AnimHash.Of(STATES[i]));
+            if (state == null && last?.clip != null && end != null)
+            {
+                state = graph.AddState(STATES[i], _CopyClip(last.clip, STATES[i]), 1f, "AttackSpeed");
+                state.AddBehaviour(new AttackAnimationBehaiviour());
+                graph.AddAnyTransition(state).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
+                graph.AddTransition(state, end).AtExitTime(1f);
+            }
+            if (state?.clip != null) _AddCue(state.clip);
+            last = state ?? last;
+        }
+    }
+
+    private static AnimClip _CopyClip(AnimClip source, string name)
+    {
+        var clip = new AnimClip(name, source.length, source.loop);
+        foreach (var t in source.floatTracks) clip.Add(t);
+        foreach (var t in source.stepTracks) clip.Add(t);
+        foreach (var e in source.events)
+            if (e.method != PLAY_SE_EVENT) clip.AddEvent(e.time, e.method, e.intArgument, e.floatArgument, e.stringArgument, e.objectArgument);
+        return clip;
+    }
+
+    private static void _AddCue(AnimClip clip)
+    {
+        float? hit = null;
+        foreach (var e in clip.events)
+        {
+            if (e.method == PLAY_SE_EVENT) return;
+            if (e.method == _HIT_EVENT) hit ??= e.time;
+        }
+        if (hit is { } time) clip.AddEvent(time, PLAY_SE_EVENT, ATTACK_SE_ID);
+    }
+}

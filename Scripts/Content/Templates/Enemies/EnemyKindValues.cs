@@ -1,0 +1,54 @@
+using System.Numerics;
+
+/// <summary>The values of one enemy kind's template: its body, areas, speed and weapons with their selector.</summary>
+public sealed record EnemyKindValues
+{
+    public int id;
+    /// <summary>Path-following speed of wandering and chasing, units a second.</summary>
+    public float move_speed = 3f;
+    public float body_radius = 0.4f;
+    public HitBoxLook hit_box = new() { radius = 0.5f, offset = new(0f, 0.45f) };
+    /// <summary>Radius in which it notices the player or a ghost.</summary>
+    public float search_radius = 7f;
+    /// <summary>Radius in which it starts an attack.</summary>
+    public float attack_radius = 1.6f;
+    public Vector2 hp_gauge_offset = new(0f, 1.5f);
+    public EnemyWeaponValues[] weapons = [new()];
+    /// <summary>The selector's rule groups; each names weapons by index in <see cref="weapons"/>.</summary>
+    public WeaponLauncher.WeaponLauncherSettings[] launcher = [EnemyKindValues.InOrder(0)];
+    public int default_weapon_index;
+
+    /// <summary>One group over the whole HP range that takes the weapons in the order given.</summary>
+    public static WeaponLauncher.WeaponLauncherSettings InOrder(params int[] indices) => new()
+    {
+        _select_mode = WeaponLauncher.eSelectMode.IndexOrder,
+        _enable_weapon_index = [.. indices],
+    };
+}
+
+/// <summary>The kinds of weapon an enemy template can hold.</summary>
+public enum eEnemyWeaponKind
+{
+    Melee = 0,
+    MeleeAxe = 1,
+}
+
+/// <summary>One weapon of an enemy: its kind, hit area and timings.</summary>
+public sealed record EnemyWeaponValues
+{
+    public eEnemyWeaponKind kind = eEnemyWeaponKind.Melee;
+    /// <summary>Names the swing's effect and, for a fighter with hands, the weapon it holds.</summary>
+    public eWeaponCategory category = eWeaponCategory.Claw;
+    /// <summary>Radius of the round hit area around the body.</summary>
+    public float radius = 1.4f;
+    /// <summary>Where the swing's effect plays, along the weapon.</summary>
+    public float reach = 0.3f;
+    /// <summary>Seconds of warning (the attack sign) before the swing.</summary>
+    public float pre_attack_time = 0.6f;
+    /// <summary>Seconds it rests after the swing.</summary>
+    public float attack_interval = 1.2f;
+    /// <summary>Lunge speed at the hit frame; 0 lunges at the enemy's move speed.</summary>
+    public float move_power = 6f;
+    public float attack_value_scale = 1f;
+    public eSE attack_se = eSE.AttackMelee;
+}

@@ -98,6 +98,12 @@ public static class GhostInitializer
         {
             body.on_terminate += () => pack.Return(ghost.sceneObject, name);
             body.on_terminate += return_weapons;
+            if (is_use_dungeon)
+            {
+                body.onLevelUp += () => pack.Rent<Menu_DungeonNoticeMessage>(PATH.Menu.DUNGEON_NOTICE_MESSAGE)
+                    ?.AddNotice(Widget_DungeonNoticeMessage.eNoticeType.Tarot, record);
+                pack.Rent<Menu_GhostName>(PATH.Menu.DUNGEON_GHOST_NAME)?.Generate(body);
+            }
         }
         _ghost_list.Add(ghost);
         return ghost;

@@ -44,7 +44,7 @@ public class DungeonManager : CustomComponent
     public Transform? startTransform { get; private set; }
 
     /// <summary>The layout of the loaded floor.</summary>
-    public FloorData.DataArray? currentFloorData { get; private set; }
+    public FloorData.DataArray? currentFloorData { get; set; }
 
     /// <summary>The layout id drawn for the loaded floor.</summary>
     public int currentFloorPrefabId { get; private set; } = -1;

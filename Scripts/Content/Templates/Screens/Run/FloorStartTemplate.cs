@@ -11,7 +11,8 @@ public static class FloorStartTemplate
         public float name_size = 64f;
         public float floor_size = 52f;
         public float show_time = 1.2f;
-        public Color band = new(0.05f, 0.05f, 0.08f, 0.82f);
+        public Color band = new(0.11f, 0.12f, 0.16f, 0.9f);
+        public float rule_height = 6f;
     }
 
     public static readonly Values values = new();
@@ -21,7 +22,8 @@ public static class FloorStartTemplate
         var v = values;
         var root = RunScreenSkeleton.Screen(PATH.Menu.FLOOR_START, v.sorting_order, v.band_size, false, out var panel, out var mask);
         UiBuild.Image("Band", panel.transform, Vector2.Zero, v.band_size, v.band).raycastTarget = false;
-        UiBuild.Image("Rule", panel.transform, new Vector2(0, -v.band_size.Y * 0.5f + 6), new Vector2(v.band_size.X, 6), CommonPalette.ACCENT).raycastTarget = false;
+        foreach (var (rule, y) in new[] { ("RuleTop", v.band_size.Y * 0.5f), ("RuleBottom", -v.band_size.Y * 0.5f) })
+            UiBuild.Image(rule, panel.transform, new Vector2(0, y), new Vector2(v.band_size.X, v.rule_height), CommonPalette.ACCENT).raycastTarget = false;
         var name = UiBuild.Label("DungeonNameText", panel.transform, new Vector2(0, 50), new Vector2(1000, 100), v.name_size, CommonPalette.TEXT);
         var floor = UiBuild.Label("FloorText", panel.transform, new Vector2(0, -60), new Vector2(1000, 80), v.floor_size, CommonPalette.ACCENT);
         var menu = root.AddComponent<Menu_FloorStart>();

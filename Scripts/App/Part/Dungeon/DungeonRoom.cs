@@ -26,10 +26,6 @@ public class DungeonRoom : CustomComponent
     public List<PathData> _path_data_list = new();
     public UtilityLocatorData _utility_locators = new();
     public int uniqueRoomID = -1;
-    public Engine.Transform? goalTransform;
-    public Engine.Transform? startTransform;
-    public virtual void Terminate() { }
-    public virtual void ClearAllProjectileObject() { }
 
     public eDungeonShape shapeID => _shape_type;
 

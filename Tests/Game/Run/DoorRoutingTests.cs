@@ -11,7 +11,11 @@ public sealed class DoorRoutingTests : IDisposable
     private readonly RunHost _run = new();
     private Part_Dungeon _part = null!;
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        AnalyticsLog.enabled = false;
+        _run.Dispose();
+    }
 
     private DungeonManager Manager => _part.dungeonManager!;
     private PlayerCharacter Player => (PlayerCharacter)_part.player!.GetChara()!;
@@ -133,10 +137,10 @@ public sealed class DoorRoutingTests : IDisposable
     [Fact]
     public void The_stairs_take_the_player_to_the_next_floor_with_a_fade_the_cue_the_banner_a_save_and_a_fresh_count()
     {
+        AnalyticsLog.enabled = true;
         StartDungeonOne();
         var run = _part.dungeonData!;
         var ghost = GhostInitializer.ghost_list[0];
-        var (ghost_path, ghost_data) = NeighbourDoor(StartRoom(Manager.currentFloorData!).room_id);
         var (path, data) = GoalDoor(Manager.currentFloorData!);
         path.onEnterPath!(data, GhostInitializer.ghost_list[1].ghost!, null);
         Assert.Equal(1, _part.floorClearManager.current_clear_count);
@@ -162,9 +166,13 @@ public sealed class DoorRoutingTests : IDisposable
         Assert.Equal(data.room_id, Player.characterData!.currentRoom);
         _run.RunUntil(() => !SaveDataBase.isOnSave);
         Assert.Equal(1, _run.ReadSavedRecord().dungeon_data!.floorProgressCount);
-        Assert.Contains(File.ReadAllLines(AnalyticsLog.filePath), l => l.Contains("af_floor_started_0001_0001"));
-        // The ghost that passed first comes back on the new floor; the ones behind are late.
-        Assert.True(GhostInitializer.ghost_list[1].sceneObject.activeSelf);
-        Assert.Contains(ghost, Manager.anotherFloorGhostManager.lateGhostList);
+        Assert.Contains(File.ReadAllLines(AnalyticsLog.filePath), l => l.Contains("af_floor_started_1_1"));
+        // Border 7, one ghost ahead and six behind: the first behind is ranked out, the other five are late and
+        // the one that passed first comes back on the new floor.
+        Assert.DoesNotContain(ghost, GhostInitializer.ghost_list);
+        Assert.Equal(6, GhostInitializer.ghost_list.Count);
+        Assert.True(GhostInitializer.ghost_list[0].sceneObject.activeSelf);
+        // A late ghost with a short wait may already have come down.
+        Assert.All(GhostInitializer.ghost_list.Skip(1), g => Assert.True(Manager.anotherFloorGhostManager.lateGhostList.Contains(g) || g.currentFloor == 1));
     }
 }

@@ -69,9 +69,12 @@ public class RunWindowTests
         for (var i = 1; i <= 8; i++) { run.game.input.PointerMove(centre + dir * 12f * i); run.game.Step(); }
         run.RunUntil(() => dm.isPlayerAreaChanging, 1200);
         run.game.input.PointerUp();
-        run.RunUntil(() => FadeManager.instance.IsFade(FadeManager.eFadeType.Color), 60);
-        run.game.StepFrames(8);
-        NotBlank(Draw("2-door-fade"), "door fade");
+        var colour = (Fade)FadeManager.instance._fades[(int)FadeManager.eFadeType.Color]!;
+        run.RunUntil(() => colour._image!.color.a > 0.6f, 120);
+        var fade_shot = Draw("2-door-fade");
+        NotBlank(fade_shot, "door fade");
+        var mid = fade_shot.At(WindowSession.Width / 2, WindowSession.Height / 2 - 200);
+        Assert.True(mid.R < 60 && mid.G < 60 && mid.B < 60, $"the fade darkens the room: {mid.R},{mid.G},{mid.B}");
         run.RunUntil(() => !dm.isPlayerAreaChanging, 600);
         run.game.StepFrames(60);
         var target_room = door.areaMoveData!.room_id;

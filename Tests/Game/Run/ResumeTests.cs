@@ -64,6 +64,30 @@ public sealed class ResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_run_killed_after_a_floor_change_resumes_on_that_floor_with_a_new_layout_and_the_player_in_its_start_room()
+    {
+        _run.ClearTutorial();
+        var part = _run.Start(_run.NewRecord(1));
+        var manager = part.dungeonManager!;
+        var player = part.player!.GetChara()!;
+        manager.ForceNextFloor((IAreaMovable)player, null);
+        _run.RunUntil(() => part.dungeonData!.floorProgressCount == 1 && !manager.isPlayerAreaChanging, 2000);
+        _run.RunUntil(() => !SaveDataBase.isOnSave);
+        // The floor change's own save is what the next boot finds.
+        var file = _run.SavedFile();
+        _run.Dispose();
+        _run = new RunHost(saved_file: file);
+        var resumed = _run.Start(null);
+        Assert.Equal(1, resumed.dungeonData!.floorProgressCount);
+        Assert.Contains(resumed.dungeonManager!.currentFloorPrefabId, MasterDataManager.Get<MasterData_DungeonFloorData>()!.Find(1, 1)!.array_floor_prefab_id);
+        var start = resumed.dungeonManager.currentFloorData!.data.First(r => r.IsStart());
+        var body = resumed.player!.GetChara()!;
+        Assert.Equal(start.room_id, body.characterData!.currentRoom);
+        Assert.Equal(1, body.characterData.currentFloor);
+        Assert.True(System.Numerics.Vector3.Distance(DungeonManager.GetRoom(start.room_id)!.GetRoomCenter(false), body.transform.position) < 3f);
+    }
+
+    [Fact]
     public void A_run_stopped_on_floor_zero_starts_as_new()
     {
         _run.ClearTutorial();

@@ -20,6 +20,14 @@ public sealed class RunSetupTests : IDisposable
         Assert.False(SaveDataHolder.instance.canSave);
         Assert.Empty(GhostInitializer.ghost_list);
         Assert.Equal(1f, Time.timeScale);
+        // Floor 0 of the tutorial, the player in its start room 0, under the boot's colour fade.
+        var manager = part.dungeonManager!;
+        Assert.Equal(GameConstant.settings.tutorialFloorPrefabIds[0], manager.currentFloorPrefabId);
+        var body = part.player!.GetChara()!;
+        Assert.Equal(0, body.characterData!.currentRoom);
+        Assert.True(System.Numerics.Vector3.Distance(DungeonManager.GetRoom(0)!.GetRoomCenter(false), body.transform.position) < 3f, DungeonManager.GetRoom(0)!.GetRoomCenter(false) + " vs " + body.transform.position);
+        Assert.True(FadeManager.instance.IsFade(FadeManager.eFadeType.Color));
+        Assert.False(ResourcePack.instance!.Rent<Menu_DungeonHUD>(PATH.Menu.DUNGEON_HUD_CANVAS)!.isOpen);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class PartHandOverTests : IDisposable
         _f.system.DeleteDungeonData();
         var part = new SceneObject("Part_Dungeon").AddComponent<Part_Dungeon>();
         _f.Run(part.Setup(Part_Dungeon.GetTransitionData(NewRun(2))));
-        Assert.Null(part.dungeonData);
+        Assert.Equal(2, part.dungeonData!.dungeonID);
         Assert.False(_f.system.HasDungeonData());
         Assert.Contains(_f.log.warnings, w => w.Contains("no playable run record", StringComparison.Ordinal));
     }
@@ -52,7 +52,7 @@ public class PartHandOverTests : IDisposable
         var part = new SceneObject("Part_Dungeon").AddComponent<Part_Dungeon>();
         _f.Run(part.Setup(Part_Dungeon.GetTransitionData(NewRun(5))));
         Assert.False(_f.system.HasDungeonData());
-        Assert.Null(part.dungeonData);
+        Assert.Same(saved, part.dungeonData);
     }
 
     [Fact]

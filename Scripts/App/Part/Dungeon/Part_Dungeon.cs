@@ -78,8 +78,8 @@ public partial class Part_Dungeon : PartBase
         _dungeon_data = _RestoreDungeonData(arguments, out _is_new_run);
         if (_dungeon_data == null || !_IsPlayable(_dungeon_data))
         {
+            // The part keeps what it was given; the root record forgets it, so it is never resumed.
             if (_dungeon_data != null) holder.system_data?.DeleteDungeonData();
-            _dungeon_data = null;
             this.BeginCoroutine(_LeaveUnplayable());
             yield break;
         }

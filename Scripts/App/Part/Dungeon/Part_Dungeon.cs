@@ -49,6 +49,13 @@ public class Part_Dungeon : PartBase
         yield break;
     }
 
+    /// <summary>Empties what the run filled in process-wide lists, then the part's own teardown.</summary>
+    public override IEnumerator OnTerminate()
+    {
+        RunScopedState.Clear();
+        yield return base.OnTerminate();
+    }
+
     /// <summary>
     /// A run record left in the root record wins over the argument (and counts as new only on floor 0);
     /// otherwise the argument is deep-copied through its JSON text into the root record and saved.

@@ -120,6 +120,8 @@ public sealed class BootTests : IDisposable
         RunUntilHandOver(game);
         var system = SaveDataHolder.instance.system_data!;
         system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
+        // The tutorial run switches saving off after its own save.
+        SaveDataHolder.instance.canSave = true;
         SaveDataHolder.instance.SystemSave();
         var folder = game.dataFolder.FullName;
         game.host.Dispose();

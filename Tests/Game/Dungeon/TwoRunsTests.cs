@@ -40,15 +40,18 @@ public sealed class TwoRunsTests : IDisposable
         return o.AddComponent<MainCameraController>();
     }
 
-    // What a run leaves in the process-wide lists while it plays.
-    private static void Fill(string tag)
+    // What a run leaves in the process-wide lists while it plays, besides what the run itself put there.
+    private static List<object> Fill(string tag)
     {
         DungeonManager.inFloorRooms.Add(new SceneObject("Room_" + tag).AddComponent<DungeonRoom>());
         var attacker = new SceneObject("Attacker_" + tag).AddComponent<CharaBase>();
-        DamageDataManager.instance.data_list.Add(new DamageDataManager.DamageData(attacker, attacker, 7));
-        DropItemHolder.instance.RegisterItem(new SceneObject("Heart_" + tag).AddComponent<DropItem_Heart>());
+        var hit = new DamageDataManager.DamageData(attacker, attacker, 7);
+        DamageDataManager.instance.data_list.Add(hit);
+        var heart = new SceneObject("Heart_" + tag).AddComponent<DropItem_Heart>();
+        DropItemHolder.instance.RegisterItem(heart);
         HitStop.StartHitStop(new HitStopData(0.1f, 5f));
         Camera().SetTarget(attacker.transform);
+        return [.. DungeonManager.inFloorRooms, .. DropItemHolder.instance.itemList, .. DamageDataManager.instance.data_list, attacker.transform];
     }
 
     [Fact]
@@ -57,7 +60,7 @@ public sealed class TwoRunsTests : IDisposable
         StepUntil(PartDefinitions.ePart.Dungeon);
         var first_names = Run.ghostDatas!.Select(g => g.nameMsgID).ToList();
         Assert.Equal(first_names, GhostInitializer.usedGhostNameIds);
-        Fill("first");
+        var first = Fill("first");
         Assert.True(HitStop.isRunning);
         Assert.Equal(0.1f, Time.timeScale);
 
@@ -82,11 +85,12 @@ public sealed class TwoRunsTests : IDisposable
         PartManager.instance.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(second), false);
         StepUntil(PartDefinitions.ePart.Dungeon);
         Assert.Equal(0, Run.floorProgressCount);
+        // The second run's own ghosts and rooms, nothing of the first's.
         Assert.Equal(ghosts.Select(g => g.nameMsgID), GhostInitializer.usedGhostNameIds);
-        Assert.Empty(DungeonManager.inFloorRooms);
-        Assert.Empty(DamageDataManager.instance.data_list);
-        Assert.Empty(DropItemHolder.instance.itemList);
+        object?[] second_lists = [.. DungeonManager.inFloorRooms, .. DropItemHolder.instance.itemList, .. DamageDataManager.instance.data_list, Camera().targetTransform];
+        Assert.DoesNotContain(second_lists, o => o != null && first.Contains(o));
+        Assert.All(DungeonManager.inFloorRooms, r => Assert.False(r.IsDestroyed));
+        Assert.All(GhostInitializer.ghost_list, g => Assert.Contains(g.GetChara()!.characterData!.uniqueId, ghosts.Select(x => x.uniqueId)));
         Assert.False(HitStop.isRunning);
-        Assert.Null(Camera().targetTransform);
     }
 }

@@ -316,7 +316,7 @@ public partial class Part_Dungeon : PartBase
         _floor_clear_manager.Terminate();
         _late_ghost_routine.End();
         _late_ghost_routine = null;
-        _ClearRunScopedState();
+        RunScopedState.Clear();
         // 7.
         var holder = SaveDataHolder.instance;
         holder.system_data?.DeleteDungeonData();
@@ -471,13 +471,6 @@ public partial class Part_Dungeon : PartBase
         Log.Warning("Part_Dungeon: no playable run record came under \"" + _DUNGEON_DATA_KEY + "\"; going home.");
         yield return null;
         PartManager.instance?.RequestTransition(PartDefinitions.ePart.Home, null, true);
-    }
-
-    /// <summary>Empties what the run filled in process-wide lists, then the part's own teardown.</summary>
-    public override IEnumerator OnTerminate()
-    {
-        RunScopedState.Clear();
-        yield return base.OnTerminate();
     }
 
     /// <summary>

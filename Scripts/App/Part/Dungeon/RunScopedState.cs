@@ -10,8 +10,10 @@ public static class RunScopedState
     /// <summary>Empties everything the run left behind; safe to call with nothing to empty.</summary>
     public static void Clear()
     {
-        // The loaded floor's rooms.
-        DungeonManager.inFloorRooms.Clear();
+        // The loaded floor's rooms, the floor's builder and the ghosts' foot prints.
+        DungeonManager.ClearRooms();
+        DungeonFactory.Remove();
+        FootPrintFactory.ClearAll();
         // The ghosts of the run and the names handed out to them.
         GhostInitializer.Terminate();
         // The damage log the experience shares are counted from.

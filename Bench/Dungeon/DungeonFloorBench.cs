@@ -27,6 +27,13 @@ public class DungeonFloorBench
         _floor.Remove();
         _floor.Build();
         for (var i = 0; i < 120; i++) _floor.Step();
+        watch.Restart();
+        DungeonFactory.Remove();
+        var listed = watch.Elapsed.TotalMilliseconds;
+        _floor.Step();
+        Console.WriteLine($"// removal list: {listed:0.00} ms, the frame that runs the destroys: {watch.Elapsed.TotalMilliseconds - listed:0.00} ms");
+        _floor.Build();
+        for (var i = 0; i < 120; i++) _floor.Step();
     }
 
     [GlobalCleanup]

@@ -100,7 +100,7 @@ public class DataCheckerTests
                 "dungeon_floor_data[1].array_floor_prefab_id: the tutorial's floor 1 is layout 1",
                 "Dungeon_0000_0095: grid[3]: 19 cells, row 0 has 20",
                 "Dungeon_0000_0030: grid: the Up wall has no door run",
-                "Dungeon_0000_0040.overlay[5][5]: '7' is no floor-detail tile id",
+                "Dungeon_0000_0040.overlay[5][5]: floor-detail id 7 is not in DungeonOverlayTilePalette_01_0002",
                 "Dungeon_0000_0060: does not parse",
                 "Dungeon_0000_0070.door Up: no walkable way leads from the centre to this door",
                 "Dungeon_0000_0080: grid[10][5]: unknown cell 'x'",

@@ -72,4 +72,34 @@ public class DungeonFloorTests : IDisposable
         public void OnBeginAreaMove(AreaMoveData data) { }
         public void OnProgressAreaMove(AreaMoveData data) { }
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 3)]
+    [InlineData(1, 7)]
+    [InlineData(2, 8)]
+    public void Ghosts_find_a_walkable_way_from_each_rooms_centre_to_every_open_door(int dungeon, int layout)
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            var rooms = _fx.Build(dungeon, layout);
+            var path = new NavPath();
+            foreach (var room in rooms)
+            {
+                var surface = room.GetComponent<NavSurface>()!;
+                Assert.True(surface.Build(), room.name);
+                foreach (var p in room._path_data_list)
+                {
+                    var door = p.dungeon_path!;
+                    if (!door.enablePath) continue;
+                    var status = surface.grid!.FindPath(room.GetRoomCenter(false), door.ghost_target_locator!.position, path);
+                    Assert.True(status == NavPathStatus.Complete, $"{room.name} to {door.name}: {status}");
+                    Assert.True(surface.grid.IsWalkable(Flat(door.to_locator!.position)), $"{room.name} {door.name} walk end");
+                }
+            }
+            _fx.Remove();
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -113,8 +113,11 @@ public static class BurstEffectTemplates
             (int)eHealType.Absorb => EffectBuild.Particles(name,
                 new EffectBuild.Burst { sprite = "Drop", count = 10, speedMin = 1, speedMax = 2, sizeMin = 0.3f, sizeMax = 0.42f, from = values.absorb, to = Fade(values.absorb), gravity = new Vector2(0, 3), radius = 0.5f, lifeMin = 0.5f, lifeMax = 0.65f },
                 new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1.6f, sizeMax = 1.6f, endSize = 1.1f, from = ArtPalette.WithAlpha(values.absorb, 0.7f), to = Fade(values.absorb), lifeMin = 0.45f, lifeMax = 0.45f, additive = true }),
+            // A heal: green crosses well up round the fighter over a soft green light.
             _ => EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Plus", count = 10, rate = 14, duration = 0.4f, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.22f, sizeMax = 0.35f, from = values.heal, to = Fade(values.heal), gravity = new Vector2(0, 3), radius = 0.6f, lifeMin = 0.5f, lifeMax = 0.8f }),
+                new EffectBuild.Burst { sprite = "Sym_Plus", count = 6, rate = 14, duration = 0.4f, speedMin = 0.6f, speedMax = 1.5f, direction = 90, spread = 40, sizeMin = 0.4f, sizeMax = 0.6f, endSize = 0.8f, from = values.heal, to = Fade(values.heal), gravity = new Vector2(0, 2.5f), radius = 0.6f, lifeMin = 0.55f, lifeMax = 0.8f },
+                new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.2f, sizeMax = 2.2f, endSize = 1.5f, from = ArtPalette.WithAlpha(values.heal, 0.55f), to = Fade(values.heal), lifeMin = 0.6f, lifeMax = 0.6f, additive = true },
+                new EffectBuild.Burst { sprite = "Spark", count = 8, speedMin = 1f, speedMax = 2.5f, direction = 90, spread = 120, sizeMin = 0.2f, sizeMax = 0.3f, from = ArtPalette.White, to = Fade(values.heal), radius = 0.5f, lifeMin = 0.4f, lifeMax = 0.6f, additive = true }),
         };
     }
 

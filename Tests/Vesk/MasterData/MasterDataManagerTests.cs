@@ -153,6 +153,33 @@ public class MasterDataManagerTests : IDisposable
         foreach (var word in words) Assert.Contains(word, warnings[0]);
     }
 
+    [Theory]
+    [InlineData("{\"sampleRows\": [{\"id\": 1, \"power\": 1}, {\"name\": \"b\", \"power\": 2}]}", "row 1 has no \"id\"")]
+    [InlineData("{\"sampleRows\": [{\"id\": 1, \"power\": 1}, {\"id\": \"2\", \"power\": 2}]}", "row 1: Json: SampleRow.id expects")]
+    public void A_damaged_row_is_told_with_the_file_and_row_and_the_table_is_marked(string json, string words)
+    {
+        ResourceStore.Register(SampleLoader.Path("damaged_rows"), new TextAsset("damaged_rows", json));
+        using var log = new LogCapture();
+        var store = MasterDataManager.instance;
+        store.Load<MasterData_Sample>(SampleLoader.Path("damaged_rows"), true, true);
+        StepUntil(() => !store.isLoading);
+        Assert.Equal(2, MasterDataManager.Get<MasterData_Sample>()!.sampleRows.Length);
+        var line = Assert.Single(log.warnings, w => w.Contains(words));
+        Assert.Contains("damaged_rows", line);
+        Assert.Contains("damaged_rows", store.DamageOf(typeof(MasterData_Sample)));
+    }
+
+    [Fact]
+    public void A_clean_table_is_not_marked_and_a_missing_one_is()
+    {
+        var store = MasterDataManager.instance;
+        store.Load<MasterData_Sample>(SampleLoader.Path("sample_rows"), true, true);
+        store.Load<MasterData_Missing>(SampleLoader.Path("missing_x"), true, true);
+        StepUntil(() => !store.isLoading);
+        Assert.Null(store.DamageOf(typeof(MasterData_Sample)));
+        Assert.Contains("is missing", store.DamageOf(typeof(MasterData_Missing)));
+    }
+
     [Fact]
     public void Key_check_follows_nested_rows_and_names_missing_fields()
     {

@@ -226,9 +226,6 @@ public class GalleryWindowTests
     public void Every_effect_is_shown_at_three_moments_of_its_play()
     {
         WindowSession.EnsureOpen();
-        // The bursts draw their particles at random and on the game's clock: the page must not depend on what ran before it.
-        GameTestHost.ResetFrameworkStatics();
-        EngineRandom.InitState(GameTestHost.DefaultSeed);
         GameArt.RegisterAll();
         GameContent.RegisterAfterArt();
         var names = EffectNames();

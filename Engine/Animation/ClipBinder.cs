@@ -29,6 +29,29 @@ internal sealed class ClipBinder
         _defaults.Clear();
     }
 
+    /// <summary>
+    /// Forgets the bindings only when one no longer holds (a target destroyed, or a track that found nothing and
+    /// may find something now); a hierarchy that is the same as before keeps them, so re-enabling costs nothing.
+    /// </summary>
+    public void ForgetStale()
+    {
+        foreach (var b in _bound.Values)
+        {
+            if (Stale(b.floats) || Stale(b.steps))
+            {
+                Clear();
+                return;
+            }
+        }
+    }
+
+    private static bool Stale(BoundProperty?[] properties)
+    {
+        foreach (var p in properties)
+            if (p is not { alive: true }) return true;
+        return false;
+    }
+
     public BoundClip Get(AnimClip clip)
     {
         if (_bound.TryGetValue(clip, out var b) && b.clipVersion == clip.version) return b;

@@ -112,7 +112,8 @@ public sealed class ClipPlayer : Component, IAnimationTicker
 
     protected override void OnEnable()
     {
-        _binder?.Clear();
+        // Pooled effects are enabled at every play: keep what still binds rather than binding afresh.
+        _binder?.ForgetStale();
         _auto_pending = true;
         AnimationSystem.Of(sceneObject.scene).Add(this);
     }

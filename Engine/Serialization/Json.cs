@@ -22,6 +22,15 @@ public static class Json
     private static readonly JsonWriterOptions _pretty = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions _parse = new() { MaxDepth = JsonRecordWriter.MaxDepth + 2 };
 
+    /// <summary>The keys a record of the type is written with, base-class fields first, in declared order.</summary>
+    public static string[] FieldNames(Type type)
+    {
+        var fields = JsonTypeModel.Get(type).fields;
+        var names = new string[fields.Length];
+        for (var i = 0; i < fields.Length; i++) names[i] = fields[i].name;
+        return names;
+    }
+
     /// <summary>The JSON text of <paramref name="value"/>, written by its own type; "null" for null.</summary>
     public static string ToJson(object? value, bool pretty = false)
     {
@@ -55,9 +64,16 @@ public static class Json
     }
 
     /// <summary>Reads a new <typeparamref name="T"/>; false (and nothing logged but skipped values) when the text is malformed.</summary>
-    public static bool TryFromJson<T>(string json, out T? value)
+    public static bool TryFromJson<T>(string json, out T? value) => TryFromJson(json, null, out value, out _, out _);
+
+    /// <summary>
+    /// <see cref="TryFromJson{T}(string, out T)"/> for a named file: each warning about a skipped value starts
+    /// with <paramref name="source"/> and the row of the outermost list of records; <paramref name="skipped"/>
+    /// counts those values and <paramref name="error"/> says why a text that is not one was refused.
+    /// </summary>
+    public static bool TryFromJson<T>(string json, string? source, out T? value, out int skipped, out string? error)
     {
-        if (TryRead(json, typeof(T), out var read, out _) && read is T t)
+        if (TryRead(json, typeof(T), out var read, out error, source, out skipped) && read is T t)
         {
             value = t;
             return true;
@@ -151,7 +167,7 @@ public static class Json
         {
             return false;
         }
-        if (TryReadDocument(doc, model, typeof(T), out var read, out _) && read is T t)
+        if (TryReadDocument(doc, model, typeof(T), out var read, out _, null, out _) && read is T t)
         {
             value = t;
             return true;
@@ -159,9 +175,13 @@ public static class Json
         return false;
     }
 
-    private static bool TryRead(string json, Type type, out object? value, out string? error)
+    private static bool TryRead(string json, Type type, out object? value, out string? error) =>
+        TryRead(json, type, out value, out error, null, out _);
+
+    private static bool TryRead(string json, Type type, out object? value, out string? error, string? source, out int skipped)
     {
         value = null;
+        skipped = 0;
         var model = JsonTypeModel.Get(type);
         if (model.kind == JsonKind.Unsupported)
         {
@@ -169,18 +189,20 @@ public static class Json
             return false;
         }
         if (!TryParse(json, out var doc, out error)) return false;
-        return TryReadDocument(doc!, model, type, out value, out error);
+        return TryReadDocument(doc!, model, type, out value, out error, source, out skipped);
     }
 
-    private static bool TryReadDocument(JsonDocument doc, JsonTypeModel model, Type type, out object? value, out string? error)
+    private static bool TryReadDocument(JsonDocument doc, JsonTypeModel model, Type type, out object? value, out string? error,
+        string? source, out int skipped)
     {
         value = null;
         error = null;
+        skipped = 0;
         using (doc)
         {
             var root = doc!.RootElement;
             if (root.ValueKind == JsonValueKind.Null && !type.IsValueType) return true;
-            var reader = new JsonRecordReader();
+            var reader = new JsonRecordReader { source = source };
             try
             {
                 if (root.ValueKind == JsonValueKind.Object && model.kind == JsonKind.Object)
@@ -208,6 +230,7 @@ public static class Json
             finally
             {
                 reader.Report();
+                skipped = reader.warnings;
             }
         }
     }

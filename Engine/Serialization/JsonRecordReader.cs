@@ -13,6 +13,14 @@ internal sealed class JsonRecordReader
     private const int MaxWarnings = 20;
 
     private int _warnings;
+    private int _depth;
+    private int _row = -1;
+
+    /// <summary>The file being read, named first in every warning (with the row of the outermost list of records).</summary>
+    public string? source;
+
+    /// <summary>Values skipped or kept while reading.</summary>
+    public int warnings => _warnings;
 
     /// <summary>Logs how many warnings were held back, once.</summary>
     public void Report()
@@ -148,20 +156,37 @@ internal sealed class JsonRecordReader
     {
         var element = model.element!;
         int count = e.GetArrayLength();
-        if (model.kind == JsonKind.Array)
+        // The outermost list of records numbers the rows that warnings name.
+        bool numbers_rows = _depth == 0 && element.kind == JsonKind.Object;
+        _depth++;
+        try
         {
-            var array = Array.CreateInstance(element.type, count);
-            int i = 0;
+            if (model.kind == JsonKind.Array)
+            {
+                var array = Array.CreateInstance(element.type, count);
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                {
+                    if (numbers_rows) _row = i;
+                    array.SetValue(ReadElement(item, element, owner, field), i);
+                    i++;
+                }
+                return array;
+            }
+            var list = model.CreateList(count);
+            int n = 0;
             foreach (var item in e.EnumerateArray())
             {
-                array.SetValue(ReadElement(item, element, owner, field), i);
-                i++;
+                if (numbers_rows) _row = n++;
+                list.Add(ReadElement(item, element, owner, field));
             }
-            return array;
+            return list;
         }
-        var list = model.CreateList(count);
-        foreach (var item in e.EnumerateArray()) list.Add(ReadElement(item, element, owner, field));
-        return list;
+        finally
+        {
+            _depth--;
+            if (numbers_rows) _row = -1;
+        }
     }
 
     /// <summary>An element of the wrong kind keeps its slot with a default value, so indices stay aligned.</summary>
@@ -304,7 +329,9 @@ internal sealed class JsonRecordReader
     private bool Warn(string message)
     {
         _warnings++;
-        if (_warnings <= MaxWarnings) Log.Warning(message);
+        if (_warnings > MaxWarnings) return false;
+        if (source != null) message = _row >= 0 ? $"{source}, row {_row}: {message}" : $"{source}: {message}";
+        Log.Warning(message);
         return false;
     }
 

@@ -71,11 +71,20 @@ public static class GameContent
 
     public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
 
+    public static readonly TemplateGroup dungeon = new("Dungeon",
+        TemplateEntry.Pattern(DungeonRoomTemplate.PATTERN, n => DungeonRoomTemplate.Build(n[0], n[1])),
+        TemplateEntry.Pattern(DungeonHolderTemplate.BG_PATTERN, n => DungeonHolderTemplate.Build(DungeonHolderTemplate.BG_PATTERN, n[0])),
+        TemplateEntry.Pattern(DungeonHolderTemplate.DECAL_PATTERN, n => DungeonHolderTemplate.Build(DungeonHolderTemplate.DECAL_PATTERN, n[0])),
+        TemplateEntry.Pattern(DungeonHolderTemplate.STAGE_OBJECT_PATTERN, n => DungeonHolderTemplate.Build(DungeonHolderTemplate.STAGE_OBJECT_PATTERN, n[0])),
+        TemplateEntry.Pattern(DungeonDecorTemplates.BG_PATTERN, n => DungeonDecorTemplates.BuildBackground(n[0], n[1])),
+        TemplateEntry.Pattern(DungeonDecorTemplates.DECAL_PATTERN, n => DungeonDecorTemplates.BuildDecal(n[0], n[1])),
+        TemplateEntry.Pattern(DungeonDecorTemplates.ORNAMENT_PATTERN, n => DungeonDecorTemplates.BuildOrnament(n[0], n[1], n[2])));
+
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];
@@ -99,6 +108,7 @@ public static class GameContent
     public static void RegisterAfterArt()
     {
         foreach (var group in _after_art) group.Register();
+        DungeonTilePalettes.Register();
         AttackBehaviours.AddToPlayerGraphs();
     }
 }

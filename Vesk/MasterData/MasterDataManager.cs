@@ -14,6 +14,8 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
     private static int __LOAD_MAX_COUNT;
 
     private readonly Dictionary<Type, MasterData_Base> _master_data_list = new();
+    // Tables that did not load whole, with the file and what was wrong: what was built from them is suspect.
+    private readonly Dictionary<Type, string> _damage = new();
     private int _loading_count;
     private int _async_count;
     private IMasterDataLoader? _factory;
@@ -45,6 +47,17 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
 
     /// <summary>The table of type T, or null when it was never read, is still loading or could not be read.</summary>
     public static T? Get<T>() where T : MasterData_Base => instance._Get<T>();
+
+    /// <summary>
+    /// Why the table of that type did not load whole ("\"…/dungeon_stage_data\" is missing"), or null when it
+    /// loaded clean. A table that was never asked for is not damaged.
+    /// </summary>
+    public string? DamageOf(Type table) => _damage.TryGetValue(table, out var why) ? why : null;
+
+    private void _Damage(Type table, string why)
+    {
+        if (!_damage.ContainsKey(table)) _damage[table] = why;
+    }
 
     /// <summary>
     /// Starts reading a table from a text resource on the store's own runner; the first step runs now.
@@ -94,15 +107,22 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
             while (_async_count >= _LOAD_MAX_COUNT) yield return null;
             _async_count++;
             counted_async = true;
+            _damage.Remove(typeof(T));
             var request = ResourceStore.LoadAsync<TextAsset>(address_name);
             while (!request.isDone) yield return null;
-            if (request.asset is not TextAsset text) yield break;
-            if (!Json.TryFromJson<T>(text.text, out var table) || table == null)
+            if (request.asset is not TextAsset text)
             {
-                Log.Warning($"master data: \"{address_name}\" does not parse as {typeof(T).Name}; table left absent");
+                _Damage(typeof(T), $"\"{address_name}\" is missing");
                 yield break;
             }
-            _ReportKeys(address_name, text.text, typeof(T));
+            if (!Json.TryFromJson<T>(text.text, "master data: \"" + address_name + "\"", out var table, out var skipped, out _) || table == null)
+            {
+                Log.Warning($"master data: \"{address_name}\" does not parse as {typeof(T).Name}; table left absent");
+                _Damage(typeof(T), $"\"{address_name}\" does not parse");
+                yield break;
+            }
+            if (skipped > 0) _Damage(typeof(T), $"\"{address_name}\" has {skipped} value(s) of the wrong kind");
+            if (_ReportKeys(address_name, text.text, typeof(T)) is { } missing_key) _Damage(typeof(T), missing_key);
             _Store(table, is_append);
         }
         finally
@@ -114,17 +134,28 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
     }
 
     // Told once per table and kind, so a designer sees a misspelt or doubled column instead of a silent 0.
-    private static void _ReportKeys(string address_name, string text, Type type)
+    // Gives what is damage (a row without the key it is found by), or null.
+    private static string? _ReportKeys(string address_name, string text, Type type)
     {
         var report = MasterDataKeyCheck.Inspect(text, type);
+        string? damage = null;
+        foreach (var path in report.missing)
+        {
+            // "rows[3].id": a row without the key it is looked up by reads as key 0 and shadows or hides a row.
+            int open = path.IndexOf('['), close = path.IndexOf("].", StringComparison.Ordinal);
+            if (open < 0 || close < open || path.IndexOf('.', close + 2) >= 0) continue;
+            var key = path[(close + 2)..];
+            if (key != "id" && key != "dungeon_id") continue;
+            var row = path[(open + 1)..close];
+            Log.Warning($"master data: \"{address_name}\" row {row} has no \"{key}\"; it reads as {key} 0");
+            damage ??= $"\"{address_name}\" row {row} has no \"{key}\"";
+        }
         if (report.unknown.Count > 0)
         {
             Log.Warning($"master data: \"{address_name}\" has {report.unknown.Count} key(s) that no field of {type.Name} has, first {report.unknown[0]}");
         }
-        if (report.repeated.Count > 0)
-        {
-            Log.Warning($"master data: \"{address_name}\" repeats {report.repeated.Count} key(s) within a row, first {report.repeated[0]}; the last one is read");
-        }
+        // A key given twice in a row is told by the reader, with the file and the row.
+        return damage;
     }
 
     private void _Store<T>(T table, bool is_append) where T : MasterData_Base

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Engine;
 
 namespace Vesk;
@@ -90,19 +91,37 @@ public class MessageManager : Component
         var request = ResourceStore.LoadAsync<TextAsset>(path);
         while (!request.isDone) yield return null;
         _loading_count--;
-        if (request.asset is TextAsset text) _AddTable(text.text, path);
+        if (request.asset is TextAsset text) _AddTable(text.text, path, text.bytes);
     }
 
     /// <summary>Parses a whole message file into the table, logging what it could not read.</summary>
-    public void AddTable(string text) => _AddTable(text, "message text");
+    public void AddTable(string text) => _AddTable(text, "message text", Encoding.UTF8.GetBytes(text));
 
-    private void _AddTable(string? text, string source)
+    /// <summary>
+    /// True when the bytes look like UTF-16 text: a UTF-16 byte-order mark, or a zero in every other byte
+    /// (over the first bytes, which for our ASCII ids and words is what UTF-16 gives).
+    /// </summary>
+    public static bool LooksLikeUtf16(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length >= 2 && ((bytes[0] == 0xFF && bytes[1] == 0xFE) || (bytes[0] == 0xFE && bytes[1] == 0xFF))) return true;
+        int length = Math.Min(bytes.Length, 512) & ~1;
+        if (length < 4) return false;
+        bool even_zero = true, odd_zero = true;
+        for (int i = 0; i < length; i += 2)
+        {
+            even_zero &= bytes[i] == 0;
+            odd_zero &= bytes[i + 1] == 0;
+        }
+        return even_zero != odd_zero;
+    }
+
+    private void _AddTable(string? text, string source, ReadOnlySpan<byte> bytes)
     {
         var result = _Convert(_message_table, text);
         if (result.unreadable > 0)
         {
-            // A file saved as UTF-16 reads as UTF-8 full of NULs: say so, it is the usual cause.
-            var hint = text != null && text.Contains('\0') ? "; the file looks like UTF-16, save it as UTF-8" : "";
+            // UTF-16 is the usual cause of a file without readable ids: say so only when the bytes show it.
+            var hint = LooksLikeUtf16(bytes) ? "; the file looks like UTF-16, save it as UTF-8" : "";
             Log.Warning($"messages: {source}: {result.unreadable} line(s) have no message id, first line {result.first_unreadable_line}{hint}");
         }
         if (result.repeated > 0)

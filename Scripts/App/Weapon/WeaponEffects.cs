@@ -9,8 +9,6 @@ using Vesk;
 /// </summary>
 public static class WeaponEffects
 {
-    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-
     /// <summary>
     /// Plays the named effect at the weapon plus <paramref name="offset"/>, posed by the Euler angles (x and y only
     /// 0 or 180). Null when it cannot be created.
@@ -72,10 +70,6 @@ public static class WeaponEffects
     {
         // An effect that exists but has nothing to play is the pool's silent case; only a missing template is named.
         if (TemplateLibrary.Contains(name)) return;
-        lock (_warned)
-        {
-            if (!_warned.Add(name)) return;
-        }
-        Log.Warning($"weapon {weapon.name}: no effect template \"{name}\"; the swing plays no effect.");
+        Log.WarningOnce("weapon effect: " + name, $"weapon {weapon.name}: no effect template \"{name}\"; it plays no effect.");
     }
 }

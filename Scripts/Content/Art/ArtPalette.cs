@@ -22,11 +22,11 @@ public static class ArtPalette
     /// <summary>Home base and every menu: warm parchment and teal.</summary>
     public static readonly Set Home = new(Hex("1E2A38"), Hex("34495E"), Hex("E8DCC0"), Hex("3FB8AF"), Hex("FFD98A"), Hex("F4F1EA"));
 
-    /// <summary>One palette per dungeon, by dungeon id: mossy cave, ember crypt, frost ruin.</summary>
+    /// <summary>One palette per dungeon, by dungeon id: ember training grounds, mossy hollow, storm ruin.</summary>
     public static readonly Set[] Dungeons =
     [
-        new(Hex("12191A"), Hex("2B3A32"), Hex("4E6B4F"), Hex("8FD16A"), Hex("D9F7A0"), Hex("E9F5DC")),
         new(Hex("1A1012"), Hex("3A2427"), Hex("6B3B36"), Hex("FF7A3D"), Hex("FFC36B"), Hex("F8E3D8")),
+        new(Hex("12191A"), Hex("2B3A32"), Hex("4E6B4F"), Hex("8FD16A"), Hex("D9F7A0"), Hex("E9F5DC")),
         new(Hex("0F1624"), Hex("25324A"), Hex("4A6285"), Hex("7FD6FF"), Hex("D6F3FF"), Hex("E3EEF9")),
     ];
 

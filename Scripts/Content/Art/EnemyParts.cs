@@ -145,24 +145,25 @@ public static class EnemyParts
             }
             case eEnemyShape.Boar:
             {
-                // A low body on four stubby legs, a bristled ridge, the head forward with a snout and tusks.
-                c.Rect(9, 0, 13, 6, dark);
-                c.Rect(15, 0, 19, 6, dark);
-                c.Rect(25, 0, 29, 6, dark);
-                c.Rect(31, 0, 35, 6, dark);
-                c.Ellipse(21, 12, 15, 8.5f, main);
-                for (var i = 0; i < 5; i++) c.Polygon(dark, new Vector2(10 + i * 4, 18), new Vector2(12 + i * 4, 24 - (i % 2) * 2), new Vector2(14 + i * 4, 18));
-                c.Ellipse(35, 11, 8, 7, main);
-                c.Polygon(dark, new Vector2(31, 16), new Vector2(33, 22), new Vector2(35, 16));
-                c.Ellipse(42, 9, 4, 3.5f, PixelCanvas.Scale(main, 0.8f));
-                c.Rect(42, 9, 43, 10, ink);
-                c.Rect(44, 9, 45, 10, ink);
-                // Tusks curving up past the snout.
+                // Brown and heavy: a hump of bristles over the shoulders, a big head low and forward, white tusks.
+                main = ArtPalette.Hex("8A5A3A");
+                dark = ArtPalette.Hex("5E3B26");
+                c.Rect(8, 0, 12, 6, dark);
+                c.Rect(14, 0, 18, 6, dark);
+                c.Rect(24, 0, 28, 6, dark);
+                c.Rect(30, 0, 34, 6, dark);
+                c.Ellipse(20, 12, 14, 8, main);
+                c.Ellipse(25, 15, 9, 7, main);
+                for (var i = 0; i < 4; i++) c.Polygon(dark, new Vector2(17 + i * 3.5f, 19 + i * 0.6f), new Vector2(19 + i * 3.5f, 26 - (i % 2) * 2), new Vector2(21 + i * 3.5f, 19 + i * 0.6f));
+                c.Ellipse(36, 11, 7.5f, 7, main);
+                c.Polygon(dark, new Vector2(32, 16), new Vector2(33, 22), new Vector2(36, 16.5f));
+                c.Ellipse(43, 8.5f, 3.5f, 3.5f, ArtPalette.Hex("D9A48A"));
+                c.Rect(42, 8, 43, 10, ink);
+                c.Rect(44.5f, 8, 45.5f, 10, ink);
                 var tusk = ArtPalette.Hex("F4EBD6");
-                c.Polygon(tusk, new Vector2(38, 7), new Vector2(41, 6), new Vector2(45, 14), new Vector2(43, 14));
-                c.Polygon(tusk, new Vector2(35, 7), new Vector2(37, 6), new Vector2(40, 12), new Vector2(38.5f, 12.5f));
-                c.Line(5, 12, 2, 15, 1.2f, dark);
-                eyeY = 13; eyeX = 34;
+                c.Polygon(tusk, new Vector2(37, 6), new Vector2(40, 5), new Vector2(44, 15), new Vector2(41.5f, 15));
+                c.Line(6, 13, 3, 17, 1.2f, dark);
+                eyeY = 12; eyeX = 35;
                 break;
             }
             case eEnemyShape.Plant:
@@ -195,16 +196,18 @@ public static class EnemyParts
             }
             case eEnemyShape.Beetle:
             {
-                // Six legs under a domed, split, glossy shell; a horn on the head.
-                for (var i = 0; i < 3; i++) c.Line(12 + i * 9, 4, 9 + i * 9, 0, 2, dark);
-                c.Circle(37, 9, 6, dark);
-                c.Polygon(dark, new Vector2(39, 12), new Vector2(46, 22), new Vector2(42, 11));
+                // A glossy dark shell in two wing cases over six legs; a curved horn on the head.
+                main = ArtPalette.Hex("3C6E8F");
+                dark = ArtPalette.Hex("1F3B52");
+                for (var i = 0; i < 3; i++) c.Line(12 + i * 9, 5, 9 + i * 9, 0, 2, dark);
+                c.Circle(36, 9, 6, dark);
+                c.Polygon(ArtPalette.Hex("2A4A60"), new Vector2(38, 12), new Vector2(44, 24), new Vector2(46, 21), new Vector2(42, 11));
                 c.Ellipse(21, 12, 16, 11, main);
-                c.Ellipse(21, 12, 16, 11, main);
-                c.Line(21, 2, 21, 23, 1.5f, PixelCanvas.Scale(main, 0.55f));
-                c.Ellipse(15, 17, 4, 2.5f, ArtPalette.WithAlpha(white, 0.6f));
-                c.Ellipse(27, 17, 3, 2, ArtPalette.WithAlpha(white, 0.45f));
-                eyeY = 10; eyeX = 37;
+                c.Ellipse(21, 10, 15, 6, PixelCanvas.Scale(main, 0.82f));
+                c.Line(8, 13, 36, 13, 1.6f, dark);
+                c.Ellipse(16, 18, 6, 2.2f, ArtPalette.WithAlpha(white, 0.55f));
+                c.Ellipse(28, 8, 4, 1.5f, ArtPalette.WithAlpha(white, 0.35f));
+                eyeY = 9; eyeX = 36;
                 break;
             }
             case eEnemyShape.Wisp:

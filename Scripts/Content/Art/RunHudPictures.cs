@@ -68,9 +68,10 @@ public static class RunHudPictures
     private static PixelCanvas _Runner(Color fill)
     {
         var c = new PixelCanvas(40, 48);
-        c.Polygon(fill, new Vector2(8, 22), new Vector2(32, 22), new Vector2(20, 46));
-        c.Circle(20, 18, 15, fill);
-        c.Circle(20, 18, 6, ArtPalette.White);
+        // The canvas counts y upward: the head on top, the point at the bottom.
+        c.Polygon(fill, new Vector2(8, 26), new Vector2(32, 26), new Vector2(20, 2));
+        c.Circle(20, 30, 15, fill);
+        c.Circle(20, 30, 6, ArtPalette.White);
         c.Shade();
         c.Outline(ArtPalette.Ink, 2);
         return c;

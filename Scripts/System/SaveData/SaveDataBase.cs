@@ -47,6 +47,9 @@ public class SaveDataBase
     /// <summary>Result of the last file operation that ran.</summary>
     public static eResult result => _result;
 
+    /// <summary>True when the last load read a file without a digest (a record of the older shape), to be written back sealed.</summary>
+    public static bool lastLoadWasUnsealed { get; private set; }
+
     /// <summary>True when the last file operation succeeded.</summary>
     public static bool isSuccess => _result == eResult.Success;
 
@@ -172,6 +175,7 @@ public class SaveDataBase
     {
         var data = new T();
         bool have_bytes = false;
+        lastLoadWasUnsealed = false;
         try
         {
             _ReadFile(file);
@@ -189,9 +193,16 @@ public class SaveDataBase
                 _plain_buffer.Clear();
                 int plain_length = Aes.instance.DecryptFromBase64(_file_buffer.writtenSpan, _plain_buffer.GetSpan(_file_buffer.length));
                 _plain_buffer.Advance(plain_length);
-                if (SaveDigest.Check(_plain_buffer.writtenSpan) == SaveDigest.eState.Damaged)
+                var seal = SaveDigest.Check(_plain_buffer.writtenSpan);
+                if (seal == SaveDigest.eState.Damaged)
                 {
                     Log.Warning($"save: \"{file}\" does not match its digest");
+                    _result = eResult.FailedCausedBroken;
+                }
+                else if (seal == SaveDigest.eState.None && !_NamesAMemberOf(typeof(T), _plain_buffer.writtenSpan))
+                {
+                    // Unsealed and holding none of the record's members ("{}", say): nothing of a record is left.
+                    Log.Warning($"save: \"{file}\" has no digest and none of the record's fields");
                     _result = eResult.FailedCausedBroken;
                 }
                 else
@@ -201,7 +212,15 @@ public class SaveDataBase
                     bool ok = is_override
                         ? _FromJsonBytes(_plain_buffer.writtenSpan, ref read, true)
                         : Json.TryFromUtf8(_plain_buffer.writtenMemory, out read);
-                    if (ok && read != null) data = read;
+                    if (ok && read != null)
+                    {
+                        data = read;
+                        if (seal == SaveDigest.eState.None)
+                        {
+                            lastLoadWasUnsealed = true;
+                            Log.Warning($"save: \"{file}\" has no digest; read as a record of an older shape and written back sealed");
+                        }
+                    }
                     else _result = eResult.FailedCausedBroken;
                 }
             }
@@ -218,6 +237,29 @@ public class SaveDataBase
             if (_result == eResult.FailedCausedBroken) Log.Warning($"save: \"{file}\" is damaged and cannot be read");
         }
         if (_result != eResult.Failed) out_action?.Invoke(data);
+    }
+
+    // Whether the JSON object names at least one of the record's own top-level fields.
+    private static bool _NamesAMemberOf(Type type, ReadOnlySpan<byte> json)
+    {
+        var names = Json.FieldNames(type);
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(json);
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject) return false;
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString();
+                if (key != null && Array.IndexOf(names, key) >= 0) return true;
+                reader.Skip();
+            }
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // Malformed text is left to the reader, which reports it as damage.
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Routine: writes this record to the save file of the base name, replacing it in one rename.</summary>

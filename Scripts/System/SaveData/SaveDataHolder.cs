@@ -55,7 +55,7 @@ public class SaveDataHolder : SingletonBehaviour<SaveDataHolder>
     public void SystemSave()
     {
         if (!_can_save || system_data == null) return;
-        Co.Begin(Save(SYSTEM_FILE_NAME, system_data, false));
+        Co.Begin(Save(SYSTEM_FILE_NAME, system_data.ForWriting(), false));
     }
 
     /// <summary>Routine: loads the root record from the base name without force.</summary>
@@ -95,13 +95,21 @@ public class SaveDataHolder : SingletonBehaviour<SaveDataHolder>
             yield return Save(path, new T(), true);
             yield break;
         }
+        T? loaded = null;
+        Action<T> keep = data =>
+        {
+            loaded = data;
+            out_action?.Invoke(data);
+        };
         for (int attempt = 0; ; attempt++)
         {
-            yield return SaveDataBase.Load(path, out_action, false);
+            yield return SaveDataBase.Load(path, keep, false);
             var read = SaveDataBase.result;
             if (read == SaveDataBase.eResult.Success)
             {
                 _unread_files.Remove(path);
+                // A record of the older shape, without a digest, is written back sealed at once.
+                if (SaveDataBase.lastLoadWasUnsealed && loaded != null) yield return Save(path, loaded, true);
                 _result = SaveDataBase.eResult.Success;
                 yield break;
             }

@@ -21,11 +21,14 @@ public static class SaveDigest
     /// <summary>What a sealed text says about itself.</summary>
     public enum eState
     {
-        /// <summary>No digest: a file written before digests; it loads as it is.</summary>
+        /// <summary>No digest member anywhere: a file written before digests; it loads as a record of the older shape.</summary>
         None,
         /// <summary>The digest matches.</summary>
         Valid,
-        /// <summary>The digest does not match, or the digest member itself is damaged.</summary>
+        /// <summary>
+        /// The digest does not match, or anything that was a digest is not exactly one: the member moved, its
+        /// key renamed, its hex shortened, lengthened, upper-cased or with a stray character.
+        /// </summary>
         Damaged,
     }
 
@@ -51,20 +54,18 @@ public static class SaveDigest
         buffer.Advance(at);
     }
 
-    /// <summary>Checks a sealed text without copying it.</summary>
+    /// <summary>
+    /// Checks a sealed text without copying it. Only a text ending exactly in <c>"_digest":"&lt;64 lower-case
+    /// hex&gt;"}</c> can be valid; a text with no trace of a digest is <see cref="eState.None"/>; anything between
+    /// is damaged.
+    /// </summary>
     public static eState Check(ReadOnlySpan<byte> text)
     {
         var span = text.TrimEnd(" \t\r\n"u8);
-        // Tail: "<64 hex>"}
-        if (span.Length < _HEX_LENGTH + 3 || span[^1] != (byte)'}' || span[^2] != (byte)'"') return eState.None;
-        var hex = span.Slice(span.Length - 2 - _HEX_LENGTH, _HEX_LENGTH);
-        if (span[span.Length - 3 - _HEX_LENGTH] != (byte)'"' || !_IsHex(hex)) return eState.None;
-        int member_start = span.Length - 2 - _HEX_LENGTH - _member.Length;
-        if (member_start < 1 || !span.Slice(member_start, _member.Length).SequenceEqual(_member))
-        {
-            // A hex tail under another name: the digest's own key was damaged.
-            return _LooksLikeMember(span, span.Length - 3 - _HEX_LENGTH) ? eState.Damaged : eState.None;
-        }
+        if (!_HasExactTail(span, out var hex, out var member_start))
+            return _HasTraceOfDigest(span) ? eState.Damaged : eState.None;
+        // A second digest member elsewhere is damage too.
+        if (_IndexOfIgnoreCase(span[..member_start], "digest"u8) >= 0) return eState.Damaged;
         var before = span[..member_start];
         var body = before.Length > 0 && before[^1] == (byte)',' ? before[..^1] : before;
         var hasher = _hash ??= IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -77,13 +78,41 @@ public static class SaveDigest
         return CryptographicOperations.FixedTimeEquals(expected, hex) ? eState.Valid : eState.Damaged;
     }
 
-    // True when the hex string at the tail is preceded by a "key": pair whose name is as long as the digest's.
-    private static bool _LooksLikeMember(ReadOnlySpan<byte> span, int quote_before_hex)
+    // The tail "_digest":"<64 lower-case hex>"} with the member's start.
+    private static bool _HasExactTail(ReadOnlySpan<byte> span, out ReadOnlySpan<byte> hex, out int member_start)
     {
-        if (quote_before_hex < 3 || span[quote_before_hex - 1] != (byte)':' || span[quote_before_hex - 2] != (byte)'"') return false;
-        int key_end = quote_before_hex - 2;
-        int key_start = span[..key_end].LastIndexOf((byte)'"');
-        return key_start >= 0 && key_end - key_start - 1 == KEY.Length;
+        hex = default;
+        member_start = span.Length - 2 - _HEX_LENGTH - _member.Length;
+        if (member_start < 1 || span[^1] != (byte)'}' || span[^2] != (byte)'"') return false;
+        hex = span.Slice(span.Length - 2 - _HEX_LENGTH, _HEX_LENGTH);
+        return _IsHex(hex) && span.Slice(member_start, _member.Length).SequenceEqual(_member);
+    }
+
+    // A digest that is not exactly one: the word anywhere (a moved or renamed member), or a last member whose
+    // value is a long run of hex digits under another key.
+    private static bool _HasTraceOfDigest(ReadOnlySpan<byte> span)
+    {
+        if (_IndexOfIgnoreCase(span, "digest"u8) >= 0) return true;
+        if (span.Length < 2 || span[^1] != (byte)'}' || span[^2] != (byte)'"') return false;
+        int open = span[..^2].LastIndexOf((byte)'"');
+        if (open < 2 || span[open - 1] != (byte)':') return false;
+        var value = span[(open + 1)..^2];
+        if (value.Length < _HEX_LENGTH - 8 || value.Length > _HEX_LENGTH + 8) return false;
+        int hex = 0;
+        foreach (var c in value)
+            if ((c >= (byte)'0' && c <= (byte)'9') || ((c | 0x20) >= (byte)'a' && (c | 0x20) <= (byte)'f')) hex++;
+        return hex * 10 >= value.Length * 9;
+    }
+
+    private static int _IndexOfIgnoreCase(ReadOnlySpan<byte> span, ReadOnlySpan<byte> lower_word)
+    {
+        for (int i = 0; i + lower_word.Length <= span.Length; i++)
+        {
+            int k = 0;
+            while (k < lower_word.Length && (span[i + k] | 0x20) == lower_word[k]) k++;
+            if (k == lower_word.Length) return i;
+        }
+        return -1;
     }
 
     private static bool _IsHex(ReadOnlySpan<byte> hex)

@@ -28,6 +28,12 @@ public class SystemSaveData : SaveDataBase, IAfterRead
     public SaveData_DungeonRecordHolder recordHolder = new();
     public int lastSelectDungeonId;
 
+    /// <summary>
+    /// False while the run in progress was made from tables that did not load whole: it is played, but the
+    /// record is written without it, so a mended install does not resume a run made from damage.
+    /// </summary>
+    [NotSaved] public bool isRunResumable = true;
+
     public bool IsEnableOptionFlag(eOptionFlag flag) => (_option_flag & (1 << ((int)flag & 31))) != 0;
 
     public void SetEnableOptionFlag(eOptionFlag flag, bool is_enable)
@@ -105,7 +111,20 @@ public class SystemSaveData : SaveDataBase, IAfterRead
     public bool HasDungeonData() => dungeon_data != null && dungeon_data.dungeonID >= 0;
 
     /// <summary>Drops the run record.</summary>
-    public void DeleteDungeonData() => dungeon_data = null;
+    public void DeleteDungeonData()
+    {
+        dungeon_data = null;
+        isRunResumable = true;
+    }
+
+    /// <summary>The record as it is written: itself, or while the run may not be resumed a copy without the run.</summary>
+    public SystemSaveData ForWriting()
+    {
+        if (isRunResumable || dungeon_data == null) return this;
+        var copy = (SystemSaveData)MemberwiseClone();
+        copy.dungeon_data = null;
+        return copy;
+    }
 
     void IAfterRead.OnAfterRead()
     {

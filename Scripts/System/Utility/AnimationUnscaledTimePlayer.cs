@@ -105,6 +105,9 @@ public class AnimationUnscaledTimePlayer : CustomComponent
         if (_animation == null || _animation.IsDestroyed || _animation.clip == null || _current_time >= _duration) return;
         _animation.Sample(_animation.clip, _current_time);
         _current_time += Time.unscaledDeltaTime;
-        if (_current_time >= _duration && _animation.clip.loop) _current_time = 0f;
+        if (_current_time < _duration) return;
+        if (_animation.clip.loop) _current_time = 0f;
+        // A clip that ends holds its last pose, not the one a frame before it.
+        else _animation.Sample(_animation.clip, _duration);
     }
 }

@@ -30,15 +30,17 @@ internal sealed class GalleryDraw : IDisposable
         return t;
     }
 
-    /// <summary>The sprite fitted into a box (top-left origin), keeping its proportions.</summary>
-    public void Sprite(Sprite sprite, float x, float y, float box)
+    /// <summary>The sprite fitted into a box (top-left origin), keeping its proportions; returns where it was drawn.</summary>
+    public Rectangle Sprite(Sprite sprite, float x, float y, float box)
     {
         var tex = Upload(sprite.texture);
         var r = sprite.rect;
         var src = new Rectangle(r.x, sprite.texture.height - r.y - r.height, r.width, r.height);
         var scale = MathF.Min(box / r.width, box / r.height);
         float w = r.width * scale, h = r.height * scale;
-        Raylib.DrawTexturePro(tex, src, new Rectangle(x + (box - w) / 2, y + (box - h) / 2, w, h), System.Numerics.Vector2.Zero, 0, RColor.White);
+        var dest = new Rectangle(x + (box - w) / 2, y + (box - h) / 2, w, h);
+        Raylib.DrawTexturePro(tex, src, dest, System.Numerics.Vector2.Zero, 0, RColor.White);
+        return dest;
     }
 
     public void Dispose()

@@ -28,28 +28,30 @@ public class GalleryWindowTests
         GameArt.Reset();
         GameArt.DrawAtlases(ArtTableIds.Read());
         using var draw = new GalleryDraw();
-        const int cell = 90, box = 56, columns = WindowSession.Width / cell;
-        const int rows = (WindowSession.Height - 30) / cell;
+        const int cell = 90, rowHeight = 96, box = 52, top = 32, columns = WindowSession.Width / cell;
+        const int rows = (WindowSession.Height - top) / rowHeight;
         foreach (var atlas in GameArt.atlases)
         {
             var sprites = atlas.sprites;
             for (int page = 0, start = 0; start < sprites.Count; page++, start += columns * rows)
             {
                 var first = start;
+                var layout = new GalleryLayout();
                 var shot = WindowSession.Render(() =>
                 {
                     Raylib.ClearBackground(GalleryDraw.R(ArtPalette.Home.deep));
-                    Raylib.DrawText($"{atlas.name} page {page + 1}", 8, 6, 18, RColor.White);
+                    layout.Label($"{atlas.name} page {page + 1}", 8, 6, 18);
                     for (var i = first; i < Math.Min(sprites.Count, first + columns * rows); i++)
                     {
                         int col = (i - first) % columns, row = (i - first) / columns;
-                        float x = col * cell, y = 30 + row * cell;
-                        Raylib.DrawRectangle((int)x + 2, (int)y + 2, cell - 4, cell - 4, new RColor(52, 73, 94, 255));
-                        draw.Sprite(sprites[i], x + (cell - box) / 2f, y + 4, box);
-                        DrawLabel(sprites[i].name, (int)x + 4, (int)y + cell - 26);
+                        int x = col * cell, y = top + row * rowHeight;
+                        Raylib.DrawRectangle(x + 2, y + 2, cell - 4, rowHeight - 4, new RColor(52, 73, 94, 255));
+                        layout.Picture(sprites[i].name, draw.Sprite(sprites[i], x + (cell - box) / 2f, y + 3, box));
+                        DrawLabel(layout, sprites[i].name, x + 4, y + box + 6, cell - 8);
                     }
                 }, savePath: Path.Combine(Folder, $"{atlas.name}-{page + 1}.png"));
                 AssertNotFlat(shot, $"{atlas.name} page {page + 1}");
+                layout.AssertClear($"{atlas.name} page {page + 1}");
             }
         }
     }
@@ -67,8 +69,8 @@ public class GalleryWindowTests
         WindowSession.EnsureOpen();
         var ids = ArtTableIds.Read();
         GameArt.RegisterAll();
-        GameContent.RegisterAfterArt();
         FighterLooks.Reset();
+        const int top = 48;
         foreach (var job in Enum.GetValues<eJobType>())
         {
             if (job < 0) continue;
@@ -78,14 +80,14 @@ public class GalleryWindowTests
             var category = ids.jobWeapons.TryGetValue((int)job, out var cat) ? (eWeaponCategory)cat : eWeaponCategory.Sword;
             using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
             SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
-            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, -0.2f, -10), 10f);
+            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 10f);
             cam.backgroundColor = ArtPalette.Dungeon((int)job).floor;
-            var probes = new List<System.Numerics.Vector2>();
+            var looks = new List<(SceneObject look, string what)>();
             for (var v = 0; v < variations; v++)
                 for (var c = 0; c < _poses.Length; c++)
                 {
                     var look = FighterLooks.BuildPlayerView(job);
-                    look.transform.position = new System.Numerics.Vector3(-4.6f + c * 1.85f, 8.2f - v * 2.1f, 0);
+                    look.transform.position = new System.Numerics.Vector3(c * 2.6f, -v * 2.5f, 0);
                     var anim = look.GetComponent<Animator>()!;
                     anim.graph = AnimatorGraphLibrary.Get(FighterGraphs.PlayerKey(category));
                     HoldWeapon(look, category);
@@ -99,20 +101,31 @@ public class GalleryWindowTests
                     anim.Play(pose.state, 0, pose.at);
                     anim.Update(0f);
                     anim.speed = 0f;
-                    probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.8f));
+                    looks.Add((look, $"{job} {pose.label} v{v}"));
                 }
             host.Step();
+            // The camera takes in every fighter whole, weapons included, under the header.
+            var bounds = looks.Select(l => GalleryFit.Bounds(l.look)).ToList();
+            GalleryFit.Frame(cam, GalleryFit.Union(bounds), top);
+            var layout = new GalleryLayout();
+            for (var i = 0; i < looks.Count; i++) layout.Picture(looks[i].what, bounds[i], cam);
             using var renderer = new global::Desktop.SceneRenderer();
             var shot = WindowSession.Render(() =>
             {
                 renderer.Draw(host.scene);
-                Raylib.DrawText($"{job} ({category}), {variations} colour variations", 8, 6, 18, RColor.White);
-                for (var c = 0; c < _poses.Length; c++) Raylib.DrawText(_poses[c].label, 22 + c * 89, 30, 12, RColor.White);
+                layout.Label($"{job} ({category}), {variations} colour variations", 8, 6, 18);
+                for (var c = 0; c < _poses.Length; c++)
+                {
+                    var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(c * 2.6f, 0, 0));
+                    var w = Raylib.MeasureText(_poses[c].label, 12);
+                    layout.Label(_poses[c].label, Math.Clamp((int)sp.X - w / 2, 4, WindowSession.Width - w - 4), 30, 12);
+                }
             }, 2, Path.Combine(Folder, $"Fighter_{(int)job:0000}_{job}.png"));
             // Every fighter shows a body's worth of pixels over the floor around where it stands.
             var floor = GalleryDraw.R(cam.backgroundColor);
-            foreach (var p in probes)
-                AssertDrawnAround(shot, cam, p, floor, $"{job} at {p}");
+            foreach (var (look, what) in looks)
+                AssertDrawnAround(shot, cam, new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.8f), floor, what);
+            layout.AssertClear(job.ToString());
             SortingLayer.Reset();
         }
     }
@@ -123,58 +136,65 @@ public class GalleryWindowTests
         WindowSession.EnsureOpen();
         var ids = ArtTableIds.Read();
         GameArt.RegisterAll();
-        GameContent.RegisterAfterArt();
         FighterLooks.Reset();
-        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
-        SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
-        var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
-        cam.backgroundColor = ArtPalette.Dungeon(1).floor;
         (string label, string state, float at, string? flag)[] poses =
             [("idle", "Idle", 0.3f, null), ("run", "Run", 0.4f, "IsRun"), ("sign", "AttackSign", 0.3f, "IsAttackSign"), ("attack", "Attack_0", 0.5f, "IsAttack"), ("death", "Death", 0.6f, "Death")];
-        var labels = new List<(string text, System.Numerics.Vector2 at)>();
-        var probes = new List<System.Numerics.Vector2>();
-        for (var i = 0; i < ids.enemies.Count; i++)
+        const int top = 30, left = 30, perPage = 13;
+        for (var page = 0; page * perPage < ids.enemies.Count; page++)
         {
-            var id = ids.enemies[i];
-            int col = i % 2, row = i / 2;
-            for (var p = 0; p < poses.Length; p++)
+            using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+            SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
+            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
+            cam.backgroundColor = ArtPalette.Dungeon(1).floor;
+            var looks = new List<(SceneObject look, string what)>();
+            var rows = new List<(string id, float y)>();
+            var y = 0f;
+            for (var i = page * perPage; i < Math.Min(ids.enemies.Count, (page + 1) * perPage); i++)
             {
-                var look = FighterLooks.BuildEnemyView("Enemy_" + id, id);
-                var scale = look.transform.localScale.X;
-                look.transform.localScale = new System.Numerics.Vector3(scale * 0.7f, scale * 0.7f, 1);
-                look.transform.position = new System.Numerics.Vector3(-6.4f + col * 7f + p * 1.3f, 10.4f - row * 2.05f, 0);
-                var anim = look.GetComponent<Animator>()!;
-                if (poses[p].flag != null) anim.SetBool(poses[p].flag!, true);
-                anim.Play(poses[p].state, 0, poses[p].at);
-                anim.Update(0f);
-                anim.speed = 0f;
-                probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.4f));
+                var id = ids.enemies[i];
+                // A boss row is as tall as the boss is large.
+                var rowHeight = 2.3f * EnemyParts.ScaleOf(id);
+                y -= rowHeight;
+                for (var p = 0; p < poses.Length; p++)
+                {
+                    var look = FighterLooks.BuildEnemyView("Enemy_" + id, id);
+                    look.transform.position = new System.Numerics.Vector3(p * 2.2f * EnemyParts.ScaleOf(id), y + 0.2f, 0);
+                    var anim = look.GetComponent<Animator>()!;
+                    if (poses[p].flag != null) anim.SetBool(poses[p].flag!, true);
+                    anim.Play(poses[p].state, 0, poses[p].at);
+                    anim.Update(0f);
+                    anim.speed = 0f;
+                    looks.Add((look, $"{id} {poses[p].label}"));
+                }
+                rows.Add((id.ToString(), y + 0.6f));
             }
-            labels.Add((id.ToString(), new System.Numerics.Vector2(-7.2f + col * 7f, 10.4f - row * 2.05f)));
+            host.Step();
+            var bounds = looks.Select(l => GalleryFit.Bounds(l.look)).ToList();
+            GalleryFit.Frame(cam, GalleryFit.Union(bounds), top, left: left);
+            var layout = new GalleryLayout();
+            for (var i = 0; i < looks.Count; i++) layout.Picture(looks[i].what, bounds[i], cam);
+            using var renderer = new global::Desktop.SceneRenderer();
+            var shot = WindowSession.Render(() =>
+            {
+                renderer.Draw(host.scene);
+                layout.Label($"Enemies {page + 1}: idle, run, sign, attack, death", 8, 6, 16);
+                foreach (var (text, at) in rows)
+                {
+                    var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(0, at, 0));
+                    layout.Label(text, 6, WindowSession.Height - (int)sp.Y - 6, 12);
+                }
+            }, 2, Path.Combine(Folder, $"Enemies-{page + 1}.png"));
+            var floor = GalleryDraw.R(cam.backgroundColor);
+            foreach (var (look, what) in looks)
+                AssertDrawnAround(shot, cam, new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.4f), floor, what);
+            layout.AssertClear($"enemies page {page + 1}");
+            SortingLayer.Reset();
         }
-        host.Step();
-        using var renderer = new global::Desktop.SceneRenderer();
-        var shot = WindowSession.Render(() =>
-        {
-            renderer.Draw(host.scene);
-            Raylib.DrawText("Enemies: idle, run, sign, attack, death", 8, 6, 16, RColor.White);
-            foreach (var (text, at) in labels)
-            {
-                var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(at.X, at.Y, 0));
-                Raylib.DrawText(text, (int)sp.X, WindowSession.Height - (int)sp.Y - 20, 12, RColor.White);
-            }
-        }, 2, Path.Combine(Folder, "Enemies.png"));
-        var floor = GalleryDraw.R(cam.backgroundColor);
-        foreach (var p in probes) AssertDrawnAround(shot, cam, p, floor, $"enemy at {p}");
-        SortingLayer.Reset();
     }
 
-    [WindowFact]
-    public void Every_effect_is_shown_mid_play()
+    /// <summary>Every effect the game plays, as the gallery shows them.</summary>
+    private static List<string> EffectNames()
     {
-        WindowSession.EnsureOpen();
-        GameArt.RegisterAll();
-        GameContent.RegisterAfterArt();
         var names = new List<string>();
         foreach (var layer in new[] { 10, 11, 12, 13 })
             foreach (var type in Enum.GetValues<eDamageType>())
@@ -196,46 +216,87 @@ public class GalleryWindowTests
         names.Add(PATH.Effect.TRAINING_DUMMY_DEATH_EFFECT);
         names.Add(PATH.Effect.BossYell);
         names.Add(BurstEffectTemplates.TREE_ROOT);
+        return names;
+    }
 
-        const int columns = 6, perPage = 36;
+    // Moments of an effect's play shown side by side, as fractions of its length.
+    private static readonly float[] _moments = [0.12f, 0.4f, 0.75f];
+
+    [WindowFact]
+    public void Every_effect_is_shown_at_three_moments_of_its_play()
+    {
+        WindowSession.EnsureOpen();
+        GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
+        var names = EffectNames();
+        const int top = 30, rowHeight = 116, labelHeight = 14, cellWidth = WindowSession.Width / 3;
+        const int perPage = (WindowSession.Height - top) / rowHeight;
+        const float size = 13f;
+        const float ppu = WindowSession.Height / (2f * size);
         for (var page = 0; page * perPage < names.Count; page++)
         {
             using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
             SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
-            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
+            var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), size);
             cam.backgroundColor = ArtPalette.Dungeon(page).floor;
-            var placed = new List<(string name, System.Numerics.Vector2 at, ParticleEmitter? e, ClipPlayer? c)>();
+            var placed = new List<(string name, SceneObject fx, int start, Raylib_cs.Rectangle cell)>();
+            var rowLabels = new List<(string text, int y)>();
+            var capture = 0;
             for (var i = page * perPage; i < Math.Min(names.Count, (page + 1) * perPage); i++)
             {
-                var k = i - page * perPage;
-                var fx = TemplateLibrary.Instantiate(names[i])!;
-                var at = new System.Numerics.Vector2(-6f + (k % columns) * 2.4f, 10.8f - (k / columns) * 3.6f);
-                fx.transform.position = new System.Numerics.Vector3(at.X, at.Y, 0);
-                fx.SetActive(true);
-                placed.Add((names[i], at, fx.GetComponentInChildren<ParticleEmitter>(true), fx.GetComponentInChildren<ClipPlayer>(true)));
+                var row = i - page * perPage;
+                var rowTop = top + row * rowHeight;
+                var probe = TemplateLibrary.Instantiate(names[i])!;
+                var length = GalleryFit.Length(probe);
+                var frames = _moments.Select(m => Math.Max(1, (int)MathF.Round(m * length * 60f))).ToArray();
+                // One size and place per effect: the largest that keeps all three moments inside the cell, centred.
+                var extent = GalleryFit.Extent(probe, frames.Select(f => f / 60f).ToArray());
+                SceneObject.Destroy(probe);
+                var scale = MathF.Min(1f, MathF.Min(0.9f * cellWidth / ppu / extent.width, 0.9f * (rowHeight - labelHeight) / ppu / extent.height));
+                rowLabels.Add(($"{names[i].Replace("Eff_", "")}{(scale < 1f ? $" x{scale:0.00}" : "")}   at {string.Join(" / ", frames.Select(f => (f / 60f).ToString("0.00")))} s", rowTop));
+                for (var k = 0; k < _moments.Length; k++)
+                {
+                    var cell = new Raylib_cs.Rectangle(k * cellWidth, rowTop + labelHeight, cellWidth, rowHeight - labelHeight);
+                    var centre = cam.ScreenToWorldPoint(new System.Numerics.Vector3(cell.X + cell.Width / 2f, WindowSession.Height - (cell.Y + cell.Height / 2f), 0));
+                    var fx = TemplateLibrary.Instantiate(names[i])!;
+                    fx.transform.position = new System.Numerics.Vector3(centre.X - extent.center.X * scale, centre.Y - extent.center.Y * scale, 0);
+                    fx.transform.localScale = new System.Numerics.Vector3(scale, scale, 1);
+                    fx.SetActive(true);
+                    placed.Add((names[i], fx, -frames[k], cell));
+                    capture = Math.Max(capture, frames[k]);
+                }
             }
             host.Step();
+            // Each copy starts so that it has played its moment when the page is taken.
+            for (var f = 0; f < capture; f++)
+            {
+                foreach (var p in placed)
+                    if (capture + p.start == f)
+                    {
+                        p.fx.GetComponentInChildren<ParticleEmitter>(true)?.Play(true);
+                        p.fx.GetComponentInChildren<ClipPlayer>(true)?.Play();
+                    }
+                host.Step();
+            }
+            var layout = new GalleryLayout();
             foreach (var p in placed)
             {
-                p.e?.Play(true);
-                p.c?.Play();
+                var b = GalleryFit.Bounds(p.fx);
+                if (b.width > 0 || b.height > 0) layout.Picture(p.name, GalleryLayout.ToScreen(b, cam), p.cell);
             }
-            // Mid-play: a tenth of a second in, when bursts are spread and slashes half swept.
-            for (var f = 0; f < 6; f++) host.Step();
             using var renderer = new global::Desktop.SceneRenderer();
             var shot = WindowSession.Render(() =>
             {
                 renderer.Draw(host.scene);
-                Raylib.DrawText($"Effects at 0.1 s, page {page + 1}", 8, 6, 16, RColor.White);
-                foreach (var p in placed)
-                {
-                    var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(p.at.X - 1.2f, p.at.Y - 1.2f, 0));
-                    Raylib.DrawText(p.name.Replace("Eff_", ""), (int)sp.X + 6, WindowSession.Height - (int)sp.Y, 8, RColor.White);
-                }
+                layout.Label($"Effects at three moments, page {page + 1}", 8, 6, 16);
+                foreach (var (text, y) in rowLabels) layout.Label(text, 6, y + 2, 10);
             }, 2, Path.Combine(Folder, $"Effects-{page + 1}.png"));
+            AssertNotFlat(shot, $"effects page {page + 1}");
+            layout.AssertClear($"effects page {page + 1}");
+            // The middle moment of every effect shows something in its cell.
             var floor = GalleryDraw.R(cam.backgroundColor);
-            // Slashes sweep in front of the fighter, to the right of where they are placed.
-            foreach (var p in placed) AssertDrawnAround(shot, cam, p.c != null ? p.at + new System.Numerics.Vector2(1.1f, 0) : p.at, floor, p.name);
+            foreach (var p in placed.Where((_, n) => n % 3 == 1))
+                Assert.True(DrawnIn(shot, p.cell, floor) > 12, $"{p.name} shows nothing mid-play");
             SortingLayer.Reset();
         }
     }
@@ -268,12 +329,16 @@ public class GalleryWindowTests
             probes.Add(new System.Numerics.Vector2(look.transform.position.X, look.transform.position.Y + 0.5f));
         }
         host.StepFrames(20);
+        var layout = new GalleryLayout();
+        foreach (var r in host.scene.roots)
+            if (r.GetComponent<Animator>() != null) layout.Picture(r.name, GalleryFit.Bounds(r), cam);
         using var renderer = new global::Desktop.SceneRenderer();
         var shot = WindowSession.Render(() =>
         {
             renderer.Draw(host.scene);
-            Raylib.DrawText("At the dungeon camera's size", 8, 6, 16, RColor.White);
+            layout.Label("At the dungeon camera's size", 8, 6, 16);
         }, 2, Path.Combine(Folder, "GameScale.png"));
+        layout.AssertClear("game scale");
         var floor = GalleryDraw.R(cam.backgroundColor);
         foreach (var p in probes) AssertDrawnAround(shot, cam, p, floor, $"fighter at {p}");
         SortingLayer.Reset();
@@ -312,13 +377,56 @@ public class GalleryWindowTests
         r.sortingOrder = 9;
     }
 
-    // Long names wrap after their first part so every name can be read whole.
-    private static void DrawLabel(string label, int x, int y)
+    // A name wraps at its underscores into lines that fit the cell; a part too long for a line takes a smaller font.
+    private static void DrawLabel(GalleryLayout layout, string label, int x, int y, int width)
     {
-        var cut = label.IndexOf('_');
-        if (label.Length <= 15 || cut < 0) { Raylib.DrawText(label, x, y + 10, 10, RColor.White); return; }
-        Raylib.DrawText(label[..cut], x, y, 10, RColor.White);
-        Raylib.DrawText(label[cut..], x, y + 11, 10, RColor.White);
+        var parts = new List<string>();
+        var rest = label;
+        while (rest.Length > 0)
+        {
+            var cut = rest.IndexOf('_', 1);
+            var part = cut < 0 ? rest : rest[..cut];
+            rest = cut < 0 ? "" : rest[cut..];
+            if (Raylib.MeasureText(part, 10) <= width) { parts.Add(part); continue; }
+            // Too long for a line: break it between its words too.
+            var start = 0;
+            for (var i = 1; i <= part.Length; i++)
+                if (i == part.Length || char.IsUpper(part[i]))
+                {
+                    parts.Add(part[start..i]);
+                    start = i;
+                }
+        }
+        // Two lines of the larger font if they fit, else as many as it takes of the smaller.
+        var size = 10;
+        var lines = Wrap(parts, width, size);
+        if (lines.Count > 2 || lines.Any(l => Raylib.MeasureText(l, size) > width)) lines = Wrap(parts, width, size = 8);
+        for (var i = 0; i < lines.Count; i++) layout.Label(lines[i], x, y + i * (size + 1), size);
+    }
+
+    private static List<string> Wrap(List<string> parts, int width, int size)
+    {
+        var lines = new List<string>();
+        foreach (var part in parts)
+        {
+            if (lines.Count > 0 && Raylib.MeasureText(lines[^1] + part, size) <= width) lines[^1] += part;
+            else lines.Add(part);
+        }
+        return lines;
+    }
+
+    // Pixels in a cell that differ from the floor, every other pixel.
+    private static int DrawnIn(Screenshot shot, Raylib_cs.Rectangle cell, RColor floor)
+    {
+        var n = 0;
+        for (var y = (int)cell.Y; y < (int)(cell.Y + cell.Height); y += 2)
+            for (var x = (int)cell.X; x < (int)(cell.X + cell.Width); x += 2)
+            {
+                // The screenshot counts rows from the bottom.
+                var sy = shot.height - 1 - y;
+                if (x >= 0 && sy >= 0 && x < shot.width && sy < shot.height && !shot.Near(x, sy, floor, 4)) n++;
+            }
+        return n;
     }
 
     private static void AssertDrawnAround(Screenshot shot, Camera cam, System.Numerics.Vector2 world, RColor floor, string what)

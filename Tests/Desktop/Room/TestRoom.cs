@@ -10,7 +10,7 @@ using EColor = global::Engine.Color;
 namespace Tests.Desktop.Room;
 
 /// <summary>
-/// A walled test room built in code: the player (the art's look, the test sword), the training dummy, two jars,
+/// A walled test room built in code: the player (the art's look, its job's weapons), the training dummy, two jars,
 /// a chest and a trap, the stick, the damage numbers and the follow screen. Rooms as data come with the run.
 /// </summary>
 public sealed class TestRoom : IDisposable
@@ -33,12 +33,17 @@ public sealed class TestRoom : IDisposable
     public HeadlessHost host => fighters.host;
     public PlayerCharacter body => (PlayerCharacter)player.GetChara()!;
 
-    public TestRoom(int extra_fighters = 0, int extra_breakables = 0)
+    /// <summary>The jobs in weapon-category order: each job's default weapon is the category of its number.</summary>
+    public static readonly eJobType[] JOBS = [eJobType.Drifter, eJobType.Warrior, eJobType.Monk, eJobType.Knight, eJobType.Thief];
+
+    public TestRoom(int extra_fighters = 0, int extra_breakables = 0, eJobType job = eJobType.Monk)
     {
         GameTestHost.ResetFrameworkStatics();
         HitStop.ResetState();
         GameLayerSettings.Apply();
-        RecordsFixture.Tuning("{\"_player_animation_data_list\":[{\"weaponCategory\":2,\"animator\":\"PlayerAnimator_Claw\"}],\"_damage_invincble_time\":0.5}");
+        var animators = string.Join(",", Enum.GetValues<eWeaponCategory>().Where(c => c >= 0 && c < eWeaponCategory.Max)
+            .Select(c => $"{{\"weaponCategory\":{(int)c},\"animator\":\"{FighterGraphs.PlayerKey(c)}\"}}"));
+        RecordsFixture.Tuning("{\"_player_animation_data_list\":[" + animators + "],\"_damage_invincble_time\":0.5}");
         PlayerFixture.ForgetTemplates();
         GameArt.RegisterAll();
         GameContent.common.Register();
@@ -50,6 +55,10 @@ public sealed class TestRoom : IDisposable
             dropTable = [new() { id = 5, array_drop_item_type = [(int)eDropItemType.Coin], array_drop_rate = [100], array_drop_num_min = [2], array_drop_num_max = [2], array_drop_gain_num = [1], array_drop_equip_id = [-1] }],
         });
         fighters.records.system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
+        RecordsFixture.Set(new MasterData_PlayerJobStatus
+        {
+            playerJobStatus = [.. JOBS.Select((j, i) => { var row = RecordsFixture.Job(j, [i]); row.default_weapon_category = i; return row; })],
+        });
 
         var camera_object = new SceneObject("MainCamera");
         camera_object.transform.position = new Vector3(0f, 0f, -10f);
@@ -69,6 +78,7 @@ public sealed class TestRoom : IDisposable
         Co.Begin(stick.Open());
         var record = fighters.records.system.player_character_data;
         record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+        record.jobType = job;
         player = PlayerFactory.Generate(stick, record, false)!;
         var status = body.status!;
         status.maxHP = 120;

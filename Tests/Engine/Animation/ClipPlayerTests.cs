@@ -113,4 +113,37 @@ public class ClipPlayerTests : IDisposable
         Assert.True(player.IsPlaying("Known"));
         Assert.Single(_log.warnings, w => w.Contains("'Missing'"));
     }
+
+    [Fact]
+    public void A_clip_player_enabled_again_keeps_its_bindings_and_binds_afresh_once_a_target_is_gone()
+    {
+        var (obj, player) = Player(new AnimClip("Swing", 1f, false)
+            .AddCurve("Blade", ClipProperty.Transform, ClipProperty.PositionX, Curve.Linear(0f, 0f, 1f, 10f)));
+        var blade = new SceneObject("Blade");
+        blade.transform.SetParent(obj.transform, false);
+        player.Play();
+        _host.Step(0.25f);
+        _host.Step(0.25f);
+        Assert.Equal(5f, blade.transform.localPosition.X, 3);
+
+        // As a pool does between plays: off, on, play. Nothing new is bound, so nothing is allocated.
+        obj.SetActive(false);
+        obj.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        player.Play();
+        player.Sample(player.clip!, 0.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2.5f, blade.transform.localPosition.X, 3);
+
+        // The blade replaced while off: the new one is posed, not the destroyed one.
+        obj.SetActive(false);
+        SceneObject.Destroy(blade);
+        _host.Step(0f);
+        var second = new SceneObject("Blade");
+        second.transform.SetParent(obj.transform, false);
+        obj.SetActive(true);
+        player.Play();
+        player.Sample(player.clip!, 0.5f);
+        Assert.Equal(5f, second.transform.localPosition.X, 3);
+    }
 }

@@ -74,6 +74,9 @@ public sealed class BootTests : IDisposable
         }
         Assert.Equal(GameConstant.settings.initialiTarotList, saved.inventory.tarot_inventory!.tarotList.Select(t => t.tarotID));
         Assert.True(saved.job_holder.GetJobData(eJobType.Drifter)!.available);
+        // Sound content: the first run is kept to resume.
+        Assert.True(saved.HasDungeonData());
+        Assert.Empty(_log.errors);
     }
 
     [Fact]
@@ -173,6 +176,59 @@ public sealed class BootTests : IDisposable
             RunUntilHandOver(game);
             Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
             Assert.Contains(_log.warnings.Concat(_log.errors), l => l.Contains(Path.GetFileNameWithoutExtension(missing)));
+        }
+        finally
+        {
+            ResourceStore.root = null;
+            GameConstant.SetSettings(null);
+            copy.Delete(true);
+        }
+    }
+
+    public static TheoryData<string, string> DamagedRunContent => new()
+    {
+        { "dungeon_stage_data", "missing" },
+        { "dungeon_stage_data", "truncated" },
+        { "ghost_status_data", "missing" },
+        { "ghost_status_data", "truncated" },
+        { "dungeon_stage_data", "ghost_num a string" },
+        { "dungeon_stage_data", "tutorial dungeon 99" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRunContent))]
+    public void A_first_run_made_from_damaged_content_is_played_but_not_saved_to_resume(string table, string damage)
+    {
+        var copy = Directory.CreateTempSubdirectory("resources");
+        try
+        {
+            CopyFolder(ResourceStore.defaultRoot, copy.FullName);
+            var file = Path.Combine(copy.FullName, "AssetBundles/InApp/Parameter", table + ".json");
+            var text = File.ReadAllText(file);
+            if (damage == "missing") File.Delete(file);
+            else if (damage == "truncated") File.WriteAllText(file, text[..(text.Length / 2)]);
+            else if (damage == "ghost_num a string") File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(text, "\"ghost_num\":\\s*(\\d+)", "\"ghost_num\":\"$1\""));
+            ResourceStore.root = copy.FullName;
+            GameConstant.SetSettings(null);
+            var game = Boot(_ =>
+            {
+                if (damage != "tutorial dungeon 99") return;
+                var settings = GameSettings.Load();
+                settings._tutorial_dungeon_id = 99;
+                GameConstant.SetSettings(settings);
+            });
+            RunUntilHandOver(game);
+            Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+            Assert.NotNull(((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData);
+            SaveDataHolder.instance.SystemSave();
+            game.StepFrames(3);
+            SystemSaveData? saved = null;
+            var load = SaveDataBase.Load<SystemSaveData>(SaveDataHolder.SYSTEM_FILE_NAME, d => saved = d, false);
+            while (load.MoveNext()) { }
+            Assert.False(saved!.HasDungeonData(), "the run made from damage was saved to resume");
+            Assert.Single(_log.errors, e => e.Contains("damaged content") && e.Contains(table));
+            // The record itself is kept: the player's block is there for the next start.
+            Assert.True(saved.player_character_data.HasStatusOf(GameConstant.PLAYER_UNIQUE_ID));
         }
         finally
         {

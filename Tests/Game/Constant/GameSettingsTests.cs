@@ -38,7 +38,7 @@ public class GameSettingsTests : IDisposable
         { "_dungeon_floor_warning_border", 0.5f },
         { "_dungeon_floor_alert_border", 0.8f },
         { "_damage_invincble_time", 1f },
-        { "_job_init_data._init_available_type.Count", 0 },
+        { "_job_init_data._init_available_type.Count", 1 },
         { "_enemy_stun_time", 0.5f },
         { "_enemy_stun_limit_mltiplier", 1.2f },
         { "enemy_idle_move_time_max", 5f },
@@ -150,6 +150,14 @@ public class GameSettingsTests : IDisposable
         Assert.Single(_log.warnings);
         Assert.Equal(100, settings.maxSp);
         Assert.Equal(0.8f, settings.dungeonFloorAlertBorder);
+    }
+
+    [Fact]
+    public void A_tuning_text_that_opens_no_job_opens_the_first_job_with_one_warning()
+    {
+        var settings = GameSettings.FromText("{\"_job_init_data\": {\"_init_available_type\": []}}", "test");
+        Assert.Equal([eJobType.Drifter], settings.jobInitData._init_available_type);
+        Assert.Contains("opens no job", Assert.Single(_log.warnings, w => w.StartsWith("GameSettings")));
     }
 
     [Fact]

@@ -24,6 +24,13 @@ public class DataCheckerTests
         ["every kind has its row"] = DataChecker.Every_job_sound_cue_and_enumerated_kind_has_its_row,
         ["tutorial steps"] = DataChecker.Tutorial_steps_point_at_rooms_that_exist_and_give_saving_back,
         ["enumerations"] = DataChecker.Enumerated_fields_hold_members_of_their_enumeration,
+        ["dungeon layouts"] = DungeonDataChecker.Layouts_have_one_goal_a_plain_start_room_0_and_every_room_reachable,
+        ["room candidates"] = DungeonDataChecker.Candidates_name_room_files_of_the_right_kind,
+        ["tutorial floors"] = DungeonDataChecker.The_tutorial_dungeon_lists_its_floors_layouts_floor_by_floor,
+        ["room files"] = DungeonDataChecker.Room_files_have_even_rows_a_door_per_wall_palette_tiles_and_a_way_to_every_door,
+        ["room templates"] = DungeonDataChecker.Room_templates_carry_their_looks_smoke_shield_and_walk_ends_outside_the_trigger,
+        ["locator holders"] = DungeonDataChecker.Holders_exist_lie_on_the_floor_of_their_shapes_and_form_names_that_resolve,
+        ["room rows"] = DungeonDataChecker.Solo_rooms_and_room_spawn_rows_name_a_room_of_every_candidate_layout,
     };
 
     public static TheoryData<string> Rules => new(_rules.Keys);

@@ -18,6 +18,8 @@ public sealed class ShippedContent
     /// <summary>What ships, read once for all checks; nothing changes it.</summary>
     public static ShippedContent shared => _shared ??= new ShippedContent(shippedRoot);
 
+    /// <summary>The resource root read.</summary>
+    public readonly string root;
     public readonly Dictionary<string, string> texts = new();
     public readonly Dictionary<string, List<JsonElement>> rows = new();
     public readonly List<string> readFaults = new();
@@ -29,6 +31,7 @@ public sealed class ShippedContent
     /// <summary>Reads the tables, messages and tuning record under a resource root.</summary>
     public ShippedContent(string root)
     {
+        this.root = root;
         var parameterFolder = ParameterFolder(root);
         var messagePath = MessagePath(root);
         var settingsPath = SettingsPath(root);

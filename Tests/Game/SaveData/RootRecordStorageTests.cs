@@ -146,6 +146,14 @@ public class RootRecordStorageTests : IDisposable
         Assert.NotNull(read.recordHolder);
         read.Init();
         Assert.NotNull(read.player_character_data.playerStatus);
+        Assert.Single(_f.log.warnings, w => w.Contains("no digest"));
+        // Written back with its digest: the next load reads it sealed and says nothing.
+        var sealed_text = Encoding.UTF8.GetString(Aes.instance.Decrypt(File.ReadAllBytes(SystemFile), true));
+        Assert.Equal(SaveDigest.eState.Valid, SaveDigest.Check(Encoding.UTF8.GetBytes(sealed_text)));
+        _f.log.Clear();
+        _f.Run(SaveDataHolder.instance.Load<SystemSaveData>("system", null, r => read = r, false));
+        Assert.Equal(50, read!.totalCoin);
+        Assert.Empty(_f.log.warnings);
     }
 
     [Fact]
@@ -184,6 +192,77 @@ public class RootRecordStorageTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(AsideFiles())));
         Assert.Equal(0, read!.totalCoin);
         Assert.Contains(_f.log.warnings, w => w.Contains("damaged"));
+    }
+
+    // Damage that still deciphers and parses, each made from the sealed text of a full record.
+    public static TheoryData<string> DamagedSeals => new()
+    {
+        "a digit deleted", "a digit inserted", "a digit made G", "the digest upper-cased", "the digest moved",
+        "its key renamed digest", "the whole record replaced by an empty object",
+    };
+
+    private static string Damage(string label, string plain)
+    {
+        int at = plain.LastIndexOf("\"_digest\":\"", StringComparison.Ordinal);
+        var member = plain[at..^1];
+        var hex = member[11..^1];
+        var body = plain[..at].TrimEnd(',');
+        return label switch
+        {
+            "a digit deleted" => body + ",\"_digest\":\"" + hex[1..] + "\"}",
+            "a digit inserted" => body + ",\"_digest\":\"" + "7" + hex + "\"}",
+            "a digit made G" => body + ",\"_digest\":\"" + "G" + hex[1..] + "\"}",
+            "the digest upper-cased" => body + ",\"_digest\":\"" + hex.ToUpperInvariant() + "\"}",
+            "the digest moved" => "{" + member + "," + body[1..] + "}",
+            "its key renamed digest" => body + ",\"digest\":\"" + hex + "\"}",
+            _ => "{}",
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedSeals))]
+    public void A_digest_that_is_not_exactly_one_is_damage(string label)
+    {
+        Fill();
+        SaveAndLoad();
+        var plain = Encoding.UTF8.GetString(Aes.instance.Decrypt(File.ReadAllBytes(SystemFile), true));
+        var bytes = Aes.instance.Encrypt(Encoding.UTF8.GetBytes(Damage(label, plain)), true);
+        File.WriteAllBytes(SystemFile, bytes);
+        _f.log.Clear();
+        SystemSaveData? read = null;
+        _f.Run(SaveDataHolder.instance.Load<SystemSaveData>("system", null, r => read = r, false));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(AsideFiles())));
+        Assert.False(read!.HasDungeonData(), label + " loaded the run");
+        Assert.Contains(_f.log.warnings, w => w.Contains("damaged") || w.Contains("digest"));
+    }
+
+    [Fact]
+    public void No_mutation_of_the_sealed_text_loads_as_good_data()
+    {
+        Fill();
+        SaveAndLoad();
+        var plain = Aes.instance.Decrypt(File.ReadAllBytes(SystemFile), true);
+        var rng = new Random(3);
+        const string printable = "0123456789abcdefG{}[]\":, -.x";
+        for (var n = 0; n < 300; n++)
+        {
+            var text = new List<byte>(plain);
+            var at = rng.Next(text.Count);
+            switch (n % 3)
+            {
+                case 0: text.RemoveAt(at); break;
+                case 1: text.Insert(at, (byte)printable[rng.Next(printable.Length)]); break;
+                default:
+                    var b = (byte)printable[rng.Next(printable.Length)];
+                    if (text[at] == b) continue;
+                    text[at] = b;
+                    break;
+            }
+            File.WriteAllBytes(SystemFile, Aes.instance.Encrypt(text.ToArray(), true));
+            bool handed_good = false;
+            _f.Run(SaveDataHolder.instance.Load<SystemSaveData>("system", null, r => handed_good = r.HasDungeonData(), false));
+            Assert.False(handed_good && SaveDataHolder.instance.isSuccess, $"mutation {n} at byte {at} loaded as good data");
+        }
     }
 
     [Fact]

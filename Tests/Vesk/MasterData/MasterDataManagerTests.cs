@@ -135,7 +135,7 @@ public class MasterDataManagerTests : IDisposable
     [Theory]
     [InlineData("{\"sampleRows\": [{\"id\": 1, \"name\": \"a\", \"power\": 1}, {\"id\": 2, \"name\": \"b\", \"power\": 2}]}", new string[0], 2)]
     [InlineData("{\"sampleRows\": [{\"id\": 1, \"nmae\": \"a\", \"power\": 1}, {\"id\": 2, \"nmae\": \"b\", \"powr\": 2}]}", new[] { "3 key(s)", "sampleRows[0].nmae" }, 2)]
-    [InlineData("{\"sampleRows\": [{\"id\": 1, \"power\": 1}, {\"id\": 2, \"id\": 3, \"power\": 2}]}", new[] { "repeats 1 key(s)", "sampleRows[1].id" }, 3)]
+    [InlineData("{\"sampleRows\": [{\"id\": 1, \"power\": 1}, {\"id\": 2, \"id\": 3, \"power\": 2}]}", new[] { "row 1", ".id appears twice" }, 3)]
     public void A_table_whose_keys_do_not_match_its_fields_is_stored_and_told_once(string json, string[] words, int second_id)
     {
         ResourceStore.Register(SampleLoader.Path("keyed_rows"), new TextAsset("keyed_rows", json));
@@ -146,11 +146,38 @@ public class MasterDataManagerTests : IDisposable
         var table = MasterDataManager.Get<MasterData_Sample>()!;
         // The reader keeps the last of a repeated key.
         Assert.Equal(second_id, table.sampleRows[1].id);
-        // The JSON reader tells a repeated key too, but without the file; the store's line names it, once.
+        // One line names the file: the store's for unknown keys, the reader's (with the row) for a repeated one.
         var warnings = log.warnings.Where(w => w.Contains("keyed_rows")).ToList();
         Assert.Equal(words.Length == 0 ? 0 : 1, warnings.Count);
         if (words.Length == 0) Assert.Empty(log.warnings);
         foreach (var word in words) Assert.Contains(word, warnings[0]);
+    }
+
+    [Theory]
+    [InlineData("{\"sampleRows\": [{\"id\": 1, \"power\": 1}, {\"name\": \"b\", \"power\": 2}]}", "row 1 has no \"id\"")]
+    [InlineData("{\"sampleRows\": [{\"id\": 1, \"power\": 1}, {\"id\": \"2\", \"power\": 2}]}", "row 1: Json: SampleRow.id expects")]
+    public void A_damaged_row_is_told_with_the_file_and_row_and_the_table_is_marked(string json, string words)
+    {
+        ResourceStore.Register(SampleLoader.Path("damaged_rows"), new TextAsset("damaged_rows", json));
+        using var log = new LogCapture();
+        var store = MasterDataManager.instance;
+        store.Load<MasterData_Sample>(SampleLoader.Path("damaged_rows"), true, true);
+        StepUntil(() => !store.isLoading);
+        Assert.Equal(2, MasterDataManager.Get<MasterData_Sample>()!.sampleRows.Length);
+        var line = Assert.Single(log.warnings, w => w.Contains(words));
+        Assert.Contains("damaged_rows", line);
+        Assert.Contains("damaged_rows", store.DamageOf(typeof(MasterData_Sample)));
+    }
+
+    [Fact]
+    public void A_clean_table_is_not_marked_and_a_missing_one_is()
+    {
+        var store = MasterDataManager.instance;
+        store.Load<MasterData_Sample>(SampleLoader.Path("sample_rows"), true, true);
+        store.Load<MasterData_Missing>(SampleLoader.Path("missing_x"), true, true);
+        StepUntil(() => !store.isLoading);
+        Assert.Null(store.DamageOf(typeof(MasterData_Sample)));
+        Assert.Contains("is missing", store.DamageOf(typeof(MasterData_Missing)));
     }
 
     [Fact]

@@ -229,11 +229,32 @@ public class MessageManagerTests
     {
         // name, bytes, messages read, words the warnings must hold (one warning each)
         { "utf-16", System.Text.Encoding.Unicode.GetPreamble().Concat(System.Text.Encoding.Unicode.GetBytes("1|Hello\n2|World\n")).ToArray(), 0, ["line(s) have no message id", "UTF-16", "no messages"] },
+        { "random bytes", RandomBytes(), 0, ["line(s) have no message id", "no messages"] },
         { "empty", [], 0, ["no messages"] },
         { "cr only", System.Text.Encoding.UTF8.GetBytes("1|One\r2|Two\r3|Three"), 3, [] },
         { "bom", System.Text.Encoding.UTF8.GetPreamble().Concat(System.Text.Encoding.UTF8.GetBytes("1|One\n")).ToArray(), 1, [] },
         { "repeats", System.Text.Encoding.UTF8.GetBytes("1|One\n2|Two\n1|Again\n2|Again\nnot a line\n"), 2, ["2 line(s) repeat", "first id 1", "1 line(s) have no message id", "line 5"] },
     };
+
+    [Fact]
+    public void Only_a_mark_or_a_zero_in_every_other_byte_looks_like_utf16()
+    {
+        Assert.True(MessageManager.LooksLikeUtf16(System.Text.Encoding.Unicode.GetBytes("1|Hello\n")));
+        Assert.True(MessageManager.LooksLikeUtf16(System.Text.Encoding.BigEndianUnicode.GetBytes("1|Hello\n")));
+        Assert.True(MessageManager.LooksLikeUtf16([0xFF, 0xFE, (byte)'x']));
+        Assert.False(MessageManager.LooksLikeUtf16(System.Text.Encoding.UTF8.GetBytes("1|Hello\n")));
+        Assert.False(MessageManager.LooksLikeUtf16(RandomBytes()));
+        Assert.False(MessageManager.LooksLikeUtf16(new byte[8]));
+    }
+
+    private static byte[] RandomBytes()
+    {
+        var bytes = new byte[700];
+        new Random(5).NextBytes(bytes);
+        for (var i = 0; i < bytes.Length; i++) if (bytes[i] is (byte)'|' or (byte)'\n' or (byte)'\r') bytes[i] = (byte)'x';
+        bytes[0] = (byte)'x';
+        return bytes;
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -246,6 +267,8 @@ public class MessageManagerTests
             Assert.True(count == m.count, name);
             var joined = string.Join(" / ", warnings);
             foreach (var word in words) Assert.Contains(word, joined);
+            // UTF-16 is named only when the bytes show it.
+            if (!name.StartsWith("utf-16")) Assert.DoesNotContain("UTF-16", joined);
             // One line per problem, not one per bad line.
             Assert.True(warnings.Count <= 2, joined);
             if (words.Length == 0) Assert.Empty(warnings);

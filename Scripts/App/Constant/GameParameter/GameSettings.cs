@@ -141,6 +141,12 @@ public class GameSettings
             Log.Warning($"GameSettings: \"{source}\" does not read as a tuning record; using the defaults");
             return settings;
         }
+        read._job_init_data ??= new JobInitializeSettings();
+        if (read._job_init_data._init_available_type is not { Count: > 0 })
+        {
+            Log.Warning($"GameSettings: \"{source}\" opens no job at the first start (_job_init_data._init_available_type is empty); {JobInitializeSettings.FIRST_JOB} is opened");
+            read._job_init_data._init_available_type = [JobInitializeSettings.FIRST_JOB];
+        }
         return read;
     }
 }

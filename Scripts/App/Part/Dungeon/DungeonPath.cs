@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Vesk;
 
@@ -20,6 +21,8 @@ public class DungeonPath : CustomComponent
     public SceneObject? _start_block_object;
     public SceneObject? _goal_object_root;
     public SceneObject? _block_object;
+    /// <summary>The arena shield; only arena rooms raise it.</summary>
+    public RoadBlockShield? _road_block_root;
     public SceneObject? _smoke_object;
     protected bool _enable_path;
     protected Tween[]? _tweens;
@@ -42,6 +45,7 @@ public class DungeonPath : CustomComponent
         _enable_path = data != null;
         _enable_root?.SetActive(_enable_path);
         _block_object?.SetActive(!_enable_path);
+        _road_block_root?.sceneObject.SetActive(false);
         _start_object_root?.SetActive(data != null && data.is_start_move);
         _goal_object_root?.SetActive(data != null && data.is_goal_move);
         _smoke_object?.SetActive(_enable_path && !data!.is_goal_move);
@@ -49,6 +53,15 @@ public class DungeonPath : CustomComponent
     }
 
     public void Terminate() => onEnterPath = null;
+
+    /// <summary>Raises (on) or drops (off) the arena shield of a door with a passage; a closed door does nothing.</summary>
+    public IEnumerator SetEnableRoadBlock(bool is_enable)
+    {
+        if (!_enable_path) yield break;
+        _block_object?.SetActive(is_enable);
+        if (_road_block_root == null) yield break;
+        yield return is_enable ? _road_block_root.PlayEnable() : _road_block_root.PlayDisable();
+    }
 
     private void _OnEnterPathTrigger(Collider other)
     {

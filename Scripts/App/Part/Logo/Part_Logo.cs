@@ -86,23 +86,56 @@ public class Part_Logo : PartBase
             yield break;
         }
 
+        var damage = FirstRunContentDamage(tutorial_dungeon_id);
         var ghosts = GhostInitializer.GenerateGhostDatas(tutorial_dungeon_id);
-        var rivals = DrawRivals(ghosts);
-        var dungeon_data = (holder.system_data ??= new SystemSaveData()).CreateDungeonData(tutorial_dungeon_id, ghosts, rivals);
+        var rivals = DrawRivals(ghosts, damage == null);
+        var system = holder.system_data ??= new SystemSaveData();
+        var dungeon_data = system.CreateDungeonData(tutorial_dungeon_id, ghosts, rivals);
+        if (damage != null)
+        {
+            // Played, but never kept: once the content is mended the next start makes the run anew.
+            system.isRunResumable = false;
+            Log.Error($"Boot: the first run is made from damaged content ({damage}); it is played but not saved to resume.");
+        }
         Log.Info($"Boot: a first run of dungeon {tutorial_dungeon_id} with rivals {string.Join(", ", rivals)} ({SinceProcessStart():0} ms after the process started).");
         manager.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(dungeon_data), false);
     }
 
+    /// <summary>The tables the first run is made from.</summary>
+    public static readonly (string file_name, Type type)[] FIRST_RUN_TABLES =
+    [
+        ("dungeon_stage_data", typeof(MasterData_DungeonStageData)),
+        ("ghost_status_data", typeof(MasterData_GhostStatusData)),
+        ("player_job_status", typeof(MasterData_PlayerJobStatus)),
+        ("equipment_data", typeof(MasterData_EquipmentData)),
+    ];
+
+    /// <summary>
+    /// What is wrong with the content the first run of a dungeon is made from, naming the table: one of its
+    /// tables did not load whole, or the stage table has no row for the dungeon; null when it is sound.
+    /// </summary>
+    public static string? FirstRunContentDamage(int dungeon_id)
+    {
+        var store = MasterDataManager.instance;
+        foreach (var (_, type) in FIRST_RUN_TABLES)
+            if (store.DamageOf(type) is { } why) return why;
+        var stages = MasterDataManager.Get<MasterData_DungeonStageData>();
+        if (stages == null) return "\"dungeon_stage_data\" did not load";
+        if (stages.Find(dungeon_id) == null)
+            return $"\"dungeon_stage_data\" has no row for dungeon {dungeon_id}";
+        return null;
+    }
+
     /// <summary>
     /// Three distinct ghosts, in draw order. With fewer ghosts than that, the ones there are are drawn and the
-    /// remaining ids are -1 (none).
+    /// remaining ids are -1 (none), told as an error unless <paramref name="tell_missing"/> is false.
     /// </summary>
-    public static int[] DrawRivals(List<SaveData_GhostCharacter>? ghosts)
+    public static int[] DrawRivals(List<SaveData_GhostCharacter>? ghosts, bool tell_missing = true)
     {
         var rivals = new int[GameConstant.RIVAL_NUM];
         var pool = ListStack<SaveData_GhostCharacter>.Get();
         if (ghosts != null) pool.AddRange(ghosts);
-        if (pool.Count < rivals.Length)
+        if (tell_missing && pool.Count < rivals.Length)
             Log.Error($"The tutorial dungeon has {pool.Count} ghosts for {rivals.Length} rivals; the missing rivals are left empty.");
         for (var i = 0; i < rivals.Length; i++)
         {

@@ -36,6 +36,7 @@ public static class BalloonTemplate
         balloon._caption_text = caption;
         balloon._window_rect_transform = window.sceneObject.GetComponent<RectTransform>();
         balloon._balloon_offset = v.offset;
+        balloon._tail = tail.transform;
         return root;
     }
 }

@@ -53,7 +53,31 @@ This license governs use of the accompanying software. If you use the software, 
     public static string BodyText()
     {
         var font = Engine.ResourceStore.LoadText(values.font_licence_path) ?? "DejaVu Sans: see Fonts/DejaVuSans-LICENSE.txt";
-        return "DejaVu Sans\n" + font.Trim() + "\n\n" + _RAYLIB + "\n\n" + _RAYLIB_CS + "\n\n" + _AETHER;
+        return "DejaVu Sans\n" + Reflow(font) + "\n\n" + _RAYLIB + "\n\n" + _RAYLIB_CS + "\n\n" + _AETHER;
+    }
+
+    /// <summary>
+    /// The font's notice comes in the copyright-file layout (a line that starts with a space goes on with the one
+    /// before, " ." parts paragraphs); the dialog wraps by itself, so the lines are joined into paragraphs.
+    /// </summary>
+    public static string Reflow(string text)
+    {
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var result = new System.Text.StringBuilder();
+        foreach (var raw in lines)
+        {
+            var line = raw.TrimEnd();
+            if (line.Length > 0 && char.IsWhiteSpace(line[0]))
+            {
+                var part = line.Trim();
+                if (part == ".") result.Append("\n\n");
+                else result.Append(result.Length == 0 || result[^1] == '\n' ? "" : " ").Append(part);
+                continue;
+            }
+            if (result.Length > 0 && result[^1] != '\n') result.Append('\n');
+            result.Append(line);
+        }
+        return result.ToString().Trim();
     }
 
     public static SceneObject Build()

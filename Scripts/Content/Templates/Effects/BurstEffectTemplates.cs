@@ -76,10 +76,12 @@ public static class BurstEffectTemplates
     public static SceneObject Spawn(int category, int part)
     {
         var name = string.Format("Eff_Repop_{0:0000}_{1:00}", category, part);
+        // Magic: a circle of light opens on the ground and sparks stream up out of it.
         if (part == 0)
             return EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Spark", count = 16, rate = 20, duration = 0.4f, speedMin = 0.5f, speedMax = 2f, sizeMin = 0.25f, sizeMax = 0.4f, from = values.magic, to = Fade(ArtPalette.White), gravity = new Vector2(0, 4), radius = 0.7f, lifeMin = 0.5f, lifeMax = 0.8f },
-                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.6f, sizeMax = 0.6f, endSize = 4f, from = ArtPalette.WithAlpha(values.magic, 0.95f), to = Fade(values.magic), lifeMin = 0.45f, lifeMax = 0.45f });
+                new EffectBuild.Burst { sprite = "Spark", count = 8, rate = 30, duration = 0.45f, speedMin = 0.8f, speedMax = 2.2f, direction = 90, spread = 30, sizeMin = 0.35f, sizeMax = 0.55f, from = ArtPalette.White, to = Fade(values.magic), gravity = new Vector2(0, 4), radius = 0.7f, lifeMin = 0.5f, lifeMax = 0.75f, additive = true },
+                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.6f, sizeMax = 0.6f, endSize = 4f, from = ArtPalette.WithAlpha(values.magic, 0.95f), to = Fade(values.magic), lifeMin = 0.6f, lifeMax = 0.6f, additive = true },
+                new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1.5f, sizeMax = 1.5f, endSize = 2f, from = ArtPalette.WithAlpha(values.magic, 0.8f), to = Fade(values.magic), lifeMin = 0.7f, lifeMax = 0.7f, additive = true });
         return EffectBuild.Particles(name,
             new EffectBuild.Burst { sprite = "Puff", count = 12, speedMin = 1f, speedMax = 3f, sizeMin = 0.5f, sizeMax = 0.8f, endSize = 1.8f, from = ArtPalette.WithAlpha(values.smoke, 0.85f), to = Fade(values.smoke), direction = 90, spread = 200, lifeMin = 0.45f, lifeMax = 0.7f });
     }

@@ -9,7 +9,7 @@ public static class BossBannerTemplate
     public sealed record Values
     {
         public int sorting_order = 34;
-        public Vector2 banner_position = new(0, -330);
+        public Vector2 banner_position = new(0, -760);
         public Vector2 banner_size = new(980, 300);
         public float name_size = 54f;
         public Vector2 bar_size = new(860, 40);

@@ -86,7 +86,8 @@ public static class DungeonHUDTemplate
     private static Widget_HPAlert _Alert(Transform parent, Values v)
     {
         var rect = UiBuild.Stretch("HPAlert", parent);
-        var image = rect.sceneObject.AddComponent<Image>();
+        // The blink fades the group; the edge's own colour is the alert's kind.
+        var image = UiBuild.Stretch("Edge", rect.transform).sceneObject.AddComponent<Image>();
         image.sprite = _Sprite(RunHudPictures.ALERT_EDGE);
         image.raycastTarget = false;
         image.color = v.alert_colors[0];

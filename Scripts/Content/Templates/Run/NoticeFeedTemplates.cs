@@ -9,7 +9,7 @@ public static class NoticeFeedTemplates
     public sealed record Values
     {
         public int sorting_order = 32;
-        public Vector2 window_position = new(40, -300);
+        public Vector2 window_position = new(30, -400);
         public Vector2 row_size = new(640, 64);
         public float icon_size = 48f;
         public float name_size = 32f;

@@ -14,13 +14,13 @@ public static class RaceTrackTemplates
     public sealed record Values
     {
         public int sorting_order = 31;
-        public Vector2 normal_position = new(370, -280);
+        public Vector2 normal_position = new(350, -300);
         public Vector2 game_over_position = new(370, -820);
-        public Vector2 panel_size = new(680, 150);
-        public Vector2 track_size = new(640, 48);
+        public Vector2 panel_size = new(640, 150);
+        public Vector2 track_size = new(600, 48);
         public float mark_size = 40f;
         public float boss_size = 52f;
-        public Vector2 segment_size = new(68, 40);
+        public Vector2 segment_size = new(64, 40);
         public int dots = 5;
         public float dot_size = 9f;
         public int[] dot_counts = [5, 5, 3];

@@ -1,0 +1,14 @@
+/// <summary>A group of chests: one pattern and one type drawn for all its own locators; others are left alone.</summary>
+public class DungeonChestLocatorGroup : DungeonLocatorGroup
+{
+    public List<eDestroyableObjectType> _object_type_list = new();
+    public int objectTypeID = -1;
+
+    public override void Initialize()
+    {
+        patternID = DungeonLocatorDraw.From(_id_list);
+        objectTypeID = (int)DungeonLocatorDraw.From(_object_type_list);
+        foreach (var locator in _locators)
+            if (locator is DungeonChestLocator typed) typed.Initialize(objectTypeID, patternID, _sorting_layer, _order_in_layer);
+    }
+}

@@ -246,7 +246,8 @@ public class CommonScreenTests : IDisposable
     {
         var canvasObject = UiBuild.Canvas("Canvas_Balloon", 0);
         canvasObject.GetComponent<CanvasScaler>()!.enabled = false;
-        var target = UiBuild.Rect("Icon", canvasObject.transform, new Vector2(-40, 300), new Vector2(80, 80), new Vector2(1f, 0.5f));
+        // Low enough that the balloon fits above it (an icon at the top gets its balloon below).
+        var target = UiBuild.Rect("Icon", canvasObject.transform, new Vector2(-40, 0), new Vector2(80, 80), new Vector2(1f, 0.5f));
         var balloon = TemplateLibrary.Instantiate(PATH.Widget.WIDGET_BALLOON_WINDOW, canvasObject.transform)!.GetComponent<Widget_BalloonWindow>()!;
         Canvas.ForceUpdateCanvases();
         balloon.Attach(target);

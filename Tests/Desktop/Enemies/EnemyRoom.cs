@@ -185,5 +185,6 @@ public sealed class EnemyRoom : IDisposable
         fighters.Dispose();
         PlayerFixture.ForgetTemplates();
         GameTestHost.ResetFrameworkStatics();
+        HitStop.ResetState();
     }
 }

@@ -75,46 +75,19 @@ public class Enemy : CharaBase
         weapon._user_hp_rate = _HpRate();
     }
 
-    /// <summary>The current weapon's warning, then its pre-attack time of game time (one routine object, reused).</summary>
+    /// <summary>The current weapon's warning, then its pre-attack time of game time.</summary>
     public override IEnumerator BeforeAttack(Vector2 direction)
     {
-        _before_attack ??= new BeforeAttackWait(this);
-        return _before_attack.Restart(direction);
-    }
-
-    private BeforeAttackWait? _before_attack;
-
-    private sealed class BeforeAttackWait(Enemy body) : IEnumerator
-    {
-        private Vector2 _direction;
-        private float _wait, _elapsed;
-        private int _step;
-        public object? Current => null;
-
-        public IEnumerator Restart(Vector2 direction)
+        var weapon = _current_weapon;
+        if (weapon == null) yield break;
+        weapon.BeforeAttack(direction);
+        var wait = weapon.weapon_parameter?.pre_attack_time ?? 0f;
+        var elapsed = 0f;
+        while (elapsed < wait)
         {
-            _direction = direction;
-            _step = 0;
-            return this;
+            yield return null;
+            elapsed += Co.deltaTime;
         }
-
-        public bool MoveNext()
-        {
-            if (_step == 0)
-            {
-                _step = 1;
-                var weapon = body._current_weapon;
-                if (weapon == null) return false;
-                weapon.BeforeAttack(_direction);
-                _wait = weapon.weapon_parameter?.pre_attack_time ?? 0f;
-                _elapsed = 0f;
-                return _wait > 0f;
-            }
-            _elapsed += Co.deltaTime;
-            return _elapsed < _wait;
-        }
-
-        public void Reset() => Restart(_direction);
     }
 
     /// <summary>A hit: the player's drops SP orbs and plays the hit cue; then the shared damage handling.</summary>

@@ -32,10 +32,6 @@ public class EnemyController : CharaControllerBase
     private Action<CharaBase>? _on_drop_item;
     private Action<eCharaAnimationState>? _on_anime_state_changed;
     private static readonly IEnumerator _done = new DoneRoutine();
-    private AttackProcess? _attack_process;
-    private BeforeAttackProcess? _before_attack_process;
-    private AttackMove? _attack_move;
-    private AfterAttackProcess? _after_attack_process;
 
     public NavMeshFollowBase? follow => _follow;
     public EnemyAI? ai { get => _ai; set => _ai = value; }
@@ -166,7 +162,7 @@ public class EnemyController : CharaControllerBase
                 {
                     var routine = _AttackProcess();
                     _attack_routine = routine;
-                    _Restart(routine);
+                    this.BeginCoroutine(routine);
                 }
                 break;
             case eActiontype.Stun: _Stun(); break;
@@ -309,14 +305,27 @@ public class EnemyController : CharaControllerBase
         return true;
     }
 
-    protected override IEnumerator _AttackProcess() => (_attack_process ??= new AttackProcess(this)).Restart();
+    protected override IEnumerator _AttackProcess()
+    {
+        _attack_direction2 = GetDirection();
+        _view?.PlayRunAnim(false);
+        _follow?.EndFollow();
+        yield return _BeforeAttackProcess();
+        _view?.Attack(_attack_direction2, _chara?.currentWeaponIndex ?? 0);
+    }
 
     private Vector2 _attack_direction2;
 
     /// <summary>The attack's direction, fixed when it started.</summary>
     public Vector2 attackDirection => _attack_direction2;
 
-    protected override IEnumerator _BeforeAttackProcess() => (_before_attack_process ??= new BeforeAttackProcess(this)).Restart();
+    protected override IEnumerator _BeforeAttackProcess()
+    {
+        _ai?.UpdateIsAttacking(true);
+        _view?.PlayAttackSignAnim(true);
+        if (_chara != null) yield return _chara.BeforeAttack(_attack_direction2);
+        _view?.PlayAttackSignAnim(false);
+    }
 
     private void _OnExecuteAttackMove()
     {
@@ -324,169 +333,44 @@ public class EnemyController : CharaControllerBase
         if (chara == null) return;
         var power = chara.weapon_move_power;
         var speed = power != 0f ? power : _status?.moveSpeed ?? 0f;
-        _Restart(_AttackMove(_attack_direction2, speed));
+        this.BeginCoroutine(_AttackMove(_attack_direction2, speed));
     }
 
-    protected override IEnumerator _AttackMove(Vector2 vec, float speed) => (_attack_move ??= new AttackMove(this)).Restart(vec, speed);
+    protected override IEnumerator _AttackMove(Vector2 vec, float speed)
+    {
+        var chara = _chara;
+        if (chara == null) yield break;
+        _view?.SetDir(vec);
+        chara.AttackMove(vec, speed);
+        var elapsed = 0f;
+        while (elapsed < 0.1f)
+        {
+            yield return null;
+            elapsed += Co.deltaTime;
+        }
+        chara.SetVelocityZero();
+    }
 
     protected override void _OnAnimeStateChanged(eCharaAnimationState state)
     {
-        if (state == eCharaAnimationState.EndAttackMotion) _Restart(_AfterAttackProcess());
+        if (state == eCharaAnimationState.EndAttackMotion) this.BeginCoroutine(_AfterAttackProcess());
         else if (state == eCharaAnimationState.EndAttackState && (_ai == null || !_ai.isAttacking)) _chara?.ResetWeapon();
     }
 
-    protected override IEnumerator _AfterAttackProcess() => (_after_attack_process ??= new AfterAttackProcess(this)).Restart();
-
-    // A reused routine that is still running is ended before it starts again.
-    private void _Restart(IEnumerator routine)
+    protected override IEnumerator _AfterAttackProcess()
     {
-        if (Co.IsAvailable() && Co.IsUpdating(routine)) Co.End(routine);
-        this.BeginCoroutine(routine);
-    }
-
-    // The attack's routines, one object each per controller, restarted at every attack: an attack allocates nothing.
-
-    private sealed class AttackProcess(EnemyController c) : IEnumerator
-    {
-        private int _step;
-        public object? Current { get; private set; }
-
-        public IEnumerator Restart()
+        if (_ai == null || _ai.GetCurrentState() != EnemyState.eEnemyState.Stun)
         {
-            _step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_step)
+            var wait = _chara?.weapon_attack_interval ?? 0f;
+            var elapsed = 0f;
+            while (elapsed < wait)
             {
-                case 0:
-                    c._attack_direction2 = c.GetDirection();
-                    c._view?.PlayRunAnim(false);
-                    c._follow?.EndFollow();
-                    _step = 1;
-                    Current = c._BeforeAttackProcess();
-                    return true;
-                case 1:
-                    c._view?.Attack(c._attack_direction2, c._chara?.currentWeaponIndex ?? 0);
-                    _step = 2;
-                    Current = null;
-                    return false;
-                default:
-                    return false;
+                yield return null;
+                elapsed += Co.deltaTime;
             }
         }
-
-        public void Reset() => Restart();
-    }
-
-    private sealed class BeforeAttackProcess(EnemyController c) : IEnumerator
-    {
-        private int _step;
-        public object? Current { get; private set; }
-
-        public IEnumerator Restart()
-        {
-            _step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_step)
-            {
-                case 0:
-                    c._ai?.UpdateIsAttacking(true);
-                    c._view?.PlayAttackSignAnim(true);
-                    _step = 1;
-                    Current = c._chara?.BeforeAttack(c._attack_direction2);
-                    if (Current != null) return true;
-                    goto case 1;
-                case 1:
-                    c._view?.PlayAttackSignAnim(false);
-                    _step = 2;
-                    Current = null;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Restart();
-    }
-
-    private sealed class AttackMove(EnemyController c) : IEnumerator
-    {
-        private Vector2 _vec;
-        private float _speed, _elapsed;
-        private int _step;
-        public object? Current => null;
-
-        public IEnumerator Restart(Vector2 vec, float speed)
-        {
-            _vec = vec;
-            _speed = speed;
-            _elapsed = 0f;
-            _step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            var chara = c._chara;
-            if (chara == null) return false;
-            if (_step == 0)
-            {
-                _step = 1;
-                c._view?.SetDir(_vec);
-                chara.AttackMove(_vec, _speed);
-                return true;
-            }
-            _elapsed += Co.deltaTime;
-            if (_elapsed < 0.1f) return true;
-            chara.SetVelocityZero();
-            return false;
-        }
-
-        public void Reset() => Restart(_vec, _speed);
-    }
-
-    private sealed class AfterAttackProcess(EnemyController c) : IEnumerator
-    {
-        private float _wait, _elapsed;
-        private int _step;
-        public object? Current => null;
-
-        public IEnumerator Restart()
-        {
-            _step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_step == 0)
-            {
-                _step = 1;
-                _elapsed = 0f;
-                var stunned = c._ai != null && c._ai.GetCurrentState() == EnemyState.eEnemyState.Stun;
-                _wait = stunned ? 0f : c._chara?.weapon_attack_interval ?? 0f;
-                if (_wait > 0f) return true;
-            }
-            else
-            {
-                _elapsed += Co.deltaTime;
-                if (_elapsed < _wait) return true;
-            }
-            c._ai?.UpdateIsAttacking(false);
-            c._chara?.weapon_holder.ResetWeapon();
-            return false;
-        }
-
-        public void Reset() => Restart();
+        _ai?.UpdateIsAttacking(false);
+        _chara?.weapon_holder.ResetWeapon();
     }
 
     // --- stun ---

@@ -4,8 +4,9 @@ using Engine;
 namespace Bench.Content;
 
 /// <summary>
-/// What the game's look and sound cost at start-up: drawing the three shipped atlases, and synthesizing
-/// the whole sound bank (every effect and music loop). Time per run and bytes allocated per run.
+/// What the game's look and sound cost at start-up: drawing the three shipped atlases, the effects' atlas and
+/// the enemies' looks, and synthesizing the whole sound bank (every effect and music loop). Time per run and
+/// bytes allocated per run.
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(2)]
@@ -23,6 +24,24 @@ public class ContentStartupBench
         GameArt.DrawAtlases(_ids!);
         var n = 0;
         foreach (var a in GameArt.atlases) n += a.spriteCount;
+        return n;
+    }
+
+    /// <summary>The effects' atlas: light, arcs, smoke, symbols and marks, drawn soft (the first effect template asks for it).</summary>
+    [Benchmark]
+    public int DrawEffectAtlas()
+    {
+        EffectSprites.Reset();
+        return EffectSprites.atlas.spriteCount;
+    }
+
+    /// <summary>Every enemy's look, as the first room of each kind draws it.</summary>
+    [Benchmark]
+    public int DrawEnemyLooks()
+    {
+        var n = 0;
+        foreach (var id in _ids!.enemies)
+            if (!EnemyParts.IsHumanoid(EnemyParts.ShapeOf(id))) n += EnemyParts.Paint(id, EnemyParts.ShapeOf(id)).body.rect.width > 0 ? 1 : 0;
         return n;
     }
 

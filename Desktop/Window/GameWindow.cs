@@ -37,11 +37,11 @@ internal static class GameWindow
     }
 
     // The window library talks to an X server; when it cannot reach one it ends the process inside its start-up,
-    // so the server is tried first.
+    // so the server is looked for first.
     private static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        return X11Display.CanOpenDisplay();
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return !string.IsNullOrEmpty(display) && X11Display.LocalServerPresent(display);
     }
 }

@@ -2,27 +2,31 @@ using System.Runtime.InteropServices;
 
 namespace Desktop;
 
-/// <summary>Asks the X server: is it there, and the window manager's _NET_WORKAREA of the first desktop.</summary>
+/// <summary>Whether the local X server is there, and the window manager's _NET_WORKAREA of the first desktop.</summary>
 internal static class X11Display
 {
     private const string Lib = "libX11.so.6";
 
-    /// <summary>True when the X server named by DISPLAY answers.</summary>
-    public static bool CanOpenDisplay()
+    /// <summary>
+    /// False when DISPLAY names a local X server whose socket is not there. Only the socket is looked at: Xlib is
+    /// left to the window library, which must make the first Xlib call of the process.
+    /// </summary>
+    public static bool LocalServerPresent(string display)
     {
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        // ":N", ":N.S" and "unix:N" are local; a host name before the colon goes over the network and is left to try.
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var host = display[..colon];
+        if (host.Length > 0 && host != "unix") return true;
+        var number = display[(colon + 1)..];
+        var dot = number.IndexOf('.');
+        if (dot >= 0) number = number[..dot];
+        if (!int.TryParse(number, out var n) || n < 0) return false;
+        // The server's socket counts as a file.
+        return File.Exists($"/tmp/.X11-unix/X{n}");
     }
 
+    /// <summary>The work area hint; call only once the window is open (the window library has set Xlib up).</summary>
     public static WorkArea? Query()
     {
         var display = XOpenDisplay(IntPtr.Zero);

@@ -16,6 +16,7 @@ public static class FirstScene
         new SceneObject("GameConstant").AddComponent<GameConstant>();
         MasterDataManager.instance.sceneObject.AddComponent<MasterDataLoader>();
         ScreenFades.Build(FadeManager.instance);
+        WorldCamera.Build();
         _ = SaveDataHolder.instance;
 
         var root = new SceneObject("PartManager");

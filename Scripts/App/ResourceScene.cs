@@ -21,6 +21,7 @@ public static class ResourceScene
         PATH.Tutorial.TIPS_ITEM, PATH.Tutorial.MENU, PATH.Tutorial.WIDGET_MINI_CAPTION, PATH.Tutorial.WIDGET_DIALOG_NAME,
         PATH.Tutorial.WIDGET_FOCUS_NAME,
         PATH.Weapon.NORMAL_BOMB,
+        DungeonManager.TEMPLATE_NAME,
     ];
 
     /// <summary>Registers the scene's builder under "resource".</summary>

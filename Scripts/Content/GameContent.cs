@@ -62,6 +62,16 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.CLEAR_BORDER_ALERT, ClearBorderAlertTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.BOSS, BossBannerTemplate.Build));
 
+    public static readonly TemplateGroup runPart = new("RunPart",
+        TemplateEntry.Exact(PATH.Menu.FLOOR_START, FloorStartTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.CHOOSE_TAROT, ChooseTarotTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.GET_TAROT, GetTarotTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.INGAME_OPTION_DIALOG, IngameOptionTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_EXIT_DIALOG, DungeonExitDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.REWARD_LIST, RewardListTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
+        TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
+
     public static readonly TemplateGroup weapons = new("Weapons",
     [
         .. NormalWeaponTemplate.Entries(),
@@ -84,7 +94,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon, runPart];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -21,7 +21,19 @@ public sealed class GameTestHost : IDisposable
         PersistentData.OverridePath(dataFolder.FullName);
         host = new HeadlessHost(width, height);
         EngineRandom.InitState(seed);
+        MakePicturesAndSounds();
         if (bootFirstScene) FirstScene.Build();
+    }
+
+    /// <summary>
+    /// The boot makes the pictures and sounds on workers while its frames go on; tests step frames far faster
+    /// than real time, so a boot would run out of frames before they are done. They are made here, once per
+    /// process (after that this returns at once); a boot then registers what was made.
+    /// </summary>
+    public static void MakePicturesAndSounds()
+    {
+        GameArt.BeginDraw().GetAwaiter().GetResult();
+        SoundBank.BeginSynthesis().GetAwaiter().GetResult();
     }
 
     public HeadlessHost host { get; }

@@ -4,7 +4,8 @@ using Engine;
 /// <summary>
 /// Draws every picture of the game at start-up and registers it: the three shipped atlases under the
 /// sprite names the code asks for, the fighters' and effects' own atlases.
-/// Call <see cref="RegisterAll"/> once at boot; a second call does nothing.
+/// The boot starts the drawing on a worker with <see cref="BeginDraw"/> and registers it with
+/// <see cref="RegisterAll"/> on the main thread once done; a second call registers again.
 /// </summary>
 public static class GameArt
 {
@@ -26,38 +27,75 @@ public static class GameArt
     /// <summary>
     /// Draws and registers every atlas and animator graph of the game's look: the three shipped atlases, the
     /// pictures and the fighters' graphs (the templates that show them are listed in GameContent). Pictures are
-    /// drawn once per process; a later call registers what was drawn again (cheap), in case a registry was emptied.
+    /// drawn once per process (by <see cref="BeginDraw"/>'s worker when one was started, else here); a later call
+    /// registers what was drawn again (cheap), in case a registry was emptied.
     /// </summary>
     public static void RegisterAll()
     {
         isRegistered = true;
-        if (_atlases.Count == 0) DrawAtlases(ArtTableIds.Read());
-        else
+        if (_atlases.Count == 0)
         {
-            foreach (var atlas in _atlases) atlas.Register();
-            foreach (var (path, sprite) in _pictures) ResourceStore.Register(path, sprite);
+            var drawn = _drawing ?? DrawOffThread(ArtTableIds.Read(), false);
+            _drawing = null;
+            Adopt(drawn.GetAwaiter().GetResult());
         }
+        foreach (var atlas in _atlases) atlas.Register();
+        foreach (var (path, sprite) in _pictures) ResourceStore.Register(path, sprite);
         FighterLooks.RegisterGraphs();
     }
+
+    /// <summary>
+    /// Starts drawing the atlases' pixels on a worker, so the boot's frames go on meanwhile; nothing is registered
+    /// until <see cref="RegisterAll"/> (on the main thread) takes them. The table ids are read here, on the caller's
+    /// thread. Returns the drawing, done at once when the pictures are drawn already.
+    /// </summary>
+    public static Task BeginDraw()
+    {
+        if (_atlases.Count > 0) return Task.CompletedTask;
+        return _drawing ??= DrawOffThread(ArtTableIds.Read(), true);
+    }
+
+    private static Task<DrawnArt>? _drawing;
+
+    /// <summary>The drawn pictures before they are registered: the atlases, and the pictures kept under resource paths.</summary>
+    private sealed record DrawnArt(List<SpriteAtlas> atlases, List<(string path, Sprite sprite)> pictures, double milliseconds);
+
+    private static Task<DrawnArt> DrawOffThread(ArtTableIds ids, bool worker) =>
+        worker ? Task.Run(() => Draw(ids)) : Task.FromResult(Draw(ids));
 
     /// <summary>Draws the atlases for the given ids and registers them by name.</summary>
     public static void DrawAtlases(ArtTableIds ids)
     {
-        var watch = Stopwatch.StartNew();
+        _drawing = null;
+        Adopt(Draw(ids));
+        foreach (var atlas in _atlases) atlas.Register();
+        foreach (var (path, sprite) in _pictures) ResourceStore.Register(path, sprite);
+    }
+
+    private static void Adopt(DrawnArt drawn)
+    {
         _atlases.Clear();
         _pictures.Clear();
-        Add(UiAtlas.Build(ids));
-        Add(TarotAtlas.Build(ids));
-        Add(WeaponAtlas.Build(ids));
-        RegisterPictures(ids);
-        lastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+        _atlases.AddRange(drawn.atlases);
+        _pictures.AddRange(drawn.pictures);
+        lastDrawMilliseconds = drawn.milliseconds;
+    }
+
+    // Pixels only: touches no registry, so it may run on a worker.
+    private static DrawnArt Draw(ArtTableIds ids)
+    {
+        var watch = Stopwatch.StartNew();
+        var atlases = new List<SpriteAtlas> { UiAtlas.Build(ids), TarotAtlas.Build(ids), WeaponAtlas.Build(ids) };
+        var pictures = new List<(string, Sprite)>();
+        atlases.Add(DrawPictures(ids, pictures));
+        return new DrawnArt(atlases, pictures, watch.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>
     /// The pictures loaded as sprite resources rather than taken from an atlas: the dungeon icons and the
-    /// tutorial dialogs' pictures, registered under their resource paths.
+    /// tutorial dialogs' pictures, kept under their resource paths.
     /// </summary>
-    private static void RegisterPictures(ArtTableIds ids)
+    private static SpriteAtlas DrawPictures(ArtTableIds ids, List<(string path, Sprite sprite)> pictures)
     {
         var entries = new List<SpriteAtlas.Entry>();
         var paths = new List<string>();
@@ -73,14 +111,9 @@ public static class GameArt
                 paths.Add(PATH.Resource.GetTutorialTexturePath(id, i));
             }
         var atlas = SpriteAtlas.Pack("Atlas_Pictures", entries, 1024);
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var sprite = atlas.GetSprite(entries[i].name)!;
-            _pictures.Add((paths[i], sprite));
-            ResourceStore.Register(paths[i], sprite);
-        }
+        for (var i = 0; i < entries.Count; i++) pictures.Add((paths[i], atlas.GetSprite(entries[i].name)!));
         if (atlas.sprites.Count > 0) atlas.sprites[0].texture.filterMode = FilterMode.Bilinear;
-        _atlases.Add(atlas);
+        return atlas;
     }
 
     private static readonly eIconGlyph[] _tutorial_glyphs = [eIconGlyph.Boot, eIconGlyph.Sword, eIconGlyph.Card, eIconGlyph.Heart, eIconGlyph.Gate, eIconGlyph.Star, eIconGlyph.Anvil, eIconGlyph.Person];
@@ -98,14 +131,10 @@ public static class GameArt
     /// <summary>Forgets the drawn atlases (tests).</summary>
     public static void Reset()
     {
+        _drawing = null;
         _atlases.Clear();
         _pictures.Clear();
         isRegistered = false;
     }
 
-    private static void Add(SpriteAtlas atlas)
-    {
-        atlas.Register();
-        _atlases.Add(atlas);
-    }
 }

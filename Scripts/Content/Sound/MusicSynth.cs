@@ -2,7 +2,7 @@ using W = eSynthWave;
 
 /// <summary>
 /// The music loops, 30 to 60 seconds each in two sections: A states a two-bar motif over the main chords, B
-/// answers with its own chords, a second motif an octave up and busier drums, and its last bar turns home so
+/// answers with its own chords, a second motif sung in thirds and busier drums, and its last bar turns home so
 /// the loop starts again without a seam. Pad on the chords, bass on the roots, drums in the dungeons. One style
 /// per place: home warm and major, each dungeon its own mode and pace, bosses faster and heavier.
 /// </summary>
@@ -123,8 +123,14 @@ public static class MusicSynth
             if (local % 4 == 3 && i >= 6) m = i == 6 ? 1 : 0;
             if (last && i >= 4) m = i == 7 ? 4 : -99;
             if (m == -99) continue;
-            var f = Freq(s, chord + m, inB ? 2 : 1);
-            b.Tone(t0 + i * beat / 2, beat * 0.48f, f, f, s.lead, inB ? 0.15f : 0.2f, 0.006f, 1.3f);
+            var f = Freq(s, chord + m, 1);
+            b.Tone(t0 + i * beat / 2, beat * 0.48f, f, f, s.lead, 0.2f, 0.006f, 1.3f);
+            // B sings in thirds: a soft second voice above the lead.
+            if (inB)
+            {
+                var h = Freq(s, chord + m + 2, 1);
+                b.Tone(t0 + i * beat / 2, beat * 0.48f, h, h, W.Triangle, 0.09f, 0.01f, 1.3f);
+            }
         }
     }
 

@@ -54,28 +54,49 @@ public static class SoundBank
 
     /// <summary>
     /// Synthesizes every cue (in parallel; each is independent) and registers it. The clips are made once per
-    /// process; a later call registers them again (cheap), in case the resource store was emptied.
+    /// process (by <see cref="BeginSynthesis"/>'s worker when one was started, else here); a later call registers
+    /// them again (cheap), in case the resource store was emptied.
     /// </summary>
     public static void RegisterAll()
     {
         isRegistered = true;
         if (_clips == null)
         {
-            var watch = Stopwatch.StartNew();
-            var ses = effects;
-            var bgms = music;
-            var clips = new AudioClip[ses.Length + bgms.Length];
-            Parallel.For(0, clips.Length, i => clips[i] = i < bgms.Length ? Make(bgms[i]) : Make(ses[i - bgms.Length]));
-            _clips = clips;
-            lastSynthesisMilliseconds = watch.Elapsed.TotalMilliseconds;
+            var made = _synthesis ?? Task.FromResult(Synthesize());
+            _synthesis = null;
+            (_clips, lastSynthesisMilliseconds) = made.GetAwaiter().GetResult();
         }
         foreach (var clip in _clips) ResourceStore.Register(FOLDER + "/" + clip.name, clip);
+    }
+
+    /// <summary>
+    /// Starts synthesizing the samples on a worker, so the boot's frames go on meanwhile; nothing is registered
+    /// until <see cref="RegisterAll"/> (on the main thread) takes them. Done at once when the clips are made already.
+    /// </summary>
+    public static Task BeginSynthesis()
+    {
+        if (_clips != null) return Task.CompletedTask;
+        return _synthesis ??= Task.Run(Synthesize);
+    }
+
+    private static Task<(AudioClip[] clips, double milliseconds)>? _synthesis;
+
+    // Samples only: touches no registry, so it may run on a worker.
+    private static (AudioClip[] clips, double milliseconds) Synthesize()
+    {
+        var watch = Stopwatch.StartNew();
+        var ses = effects;
+        var bgms = music;
+        var clips = new AudioClip[ses.Length + bgms.Length];
+        Parallel.For(0, clips.Length, i => clips[i] = i < bgms.Length ? Make(bgms[i]) : Make(ses[i - bgms.Length]));
+        return (clips, watch.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>Forgets the made clips so <see cref="RegisterAll"/> synthesizes again (tests, bench).</summary>
     public static void Reset()
     {
         isRegistered = false;
+        _synthesis = null;
         _clips = null;
     }
 }

@@ -145,7 +145,7 @@ public class GalleryWindowTests
             using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
             SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
             var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 13f);
-            cam.backgroundColor = ArtPalette.Dungeon(1).floor;
+            cam.backgroundColor = ArtPalette.Dungeon(0).floor;
             var looks = new List<(SceneObject look, string what)>();
             var rows = new List<(string id, float y)>();
             var y = 0f;
@@ -238,7 +238,8 @@ public class GalleryWindowTests
             using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
             SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
             var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), size);
-            cam.backgroundColor = ArtPalette.Dungeon(page).floor;
+            // Pages keep the floors they were tuned on before the warm and green dungeon palettes swapped places.
+            cam.backgroundColor = ArtPalette.Dungeon(page % 3 == 2 ? 2 : 1 - page % 3).floor;
             var placed = new List<(string name, SceneObject fx, int start, Raylib_cs.Rectangle cell)>();
             var rowLabels = new List<(string text, int y)>();
             var capture = 0;
@@ -311,7 +312,7 @@ public class GalleryWindowTests
         using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
         SortingLayer.SetLayers(GameLayerSettings.sortingLayers);
         var cam = FixtureArt.MakeCamera("Main Camera", new System.Numerics.Vector3(0, 0, -10), 18f);
-        cam.backgroundColor = ArtPalette.Dungeon(0).floor;
+        cam.backgroundColor = ArtPalette.Dungeon(1).floor;
         var probes = new List<System.Numerics.Vector2>();
         var jobs = Enum.GetValues<eJobType>().Where(j => j >= 0).ToArray();
         for (var i = 0; i < jobs.Length; i++)

@@ -36,4 +36,16 @@ public class NoDisplayTests
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal([GameWindow.NoDisplayMessage], lines);
     }
+
+    [Theory]
+    [InlineData(":977", false)]
+    [InlineData("unix:977.0", false)]
+    [InlineData("nonsense", false)]
+    [InlineData(":x", false)]
+    // Over the network: left to the window library to try.
+    [InlineData("remotehost:0", true)]
+    public void A_display_is_looked_for_by_its_socket(string display, bool present)
+    {
+        Assert.Equal(present, X11Display.LocalServerPresent(display));
+    }
 }

@@ -37,6 +37,40 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_pictures_and_sounds_are_made_while_the_start_up_screen_goes_on()
+    {
+        var game = new GameTestHost(bootFirstScene: false);
+        _game = game;
+        // As at a process's first boot: nothing drawn or synthesized yet.
+        GameArt.Reset();
+        SoundBank.Reset();
+        FirstScene.Build();
+
+        int frames_while_making = 0;
+        float first_ratio = -1f, last_ratio = -1f;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Frames go by the clock here: the workers take real time.
+        while (!GameArt.isRegistered && watch.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            game.Step();
+            var gauge = Scene.FindComponent<Widget_ProgressGauge>();
+            if (gauge == null || !Scene.FindComponent<Menu_Startup>()!.isOpen || GameArt.isRegistered) continue;
+            frames_while_making++;
+            if (first_ratio < 0f) first_ratio = gauge.ratio;
+            last_ratio = gauge.ratio;
+            Thread.Sleep(2);
+        }
+
+        Assert.True(GameArt.isRegistered, "the pictures were never registered");
+        Assert.True(frames_while_making >= 10, $"only {frames_while_making} frames ran while the pictures and sounds were made");
+        Assert.True(last_ratio > first_ratio, $"the gauge stood at {first_ratio} while they were made");
+        RunUntilHandOver(game);
+        Assert.Equal(PartDefinitions.ePart.Dungeon, PartManager.instance.currentPart);
+        Assert.NotNull(SpriteAtlas.Find(GameArt.UI_ATLAS));
+        Assert.NotNull(ResourceStore.Load<AudioClip>(SoundBank.FOLDER + "/" + SoundBank.ClipName(eSE.Walk)));
+    }
+
+    [Fact]
     public void A_first_start_goes_into_the_tutorial_run()
     {
         var game = Boot();
@@ -86,6 +120,8 @@ public sealed class BootTests : IDisposable
         RunUntilHandOver(game);
         var system = SaveDataHolder.instance.system_data!;
         system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
+        // The tutorial run switches saving off after its own save.
+        SaveDataHolder.instance.canSave = true;
         SaveDataHolder.instance.SystemSave();
         var folder = game.dataFolder.FullName;
         game.host.Dispose();

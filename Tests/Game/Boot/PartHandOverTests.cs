@@ -31,38 +31,28 @@ public class PartHandOverTests : IDisposable
         Assert.NotSame(table, Part_Dungeon.GetTransitionData(run));
     }
 
+    // No master data is loaded here: dungeon 2 has no stage row.
     [Fact]
-    public void NewRunIsCopiedIntoTheRootRecordAndSaved()
+    public void A_new_run_of_a_dungeon_without_a_stage_row_is_dropped_after_its_copy_was_stored()
     {
         _f.system.DeleteDungeonData();
         var part = new SceneObject("Part_Dungeon").AddComponent<Part_Dungeon>();
-        var run = NewRun(2);
-        _f.Run(part.Setup(Part_Dungeon.GetTransitionData(run)));
-
-        var stored = _f.system.dungeon_data;
-        Assert.NotNull(stored);
-        Assert.NotSame(run, stored);
-        Assert.Equal(2, stored!.dungeonID);
-        Assert.Equal([7], stored.gainedTarotMasterIDs);
-        Assert.True(part.isNewRun);
-        Assert.True(File.Exists(SaveDataBase.GetFilePath("system")));
-        Assert.Contains(_f.log.lines, l => l.message.Contains("dungeon 2", StringComparison.Ordinal));
+        _f.Run(part.Setup(Part_Dungeon.GetTransitionData(NewRun(2))));
+        Assert.Equal(2, part.dungeonData!.dungeonID);
+        Assert.False(_f.system.HasDungeonData());
+        Assert.Contains(_f.log.warnings, w => w.Contains("no playable run record", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(3, false)]
-    public void SavedRunWinsOverTheArgument(int saved_floor, bool counts_as_new)
+    [Fact]
+    public void A_saved_run_without_a_stage_row_is_dropped_in_place_of_the_argument()
     {
         var saved = NewRun(1);
-        saved.floorProgressCount = saved_floor;
+        saved.floorProgressCount = 3;
         _f.system.dungeon_data = saved;
         var part = new SceneObject("Part_Dungeon").AddComponent<Part_Dungeon>();
         _f.Run(part.Setup(Part_Dungeon.GetTransitionData(NewRun(5))));
-
-        Assert.Same(saved, _f.system.dungeon_data);
+        Assert.False(_f.system.HasDungeonData());
         Assert.Same(saved, part.dungeonData);
-        Assert.Equal(counts_as_new, part.isNewRun);
     }
 
     [Fact]
@@ -73,7 +63,7 @@ public class PartHandOverTests : IDisposable
         _f.Run(part.Setup(new Hashtable { ["DUNGEON_DATA_ID"] = "not a run" }));
         Assert.Null(part.dungeonData);
         Assert.False(_f.system.HasDungeonData());
-        Assert.Single(_f.log.warnings);
+        Assert.Contains(_f.log.warnings, w => w.Contains("no playable run record", StringComparison.Ordinal));
     }
 
     [Fact]

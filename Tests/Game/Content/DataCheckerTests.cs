@@ -61,12 +61,23 @@ public class DataCheckerTests
             _Edit(parameters, "enemy_spawn_table", "enemySpawnTable", 0, row => row["array_enemy_id"]![0] = 77);
             int dodge_step = ShippedContent.shared.Rows("tutorial_data").FindIndex(r => ShippedContent.Int(r, "id") == 4);
             _Edit(parameters, "tutorial_data", "tutorialData", dodge_step, row => row["array_room_id"]![0] = 9);
+            _PlantDungeonFaults(root, parameters);
             var messages = ShippedContent.MessagePath(root);
             var lines = File.ReadAllLines(messages).Where(l => !l.StartsWith("201|")).Select(l => l.StartsWith("200|") ? l + "\r" : l);
             File.WriteAllText(messages, string.Join("\n", lines) + "\n");
 
             var faults = new Failures();
-            foreach (var rule in _rules.Values) rule(new ShippedContent(root), faults);
+            var from_depth = DungeonRoomTemplate.values.from_depth;
+            // A walk that starts inside the trigger: the builder's value moved for this check only.
+            DungeonRoomTemplate.values.from_depth = 1.5f;
+            try
+            {
+                foreach (var rule in _rules.Values) rule(new ShippedContent(root), faults);
+            }
+            finally
+            {
+                DungeonRoomTemplate.values.from_depth = from_depth;
+            }
             var found = string.Join("\n", faults.lines);
             foreach (var expected in new[]
             {
@@ -80,6 +91,27 @@ public class DataCheckerTests
                 $"tutorial_data[{dodge_step}].array_room_id: layout 0 has no room 9",
                 "message 201 (named by a screen) is missing",
                 "US_msg_game[", "].line: has a carriage return",
+                "floor_map_data[3].data.attribute: 2 goal rooms, exactly one is needed",
+                "floor_map_data[4].room 0.attribute: the start room must not be an arena or boss room",
+                "floor_map_data[5].room 3: cannot be reached from the start room",
+                "floor_map_data[7].room 3.attribute: a boss room must be the layout's goal room",
+                "floor_map_data[3].room 1.array_candidate_room_prefab_id: room file Dungeon_0000_0099 does not exist",
+                "floor_map_data[8].room 4.array_candidate_room_prefab_id: Dungeon_0000_0050 is a room file, the room is a boss room",
+                "dungeon_floor_data[1].array_floor_prefab_id: the tutorial's floor 1 is layout 1",
+                "Dungeon_0000_0095: grid[3]: 19 cells, row 0 has 20",
+                "Dungeon_0000_0030: grid: the Up wall has no door run",
+                "Dungeon_0000_0040.overlay[5][5]: floor-detail id 7 is not in DungeonOverlayTilePalette_01_0002",
+                "Dungeon_0000_0060: does not parse",
+                "Dungeon_0000_0070.door Up: no walkable way leads from the centre to this door",
+                "Dungeon_0000_0080: grid[10][5]: unknown cell 'x'",
+                "Dungeon_0000_0010.DungeonPathUp.from_locator: lies inside or against the door's trigger",
+                "dungeon_background_data: holder BGObjectLocator_0079 does not exist",
+                "StageObjectLocator_0071.groups[0].locators[0].at: (100, 100) lies on no floor cell of Dungeon_0000_0020",
+                "DecalLocator_0081.groups[0].locators[1]: names \"Decal_0000_0009\" in dungeon 0, which does not resolve",
+                "StageObjectLocator_0091.locators: 1 locator(s) outside any group",
+                "StageObjectLocator_0092.groups[",
+                "slot 7 is beyond dungeon 0's 5 breakable kinds",
+                "dungeon_solo_room_data[0].room_id: layout 2 of dungeon 0 floor 2 has no room 9",
             })
             {
                 Assert.True(found.Contains(expected), $"not found: {expected}\nin:\n{found}");
@@ -89,6 +121,50 @@ public class DataCheckerTests
         {
             if (Directory.Exists(root)) Directory.Delete(root, true);
         }
+    }
+
+    // One fault per dungeon rule, in the copied tables, room files and holder files.
+    private static void _PlantDungeonFaults(string root, string parameters)
+    {
+        _Edit(parameters, "floor_map_data", "floorDatas", 3, layout => layout["data"]![1]!["attribute"] = 2);
+        _Edit(parameters, "floor_map_data", "floorDatas", 4, layout => layout["data"]![0]!["attribute"] = 5);
+        _Edit(parameters, "floor_map_data", "floorDatas", 5, layout =>
+        {
+            layout["data"]![3]!["array_adjacent_room_id"] = new JsonArray(-1, -1, -1, -1);
+            layout["data"]![1]!["array_adjacent_room_id"]![3] = -1;
+        });
+        _Edit(parameters, "floor_map_data", "floorDatas", 7, layout => layout["data"]![3]!["attribute"] = 8);
+        _Edit(parameters, "floor_map_data", "floorDatas", 3, layout => layout["data"]![1]!["array_candidate_room_prefab_id"]!.AsArray().Add(99));
+        _Edit(parameters, "floor_map_data", "floorDatas", 8, layout => layout["data"]![4]!["array_candidate_room_prefab_id"] = new JsonArray(50));
+        _Edit(parameters, "dungeon_floor_data", "dungeonFloorData", 1, row => row["array_floor_prefab_id"] = new JsonArray(2));
+        _Edit(parameters, "dungeon_background_data", "dungeonBackgroundData", 7, row => row["array_bg_id"] = new JsonArray(71, 79));
+        _Edit(parameters, "dungeon_solo_room_data", "dungeonSoloRoomData", 0, row => row["room_id"] = 9);
+        var rooms = DungeonDataChecker.RoomFolder(root);
+        _EditFile(rooms, "Dungeon_0000_0095", room => room["grid"]![3] = room["grid"]![3]!.GetValue<string>()[1..]);
+        _EditFile(rooms, "Dungeon_0000_0030", room => room["grid"]![0] = room["grid"]![0]!.GetValue<string>().Replace('D', '#'));
+        _EditFile(rooms, "Dungeon_0000_0040", room => room["overlay"]![5] = _Set(room["overlay"]![5]!.GetValue<string>(), 5, '7'));
+        File.WriteAllText(Path.Combine(rooms, "Dungeon_0000_0060.json"), "{ \"grid\": [ not json");
+        _EditFile(rooms, "Dungeon_0000_0070", room => room["grid"]![2] = "     ##############     ");
+        _EditFile(rooms, "Dungeon_0000_0080", room => room["grid"]![10] = _Set(room["grid"]![10]!.GetValue<string>(), 5, 'x'));
+        var holders = DungeonDataChecker.HolderFolder(root);
+        _EditFile(holders, "StageObjectLocator_0071", holder => holder["groups"]![0]!["locators"]![0]!["at"] = new JsonArray(100, 100));
+        _EditFile(holders, "DecalLocator_0081", holder => holder["groups"]![0]!["ids"]!.AsArray().Add(9));
+        _EditFile(holders, "StageObjectLocator_0091", holder => holder["locators"] = new JsonArray(new JsonObject { ["at"] = new JsonArray(0, 0) }));
+        _EditFile(holders, "StageObjectLocator_0092", holder =>
+        {
+            foreach (var group in holder["groups"]!.AsArray())
+                if (group!["kind"]!.GetValue<string>() == "destroyable") group["types"]!.AsArray().Add(7);
+        });
+    }
+
+    private static string _Set(string text, int at, char c) => text[..at] + c + text[(at + 1)..];
+
+    private static void _EditFile(string folder, string name, Action<JsonObject> edit)
+    {
+        var path = Path.Combine(folder, name + ".json");
+        var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        edit(root);
+        File.WriteAllText(path, root.ToJsonString());
     }
 
     private static void _Edit(string folder, string file, string rows, int row, Action<JsonObject> edit)

@@ -113,7 +113,10 @@ public static class DungeonDataChecker
 
     public static void Room_files_have_even_rows_a_door_per_wall_palette_tiles_and_a_way_to_every_door(ShippedContent content, Failures faults)
     {
-        var floor_ids = DungeonTilePalettes.FloorIds().ToHashSet();
+        // The palettes every dungeon re-skins with: its floor, floor-detail and wall-edge palettes.
+        var palettes = content.Rows("dungeon_stage_data").Select(r => Int(r, "dungeon_id"))
+            .Select(d => (d, floor: DungeonTilePalettes.BuildFloor(d), detail: DungeonTilePalettes.BuildOverlay(d, DungeonTilePalettes.DETAIL_OVERLAY), edge: DungeonTilePalettes.BuildOverlay(d, DungeonTilePalettes.EDGE_OVERLAY)))
+            .ToList();
         foreach (var (number, file) in Rooms(content, faults))
         {
             var name = $"Dungeon_0000_{number:0000}";
@@ -128,10 +131,16 @@ public static class DungeonDataChecker
                 for (var c = 0; c < grid.width; c++)
                 {
                     var id = grid.FloorId(c, r);
-                    if (id != 0 && !floor_ids.Contains(id)) faults.Add(name, -1, $"grid[{r}][{c}]", $"tile id {id} is in no floor palette");
+                    var edge = grid.EdgeId(c, r);
                     var detail = file.overlay != null && r < file.overlay.Length && c < file.overlay[r].Length ? file.overlay[r][c] : '.';
-                    if (detail != '.' && (detail < '1' || detail > '9' || !DungeonArt.DETAIL_IDS.Contains(detail - '0')))
-                        faults.Add(name, -1, $"overlay[{r}][{c}]", $"'{detail}' is no floor-detail tile id");
+                    if (detail != '.' && (detail < '1' || detail > '9')) faults.Add(name, -1, $"overlay[{r}][{c}]", $"'{detail}' is no floor-detail tile id");
+                    foreach (var (d, floor, detail_palette, edge_palette) in palettes)
+                    {
+                        if (id != 0 && floor.GetTileById(id) == null) faults.Add(name, -1, $"grid[{r}][{c}]", $"tile id {id} is not in {floor.name}");
+                        if (edge != 0 && edge_palette.GetTileById(edge) == null) faults.Add(name, -1, $"grid[{r}][{c}]", $"wall-edge id {edge} is not in {edge_palette.name}");
+                        if (detail is >= '1' and <= '9' && detail_palette.GetTileById(detail - '0') == null)
+                            faults.Add(name, -1, $"overlay[{r}][{c}]", $"floor-detail id {detail - '0'} is not in {detail_palette.name}");
+                    }
                 }
             if (file.overlay != null && (file.overlay.Length != grid.height || file.overlay.Any(row => row.Length != grid.width)))
                 faults.Add(name, -1, "overlay", "the overlay grid must match the grid's size");

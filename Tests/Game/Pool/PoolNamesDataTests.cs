@@ -66,8 +66,7 @@ public class PoolNamesDataTests : IDisposable
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Canvas_ChooseTarot", "Canvas_Continue", "Canvas_DungeonExitDialog", "Canvas_FloorStart",
-        "Canvas_GameClear", "Canvas_GetTarot", "Canvas_IngameOption", "Canvas_RankReward", "Canvas_RewardList",
+        "Canvas_GameClear", "Canvas_RankReward",
         "Canvas_Tutorial", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };

@@ -3,7 +3,8 @@ using Vesk;
 
 /// <summary>
 /// The roster of the run's rival adventurers, the ghosts: builds their records from the ghost tables when a run is
-/// prepared and hands out name ids that no other ghost of the roster holds.
+/// prepared, hands out name ids that no other ghost of the roster holds, and makes and places the run's live
+/// ghosts from their records.
 /// </summary>
 public static class GhostInitializer
 {
@@ -51,6 +52,126 @@ public static class GhostInitializer
             candidates.Remove(row);
         }
         return result;
+    }
+
+    /// <summary>Makes the live ghost of every record that still has HP, in record order; returns the roster.</summary>
+    public static IReadOnlyList<GhostController> GenerateDungeonGhosts(List<SaveData_GhostCharacter>? records)
+    {
+        if (records == null) return _ghost_list;
+        foreach (var record in records)
+        {
+            if (record?.status == null || record.status.hp <= 0) continue;
+            var ghost = GenerateGhost(record, true);
+            if (ghost?.chara != null) record.status.CreateAbnormalHolder(ghost.chara);
+        }
+        return _ghost_list;
+    }
+
+    /// <summary>
+    /// Rents the job's ghost template ("Ghost_0000_{job}"), arms it with its weapon set and initialises it with the
+    /// record; the template and the weapons go back to the pool when the body terminates. None without a template.
+    /// </summary>
+    public static GhostController? GenerateGhost(SaveData_GhostCharacter record, bool is_use_dungeon)
+    {
+        var pack = ResourcePack.instance;
+        if (pack == null || record == null) return null;
+        var name = PATH.Character.GetCharaName(eCharacterType.Ghost, 0, (int)record.jobType);
+        var ghost = pack.Rent<GhostController>(name);
+        if (ghost == null)
+        {
+            Log.WarningOnce("ghosts: template " + name, "ghosts: no ghost template \"" + name + "\"; the ghost is left out");
+            return null;
+        }
+        ghost.sceneObject.SetActive(true);
+        var category = EquipmentUtility.GetWeaponCategory(record.ghostStatus?.equipmentHolder.GetEquipmentUniqueID(eEquipmentSlotType.RightHand) ?? -1, true);
+        if (category == eWeaponCategory.None)
+        {
+            var row = MasterDataManager.Get<MasterData_PlayerJobStatus>()?.Find(record.jobType);
+            category = row != null ? (eWeaponCategory)row.default_weapon_category : eWeaponCategory.Sword;
+        }
+        var weapons = new List<Weapon_Base>();
+        var return_weapons = PlayerFactory.GetWeapon(category, weapons);
+        ghost.Initialize(record, weapons);
+        record.characterName = MessegeManagerUtility.ToMessage(record.nameMsgID);
+        var body = ghost.chara;
+        if (body != null)
+        {
+            body.on_terminate += () => pack.Return(ghost.sceneObject, name);
+            body.on_terminate += return_weapons;
+            if (is_use_dungeon)
+            {
+                body.onLevelUp += () => pack.Rent<Menu_DungeonNoticeMessage>(PATH.Menu.DUNGEON_NOTICE_MESSAGE)
+                    ?.AddNotice(Widget_DungeonNoticeMessage.eNoticeType.Tarot, record);
+                pack.Rent<Menu_GhostName>(PATH.Menu.DUNGEON_GHOST_NAME)?.Generate(body);
+            }
+        }
+        _ghost_list.Add(ghost);
+        return ghost;
+    }
+
+    /// <summary>Sets up every listed ghost, in roster order, on the floor.</summary>
+    public static void SetupGhostsAfterGenerateDungeon(FloorData.DataArray? floor_data, int floor, int start_room_id)
+    {
+        for (var i = 0; i < _ghost_list.Count; i++) SetupGhost(_ghost_list[i], floor_data, floor, start_room_id);
+    }
+
+    /// <summary>
+    /// Gives the ghost its AI type (drawn by the dungeon's existence weights), a short stand-still, the floor and a
+    /// room: the one named when its id is above 0 and on the floor, else a random start room; the body stands
+    /// around that room's position.
+    /// </summary>
+    public static void SetupGhost(GhostController ghost, FloorData.DataArray? floor_data, int start_floor, int start_room_id)
+    {
+        if (ghost == null || ghost.IsDestroyed) return;
+        var dungeon_id = SaveDataHolder.instance.system_data?.dungeon_data?.dungeonID ?? -1;
+        var existence = MasterDataManager.Get<MasterData_GhostExistenceData>()?.Find(dungeon_id);
+        var type = eGhostType.Aggressor;
+        if (existence?.array_ghost_type != null && existence.array_ghost_type.Length > 0)
+        {
+            var index = Lottery.RandomWeight(existence.array_existence_rate ?? []);
+            if (index >= 0 && index < existence.array_ghost_type.Length) type = (eGhostType)existence.array_ghost_type[index];
+        }
+        ghost.SetupGhost(type);
+        ghost.transform.position = System.Numerics.Vector3.Zero;
+        var wait = GameConstant.settings.time_to_begin_ghost_ai;
+        ghost.BeginCoroutine(ghost.StopMove(EngineRandom.Range(wait.min, wait.max)));
+        ghost.SetFloorData(floor_data);
+        var room_id = _StartRoomId(floor_data, start_room_id);
+        ghost.SetupAIParameter(room_id, start_floor);
+        var room = DungeonManager.GetRoom(room_id);
+        if (room == null) return;
+        var a = EngineRandom.Range(0f, MathF.PI * 2f);
+        var r = GameConstant.settings.ghost_generate_ramge_from_room_center;
+        var p = room.transform.position;
+        ghost.PlaceAt(new System.Numerics.Vector3(p.X + MathF.Cos(a) * r, p.Y + MathF.Sin(a) * r, p.Z));
+    }
+
+    /// <summary>Ends a listed ghost and takes it off the roster; nothing for one not listed.</summary>
+    public static void RemoveGhost(GhostController ghost)
+    {
+        if (ghost == null || !_ghost_list.Contains(ghost)) return;
+        if (!ghost.IsDestroyed) ghost.Terminate();
+        _ghost_list.Remove(ghost);
+    }
+
+    private static int _StartRoomId(FloorData.DataArray? floor_data, int start_room_id)
+    {
+        var rooms = floor_data?.data;
+        if (rooms == null) return start_room_id;
+        if (start_room_id > 0)
+            foreach (var room in rooms)
+                if (room != null && room.room_id == start_room_id) return start_room_id;
+        var count = 0;
+        foreach (var room in rooms)
+            if (room != null && room.IsStart()) count++;
+        if (count == 0) return start_room_id;
+        var pick = EngineRandom.Range(0, count);
+        foreach (var room in rooms)
+        {
+            if (room == null || !room.IsStart()) continue;
+            if (pick-- == 0) return room.room_id;
+        }
+        return start_room_id;
     }
 
     /// <summary>Ends every listed ghost, the last first, and empties the roster and its names.</summary>

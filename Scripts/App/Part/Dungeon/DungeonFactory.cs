@@ -27,9 +27,16 @@ public static class DungeonFactory
             DungeonWarning.Once("a floor was asked for without a layout");
             return rooms;
         }
+        var built_ids = new HashSet<int>();
         foreach (var room_data in floor_data.data)
         {
             if (room_data == null) continue;
+            // A second room with an id the floor already has could never be found by its doors.
+            if (!built_ids.Add(room_data.room_id))
+            {
+                DungeonWarning.Once($"room id {room_data.room_id} appears twice in a layout; the second is left out");
+                continue;
+            }
             var room = GenerateRoom(dungeon_id, room_data, characters, next_floor_start_room);
             if (room == null) continue;
             room.sceneObject.SetActive(true);

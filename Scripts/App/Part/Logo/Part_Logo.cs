@@ -155,9 +155,12 @@ public class Part_Logo : PartBase
     public IEnumerator LoadResources()
     {
         var sound = SoundManager.instance;
+        // Pixels and samples are made on workers, behind the gauge, so the window keeps drawing and answering;
+        // what they made is registered here on the main thread once both are done.
+        var art = GameArt.BeginDraw();
+        var samples = SoundBank.BeginSynthesis();
         while (!sound.isInitialized) yield return null;
-
-        // Pictures and sounds are drawn and synthesized here, behind the gauge, not before the first frame.
+        while (!art.IsCompleted || !samples.IsCompleted) yield return null;
         GameContent.RegisterAll();
         yield return null;
 

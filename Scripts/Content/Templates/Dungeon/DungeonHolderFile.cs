@@ -62,12 +62,12 @@ public class DungeonHolderFile
         try
         {
             var holder = Json.FromJson<DungeonHolderFile>(text);
-            if (holder == null) fault = $"{file}: empty";
+            if (holder == null) fault = "does not parse";
             return holder;
         }
         catch (Exception ex)
         {
-            fault = $"{file}: does not parse: {ex.Message}";
+            fault = "does not parse: " + ex.Message;
             return null;
         }
     }

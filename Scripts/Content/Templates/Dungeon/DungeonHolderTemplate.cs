@@ -15,7 +15,7 @@ public static class DungeonHolderTemplate
     public static SceneObject Build(string pattern, int number)
     {
         var name = string.Format(CultureInfo.InvariantCulture, pattern, number);
-        var file = DungeonHolderFile.Read(name, out var fault) ?? throw new InvalidOperationException(fault);
+        var file = DungeonHolderFile.Read(name, out var fault) ?? throw new InvalidOperationException($"{name}: {fault}");
         return Build(name, file);
     }
 

@@ -52,12 +52,12 @@ public class DungeonRoomFile
         try
         {
             var room = Json.FromJson<DungeonRoomFile>(text);
-            if (room == null) fault = $"{file}: empty";
+            if (room == null) fault = "does not parse";
             return room;
         }
         catch (Exception ex)
         {
-            fault = $"{file}: does not parse: {ex.Message}";
+            fault = "does not parse: " + ex.Message;
             return null;
         }
     }

@@ -38,7 +38,7 @@ public static class DungeonRoomTemplate
     public static SceneObject Build(int set, int number)
     {
         var name = NameOf(set, number);
-        var file = DungeonRoomFile.Read(name, out var fault) ?? throw new InvalidOperationException(fault);
+        var file = DungeonRoomFile.Read(name, out var fault) ?? throw new InvalidOperationException($"{name}: {fault}");
         return Build(name, file);
     }
 

@@ -2,8 +2,9 @@ using Engine;
 using Vesk;
 
 /// <summary>
-/// The colour fades the fade manager shows between parts, rooms and floors: one full-screen image each, on a
-/// canvas above every screen. The tip fades are the common screens' and join when their templates exist.
+/// The fades the fade manager shows between parts, rooms and floors: the colour fades, one full-screen image
+/// each on a canvas above every screen, and the three tip fades that cover entering a dungeon, a lost run and
+/// a cleared one.
 /// </summary>
 public static class ScreenFades
 {
@@ -29,6 +30,16 @@ public static class ScreenFades
         Add(manager, canvas.transform, FadeManager.eFadeType.ShortColor, values.short_color_duration);
         Add(manager, canvas.transform, FadeManager.eFadeType.MoveRoom, values.move_room_duration);
         Add(manager, canvas.transform, FadeManager.eFadeType.MoveFloor, values.move_floor_duration);
+        AddTips(manager, FadeManager.eFadeType.DungeonEntryTips, eTipsGroup.EntryDungeon);
+        AddTips(manager, FadeManager.eFadeType.GameOverTips, eTipsGroup.GameOver);
+        AddTips(manager, FadeManager.eFadeType.DungeonClearTips, eTipsGroup.DungeonClear);
+    }
+
+    private static void AddTips(FadeManager manager, FadeManager.eFadeType type, eTipsGroup group)
+    {
+        var fade = TipsTemplates.BuildFade(group, manager.transform);
+        fade.sceneObject.GetComponent<Engine.UI.Canvas>()!.sortingOrder = values.sorting_order - 1;
+        manager.AddFade(type, fade);
     }
 
     private static void Add(FadeManager manager, Transform parent, FadeManager.eFadeType type, float duration)

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Desktop;
+using Engine;
+using Raylib_cs;
+using Vesk;
+
+namespace Bench.Boot;
+
+/// <summary>
+/// One boot in a fresh process with a real window, for <see cref="BootWindowBench"/>: prints what it measured as
+/// "key=value" lines. Modes: "bare" (a bare Raylib window's first frame), "startup" (the game's window until the
+/// start-up screen is drawn), "boot" (the game's window until the hand-over, with the longest frame's work).
+/// Times from the process start, in milliseconds; frames run uncapped so a frame's time is its work.
+/// </summary>
+internal static class BootWindowRun
+{
+    public const string Flag = "--boot-window-run";
+
+    public static int Run(string mode)
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        double SinceStart() => (DateTime.Now - started).TotalMilliseconds;
+        if (mode == "bare")
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(540, 960, "bare");
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            Print("first_frame_ms", SinceStart());
+            Raylib.CloseWindow();
+            return 0;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("boot-window-bench");
+        PersistentData.OverridePath(folder.FullName);
+        Log.writeToConsole = false;
+        try
+        {
+            using var host = new DesktopHost(FirstScene.Build);
+            var watch = new Stopwatch();
+            double longest = 0, total = 0;
+            int longestFrame = -1;
+            var shown = false;
+            for (var frame = 0; frame < 100_000; frame++)
+            {
+                watch.Restart();
+                host.RunFrame();
+                var ms = watch.Elapsed.TotalMilliseconds;
+                Raylib.SetTargetFPS(0);
+                total += ms;
+                if (ms > longest) { longest = ms; longestFrame = frame; }
+                var menu = Scene.FindComponent<Menu_Startup>();
+                if (!shown && menu != null && menu.isOpen)
+                {
+                    shown = true;
+                    Print("first_frame_ms", SinceStart());
+                    if (mode == "startup") return 0;
+                }
+                var manager = PartManager.instance;
+                if (!manager.isTransiting && manager.currentPart == PartDefinitions.ePart.Dungeon)
+                {
+                    Print("hand_over_ms", SinceStart());
+                    Print("longest_frame_ms", longest);
+                    Print("longest_frame_index", longestFrame);
+                    Print("frames", frame + 1);
+                    return 0;
+                }
+            }
+            return 1;
+        }
+        finally
+        {
+            PersistentData.OverridePath(null);
+            folder.Delete(true);
+        }
+    }
+
+    private static void Print(string key, double value) =>
+        Console.WriteLine(key + "=" + value.ToString("0.0", CultureInfo.InvariantCulture));
+}

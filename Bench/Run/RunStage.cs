@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Vesk;
+
+namespace Bench.Run;
+
+/// <summary>
+/// A dungeon-1 run booted headless from the shipped content: the boot's hand-over, the tutorial marked cleared,
+/// then the run requested as the home base requests it, stepped until its state loop runs.
+/// </summary>
+public sealed class RunStage : IDisposable
+{
+    public readonly HeadlessHost host;
+    private readonly DirectoryInfo _folder;
+
+    public RunStage(int width = 540, int height = 960)
+    {
+        Log.writeToConsole = false;
+        _folder = Directory.CreateTempSubdirectory("run-bench");
+        PersistentData.OverridePath(_folder.FullName);
+        Time.timeScale = 1f;
+        GhostInitializer.Terminate();
+        DungeonManager.ClearRooms();
+        host = new HeadlessHost(width, height);
+        EngineRandom.InitState(7);
+        FirstScene.Build();
+        var manager = PartManager.instance;
+        Until(() => !manager.isTransiting && manager.currentPart != PartDefinitions.ePart.Logo, 3000);
+        var system = SaveDataHolder.instance.system_data!;
+        system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
+        var ghosts = GhostInitializer.GenerateGhostDatas(1);
+        var record = system.CreateDungeonData(1, ghosts, [ghosts[0].uniqueId, ghosts[1].uniqueId, ghosts[2].uniqueId]);
+        manager.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(record), false);
+        Until(() => !manager.isTransiting && part?.state == eDungeonState.Progress, 3000);
+        EndFades();
+    }
+
+    public Part_Dungeon? part => PartManager.instance.currentExecutePart as Part_Dungeon;
+
+    public void Step() => host.Step(1f / 60f);
+
+    public void Until(Func<bool> condition, int max_frames)
+    {
+        for (var i = 0; i < max_frames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        throw new InvalidOperationException("the run never got there");
+    }
+
+    public void EndFades()
+    {
+        var fades = FadeManager.instance;
+        while (fades.IsFade())
+        {
+            var showing = fades.GetFadeType();
+            Co.Begin(fades.FadeEnd(showing));
+            Until(() => !fades.IsFade(showing), 600);
+        }
+    }
+
+    /// <summary>Every fade covers and uncovers at once.</summary>
+    public void InstantFades()
+    {
+        foreach (var fade in FadeManager.instance._fades)
+        {
+            if (fade is Fade colour) colour._duration = 0f;
+            if (fade is FadeTween tween)
+                foreach (var t in tween._tweens) t._duration = 0f;
+        }
+    }
+
+    /// <summary>The stairs passage of the loaded floor's goal room.</summary>
+    public DungeonPath Stairs()
+    {
+        var dm = part!.dungeonManager!;
+        var goal = dm.currentFloorData!.data.First(r => r.IsGoal());
+        var room = DungeonManager.GetRoom(goal.room_id)!;
+        for (var side = eRoomAdjacentType.Up; side <= eRoomAdjacentType.Left; side++)
+            if (room.GetPathObject(side)?.areaMoveData is { is_goal_move: true }) return room.GetPathObject(side)!;
+        throw new InvalidOperationException("no stairs");
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        PersistentData.OverridePath(null);
+        try { _folder.Delete(true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,18 @@
+/// <summary>Message ids of the run's own screens.</summary>
+public static class RunMessageId
+{
+    public const int FLOOR = 11000;
+    public const int OPTION_TITLE = 15000;
+    public const int LEAVE_DUNGEON = 15001;
+    public const int LEAVE_QUESTION = 15002;
+    public const int LEAVE = 15003;
+    public const int REWARD_TITLE = 15004;
+    public const int CONTINUE = 15005;
+    public const int REVIVE_COST = 15006;
+    public const int GIVE_UP = 15007;
+    public const int CHOOSE_TAROT = 15008;
+    public const int GET_TAROT = 15009;
+    public const int OVER_BORDER = 15010;
+    public const int COIN_COUNT = 15011;
+    public const int TAP_TO_CLOSE = 15012;
+}

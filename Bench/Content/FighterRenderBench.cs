@@ -9,7 +9,8 @@ namespace Bench.Content;
 /// <summary>
 /// 300 fighters on a real window (run under xvfb-run): player looks of every job, each on its own copy of
 /// the body material with a colour variation swapped in (as ghosts are), animated by their graphs while
-/// they run and attack. One frame = animate + draw; frames per second is 1 / mean; allocations per frame.
+/// they run and attack; against the very same quads all on one material (<see cref="colours"/> One). One frame =
+/// animate + draw; frames per second is 1 / mean; allocations per frame. Aim: differing colours within 1.3× of one.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn]
@@ -19,6 +20,11 @@ namespace Bench.Content;
 public class FighterRenderBench
 {
     public const int FighterCount = 300;
+
+    public enum Colours { Differing, One }
+
+    [Params(Colours.Differing, Colours.One)]
+    public Colours colours;
 
     private HeadlessHost? _host;
     private SceneRenderer? _renderer;
@@ -38,15 +44,21 @@ public class FighterRenderBench
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().orthographicSize = 18f;
         _animators = new Animator[FighterCount];
+        var shared = new Engine.Material(FighterMaterials.character);
+        FighterColorSwap.Apply(shared, FighterColorSwap.PatternOf(0), 0);
         var jobs = Enum.GetValues<eJobType>().Where(j => j >= 0).ToArray();
         for (var i = 0; i < FighterCount; i++)
         {
             var job = jobs[i % jobs.Length];
             var look = FighterLooks.BuildPlayerView(job);
             look.transform.position = new Vector3(-9.5f + i % 20 * 1f, -16f + i / 20 * 2.2f, 0);
-            var material = new Engine.Material(FighterMaterials.character);
-            var pattern = FighterColorSwap.PatternOf((int)job);
-            FighterColorSwap.Apply(material, pattern, i % Math.Max(1, pattern?.colorVariations.Length ?? 1));
+            var material = shared;
+            if (colours == Colours.Differing)
+            {
+                material = new Engine.Material(FighterMaterials.character);
+                var pattern = FighterColorSwap.PatternOf((int)job);
+                FighterColorSwap.Apply(material, pattern, i % Math.Max(1, pattern?.colorVariations.Length ?? 1));
+            }
             foreach (var r in look.GetComponentsInChildren<SpriteRenderer>(true))
                 if (r.sharedMaterial == FighterMaterials.character) r.sharedMaterial = material;
             var anim = _animators[i] = look.GetComponent<Animator>()!;
@@ -55,7 +67,7 @@ public class FighterRenderBench
         }
         _renderer = new SceneRenderer();
         for (var i = 0; i < 30; i++) Frame();
-        Console.WriteLine($"// quads {_renderer.lastQuadCount}, flushes {_renderer.lastFlushCount}");
+        Console.WriteLine($"// {colours}: quads {_renderer.lastQuadCount}, flushes {_renderer.lastFlushCount}");
     }
 
     [GlobalCleanup]

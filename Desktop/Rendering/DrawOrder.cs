@@ -2,7 +2,8 @@ namespace Desktop;
 
 /// <summary>
 /// Sorts queued renderers back to front through an index array, without copying the items. A merge sort of
-/// our own: the library sort wraps the comparer in a new delegate on every call.
+/// our own: the library sort wraps the comparer in a new delegate on every call. When the same renderers come in
+/// the same queue order with the same keys as last time, the last order is reused and nothing is sorted.
 /// </summary>
 internal sealed class DrawOrder
 {
@@ -10,6 +11,16 @@ internal sealed class DrawOrder
     public int[] order = new int[256];
     private int[] _scratch = new int[256];
     public int count;
+
+    // What the last sort saw and made, to know when it can be reused.
+    private Engine.Renderer?[] _lastRenderers = new Engine.Renderer?[256];
+    private SortLevels[] _lastKeys = new SortLevels[256];
+    private int[] _lastLevels = new int[256];
+    private int[] _lastOrder = new int[256];
+    private int _lastCount = -1;
+
+    /// <summary>True when the last <see cref="Sort"/> reused the order before it.</summary>
+    public bool lastSortSkipped { get; private set; }
 
     public void Clear() => count = 0;
 
@@ -26,6 +37,58 @@ internal sealed class DrawOrder
     }
 
     public void Sort()
+    {
+        lastSortSkipped = SameAsLast();
+        if (lastSortSkipped)
+        {
+            Array.Copy(_lastOrder, order, count);
+            return;
+        }
+        SortNow();
+        Remember();
+    }
+
+    private bool SameAsLast()
+    {
+        if (count != _lastCount) return false;
+        for (var i = 0; i < count; i++)
+        {
+            ref var item = ref items[i];
+            if (!ReferenceEquals(item.renderer, _lastRenderers[i]) || item.levels != _lastLevels[i]) return false;
+            ref var kept = ref _lastKeys[i];
+            for (var l = 0; l < item.levels; l++)
+            {
+                ref readonly var a = ref item.keys[l];
+                ref readonly var b = ref kept[l];
+                if (a.layerAndOrder != b.layerAndOrder || a.z != b.z || a.sequence != b.sequence) return false;
+            }
+        }
+        return true;
+    }
+
+    private void Remember()
+    {
+        if (_lastOrder.Length < count)
+        {
+            var size = order.Length;
+            _lastRenderers = new Engine.Renderer?[size];
+            _lastKeys = new SortLevels[size];
+            _lastLevels = new int[size];
+            _lastOrder = new int[size];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _lastRenderers[i] = items[i].renderer;
+            _lastKeys[i] = items[i].keys;
+            _lastLevels[i] = items[i].levels;
+        }
+        // Renderers past the count are let go of.
+        Array.Clear(_lastRenderers, count, Math.Max(0, _lastCount - count));
+        Array.Copy(order, _lastOrder, count);
+        _lastCount = count;
+    }
+
+    private void SortNow()
     {
         // Bottom-up merge sort between the two buffers; runs of 16 start as insertion sorts.
         const int run = 16;

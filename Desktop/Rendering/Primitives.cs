@@ -22,23 +22,31 @@ internal static unsafe class Primitives
     private const int Capacity = 8192; // quads per upload; indices are 16-bit
 
     private static BatchVertex[] _vertices = [];
+    // The colour swap of each corner, beside the vertices: read only by the swap program, sent only for it.
+    private static SwapVertex[] _swaps = [];
     private static BatchRun[] _runs = new BatchRun[64];
     private static int _quads;
     // Quads before this were drawn already; their part of the buffer is left alone until the buffer wraps.
     private static int _drawn;
     private static int _runCount;
     private static int _users;
-    private static uint _vao, _vbo, _ebo;
+    private static uint _vao, _vbo, _ebo, _swapVbo;
 
     private static Vector4 _factor = Vector4.One;
     private static bool _factored;
     private static Color _overlay = new(0, 0, 0, 0);
     private static bool _overlaid;
+    private static SwapVertex _swap;
+    // True while quads must carry a swap (the swap program draws them); _swapped when that swap has slots on.
+    private static bool _swapping;
+    private static bool _swapped;
 
     private static uint _program;
     private static int _mvpLoc = -1, _colorLoc = -1, _textureLoc = -1;
     private static bool _hasProgram;
     private static bool _programOverlay;
+    private static bool _programSwap;
+    private static bool _swapOn;
     // The flash colour is fed only to the program that reads it: plain programs then keep the software
     // renderer's fast path.
     private static bool _overlayOn;
@@ -70,6 +78,11 @@ internal static unsafe class Primitives
         // The flash colour rides in the normal's slot, which sprites have no use for.
         Rlgl.SetVertexAttribute(2, 4, glUnsignedByte, true, BatchVertex.Size, 20);
         _overlayOn = false;
+        _swaps = new SwapVertex[Capacity * 4];
+        fixed (SwapVertex* p = _swaps) _swapVbo = Rlgl.LoadVertexBuffer(p, _swaps.Length * SwapVertex.Size, true);
+        for (var a = 0; a < SwapVertex.Slots * 2; a++)
+            Rlgl.SetVertexAttribute((uint)(FirstSwapAttribute + a), 4, glUnsignedByte, true, SwapVertex.Size, a * 4);
+        _swapOn = false;
         fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -77,6 +90,9 @@ internal static unsafe class Primitives
         _quads = _drawn = 0;
         _runCount = 0;
     }
+
+    /// <summary>Location of the first swap attribute: keys, then new colours (see the swap program's source).</summary>
+    public const int FirstSwapAttribute = 4;
 
     /// <summary>Batch draws made so far (non-empty flushes), for counting per frame.</summary>
     public static int flushCount;
@@ -88,7 +104,9 @@ internal static unsafe class Primitives
         Rlgl.UnloadVertexArray(_vao);
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
-        _vao = _vbo = _ebo = 0;
+        Rlgl.UnloadVertexBuffer(_swapVbo);
+        _vao = _vbo = _ebo = _swapVbo = 0;
+        _swaps = [];
         _heldCount = 0;
         _vertices = [];
         _quads = _drawn = 0;
@@ -96,9 +114,10 @@ internal static unsafe class Primitives
     }
 
     /// <summary>The program the next flushes draw with (its matrix, colour and texture locations).</summary>
-    public static void UseProgram(Shader shader, bool readsOverlay = false)
+    public static void UseProgram(Shader shader, bool readsOverlay = false, bool readsSwap = false)
     {
         _programOverlay = readsOverlay;
+        _programSwap = readsSwap;
         _program = shader.Id;
         _mvpLoc = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         _colorLoc = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
@@ -120,6 +139,19 @@ internal static unsafe class Primitives
         _overlaid = overlay.R != 0 || overlay.G != 0 || overlay.B != 0;
     }
 
+    /// <summary>The colour swap written beside every quad from now on, for the swap program.</summary>
+    public static void SetVertexSwap(in SwapVertex swap)
+    {
+        _swap = swap;
+        _swapping = true;
+        _swapped = false;
+        for (var i = 0; i < SwapVertex.Slots; i++)
+            if (swap.news[i].A != 0) _swapped = true;
+    }
+
+    /// <summary>Quads written from now on carry no swap.</summary>
+    public static void ClearVertexSwap() => _swapping = _swapped = false;
+
     /// <summary>Back to Raylib's default program.</summary>
     public static void UseDefaultProgram() => _hasProgram = false;
 
@@ -132,6 +164,10 @@ internal static unsafe class Primitives
         // would make the driver wait for that draw.
         fixed (BatchVertex* p = _vertices)
             Rlgl.UpdateVertexBuffer(_vbo, p + _drawn * 4, (_quads - _drawn) * 4 * BatchVertex.Size, _drawn * 4 * BatchVertex.Size);
+        var swap = _hasProgram && _programSwap;
+        if (swap)
+            fixed (SwapVertex* p = _swaps)
+                Rlgl.UpdateVertexBuffer(_swapVbo, p + _drawn * 4, (_quads - _drawn) * 4 * SwapVertex.Size, _drawn * 4 * SwapVertex.Size);
         uint program;
         int mvpLoc, colorLoc, textureLoc;
         if (_hasProgram) { program = _program; mvpLoc = _mvpLoc; colorLoc = _colorLoc; textureLoc = _textureLoc; }
@@ -174,6 +210,13 @@ internal static unsafe class Primitives
             if (overlay) Rlgl.EnableVertexAttribute(2);
             else Rlgl.DisableVertexAttribute(2);
             _overlayOn = overlay;
+        }
+        if (swap != _swapOn)
+        {
+            for (var a = 0; a < SwapVertex.Slots * 2; a++)
+                if (swap) Rlgl.EnableVertexAttribute((uint)(FirstSwapAttribute + a));
+                else Rlgl.DisableVertexAttribute((uint)(FirstSwapAttribute + a));
+            _swapOn = swap;
         }
         for (var r = 0; r < _runCount; r++)
         {
@@ -232,7 +275,7 @@ internal static unsafe class Primitives
     {
         vertexCount = 0;
         texture = 0;
-        if (mark.wraps != _wraps || mark.flushes != flushCount || _factored || _overlaid || _vertices.Length == 0) return false;
+        if (mark.wraps != _wraps || mark.flushes != flushCount || _factored || _overlaid || _swapped || _vertices.Length == 0) return false;
         var n = (_quads - mark.quad) * 4;
         if (n == 0) return true;
         if (_runCount == 0 || _runs[_runCount - 1].firstQuad > mark.quad) return false;
@@ -269,6 +312,7 @@ internal static unsafe class Primitives
                 for (var i = 0; i < target.Length; i++) target[i].color = Scale(target[i].color);
             if (_overlaid)
                 for (var i = 0; i < target.Length; i++) target[i].overlay = _overlay;
+            if (_swapping && _swaps.Length > 0) new Span<SwapVertex>(_swaps, _quads * 4, quads * 4).Fill(_swap);
             _quads += quads;
             at += quads * 4;
         }
@@ -290,6 +334,8 @@ internal static unsafe class Primitives
         }
         _runs[_runCount - 1].quadCount++;
         if (_vertices.Length == 0) _vertices = new BatchVertex[Capacity * 4]; // drawn nowhere: no renderer holds the buffers
+        if (_swapping && _swaps.Length > 0)
+            for (var i = 0; i < 4; i++) _swaps[_quads * 4 + i] = _swap;
         return new Span<BatchVertex>(_vertices, _quads++ * 4, 4);
     }
 

@@ -20,11 +20,13 @@ internal sealed unsafe class SpriteShader : IDisposable
     private readonly SpriteProgram? _plain;
     private readonly SpriteProgram? _full;
     private readonly SpriteProgram? _flash;
+    private readonly SpriteProgram? _swap;
     private SpriteProgram? _current;
     private bool _active;
     // True while draws go through the default program (or the flash program) with their values in the vertices.
     private bool _multiplying;
     private bool _flashing;
+    private bool _swapping;
     private Material? _lastMaterial;
     private int _lastVersion;
     private PassUniforms _lastPass;
@@ -43,6 +45,8 @@ internal sealed unsafe class SpriteShader : IDisposable
         isValid = _plain != null && _full != null;
         // Without the flash program flashes go through the plain variant's values, one batch each.
         if (isValid) _flash = SpriteProgram.Load(vertexSource, SpriteShaderSource.FragmentFlash, false);
+        // Without the swap program swapped colours go through the full variant, one batch per material.
+        if (isValid) _swap = SpriteProgram.Load(SpriteShaderSource.VertexSwap, SpriteShaderSource.FragmentSwap, false);
         if (!isValid)
         {
             _plain?.Dispose();
@@ -60,6 +64,7 @@ internal sealed unsafe class SpriteShader : IDisposable
         _current = null;
         _multiplying = false;
         _flashing = false;
+        _swapping = false;
         _lastMaterial = null;
         _blend = BlendMode.Alpha;
     }
@@ -77,9 +82,11 @@ internal sealed unsafe class SpriteShader : IDisposable
         }
         Primitives.SetVertexFactor(Vector4.One);
         Primitives.SetVertexOverlay(default);
+        Primitives.ClearVertexSwap();
         _current = null;
         _multiplying = false;
         _flashing = false;
+        _swapping = false;
         _active = false;
     }
 
@@ -115,13 +122,23 @@ internal sealed unsafe class SpriteShader : IDisposable
         _lastMaterial = null;
         if (!isValid || !_active) return;
         var flash = material.flashAmount;
-        if (material.inVertices != 0 && pass.maskMode == 0 && (flash <= 0f || _flash != null) && TryLightFactor(in material, in pass, out var lit))
+        var plainInVertices = material.inVertices != 0 && (flash <= 0f || _flash != null);
+        // Once drawing swapped colours, plain sprites (a fighter's weapon) stay with the swap program, slots off,
+        // so the fighters and what they hold go on in one batch.
+        var swapInVertices = _swap != null && (material.swapInVertices != 0 && !plainInVertices
+            || material.inVertices != 0 && _multiplying && _swapping);
+        if ((plainInVertices || swapInVertices) && pass.maskMode == 0 && TryLightFactor(in material, in pass, out var lit))
         {
-            var flashing = flash > 0f;
-            if (!_multiplying || flashing != _flashing)
+            var flashing = flash > 0f && !swapInVertices;
+            if (!_multiplying || flashing != _flashing || swapInVertices != _swapping)
             {
                 Primitives.Flush();
-                if (flashing)
+                if (swapInVertices)
+                {
+                    Raylib.BeginShaderMode(_swap!.shader);
+                    Primitives.UseProgram(_swap.shader, readsOverlay: true, readsSwap: true);
+                }
+                else if (flashing)
                 {
                     Raylib.BeginShaderMode(_flash!.shader);
                     Primitives.UseProgram(_flash.shader, readsOverlay: true);
@@ -135,15 +152,19 @@ internal sealed unsafe class SpriteShader : IDisposable
                 _current = null;
                 _multiplying = true;
                 _flashing = flashing;
+                _swapping = swapInVertices;
             }
             // mix(c, flash, k) = c × (1 − k) + flash × k: the first part multiplies, the second is added.
             var keep = 1f - flash;
             Primitives.SetVertexFactor(new Vector4(material.tint.X * lit.X * keep, material.tint.Y * lit.Y * keep,
                 material.tint.Z * lit.Z * keep, material.tint.W * material.alpha));
             var o = material.overlayColor;
-            Primitives.SetVertexOverlay(flashing ? Primitives.ToColor(new Vector4(o.X * flash, o.Y * flash, o.Z * flash, 1f)) : default);
+            Primitives.SetVertexOverlay(flash > 0f ? Primitives.ToColor(new Vector4(o.X * flash, o.Y * flash, o.Z * flash, 1f)) : default);
+            if (swapInVertices) Primitives.SetVertexSwap(in material.swap);
+            else Primitives.ClearVertexSwap();
             return;
         }
+        Primitives.ClearVertexSwap();
         var program = material.needsFull != 0 || pass.maskMode != 0 ? _full! : _plain!;
         if (!ReferenceEquals(program, _current))
         {
@@ -155,6 +176,7 @@ internal sealed unsafe class SpriteShader : IDisposable
             _current = program;
             _multiplying = false;
             _flashing = false;
+            _swapping = false;
         }
         program.Send(in material, in pass);
     }
@@ -184,6 +206,7 @@ internal sealed unsafe class SpriteShader : IDisposable
         _plain?.Dispose();
         _full?.Dispose();
         _flash?.Dispose();
+        _swap?.Dispose();
         Primitives.Release();
     }
 }

@@ -162,6 +162,79 @@ void main()
 }
 """;
 
+    /// <summary>
+    /// The vertex stage of the swap program: besides the flash program's inputs, six swap keys and six new colours
+    /// per corner (the same on all four), handed on unchanged.
+    /// </summary>
+    public const string VertexSwap = """
+#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+in vec3 vertexNormal;
+layout(location = 4) in vec4 swapKey0;
+layout(location = 5) in vec4 swapKey1;
+layout(location = 6) in vec4 swapKey2;
+layout(location = 7) in vec4 swapKey3;
+layout(location = 8) in vec4 swapKey4;
+layout(location = 9) in vec4 swapKey5;
+layout(location = 10) in vec4 swapNew0;
+layout(location = 11) in vec4 swapNew1;
+layout(location = 12) in vec4 swapNew2;
+layout(location = 13) in vec4 swapNew3;
+layout(location = 14) in vec4 swapNew4;
+layout(location = 15) in vec4 swapNew5;
+uniform mat4 mvp;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+out vec3 fragOverlay;
+flat out vec4 fragKey[6];
+flat out vec4 fragNew[6];
+void main()
+{
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    fragOverlay = vertexNormal;
+    fragKey[0] = swapKey0; fragKey[1] = swapKey1; fragKey[2] = swapKey2;
+    fragKey[3] = swapKey3; fragKey[4] = swapKey4; fragKey[5] = swapKey5;
+    fragNew[0] = swapNew0; fragNew[1] = swapNew1; fragNew[2] = swapNew2;
+    fragNew[3] = swapNew3; fragNew[4] = swapNew4; fragNew[5] = swapNew5;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+""";
+
+    /// <summary>
+    /// The flash program with the colour swap first, its slots from the vertices: a key's alpha is the tolerance
+    /// in whole 1/255 steps, a new colour's alpha says the slot is on. Fighters of any colours draw in one batch.
+    /// </summary>
+    public const string FragmentSwap = """
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragOverlay;
+flat in vec4 fragKey[6];
+flat in vec4 fragNew[6];
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+out vec4 finalColor;
+
+void main()
+{
+    vec4 texel = texture(texture0, fragTexCoord);
+    for (int i = 0; i < 6; i++)
+    {
+        if (fragNew[i].a > 0.5)
+        {
+            vec3 d = abs(texel.rgb - fragKey[i].rgb);
+            if (max(d.r, max(d.g, d.b)) <= fragKey[i].a + 0.5 / 255.0) { texel.rgb = fragNew[i].rgb; break; }
+        }
+    }
+    vec4 color = texel * fragColor * colDiffuse;
+    color.rgb += fragOverlay;
+    finalColor = color;
+}
+""";
+
     /// <summary>The variant for sprites with no costly effect: tint, alpha, flash, light and scrolling.</summary>
     public const string Fragment = "#version 330\n" + FragmentBody;
 

@@ -50,6 +50,45 @@ public class DrawOrderTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_with_no_key_changed_reuses_the_order_and_a_change_sorts_again()
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        var pass = new WorldPass(null, null);
+        var world = RenderWorld.Of(_host.scene);
+        var bounds = new Rect(-100, -100, 200, 200);
+        string Names(DrawOrder q)
+        {
+            var names = new List<string>();
+            for (var i = 0; i < q.count; i++) names.Add(q.items[q.order[i]].renderer.name);
+            return string.Join(" ", names);
+        }
+        var a = Sprite("a", "Default", 2);
+        var b = Sprite("b", "Default", 1);
+        Sprite("c", "BG", 0);
+
+        var first = pass.Collect(world, cam, bounds);
+        Assert.False(first.lastSortSkipped);
+        Assert.Equal("c b a", Names(first));
+
+        // Moving without a key change: the order is kept, not sorted.
+        a.transform.localPosition = new Vector3(3, 1, 0);
+        var still = pass.Collect(world, cam, bounds);
+        Assert.True(still.lastSortSkipped);
+        Assert.Equal("c b a", Names(still));
+
+        b.sortingOrder = 5;
+        var changed = pass.Collect(world, cam, bounds);
+        Assert.False(changed.lastSortSkipped);
+        Assert.Equal("c a b", Names(changed));
+
+        // One renderer fewer is a change too.
+        a.enabled = false;
+        var fewer = pass.Collect(world, cam, bounds);
+        Assert.False(fewer.lastSortSkipped);
+        Assert.Equal("c b", Names(fewer));
+    }
+
+    [Fact]
     public void Layers_then_orders_then_farther_z_then_enable_order()
     {
         Sprite("obj", "Object", -5);

@@ -49,7 +49,7 @@ public sealed class TwoRunsTests : IDisposable
         DamageDataManager.instance.data_list.Add(hit);
         var heart = new SceneObject("Heart_" + tag).AddComponent<DropItem_Heart>();
         DropItemHolder.instance.RegisterItem(heart);
-        // The run's own blows may have a hit stop in flight: this one is ours.
+        // The player may be mid-combo on an enemy, whose hit stop would refuse this one.
         HitStop.ForceStop?.Invoke();
         HitStop.StartHitStop(new HitStopData(0.1f, 5f));
         Camera().SetTarget(attacker.transform);

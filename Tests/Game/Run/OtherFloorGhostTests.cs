@@ -14,7 +14,7 @@ public sealed class OtherFloorGhostTests : IDisposable
     {
         _run.ClearTutorial();
         _run.Start(_run.NewRecord(1));
-        return GhostInitializer.ghost_list.Take(n).ToList();
+        return GhostInitializer.ghostList.Take(n).ToList();
     }
 
     private static FloorData.DataArray Layout() => MasterDataManager.Get<MasterData_FloorMapData>()!.floorDatas[3];

@@ -28,6 +28,8 @@ public class GhostController : CharaControllerBase
     private IEnumerator? _solo_room_coroutine;
     private IEnumerator? _stop_action_after_defeat_coroutine;
     private bool _can_move_anywhere = true;
+    private bool _has_unplannable_point;
+    private Vector3 _unplannable_point;
 
     private eGhostType _ghost_type = (eGhostType)(-1);
     private Func<float>? _time_source;
@@ -295,8 +297,31 @@ public class GhostController : CharaControllerBase
     {
         if (!canAction) return;
         _view?.SetDir(GetDirection());
-        if (_can_move_anywhere) _follow?.FollowManual(position);
+        if (!_can_move_anywhere || _follow == null) return;
+        // A point the grid could not plan to is walked straight until the target changes.
+        if (!_has_unplannable_point || _unplannable_point != position)
+        {
+            _has_unplannable_point = false;
+            if (_follow.FollowManual(position) != NavMeshFollowBase.eDir.None) return;
+            if (_follow._agent != null && _follow._agent.path.status == NavPathStatus.Invalid)
+            {
+                _has_unplannable_point = true;
+                _unplannable_point = position;
+            }
+        }
+        // The follower stops short of its point and plans no path to a locator off the grid (a door's point lies
+        // in the doorway): the ghost walks the last stretch straight, or it would never reach the door.
+        var body = _chara;
+        if (body == null) return;
+        var d = position - body.transform.position;
+        var length = MathF.Sqrt(d.X * d.X + d.Y * d.Y);
+        if (length <= STRAIGHT_STOP_DISTANCE) return;
+        var rb = body.GetRigidbody();
+        if (rb != null && !rb.IsDestroyed && rb.bodyType == PhysicsBodyType.Dynamic) rb.velocity = new Vector2(d.X / length, d.Y / length) * _follow._speed;
     }
+
+    /// <summary>How near the ghost walks to its point on the last straight stretch.</summary>
+    public const float STRAIGHT_STOP_DISTANCE = 0.3f;
 
     // --- attacking ---
 

@@ -53,6 +53,7 @@ public class GhostAI
     // Pooled so a room entry allocates nothing.
     private readonly List<int> _candidate_slots = new(4);
 
+    public GhostState? stateMachine => _state_machine;
     public Transform? attackTarget => _attack_target;
     public Transform? instanceAttackTarget => _instance_attack_target;
     public Transform? targetRoomPath => _target_room_path;

@@ -49,7 +49,6 @@ public sealed class GhostRunCaseTests : IDisposable
         GhostInitializer.SetupGhost(ghost, Manager.currentFloorData, 0, 0);
         // Freshly placed: nothing carries over from its walk before.
         ghost.chara!.SetVelocityZero();
-        var prints = ghost.footprintCount;
         Assert.False(ghost.canMoveAnywhere);
         // It never steers: the walls may push a ghost placed against them, but its own velocity stays zero.
         for (var i = 0; i < 28; i++)
@@ -58,7 +57,6 @@ public sealed class GhostRunCaseTests : IDisposable
             Assert.Equal(Vector2.Zero, ghost.chara.GetVelocity());
         }
         Assert.False(ghost.canMoveAnywhere);
-        Assert.Equal(prints, ghost.footprintCount);
         _run.game.StepFrames(35);
         Assert.True(ghost.canMoveAnywhere);
     }

@@ -70,6 +70,8 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.DUNGEON_EXIT_DIALOG, DungeonExitDialogTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.REWARD_LIST, RewardListTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.GAME_CLEAR, GameClearTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.RANK_REWARD, RankRewardTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 
     public static readonly TemplateGroup weapons = new("Weapons",

@@ -21,6 +21,19 @@ public partial class Part_Dungeon
     /// <summary>True from the last boss's clear until the run ends.</summary>
     public bool isClearStaging => _is_clear_staging;
 
+    // The part object outlives a run: a pick or a staging in flight must not reach into the next run.
+    private void _EndRewardRoutines()
+    {
+        _level_up_routine.End();
+        _level_up_routine = null;
+        _pending_level_up_count = 0;
+        _clear_staging_routine.End();
+        _clear_staging_routine = null;
+        _is_clear_staging = false;
+        _pending_over_border_revive = null;
+        _is_clear_after_revive = false;
+    }
+
     // --- dungeon cleared by the last boss ---
 
     private void _OnDungeonCleared()

@@ -74,6 +74,7 @@ public partial class Part_Dungeon : PartBase
     public override IEnumerator Setup(Hashtable? arguments)
     {
         var holder = SaveDataHolder.instance;
+        _EndRewardRoutines();
         // 1. run record
         _dungeon_data = _RestoreDungeonData(arguments, out _is_new_run);
         if (_dungeon_data == null || !_IsPlayable(_dungeon_data))
@@ -323,6 +324,7 @@ public partial class Part_Dungeon : PartBase
         _floor_clear_manager.Terminate();
         _late_ghost_routine.End();
         _late_ghost_routine = null;
+        _EndRewardRoutines();
         RunScopedState.Clear();
         // 7.
         var holder = SaveDataHolder.instance;

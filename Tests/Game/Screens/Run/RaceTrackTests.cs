@@ -112,8 +112,9 @@ public class RaceTrackTests : IDisposable
             _f.Step(20, 0.05f);
             seen.Add(X(icon));
         }
-        Assert.All(seen.Skip(10), x => Assert.InRange(x, a - 0.5f, b + 0.5f));
-        Assert.True(seen.Skip(10).Max() - seen.Skip(10).Min() > 1f, "it keeps moving");
+        // The first glide (at most 15 s) brings it into floor 2's segment; from then on it stays there.
+        Assert.All(seen.Skip(15), x => Assert.InRange(x, a - 0.5f, b + 0.5f));
+        Assert.True(seen.Skip(15).Max() - seen.Skip(15).Min() > 1f, "it keeps moving");
         // The player arrives: the glide ends and the live tracking places the ghost.
         player.GetChara()!.characterData!.currentFloor = 2;
         _f.system.dungeon_data!.floorProgressCount = 2;

@@ -15,7 +15,7 @@ public sealed class RunStage : IDisposable
 
     public RunStage(int width = 540, int height = 960)
     {
-        Log.writeToConsole = false;
+        Log.writeToConsole = Environment.GetEnvironmentVariable("RUN_BENCH_LOG") == "1";
         _folder = Directory.CreateTempSubdirectory("run-bench");
         PersistentData.OverridePath(_folder.FullName);
         Time.timeScale = 1f;
@@ -39,12 +39,15 @@ public sealed class RunStage : IDisposable
 
     public void Step() => host.Step(1f / 60f);
 
+    // The boot draws the art on a worker thread: frames are stepped until the condition holds, within real time too.
     public void Until(Func<bool> condition, int max_frames)
     {
-        for (var i = 0; i < max_frames; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < max_frames || clock.Elapsed.TotalSeconds < 120; i++)
         {
             if (condition()) return;
             Step();
+            if (i >= max_frames) Thread.Sleep(5);
         }
         throw new InvalidOperationException("the run never got there");
     }

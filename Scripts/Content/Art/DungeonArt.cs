@@ -166,8 +166,8 @@ public static class DungeonArt
                 for (var i = 0; i < 6; i++) c.Line(10 + i * 2.5f, 8, 8 + i * 3, 18 + (i % 2) * 4, 1.2f, ArtPalette.WithAlpha(set.accent, 0.8f));
                 break;
             default:
-                c.Ring(16, 16, 7, 9, ArtPalette.WithAlpha(set.accent, 0.45f));
-                c.Circle(16, 16, 2, ArtPalette.WithAlpha(set.glow, 0.6f));
+                c.Rect(6, 6, 15, 15, ArtPalette.WithAlpha(PixelCanvas.Scale(set.floor, 1.25f), 0.8f));
+                c.Rect(17, 17, 26, 26, ArtPalette.WithAlpha(PixelCanvas.Scale(set.floor, 0.8f), 0.8f));
                 break;
         }
         return c;
@@ -223,7 +223,11 @@ public static class DungeonArt
             case 1: c.Ellipse(24, 24, 20, 13, dark); c.Ellipse(20, 26, 12, 7, ArtPalette.WithAlpha(set.deep, 0.35f)); break;
             case 2: c.Line(6, 10, 40, 38, 2f, dark); c.Line(22, 24, 38, 12, 1.5f, dark); c.Line(14, 18, 8, 36, 1.5f, dark); break;
             case 3: for (var i = 0; i < 7; i++) c.Circle(10 + _Hash(d, p, i) * 28, 10 + _Hash(p, i, d) * 28, 2.5f + i % 3, ArtPalette.WithAlpha(set.accent, 0.35f)); break;
-            default: c.Ring(24, 24, 14, 17, ArtPalette.WithAlpha(set.glow, 0.28f)); c.Ring(24, 24, 6, 8, ArtPalette.WithAlpha(set.glow, 0.22f)); break;
+            default:
+                c.Ellipse(24, 24, 18, 12, ArtPalette.WithAlpha(set.accent, 0.22f));
+                c.Ellipse(18, 27, 9, 5, ArtPalette.WithAlpha(set.accent, 0.3f));
+                c.Ellipse(31, 20, 7, 4, ArtPalette.WithAlpha(set.accent, 0.26f));
+                break;
         }
         return c;
     }
@@ -276,12 +280,13 @@ public static class DungeonArt
         return c;
     }
 
+    // The way on: the corridor beyond the doorway darkens toward its end.
     private static PixelCanvas _Open()
     {
-        var c = new PixelCanvas(CELL * 4, CELL * 2);
+        var c = new PixelCanvas(CELL * 4, CELL * 3);
         for (var y = 0; y < c.height; y++)
         {
-            var a = 0.35f + 0.6f * y / c.height;
+            var a = MathF.Min(0.97f, 0.15f + 0.9f * y / c.height);
             for (var x = 0; x < c.width; x++) c.Set(x, y, new Color(0.03f, 0.02f, 0.05f, a));
         }
         return c;
@@ -336,9 +341,9 @@ public static class DungeonArt
     private static PixelCanvas _Smoke()
     {
         var c = new PixelCanvas(64, 48);
-        c.Ellipse(20, 20, 16, 12, new Color(0.85f, 0.85f, 0.9f, 0.35f));
-        c.Ellipse(40, 24, 18, 14, new Color(0.85f, 0.85f, 0.9f, 0.3f));
-        c.Ellipse(30, 30, 14, 10, new Color(0.95f, 0.95f, 1f, 0.3f));
+        c.Ellipse(20, 20, 16, 12, new Color(0.85f, 0.85f, 0.9f, 0.16f));
+        c.Ellipse(40, 24, 18, 14, new Color(0.85f, 0.85f, 0.9f, 0.14f));
+        c.Ellipse(30, 30, 14, 10, new Color(0.95f, 0.95f, 1f, 0.14f));
         return c;
     }
 

@@ -297,7 +297,7 @@ public class GalleryWindowTests
             // The middle moment of every effect shows something in its cell.
             var floor = GalleryDraw.R(cam.backgroundColor);
             foreach (var p in placed.Where((_, n) => n % 3 == 1))
-                Assert.True(DrawnIn(shot, p.cell, floor) > 12, $"{p.name} shows nothing mid-play");
+                Assert.True(DrawnIn(shot, p.cell, floor) > 20, $"{p.name} shows nothing mid-play");
             SortingLayer.Reset();
         }
     }
@@ -416,12 +416,12 @@ public class GalleryWindowTests
         return lines;
     }
 
-    // Pixels in a cell that differ from the floor, every other pixel.
+    // Pixels in a cell that differ from the floor.
     private static int DrawnIn(Screenshot shot, Raylib_cs.Rectangle cell, RColor floor)
     {
         var n = 0;
-        for (var y = (int)cell.Y; y < (int)(cell.Y + cell.Height); y += 2)
-            for (var x = (int)cell.X; x < (int)(cell.X + cell.Width); x += 2)
+        for (var y = (int)cell.Y; y < (int)(cell.Y + cell.Height); y++)
+            for (var x = (int)cell.X; x < (int)(cell.X + cell.Width); x++)
             {
                 // The screenshot counts rows from the bottom.
                 var sy = shot.height - 1 - y;

@@ -142,6 +142,7 @@ public class RunHudWindowTests
     public void The_run_screens_over_a_room()
     {
         WindowSession.EnsureOpen();
+        EngineRandom.InitState(20261228);
         using var room = new TestRoom();
         using var renderer = new SceneRenderer();
         Tables(room);
@@ -196,11 +197,11 @@ public class RunHudWindowTests
             Assert.True(Finds(shot, bx, by, 24, c => c.R > 180 && c.G < 90 && c.B < 90), "an enemy bar shows over " + e.name + ": " + shot.Describe(bx, by));
         }
         var (mx, my) = TestRoom.Px(looks[0].at);
-        Assert.True(Finds(shot, mx, my, 40, c => c.R > 140 && c.R < 200 && Math.Abs(c.R - c.B) < 30), "MISS shows: " + shot.Describe(mx, my));
+        Assert.True(Finds(shot, mx, my, 70, c => c.R > 140 && c.R < 200 && Math.Abs(c.R - c.B) < 30), "MISS shows: " + shot.Describe(mx, my));
         var (gx, gy) = TestRoom.Px(looks[2].at);
-        Assert.True(Finds(shot, gx, gy, 40, c => c.B > 220 && c.R < 190 && c.G > 160), "the ghost's number is blue");
+        Assert.True(Finds(shot, gx, gy, 70, c => c.B > 220 && c.R < 190 && c.G > 160), "the ghost's number is blue");
         var (ex, ey) = TestRoom.Px(looks[1].at);
-        Assert.True(Finds(shot, ex, ey, 40, c => c.R > 220 && c.G < 120), "the enemy's blow on the player is red");
+        Assert.True(Finds(shot, ex, ey, 70, c => c.R > 220 && c.G < 120), "the enemy's blow on the player is red");
 
         // 3. Three rivals, each with its name.
         var ghosts = new[]

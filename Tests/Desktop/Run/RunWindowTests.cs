@@ -40,6 +40,7 @@ public class RunWindowTests
         var manager = PartManager.instance;
         Co.Begin(FadeManager.instance.FadeStart(FadeManager.eFadeType.DungeonEntryTips));
         run.game.StepFrames(40);
+        NotBlank(Draw("0-entry-tips"), "entry tip fade");
         manager.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(run.NewRecord(1)), false);
         var banner = ResourcePack.instance!.Rent<Menu_FloorStart>(PATH.Menu.FLOOR_START)!;
         run.RunUntil(() => banner.isOpen && !FadeManager.instance.IsFade(), 3000);

@@ -259,6 +259,23 @@ public class CommonScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_balloon_for_an_icon_at_the_top_hangs_below_it_inside_the_canvas()
+    {
+        var canvasObject = UiBuild.Canvas("Canvas_Balloon", 0);
+        canvasObject.GetComponent<CanvasScaler>()!.enabled = false;
+        var target = UiBuild.Rect("Icon", canvasObject.transform, new Vector2(0, 400), new Vector2(80, 80));
+        var balloon = TemplateLibrary.Instantiate(PATH.Widget.WIDGET_BALLOON_WINDOW, canvasObject.transform)!.GetComponent<Widget_BalloonWindow>()!;
+        Canvas.ForceUpdateCanvases();
+        balloon.Attach(target);
+        Canvas.ForceUpdateCanvases();
+        var canvasRect = canvasObject.GetComponent<RectTransform>()!.worldRect;
+        var window = balloon._window_rect_transform!.worldRect;
+        Assert.True(window.yMax < target.worldRect.yMin + 1f);
+        Assert.True(window.yMax <= canvasRect.yMax);
+        Assert.True(balloon._tail!.localPosition.Y > 0f, "the tail points up at the icon");
+    }
+
+    [Fact]
     public void Overlapping_absorption_runs_close_the_screen_only_after_the_last()
     {
         var pack = ResourceScene.Build();

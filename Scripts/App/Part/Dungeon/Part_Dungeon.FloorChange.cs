@@ -128,13 +128,4 @@ public partial class Part_Dungeon
         if (_menu_alert != null) Co.Begin(_menu_alert.Open(border - count));
         run.SetEnableFlag(SaveData_Dungeon.eFlag.ShowBorderAlert, true);
     }
-
-    // Every list a run fills is emptied here, so a second run in the process starts clean.
-    private static void _ClearRunScopedState()
-    {
-        DungeonManager.ClearRooms();
-        DungeonFactory.Remove();
-        FootPrintFactory.ClearAll();
-        if (DropItemHolder.IsAvailable()) DropItemHolder.instance.TerminateAllItem();
-    }
 }

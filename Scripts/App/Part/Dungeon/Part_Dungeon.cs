@@ -316,7 +316,7 @@ public partial class Part_Dungeon : PartBase
         _floor_clear_manager.Terminate();
         _late_ghost_routine.End();
         _late_ghost_routine = null;
-        _ClearRunScopedState();
+        RunScopedState.Clear();
         // 7.
         var holder = SaveDataHolder.instance;
         holder.system_data?.DeleteDungeonData();

@@ -44,13 +44,14 @@ public static class DungeonDoorTemplate
         door.to_locator = _Point(t, TO, v.to_depth);
         door.ghost_target_locator = _Point(t, GHOST_TARGET, v.trigger_start + v.trigger_depth * 0.5f);
 
+        float depth = v.stub_cells;
         var stub = WorldKit.Child(t, STUB, (int)eLayerType.Wall);
-        _Solid(stub.transform, "Side_L", new Vector2(1f, v.stub_length), new Vector2(-w * 0.5f - 0.5f, v.stub_length * 0.5f));
-        _Solid(stub.transform, "Side_R", new Vector2(1f, v.stub_length), new Vector2(w * 0.5f + 0.5f, v.stub_length * 0.5f));
-        _Solid(stub.transform, "Back", new Vector2(w + 2f, 0.6f), new Vector2(0f, v.stub_length + 0.3f));
+        _Solid(stub.transform, "Side_L", new Vector2(1f, depth), new Vector2(-w * 0.5f - 0.5f, depth * 0.5f));
+        _Solid(stub.transform, "Side_R", new Vector2(1f, depth), new Vector2(w * 0.5f + 0.5f, depth * 0.5f));
+        _Solid(stub.transform, "Back", new Vector2(w + 2f, 1f), new Vector2(0f, depth + 0.5f));
 
         var open = WorldKit.Child(t, OPEN);
-        _Look(open.transform, DungeonArt.DOOR_OPEN, new Vector3(0f, 1f, 0f), w / 4f, ArtSorting.BG, -200);
+        _Look(open.transform, DungeonArt.DOOR_OPEN, new Vector3(0f, depth * 0.5f + 0.5f, 0f), w / 4f, ArtSorting.BG, -200);
         door._enable_root = open;
 
         var closed = WorldKit.Child(t, CLOSED, (int)eLayerType.Wall);
@@ -81,7 +82,7 @@ public static class DungeonDoorTemplate
         shield_object.SetActive(false);
 
         var smoke = WorldKit.Child(t, SMOKE);
-        _Look(smoke.transform, DungeonArt.DOOR_SMOKE, new Vector3(0f, 1.2f, 0f), w / 2f, ArtSorting.EFFECT, 0);
+        _Look(smoke.transform, DungeonArt.DOOR_SMOKE, new Vector3(0f, 1.6f, 0f), w / 3f, ArtSorting.EFFECT, 0);
         _ScaleTween(smoke, DungeonPath._START_BLOCK_TWEEN_NAME, new Vector3(0.3f, 0.3f, 1f), Vector3.One, v.smoke_time);
         door._smoke_object = smoke;
 

@@ -20,9 +20,9 @@ public static class DungeonRoomTemplate
         public float to_depth = -3f;
         /// <summary>The door's trigger: from this far beyond the wall, this deep.</summary>
         public float trigger_start = 0.9f;
-        public float trigger_depth = 1.2f;
-        /// <summary>Length of the short corridor walls beyond a doorway.</summary>
-        public float stub_length = 2.6f;
+        public float trigger_depth = 1.0f;
+        /// <summary>Cells of floor beyond a doorway, closed by a wall row: the short corridor a door leads into.</summary>
+        public int stub_cells = 2;
         public float shield_rise = 0.35f;
         public float smoke_time = 0.6f;
         public float nav_cell = 0.5f;
@@ -79,7 +79,7 @@ public static class DungeonRoomTemplate
         nav.obstacleLayers = GameLayerSettings.navigationObstacleMask;
         nav.cellSize = values.nav_cell;
         nav.agentRadius = values.nav_agent_radius;
-        nav.size = new Vector2(grid.width + 2f * values.stub_length + 2f, grid.height + 2f * values.stub_length + 2f);
+        nav.size = new Vector2(grid.width + 2f * values.stub_cells + 4f, grid.height + 2f * values.stub_cells + 4f);
 
         foreach (var tilemap in root.GetComponentsInChildren<DungeonTilemap>(true)) tilemap._ResetComponent();
         room._ResetComponent();
@@ -110,6 +110,29 @@ public static class DungeonRoomTemplate
                 if (detail_id > 0 && grid.IsWalkable(c, r)) detail_map.SetTile(cell, DungeonTilePalettes.BaseTile("Detail", 0, detail_id));
                 var edge_id = grid.EdgeId(c, r);
                 if (edge_id > 0) edge_map.SetTile(cell, DungeonTilePalettes.BaseTile("Edge", 0, edge_id));
+            }
+        foreach (var door in grid.doors) _Corridor(floor_map, grid, door);
+    }
+
+    // The corridor beyond a doorway: floor cells, walls on both sides and a wall row at its end.
+    private static void _Corridor(Tilemap map, DungeonRoomGrid grid, DungeonRoomGrid.DoorRun door)
+    {
+        var (dc, dr) = door.side switch
+        {
+            eRoomAdjacentType.Up => (0, -1),
+            eRoomAdjacentType.Down => (0, 1),
+            eRoomAdjacentType.Left => (-1, 0),
+            _ => (1, 0),
+        };
+        var floor = DungeonTilePalettes.BaseTile("Floor", 1, 0);
+        var wall = DungeonTilePalettes.BaseTile("Wall", DungeonArt.WALL_ID, 0);
+        for (var k = 1; k <= values.stub_cells + 1; k++)
+            for (var i = door.first - 1; i <= door.last + 1; i++)
+            {
+                var (c, r) = dc == 0 ? (i, door.line + dr * k) : (door.line + dc * k, i);
+                var side = i < door.first || i > door.last || k > values.stub_cells;
+                if (!grid.IsVoid(c, r)) continue;
+                map.SetTile(new TileCoord(c, grid.height - 1 - r, 0), side ? wall : floor);
             }
     }
 

@@ -109,8 +109,10 @@ public static class BurstEffectTemplates
             (int)eHealType.Revival => EffectBuild.Particles(name,
                 new EffectBuild.Burst { sprite = "Spark", count = 12, rate = 40, duration = 0.6f, speedMin = 2, speedMax = 4, sizeMin = 0.3f, sizeMax = 0.45f, from = values.revive, to = Fade(ArtPalette.White), direction = 90, spread = 20, radius = 0.5f, lifeMin = 0.6f, lifeMax = 0.9f },
                 new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 6f, from = ArtPalette.White, to = Fade(values.revive), lifeMin = 0.5f, lifeMax = 0.5f }),
+            // Absorb: drops of life drawn up into the fighter with a red pulse.
             (int)eHealType.Absorb => EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Drop", count = 8, speedMin = 1, speedMax = 2, sizeMin = 0.2f, sizeMax = 0.3f, from = values.absorb, to = Fade(values.absorb), gravity = new Vector2(0, 3), radius = 0.5f, lifeMin = 0.4f, lifeMax = 0.6f }),
+                new EffectBuild.Burst { sprite = "Drop", count = 10, speedMin = 1, speedMax = 2, sizeMin = 0.3f, sizeMax = 0.42f, from = values.absorb, to = Fade(values.absorb), gravity = new Vector2(0, 3), radius = 0.5f, lifeMin = 0.5f, lifeMax = 0.65f },
+                new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1.6f, sizeMax = 1.6f, endSize = 1.1f, from = ArtPalette.WithAlpha(values.absorb, 0.7f), to = Fade(values.absorb), lifeMin = 0.45f, lifeMax = 0.45f, additive = true }),
             _ => EffectBuild.Particles(name,
                 new EffectBuild.Burst { sprite = "Plus", count = 10, rate = 14, duration = 0.4f, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.22f, sizeMax = 0.35f, from = values.heal, to = Fade(values.heal), gravity = new Vector2(0, 3), radius = 0.6f, lifeMin = 0.5f, lifeMax = 0.8f }),
         };
@@ -167,9 +169,11 @@ public static class BurstEffectTemplates
             new EffectBuild.Burst { sprite = "Spark", count = 10, rate = 45, duration = 0.45f, speedMin = -6, speedMax = -4f, sizeMin = 0.35f, sizeMax = 0.55f, from = Fade(values.charge), to = values.charge, radius = 2.4f, lifeMin = 0.4f, lifeMax = 0.5f, additive = true },
             new EffectBuild.Burst { sprite = "Ring", count = 2, rate = 4, duration = 0.5f, speedMin = 0, speedMax = 0, sizeMin = 4f, sizeMax = 4f, endSize = 0.2f, from = Fade(values.charge), to = ArtPalette.WithAlpha(values.charge, 0.8f), lifeMin = 0.4f, lifeMax = 0.4f, additive = true });
 
+    // The dummy bursts: splinters thrown up and falling, a puff of dust, a flash where it stood.
     public static SceneObject Splinters(string name) => EffectBuild.Particles(name,
-        new EffectBuild.Burst { sprite = "Shard", count = 18, speedMin = 3, speedMax = 7, sizeMin = 0.2f, sizeMax = 0.35f, from = ArtPalette.Wood, to = ArtPalette.WithAlpha(ArtPalette.Wood, 0), gravity = new Vector2(0, -14), lifeMin = 0.5f, lifeMax = 0.8f },
-        new EffectBuild.Burst { sprite = "Puff", count = 6, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.5f, sizeMax = 0.7f, endSize = 1.6f, from = ArtPalette.WithAlpha(values.smoke, 0.8f), to = Fade(values.smoke) });
+        new EffectBuild.Burst { sprite = "Shard", count = 20, speedMin = 3, speedMax = 6, direction = 90, spread = 200, sizeMin = 0.3f, sizeMax = 0.5f, from = ArtPalette.Wood, to = ArtPalette.WithAlpha(ArtPalette.Wood, 0), gravity = new Vector2(0, -10), lifeMin = 0.5f, lifeMax = 0.8f },
+        new EffectBuild.Burst { sprite = "Puff", count = 8, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.6f, sizeMax = 0.8f, endSize = 1.8f, from = ArtPalette.WithAlpha(values.smoke, 0.85f), to = Fade(values.smoke), lifeMin = 0.45f, lifeMax = 0.7f },
+        new EffectBuild.Burst { sprite = "Flash", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2f, sizeMax = 2f, endSize = 0.3f, from = ArtPalette.White, to = Fade(ArtPalette.White), lifeMin = 0.1f, lifeMax = 0.1f, additive = true });
 
     public static SceneObject Yell(string name) => EffectBuild.Particles(name,
         new EffectBuild.Burst { sprite = "Ring", count = 3, speedMin = 0, speedMax = 0.1f, sizeMin = 1f, sizeMax = 1.5f, endSize = 6f, from = ArtPalette.WithAlpha(values.absorb, 0.9f), to = Fade(values.absorb), lifeMin = 0.5f, lifeMax = 0.7f },

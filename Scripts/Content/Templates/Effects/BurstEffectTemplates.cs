@@ -88,17 +88,17 @@ public static class BurstEffectTemplates
 
     public static SceneObject Death(string name) => EffectBuild.Particles(name,
         new EffectBuild.Burst { sprite = "Puff", count = 14, speedMin = 1.5f, speedMax = 4f, sizeMin = 0.45f, sizeMax = 0.7f, endSize = 1.6f, from = ArtPalette.WithAlpha(values.death, 0.9f), to = Fade(values.magic), lifeMin = 0.5f, lifeMax = 0.75f },
-        new EffectBuild.Burst { sprite = "Spark", count = 10, speedMin = 4f, speedMax = 7f, sizeMin = 0.25f, sizeMax = 0.35f, from = ArtPalette.White, to = Fade(values.death) },
-        new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2f, sizeMax = 2f, endSize = 0.2f, from = ArtPalette.White, to = Fade(ArtPalette.White), lifeMin = 0.15f, lifeMax = 0.15f });
+        new EffectBuild.Burst { sprite = "Spark", count = 10, speedMin = 4f, speedMax = 7f, sizeMin = 0.25f, sizeMax = 0.35f, from = ArtPalette.White, to = Fade(values.death), additive = true },
+        new EffectBuild.Burst { sprite = "Flash", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.4f, sizeMax = 2.4f, endSize = 0.2f, from = ArtPalette.White, to = Fade(ArtPalette.White), lifeMin = 0.15f, lifeMax = 0.15f, additive = true });
 
     public static SceneObject Bomb(int id)
     {
         var scale = id >= 2 ? 1.5f : 1f;
         return EffectBuild.Particles(string.Format("Eff_Bomb_{0:0000}", id),
             new EffectBuild.Burst { sprite = "Puff", count = 18, speedMin = 2f * scale, speedMax = 5f * scale, sizeMin = 0.6f, sizeMax = 1f, endSize = 2f, from = ArtPalette.Hex("FFD36B"), to = ArtPalette.WithAlpha(ArtPalette.Hex("3A3440"), 0f), lifeMin = 0.5f, lifeMax = 0.8f },
-            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1f, sizeMax = 1f, endSize = 5f * scale, from = ArtPalette.White, to = Fade(values.fire), lifeMin = 0.3f, lifeMax = 0.3f },
+            new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1f, sizeMax = 1f, endSize = 5f * scale, from = ArtPalette.White, to = Fade(values.fire), lifeMin = 0.3f, lifeMax = 0.3f, additive = true },
             new EffectBuild.Burst { sprite = "Shard", count = 14, speedMin = 6f, speedMax = 10f, sizeMin = 0.2f, sizeMax = 0.3f, from = values.fire, to = Fade(values.fire), gravity = new Vector2(0, -12) },
-            new EffectBuild.Burst { sprite = "Dot", count = 1, speedMin = 0, speedMax = 0, sizeMin = 3f * scale, sizeMax = 3f * scale, endSize = 0.3f, from = ArtPalette.White, to = Fade(ArtPalette.Gold), lifeMin = 0.15f, lifeMax = 0.15f });
+            new EffectBuild.Burst { sprite = "Flash", count = 1, speedMin = 0, speedMax = 0, sizeMin = 3.5f * scale, sizeMax = 3.5f * scale, endSize = 0.3f, from = ArtPalette.White, to = Fade(ArtPalette.Gold), lifeMin = 0.15f, lifeMax = 0.15f, additive = true });
     }
 
     public static SceneObject Heal(int type)
@@ -107,14 +107,17 @@ public static class BurstEffectTemplates
         return type switch
         {
             (int)eHealType.Revival => EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Spark", count = 12, rate = 40, duration = 0.6f, speedMin = 2, speedMax = 4, sizeMin = 0.3f, sizeMax = 0.45f, from = values.revive, to = Fade(ArtPalette.White), direction = 90, spread = 20, radius = 0.5f, lifeMin = 0.6f, lifeMax = 0.9f },
-                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 6f, from = ArtPalette.White, to = Fade(values.revive), lifeMin = 0.5f, lifeMax = 0.5f }),
+                new EffectBuild.Burst { sprite = "Spark", count = 12, rate = 40, duration = 0.6f, speedMin = 2, speedMax = 4, sizeMin = 0.3f, sizeMax = 0.45f, from = values.revive, to = Fade(ArtPalette.White), direction = 90, spread = 20, radius = 0.5f, lifeMin = 0.6f, lifeMax = 0.9f, additive = true },
+                new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.5f, sizeMax = 0.5f, endSize = 6f, from = ArtPalette.White, to = Fade(values.revive), lifeMin = 0.5f, lifeMax = 0.5f, additive = true }),
             // Absorb: drops of life drawn up into the fighter with a red pulse.
             (int)eHealType.Absorb => EffectBuild.Particles(name,
                 new EffectBuild.Burst { sprite = "Drop", count = 10, speedMin = 1, speedMax = 2, sizeMin = 0.3f, sizeMax = 0.42f, from = values.absorb, to = Fade(values.absorb), gravity = new Vector2(0, 3), radius = 0.5f, lifeMin = 0.5f, lifeMax = 0.65f },
                 new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 1.6f, sizeMax = 1.6f, endSize = 1.1f, from = ArtPalette.WithAlpha(values.absorb, 0.7f), to = Fade(values.absorb), lifeMin = 0.45f, lifeMax = 0.45f, additive = true }),
+            // A heal: green crosses well up round the fighter over a soft green light.
             _ => EffectBuild.Particles(name,
-                new EffectBuild.Burst { sprite = "Plus", count = 10, rate = 14, duration = 0.4f, speedMin = 0.5f, speedMax = 1.5f, sizeMin = 0.22f, sizeMax = 0.35f, from = values.heal, to = Fade(values.heal), gravity = new Vector2(0, 3), radius = 0.6f, lifeMin = 0.5f, lifeMax = 0.8f }),
+                new EffectBuild.Burst { sprite = "Sym_Plus", count = 6, rate = 14, duration = 0.4f, speedMin = 0.6f, speedMax = 1.5f, direction = 90, spread = 40, sizeMin = 0.4f, sizeMax = 0.6f, endSize = 0.8f, from = values.heal, to = Fade(values.heal), gravity = new Vector2(0, 2.5f), radius = 0.6f, lifeMin = 0.55f, lifeMax = 0.8f },
+                new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.2f, sizeMax = 2.2f, endSize = 1.5f, from = ArtPalette.WithAlpha(values.heal, 0.55f), to = Fade(values.heal), lifeMin = 0.6f, lifeMax = 0.6f, additive = true },
+                new EffectBuild.Burst { sprite = "Spark", count = 8, speedMin = 1f, speedMax = 2.5f, direction = 90, spread = 120, sizeMin = 0.2f, sizeMax = 0.3f, from = ArtPalette.White, to = Fade(values.heal), radius = 0.5f, lifeMin = 0.4f, lifeMax = 0.6f, additive = true }),
         };
     }
 
@@ -176,6 +179,6 @@ public static class BurstEffectTemplates
         new EffectBuild.Burst { sprite = "Flash", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2f, sizeMax = 2f, endSize = 0.3f, from = ArtPalette.White, to = Fade(ArtPalette.White), lifeMin = 0.1f, lifeMax = 0.1f, additive = true });
 
     public static SceneObject Yell(string name) => EffectBuild.Particles(name,
-        new EffectBuild.Burst { sprite = "Ring", count = 3, speedMin = 0, speedMax = 0.1f, sizeMin = 1f, sizeMax = 1.5f, endSize = 6f, from = ArtPalette.WithAlpha(values.absorb, 0.9f), to = Fade(values.absorb), lifeMin = 0.5f, lifeMax = 0.7f },
+        new EffectBuild.Burst { sprite = "Ring", count = 3, speedMin = 0, speedMax = 0.1f, sizeMin = 1f, sizeMax = 1.5f, endSize = 6f, from = ArtPalette.WithAlpha(values.absorb, 0.9f), to = Fade(values.absorb), lifeMin = 0.5f, lifeMax = 0.7f, additive = true },
         new EffectBuild.Burst { sprite = "Shard", count = 16, speedMin = 5, speedMax = 9, sizeMin = 0.25f, sizeMax = 0.4f, from = ArtPalette.White, to = Fade(values.absorb) });
 }

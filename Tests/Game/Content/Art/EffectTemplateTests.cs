@@ -60,6 +60,31 @@ public class EffectTemplateTests
         Assert.True(frames < 300, name + " is still playing after 5 s");
     }
 
+    // The pictures that are light: drawn anywhere, they add to what is behind them.
+    private static readonly string[] _light = ["Glow", "Flash", "Star", "Spark", "Ring", "Slash", "SlashHeavy", "SlashGlow", "Claw", "Streak"];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void An_effect_adds_its_light_and_its_first_emitter_outlasts_the_others(string name)
+    {
+        using var host = new GameTestHost(bootFirstScene: false);
+        GameArt.RegisterAll();
+        GameContent.RegisterAfterArt();
+        var effect = TemplateLibrary.Instantiate(name)!;
+        foreach (var r in effect.GetComponentsInChildren<Renderer>(true))
+        {
+            var sprite = r is SpriteRenderer s ? s.sprite : r is ParticleRenderer p ? p.sprite : null;
+            if (sprite == null || Array.IndexOf(_light, sprite.name) < 0) continue;
+            Assert.True(r.drawMaterial.blend == BlendMode.Additive, $"{name}: {r.sceneObject.name} draws '{sprite.name}' without adding its light");
+        }
+        // The effect player waits on the first emitter only: when it ends, nothing else may still be drawing.
+        var emitters = effect.GetComponentsInChildren<ParticleEmitter>(true);
+        if (emitters.Count == 0) return;
+        static float End(ParticleEmitter e) => e.loop ? float.PositiveInfinity : e.duration + e.startLifetimeMax;
+        foreach (var e in emitters)
+            Assert.True(End(e) <= End(emitters[0]) + 1e-4f, $"{name}: {e.sceneObject.name} lasts {End(e):0.00} s, past the first emitter's {End(emitters[0]):0.00} s");
+    }
+
     [Fact]
     public void A_condition_that_lasts_loops_its_effect_until_stopped()
     {

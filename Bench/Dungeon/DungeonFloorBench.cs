@@ -50,6 +50,10 @@ public class DungeonFloorBench
     {
         _floor.Remove();
         _floor.Build();
+        _floor.Step();
+        // The build's garbage is collected here, not inside the measured removal.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     [Benchmark, InvocationCount(1)]

@@ -50,9 +50,9 @@ public static class DungeonFactory
             if (background == null) DungeonWarning.Once($"room shape {room.shapeID} has no decoration row; its rooms stay bare");
             else
             {
-                _GenerateBackground(dungeon_id, background.array_bg_id, position, PATH.Resource.GetBackgroundLocatorPath);
-                _GenerateBackground(dungeon_id, background.array_decal_id, position, PATH.Resource.GetDecalLocatorPath);
-                _GenerateStageObject(dungeon_id, background.array_object_id, position, spawners, room_data.IsRoadBlock(), chest_num);
+                _GenerateBackground(dungeon_id, background.array_bg_id, room.transform, PATH.Resource.GetBackgroundLocatorPath);
+                _GenerateBackground(dungeon_id, background.array_decal_id, room.transform, PATH.Resource.GetDecalLocatorPath);
+                _GenerateStageObject(dungeon_id, background.array_object_id, room.transform, spawners, room_data.IsRoadBlock(), chest_num);
             }
             var road_block_spawners = new List<EnemySpawner>();
             if (room_data.IsRoadBlock())
@@ -132,23 +132,25 @@ public static class DungeonFactory
 
     private static void _Register(Action removal) => _on_remove_dungeon += removal;
 
-    private static void _GenerateBackground(int dungeon_id, int[]? ids, Vector3 position, Func<int, string> path_of)
+    private static void _GenerateBackground(int dungeon_id, int[]? ids, Transform room, Func<int, string> path_of)
     {
-        var holder = _GenerateHolder(ids, position, path_of);
+        var holder = _GenerateHolder(ids, room, path_of);
         if (holder == null) return;
         _GenerateItem(dungeon_id, holder, null, false, 0);
         _RegisterHolder(holder);
     }
 
-    private static void _GenerateStageObject(int dungeon_id, int[]? ids, Vector3 position, List<EnemySpawner> spawners, bool is_road_block, int chest_num)
+    private static void _GenerateStageObject(int dungeon_id, int[]? ids, Transform room, List<EnemySpawner> spawners, bool is_road_block, int chest_num)
     {
-        var holder = _GenerateHolder(ids, position, PATH.Resource.GetStageObjectLocatorPath);
+        var holder = _GenerateHolder(ids, room, PATH.Resource.GetStageObjectLocatorPath);
         if (holder == null) return;
         _GenerateItem(dungeon_id, holder, spawners, is_road_block, chest_num);
         _RegisterHolder(holder);
     }
 
-    private static DungeonLocatorHolder? _GenerateHolder(int[]? ids, Vector3 position, Func<int, string> path_of)
+    // A holder stands at the room's position, under the room, so the room's navigation surface sees the solid
+    // pieces it places; the floor's removal gives pooled pieces back before the room and holder go.
+    private static DungeonLocatorHolder? _GenerateHolder(int[]? ids, Transform room, Func<int, string> path_of)
     {
         if (ids == null || ids.Length == 0)
         {
@@ -170,7 +172,8 @@ public static class DungeonFactory
             SceneObject.Destroy(holder_object);
             return null;
         }
-        holder_object.transform.position = position;
+        holder_object.transform.SetParent(room, false);
+        holder_object.transform.localPosition = Vector3.Zero;
         holder.Initialize();
         holder_object.SetActive(true);
         return holder;

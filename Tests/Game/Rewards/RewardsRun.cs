@@ -11,10 +11,10 @@ public sealed class RewardsRun : IDisposable
     public readonly RunHost run;
     public readonly Part_Dungeon part;
 
-    public RewardsRun(int dungeon_id = 1, int seed = GameTestHost.DefaultSeed)
+    public RewardsRun(int dungeon_id = 1, int seed = GameTestHost.DefaultSeed, bool tutorial_cleared = true)
     {
         run = new RunHost(seed);
-        run.ClearTutorial();
+        if (tutorial_cleared) run.ClearTutorial();
         part = run.Start(run.NewRecord(dungeon_id));
         // Nothing in the start room fights the player while a test looks at pickups and screens.
         foreach (var enemy in Scene.FindComponents<Enemy>()) enemy.sceneObject.SetActive(false);

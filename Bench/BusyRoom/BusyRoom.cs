@@ -6,7 +6,7 @@ using Vesk;
 namespace Bench.BusyRoom;
 
 /// <summary>
-/// A busy test room: the player (untouched, so it keeps attacking the dummy with a plain sword), 30 more
+/// A busy test room: the player (untouched, so it keeps swinging its sword's combo at the dummy), 30 more
 /// fighters with views and animators running, 20 breakables, 20 pickups and 20 looping effects.
 /// </summary>
 public sealed class BusyRoom : IDisposable
@@ -14,15 +14,6 @@ public sealed class BusyRoom : IDisposable
     public readonly HeadlessHost host;
     public readonly PlayerController player;
     public readonly TrainingDummyObject dummy;
-
-    /// <summary>A plain melee weapon: one round hit area around the wielder, armed at the hit frame.</summary>
-    public sealed class BenchSword : Weapon_Base
-    {
-        public override void BeforeAttack(Vector2 direction) { }
-        public override void BeginAttack(int power, float critical_rate, bool is_front, CharaBase chara, AbnormalCauseData? abnormal_cause_data, float stun_point_multiplier) =>
-            _BeginHitSequence(power, critical_rate, is_front, chara, abnormal_cause_data, stun_point_multiplier);
-        public override void EndAttack() => _ResetHitAreas();
-    }
 
     public BusyRoom(int width = 540, int height = 960)
     {
@@ -68,7 +59,10 @@ public sealed class BusyRoom : IDisposable
         status.maxHP = status.hp = 100000;
         status.attackPower = 1;
         status.moveSpeed = 5f;
-        player.Initialize(stick, record, view, [_Sword("Sword", 1.5f), _Sword("Special", 3f)]);
+        var weapons = new List<Weapon_Base>();
+        PlayerFactory.GetWeapon(eWeaponCategory.Sword, weapons);
+        view.SetupAnimator(AnimatorGraphLibrary.Get(FighterGraphs.PlayerKey(eWeaponCategory.Sword)));
+        player.Initialize(stick, record, view, weapons);
         player.SetupPlayer();
         player.sceneObject.SetActive(true);
         player.GetChara()!.SetPosition(0f, 1.5f, 0f);
@@ -112,33 +106,6 @@ public sealed class BusyRoom : IDisposable
     {
         while (EffectPlayer.PlayOneShot(name, null, position))
             for (var f = 0; f < _LOOP_FRAMES; f++) yield return null;
-    }
-
-    private static BenchSword _Sword(string name, float radius)
-    {
-        var root = new SceneObject(name);
-        var weapon = root.AddComponent<BenchSword>();
-        weapon._weapon_category = eWeaponCategory.Claw;
-        var pin = new SceneObject("CollisionRoot");
-        pin.transform.SetParent(root.transform, false);
-        weapon._collision_position_freezer = pin.AddComponent<FreezePosition>();
-        weapon._collision_root = pin.transform;
-        for (var i = 0; i < 3; i++)
-        {
-            var area = new SceneObject("Hit_" + i);
-            area.transform.SetParent(pin.transform, false);
-            var collision = area.AddComponent<DamageCollision>();
-            var trigger = new SceneObject("Area");
-            trigger.transform.SetParent(area.transform, false);
-            var circle = trigger.AddComponent<CircleCollider>();
-            circle.isTrigger = true;
-            circle.radius = radius;
-            collision._damage_trigger_list.Add(trigger.AddComponent<TriggerEvent2D>());
-            area.SetActive(false);
-            weapon._damage_collision.Add(collision);
-            weapon._damage_collision_back.Add(collision);
-        }
-        return weapon;
     }
 
     private static T _Place<T>(SceneObject template, Vector3 position) where T : DestroyableObjBase

@@ -11,9 +11,18 @@ public static class WeaponEffects
 {
     /// <summary>
     /// Plays the named effect at the weapon plus <paramref name="offset"/>, posed by the Euler angles (x and y only
-    /// 0 or 180). Null when it cannot be created.
+    /// 0 or 180), as a one-shot that keeps to the weapon and gives itself back. False when it cannot be created.
     /// </summary>
-    public static EffectPlayer? Play(Weapon_Base weapon, string name, Vector3 offset, float euler_x, float euler_y, float euler_z)
+    public static bool Play(Weapon_Base weapon, string name, Vector3 offset, float euler_x, float euler_y, float euler_z)
+    {
+        var (scale, angle) = Pose(euler_x, euler_y, euler_z);
+        if (EffectPlayer.PlayOneShot(name, weapon.transform, offset, scale, angle)) return true;
+        _WarnMissing(weapon, name);
+        return false;
+    }
+
+    /// <summary>As <see cref="Play"/>, handing back the played effect for a caller that stops it itself; null when it cannot be created.</summary>
+    public static EffectPlayer? PlayKept(Weapon_Base weapon, string name, Vector3 offset, float euler_x, float euler_y, float euler_z)
     {
         var effect = EffectPlayer.Create(name, weapon.transform, offset, is_child: false);
         if (effect == null)

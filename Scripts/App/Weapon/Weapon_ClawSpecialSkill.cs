@@ -74,7 +74,7 @@ public class Weapon_ClawSpecialSkill : Weapon_Melee
     /// <summary>The step's effect shifted by the mirrored offset, mirrored with the weapon and flipped for the back; stopped after <see cref="time_to_delete_effect"/>.</summary>
     public override void PlayAttackEffect(float attack_speed_multipier, bool is_front)
     {
-        var effect = _PlayEffect(_GetAttackEffectName(), _MirroredOffset(_effect_position_offset), is_front ? 0f : 180f, _IsMirrored() ? 180f : 0f, 0f);
+        var effect = WeaponEffects.PlayKept(this, _GetAttackEffectName(), _MirroredOffset(_effect_position_offset), is_front ? 0f : 180f, _IsMirrored() ? 180f : 0f, 0f);
         if (effect != null) this.BeginCoroutine(_StopEffectLater(effect));
     }
 

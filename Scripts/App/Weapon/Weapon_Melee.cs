@@ -45,6 +45,6 @@ public class Weapon_Melee : Weapon_Base
     protected Vector3 _MirroredOffset(Vector3 offset) => _IsMirrored() ? new Vector3(-offset.X, offset.Y, offset.Z) : offset;
 
     /// <summary>Plays the named effect at the weapon (see <see cref="WeaponEffects.Play"/>).</summary>
-    protected EffectPlayer? _PlayEffect(string name, Vector3 offset, float euler_x, float euler_y, float euler_z) =>
+    protected bool _PlayEffect(string name, Vector3 offset, float euler_x, float euler_y, float euler_z) =>
         WeaponEffects.Play(this, name, offset, euler_x, euler_y, euler_z);
 }

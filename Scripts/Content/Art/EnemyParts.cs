@@ -265,15 +265,28 @@ public static class EnemyParts
     /// </summary>
     public static PixelCanvas RivalBanner()
     {
-        var c = new PixelCanvas(16, 26);
-        c.Rect(2, 0, 4, 25, ArtPalette.Wood);
+        var c = new PixelCanvas(20, 36);
+        c.Rect(2, 0, 4, 35, ArtPalette.Wood);
         var red = ArtPalette.Hex("D8283C");
-        c.Polygon(red, new Vector2(4, 24), new Vector2(15, 24), new Vector2(15, 11), new Vector2(9.5f, 14), new Vector2(4, 11));
-        c.Line(7, 22, 12.5f, 15.5f, 1.3f, ArtPalette.White);
-        c.Line(12.5f, 22, 7, 15.5f, 1.3f, ArtPalette.White);
-        c.Circle(3, 25, 1.6f, ArtPalette.Gold);
+        // The pennant flies above the head, where nothing of the player's own look ever is.
+        c.Polygon(red, new Vector2(4, 34), new Vector2(19, 34), new Vector2(19, 18), new Vector2(11.5f, 22), new Vector2(4, 18));
+        c.Line(7.5f, 31.5f, 15.5f, 23.5f, 1.5f, ArtPalette.White);
+        c.Line(15.5f, 31.5f, 7.5f, 23.5f, 1.5f, ArtPalette.White);
+        c.Circle(3, 35, 1.8f, ArtPalette.Gold);
         c.Outline(FighterParts.Ink, 1);
         return c;
+    }
+
+    /// <summary>The gargoyle's stone wings: a bat's plan in grey, worn behind its back.</summary>
+    public static PixelCanvas StoneWing()
+    {
+        var stone = ArtPalette.Hex("6A6D75");
+        var wing = new PixelCanvas(22, 18);
+        wing.Polygon(stone, new Vector2(0, 8), new Vector2(21, 17), new Vector2(19, 4), new Vector2(14, 7), new Vector2(9, 1), new Vector2(6, 6), new Vector2(2, 3));
+        wing.Line(1, 8, 19, 16, 1.5f, PixelCanvas.Scale(stone, 0.7f));
+        wing.Line(3, 8, 9, 2, 1f, PixelCanvas.Scale(stone, 0.7f));
+        wing.Outline(FighterParts.Ink, 1);
+        return wing;
     }
 
     /// <summary>The humanoid enemies' colours, skin and headwear.</summary>
@@ -287,7 +300,7 @@ public static class EnemyParts
             eEnemyShape.Bones => (p with { cloth = ArtPalette.Hex("8A8F99"), clothShade = ArtPalette.Hex("5E636D") }, FighterParts.eHead.Skull, ArtPalette.Hex("E8E2D0"), ArtPalette.Hex("B3AC98")),
             eEnemyShape.Imp => (p, FighterParts.eHead.Horns, ArtPalette.Hex("D0533F"), ArtPalette.Hex("9C3A2C")),
             eEnemyShape.Gargoyle => (p, FighterParts.eHead.Horns, ArtPalette.Hex("7C8190"), ArtPalette.Hex("585C68")),
-            _ => (p, FighterParts.eHead.Bare, ArtPalette.Hex("8BC34A"), ArtPalette.Hex("5E8C2E")),
+            _ => (p, FighterParts.eHead.Goblin, ArtPalette.Hex("8BC34A"), ArtPalette.Hex("5E8C2E")),
         };
     }
 }

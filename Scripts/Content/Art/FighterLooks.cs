@@ -73,6 +73,7 @@ public static class FighterLooks
             }
             root = FighterRig.Build(name, parts, FighterMaterials.enemy, Graph(FighterGraphs.ENEMY_HUMANOID_KEY), (int)eLayerType.Enemy);
             if (shape == eEnemyShape.Rival) MarkRival(root, enemy_id - 60);
+            if (shape == eEnemyShape.Gargoyle) AddStoneWings(root);
         }
         else
         {
@@ -119,12 +120,30 @@ public static class FighterLooks
         weapon.sortingOrder = 9;
     }
 
+    // Two stone wings behind the gargoyle's shoulders, spread to either side.
+    private static void AddStoneWings(SceneObject root)
+    {
+        var body = root.transform.Find(FighterRig.BODY)!;
+        var wing = StoneWingSprite();
+        FighterRig.Part(body, "WingBack", wing, new System.Numerics.Vector3(-3 * FighterRig.PX, 20 * FighterRig.PX, 0), 0, FighterMaterials.enemy).flipX = true;
+        FighterRig.Part(body, "WingFront", wing, new System.Numerics.Vector3(3 * FighterRig.PX, 20 * FighterRig.PX, 0), 0, FighterMaterials.enemy);
+    }
+
+    private static Sprite? _stone_wing;
+
+    private static Sprite StoneWingSprite()
+    {
+        if (_stone_wing is { texture.isAlive: true }) return _stone_wing;
+        var atlas = SpriteAtlas.Pack("Atlas_StoneWing", [EnemyParts.StoneWing().ToEntry("Wing", new System.Numerics.Vector2(0.05f, 0.5f))], 32);
+        return _stone_wing = atlas.GetSprite("Wing")!;
+    }
+
     private static Sprite? _banner;
 
     private static Sprite BannerSprite()
     {
         if (_banner is { texture.isAlive: true }) return _banner;
-        var atlas = SpriteAtlas.Pack("Atlas_RivalMark", [EnemyParts.RivalBanner().ToEntry("Banner", new System.Numerics.Vector2(0.2f, 0f))], 32);
+        var atlas = SpriteAtlas.Pack("Atlas_RivalMark", [EnemyParts.RivalBanner().ToEntry("Banner", new System.Numerics.Vector2(0.15f, 0f))], 64);
         return _banner = atlas.GetSprite("Banner")!;
     }
 

@@ -19,7 +19,7 @@ public static class FighterParts
     }
 
     /// <summary>Headwear and hair by job, so the jobs read apart even in one colour.</summary>
-    public enum eHead { Bandana, Headband, TopKnot, Helmet, Hood, WideHat, Bare, Skull, Horns }
+    public enum eHead { Bandana, Headband, TopKnot, Helmet, Hood, WideHat, Bare, Skull, Horns, Goblin }
 
     public static eHead HeadOfJob(int job) => job switch
     {
@@ -66,7 +66,7 @@ public static class FighterParts
         for (var y = 0; y < 24; y++)
             for (var x = 0; x < 24; x++)
                 if (c.Get(x, y) == skin && (x - cx) * 0.6f - (y - cy) * 0.8f > 5.2f) c.Set(x, y, skinShade);
-        if (head != eHead.Skull && head != eHead.Helmet)
+        if (head != eHead.Skull && head != eHead.Helmet && head != eHead.Goblin)
         {
             if (back) c.Circle(cx, cy + 0.5f, 8.8f, p.hair);
             else
@@ -113,6 +113,12 @@ public static class FighterParts
                 c.Ellipse(cx - 1, cy + 8, 7, 5, p.trim);
                 c.Rect(cx - 7, cy + 5.5f, cx + 5, cy + 7, p.cape);
                 if (!back) c.Ellipse(cx + 4, cy - 5, 5, 4, p.hair);
+                break;
+            case eHead.Goblin:
+                // Bald, with long ears swept back and up.
+                c.Polygon(skin, new Vector2(cx - 5, cy + 0.5f), new Vector2(cx - 1.5f, cy + 4), new Vector2(cx - 11.5f, cy + 8.5f));
+                c.Line(cx - 4.5f, cy + 2, cx - 9.5f, cy + 6.5f, 1, skinShade);
+                if (!back) c.Polygon(skinShade, new Vector2(cx + 7.5f, cy - 1), new Vector2(cx + 11, cy - 2.5f), new Vector2(cx + 8, cy - 3.5f));
                 break;
             case eHead.Skull:
                 if (back) break;

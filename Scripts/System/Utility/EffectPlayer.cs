@@ -118,6 +118,36 @@ public class EffectPlayer
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="PlayOneShot(string, Transform?, Vector3, SceneObject?)"/> for an effect that is not a child:
+    /// placed at <paramref name="follow"/> plus <paramref name="offset"/> with the given local scale and world
+    /// rotation, it keeps to the target after every frame while it plays. False when nothing plays.
+    /// </summary>
+    public static bool PlayOneShot(string name, Transform follow, Vector3 offset, Vector3 scale, float rotation)
+    {
+        if (!ResourcePack.IsAvailable()) return false;
+        var instance = ResourcePack.instance!.Rent<Transform>(name);
+        if (instance == null) return false;
+        var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
+        effect._Clear();
+        effect.transform = instance;
+        effect._Build(follow, offset, false, false, false, false, rotation);
+        if (!effect.isPlayable)
+        {
+            ResourcePack.instance.Return(instance.sceneObject, name);
+            effect._Clear();
+            _free_one_shots.Push(effect);
+            return false;
+        }
+        instance.localScale = scale;
+        _effect_dict[effect] = true;
+        var routine = effect._one_shot ??= new OneShotRoutine(effect);
+        routine.Reset();
+        // After the frame's animation, as the follow of a played effect runs.
+        Co.Begin(routine, CoroutineDispatcher.eUpdateType.LateUpdate);
+        return true;
+    }
+
     // Back to the state of a new player.
     private void _Clear()
     {
@@ -349,6 +379,7 @@ public class EffectPlayer
                     break;
                 case 1:
                     e._CheckOnce();
+                    e._FollowOnce();
                     if (e._playing_flags == 0) _step = 2;
                     return true;
             }
@@ -379,6 +410,13 @@ public class EffectPlayer
             _SetFlag(ePlayingFlag.Tween, true);
             TweenUtility.Play(tweens, "");
         }
+    }
+
+    // One step of the follow routine.
+    private void _FollowOnce()
+    {
+        if (_playing_flags != 0 && followTarget != null && !followTarget.IsDestroyed && transform != null && !transform.IsDestroyed)
+            transform.position = followTarget.position + localPosition;
     }
 
     // The later steps of those routines: each kind stays on while it plays.

@@ -59,6 +59,11 @@ public sealed class TestRoom : IDisposable
         {
             playerJobStatus = [.. JOBS.Select((j, i) => { var row = RecordsFixture.Job(j, [i]); row.default_weapon_category = i; return row; })],
         });
+        // The shipped special-skill multipliers, sword to dagger.
+        RecordsFixture.Set(new MasterData_SpecialSkillPowerData
+        {
+            specialSkillPowerData = [.. new[] { 3.0f, 3.5f, 2.5f, 3.2f, 2.8f }.Select((m, i) => new MasterData_SpecialSkillPowerData.SpecialSkillPowerData { id = i, multipier = m })],
+        });
 
         var camera_object = new SceneObject("MainCamera");
         camera_object.transform.position = new Vector3(0f, 0f, -10f);

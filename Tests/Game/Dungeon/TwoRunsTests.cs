@@ -49,6 +49,8 @@ public sealed class TwoRunsTests : IDisposable
         DamageDataManager.instance.data_list.Add(hit);
         var heart = new SceneObject("Heart_" + tag).AddComponent<DropItem_Heart>();
         DropItemHolder.instance.RegisterItem(heart);
+        // The player may be mid-combo on an enemy, whose hit stop would refuse this one.
+        HitStop.ForceStop?.Invoke();
         HitStop.StartHitStop(new HitStopData(0.1f, 5f));
         Camera().SetTarget(attacker.transform);
         return [.. DungeonManager.inFloorRooms, .. DropItemHolder.instance.itemList, .. DamageDataManager.instance.data_list, attacker.transform];

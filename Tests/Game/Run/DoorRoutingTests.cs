@@ -139,6 +139,9 @@ public sealed class DoorRoutingTests : IDisposable
     {
         AnalyticsLog.enabled = true;
         StartDungeonOne();
+        // Unarmed: a swing's lunge at whatever stands near the start door would carry the player off it.
+        Player.weapon_holder.Clear();
+        Player.ResetWeapon();
         var run = _part.dungeonData!;
         var ghost = GhostInitializer.ghost_list[0];
         var (path, data) = GoalDoor(Manager.currentFloorData!);

@@ -169,6 +169,26 @@ public class StageObjectTests : IDisposable
     }
 
     [Fact]
+    public void HitsWithoutAPauseKeepOneShakeRoutineAndTheShakeEndsAfterTheLast()
+    {
+        var (dummy, _) = Dummy(true);
+        var player = _f.Body(100, eCharacterType.Player, "Player");
+        var view = dummy._view!;
+        Hit(dummy, player, 1);
+        _f.Step(2);
+        var routines = Vesk.Co.dispatcher.consumers[0].updateCoroutineNum;
+        for (var i = 0; i < 60; i++)
+        {
+            Hit(dummy, player, 1);
+            _f.Step(2);
+        }
+        Assert.InRange(Vesk.Co.dispatcher.consumers[0].updateCoroutineNum, 0, routines + 1);
+        Assert.NotEqual(Vector3.One, view.transform.localScale);
+        _f.Step(120);
+        Assert.Equal(Vector3.One, view.transform.localScale);
+    }
+
+    [Fact]
     public void UndeadDummyNeverLosesHpAndItsHitsLeaveNoLog()
     {
         var (dummy, _) = Dummy(true);

@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using Desktop;
+using Raylib_cs;
+
+namespace Bench.Weapons;
+
+/// <summary>The weapon room in a real window (run under xvfb-run): one frame = game step + draw. Aim: under 8 ms.</summary>
+[MemoryDiagnoser]
+[WarmupCount(5)]
+[IterationCount(10)]
+[InvocationCount(60)]
+public class WeaponRoomWindowBench
+{
+    private WeaponRoom _room = null!;
+    private SceneRenderer _renderer = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "weapon room bench");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
+        _room = new WeaponRoom { specials = true };
+        _renderer = new SceneRenderer();
+        for (var i = 0; i < 120; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _renderer.Dispose();
+        _room.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _room.Step();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _renderer.Draw(_room.host.scene);
+        Raylib.EndDrawing();
+    }
+}

@@ -132,6 +132,8 @@ public class RunHudWindowTests
     {
         var enemy = CharaFactory.Generate<EnemyController>(eCharacterType.Enemy, id, 0, 0, false)!;
         enemy.GetChara()!.SetPosition(at.X, at.Y, 0f);
+        // The screens are the subject: the enemies stand where they are put instead of wandering and fighting.
+        enemy.PauseAI();
         return enemy;
     }
 

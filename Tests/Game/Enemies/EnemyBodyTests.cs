@@ -87,8 +87,9 @@ public class EnemyBodyTests : IDisposable
     }
 
     [Fact]
-    public void A_spawned_enemy_sets_its_cues_rooms_and_the_death_runs_every_handler_in_order()
+    public void A_spawned_enemy_sets_its_cues_rooms_gets_its_hp_bar_and_the_death_runs_every_handler_in_order()
     {
+        GameContent.run.Register();
         var spawner = _f.pack.Rent<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME)!;
         spawner.sceneObject.SetActive(true);
         RecordsFixture.Set(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = SpawnFixture.DUNGEON, room_num = -1, array_enemy_id = [1], array_weight = [1f] }] });
@@ -97,6 +98,8 @@ public class EnemyBodyTests : IDisposable
         Co.Begin(manager.ExecuteSpawn());
         _f.Step(40);
         var enemy = Assert.Single(spawner.enemies);
+        var gauges = _f.pack.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!;
+        Assert.Single(gauges._gauges);
         Assert.All(enemy.sePlayers, p => Assert.Equal(EnemyFixture.ROOM, p.room));
         var body = enemy.GetChara()!;
         var order = new List<string>();
@@ -110,5 +113,50 @@ public class EnemyBodyTests : IDisposable
         Assert.Equal(1, defeated);
         Assert.False(enemy.sceneObject.activeSelf); // back in its pool
         Assert.True(enemy.isDeadController);
+        Assert.Empty(gauges._gauges); // the bar went back with its enemy
+    }
+
+    [Theory]
+    [InlineData(EnemyFixture.ROOM, true)]
+    [InlineData(EnemyFixture.ROOM + 1, false)]
+    public void The_spawn_and_death_cues_play_only_in_the_players_room(int room, bool heard)
+    {
+        SoundManager.instance.AddSound(AudioClip.Create("SE_26", new float[100000], 1, 100));
+        SoundManager.instance.AddSound(AudioClip.Create("SE_33", new float[100000], 1, 100));
+        var spawner = _f.pack.Rent<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME)!;
+        spawner.sceneObject.SetActive(true);
+        spawner.Initialize();
+        spawner.SetupSpawnData(1, room);
+        spawner.Spawn(1);
+        Assert.Equal(heard, SoundConstant.IsPlaying(eSE.SpawnEnemy));
+        _f.Step(40);
+        spawner.enemies[0].GetChara()!.CauseDamage(100000, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+        Assert.Equal(heard, SoundConstant.IsPlaying(eSE.DiedEnemy));
+    }
+
+    [Fact]
+    public void A_row_of_hp_zero_gives_no_orbs_and_no_division()
+    {
+        RecordsFixture.Set(new MasterData_EnemyData { enemyData = [new() { id = 1, hp = 0, base_sp = 40, stun_limit = 10, idle_ai_type = 1 }] });
+        var enemy = (global::Enemy)_f.Spawn(1, Vector3.Zero).GetChara()!;
+        enemy.status!.hp = 50;
+        Assert.Equal(0, enemy.CalcSP(10));
+        Assert.Single(_f.log.warnings, w => w.Contains("has hp 0"));
+    }
+
+    [Fact]
+    public void A_target_switched_off_mid_attack_lets_the_attack_finish_without_a_fault()
+    {
+        var enemy = _f.Spawn(1, new Vector3(1.2f, 0f, 0f));
+        var player = _f.Target(Vector3.Zero);
+        var anim = enemy.GetView()!.animator!;
+        for (var i = 0; i < 120 && !anim.GetBool(AnimationConstant.Character.ATTACK_SIGN_FRAG_NAME); i++) _f.Step();
+        Assert.True(enemy.ai!.isAttacking);
+        player.sceneObject.SetActive(false);
+        for (var i = 0; i < 300 && enemy.ai.isAttacking; i++) _f.Step();
+        Assert.False(enemy.ai.isAttacking);
+        _f.Step(3);
+        Assert.Equal(EnemyState.eEnemyState.Idle, enemy.ai.GetCurrentState());
+        Assert.Empty(_f.log.errors);
     }
 }

@@ -24,6 +24,7 @@ public sealed class EnemyFixture : IDisposable
     public EnemyFixture(string tuning = "{\"cloud_spawn_radius\": 2.0}", float idle_radius = 4f, float idle_rest = 0.5f)
     {
         GameTestHost.ResetFrameworkStatics();
+        HitStop.ResetState();
         GameLayerSettings.Apply();
         RecordsFixture.Tuning(tuning);
         TemplateLibrary.Clear();
@@ -105,5 +106,6 @@ public sealed class EnemyFixture : IDisposable
         fighters.Dispose();
         TemplateLibrary.Clear();
         GameTestHost.ResetFrameworkStatics();
+        HitStop.ResetState();
     }
 }

@@ -69,16 +69,19 @@ public class EnemySpawnerTests : IDisposable
         Assert.Equal(expected, manager.LotterySpawnID());
     }
 
-    [Fact]
-    public void A_floor_without_rows_spawns_nothing_and_warns_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_floor_without_rows_or_with_only_empty_slots_spawns_nothing_and_warns(bool empty_row)
     {
-        SpawnFixture.Table();
+        if (empty_row) SpawnFixture.Table(new MasterData_EnemySpawnTable.EnemySpawnTable { id = 9, dungeon_id = SpawnFixture.DUNGEON, room_num = -1, array_enemy_id = [-1, -1], array_weight = [1f, 1f] });
+        else SpawnFixture.Table();
         var spawner = _f.Spawner(Vector3.Zero);
         var manager = _f.Manager(1, spawner);
         Vesk.Co.Begin(manager.ExecuteSpawn());
         _f.Step(ProductionFrames * 2);
         Assert.Empty(spawner.enemies);
-        Assert.Contains(_f.log.warnings, w => w.Contains("spawn_table", StringComparison.OrdinalIgnoreCase) || w.Contains("EnemySpawnTable"));
+        Assert.Contains(_f.log.warnings, w => empty_row ? w.Contains("names no enemy") : w.Contains("EnemySpawnTable"));
     }
 
     [Fact]

@@ -130,9 +130,12 @@ public static class BurstEffectTemplates
         var (c, symbol) = BuffLook(effect_id);
         var sinks = symbol == "Sym_Down";
         var lift = sinks ? -1f : 1f;
+        // Colours fade evenly over a particle's life and draw clamped: starting the alpha above one holds the
+        // symbol whole for the first half of its rise, then it fades.
+        var held = ArtPalette.WithAlpha(c, 2.2f);
         return EffectBuild.Particles("Eff_Buff_" + effect_id,
-            new EffectBuild.Burst { sprite = symbol, count = 1, speedMin = 1.6f, speedMax = 1.6f, direction = sinks ? 270 : 90, spread = 0, sizeMin = 1.1f, sizeMax = 1.1f, endSize = 1.25f, from = c, to = Fade(c), gravity = new Vector2(0, -1.2f * lift), lifeMin = 1.1f, lifeMax = 1.1f },
-            new EffectBuild.Burst { sprite = symbol, count = 5, rate = 10, duration = 0.4f, speedMin = 0.6f, speedMax = 1.4f, direction = sinks ? 270 : 90, spread = 50, sizeMin = 0.35f, sizeMax = 0.5f, endSize = 0.6f, from = c, to = Fade(c), gravity = new Vector2(0, 1.5f * lift), radius = 0.7f, lifeMin = 0.5f, lifeMax = 0.7f },
+            new EffectBuild.Burst { sprite = symbol, count = 1, speedMin = 1.6f, speedMax = 1.6f, direction = sinks ? 270 : 90, spread = 0, sizeMin = 1.1f, sizeMax = 1.1f, endSize = 1.25f, from = held, to = Fade(c), gravity = new Vector2(0, -1.2f * lift), lifeMin = 1.1f, lifeMax = 1.1f },
+            new EffectBuild.Burst { sprite = symbol, count = 5, rate = 10, duration = 0.4f, speedMin = 0.6f, speedMax = 1.4f, direction = sinks ? 270 : 90, spread = 50, sizeMin = 0.35f, sizeMax = 0.5f, endSize = 0.6f, from = ArtPalette.WithAlpha(c, 1.6f), to = Fade(c), gravity = new Vector2(0, 1.5f * lift), radius = 0.7f, lifeMin = 0.5f, lifeMax = 0.7f },
             new EffectBuild.Burst { sprite = "Ring", count = 1, speedMin = 0, speedMax = 0, sizeMin = 0.8f, sizeMax = 0.8f, endSize = 3.4f, from = ArtPalette.WithAlpha(c, 0.9f), to = Fade(c), lifeMin = 0.4f, lifeMax = 0.4f, additive = true },
             new EffectBuild.Burst { sprite = "Glow", count = 1, speedMin = 0, speedMax = 0, sizeMin = 2.4f, sizeMax = 2.4f, endSize = 1.4f, from = ArtPalette.WithAlpha(c, 0.55f), to = Fade(c), lifeMin = 0.45f, lifeMax = 0.45f, additive = true });
     }

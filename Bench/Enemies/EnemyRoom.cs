@@ -1,0 +1,163 @@
+using System.Numerics;
+using System.Reflection;
+using Engine;
+using Engine.UI;
+using Vesk;
+
+namespace Bench.Enemies;
+
+/// <summary>
+/// A headless 60 x 60 walled room with a navigation grid: the player (untouched, so it fights what comes near),
+/// 20 enemies of the melee kinds (ten far off wandering, ten around the player chasing and attacking it) and
+/// four spawners in the corners whose batches the bench ends in turn, so they keep repopping.
+/// </summary>
+public sealed class EnemyRoom : IDisposable
+{
+    public const int ROOM = 1;
+    private static readonly int[] _KINDS = [1, 2, 11, 14, 21];
+
+    public readonly HeadlessHost host;
+    public readonly PlayerController player;
+    public readonly List<EnemyController> enemies = new();
+    public readonly EnemySpawner[] spawners = new EnemySpawner[4];
+    public readonly EnemySpawnManager manager;
+    private int _frame;
+    private int _next_spawner;
+
+    /// <summary>Frames between two ends of a spawner's batch (0: the spawners are left alone).</summary>
+    public int killEvery;
+
+    public EnemyRoom(int width = 540, int height = 960)
+    {
+        Log.writeToConsole = false;
+        host = new HeadlessHost(width, height);
+        GameLayerSettings.Apply();
+        Time.timeScale = 1f;
+        EngineRandom.InitState(11);
+        GameConstant.SetSettings(new GameSettings { cloud_spawn_radius = 1.5f });
+        TemplateLibrary.Clear();
+        GameArt.Reset();
+        GameArt.RegisterAll();
+        GameContent.common.Register();
+        GameContent.RegisterAfterArt();
+        _Tables();
+        var system = new SystemSaveData();
+        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
+        system.dungeon_data.player_data.currentRoom = ROOM;
+        SaveDataHolder.instance.system_data = system;
+        DamageDataManager.instance.Initialize();
+
+        var camera_object = new SceneObject("MainCamera");
+        camera_object.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = camera_object.AddComponent<Camera>();
+        camera.orthographicSize = 18f;
+        camera_object.AddComponent<MainCameraController>();
+        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
+        _Room(60f);
+
+        var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
+        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
+        Co.Begin(damage.Initialize());
+        Co.Begin(damage.Open());
+        var gauges = pack.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!;
+        Co.Begin(gauges.Initialize());
+        Co.Begin(gauges.Open());
+        var stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
+        Co.Begin(stick.Initialize());
+        Co.Begin(stick.Open());
+        var record = system.player_character_data;
+        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+        record.currentRoom = ROOM;
+        player = PlayerFactory.Generate(stick, record, false)!;
+        var status = player.GetChara()!.status!;
+        status.maxHP = status.hp = int.MaxValue / 2;
+        status.attackPower = 1;
+        player.GetChara()!.SetPosition(0f, 0f, 0f);
+
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * MathF.PI * 2f / 10f;
+            enemies.Add(_Enemy(_KINDS[i % 5], new Vector3(MathF.Cos(a) * 2.5f, MathF.Sin(a) * 2.5f, 0f)));
+            enemies.Add(_Enemy(_KINDS[i % 5], new Vector3(-22f + (i % 5) * 11f, i < 5 ? 20f : -20f, 0f)));
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var s = pack.Rent<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME)!;
+            s.sceneObject.SetActive(true);
+            s.transform.position = new Vector3(i % 2 == 0 ? -25f : 25f, i < 2 ? -10f : 10f, 0f);
+            spawners[i] = s;
+        }
+        manager = new SceneObject("RoomSpawnManager").AddComponent<EnemySpawnManager>();
+        manager.Initialize([.. spawners], ROOM);
+        Co.Begin(manager.ExecuteSpawn());
+        UiSystem.current.Refresh();
+    }
+
+    private EnemyController _Enemy(int id, Vector3 at)
+    {
+        var enemy = CharaFactory.Generate<EnemyController>(eCharacterType.Enemy, id, 0, ROOM, true)!;
+        var body = (Enemy)enemy.GetChara()!;
+        body.SetPosition(at.X, at.Y, at.Z);
+        body.SetOriginPosition(at);
+        return enemy;
+    }
+
+    private static void _Set<T>(T table) where T : MasterData_Base
+    {
+        var field = typeof(MasterDataManager).GetField("_master_data_list", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
+    }
+
+    private static void _Tables()
+    {
+        _Set(new MasterData_EnemyData
+        {
+            enemyData = [.. _KINDS.Select(id => new MasterData_EnemyData.EnemyData { id = id, hp = 1_000_000, attack = 1, move_speed = 3f, base_sp = 1, stun_limit = 1_000_000, idle_ai_type = 1 })],
+        });
+        _Set(new MasterData_EnemyIdleData { enemyIdleData = [new() { idle_ai_type = 1, wondering_radius = 6f, wondering_interval_min = 0.3f, wondering_interval_max = 0.8f }] });
+        _Set(new MasterData_EnemySpawnData { enemySpawnData = [.. _KINDS.Select(id => new MasterData_EnemySpawnData.EnemySpawnData { id = id, enemy_id = id, repop_time = 1f, spawn_num_min = 1, spawn_num_max = 1 })] });
+        _Set(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = _KINDS, array_weight = [1f, 1f, 1f, 1f, 1f] }] });
+    }
+
+    private static void _Room(float size)
+    {
+        var room = new SceneObject("Room");
+        void Wall(float x, float y, float w, float h)
+        {
+            var o = new SceneObject("Wall") { layer = (int)eLayerType.Wall };
+            o.transform.SetParent(room.transform, false);
+            o.transform.localPosition = new Vector3(x, y, 0f);
+            o.AddComponent<BoxCollider>().size = new Vector2(w, h);
+        }
+        var h = size / 2f;
+        Wall(0f, h, size + 1f, 1f);
+        Wall(0f, -h, size + 1f, 1f);
+        Wall(-h, 0f, 1f, size + 1f);
+        Wall(h, 0f, 1f, size + 1f);
+        var surface = room.AddComponent<NavSurface>();
+        surface.obstacleLayers = GameLayerSettings.navigationObstacleMask;
+        surface.agentRadius = 0.5f;
+        surface.Build();
+    }
+
+    /// <summary>One frame; every <see cref="killEvery"/> frames the next spawner's batch is ended by a hit.</summary>
+    public void Step()
+    {
+        if (killEvery > 0 && ++_frame % killEvery == 0)
+        {
+            var s = spawners[_next_spawner++ % spawners.Length];
+            for (var i = s.enemies.Count - 1; i >= 0; i--)
+                s.enemies[i].GetChara()?.CauseDamage(10_000_000, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+        }
+        host.Step(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        manager.Terminate();
+        DamageDataManager.instance.Terminate();
+        host.Dispose();
+        TemplateLibrary.Clear();
+        GameArt.Reset();
+    }
+}

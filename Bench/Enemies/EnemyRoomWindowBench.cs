@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using Desktop;
+using Raylib_cs;
+
+namespace Bench.Enemies;
+
+/// <summary>The enemy room in a real window (run under xvfb-run): one frame = game step + draw. Aim: under 8 ms.</summary>
+[MemoryDiagnoser]
+[WarmupCount(5)]
+[IterationCount(10)]
+[InvocationCount(60)]
+public class EnemyRoomWindowBench
+{
+    private EnemyRoom _room = null!;
+    private SceneRenderer _renderer = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "enemy room bench");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
+        _room = new EnemyRoom { killEvery = 30 };
+        _renderer = new SceneRenderer();
+        for (var i = 0; i < 60; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _renderer.Dispose();
+        _room.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _room.Step();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _renderer.Draw(_room.host.scene);
+        Raylib.EndDrawing();
+    }
+}

@@ -277,6 +277,7 @@ public class CharaControllerBase : CustomComponent
         var chara = _chara;
         var weapon = chara?.currentWeapon;
         var status = _status ?? chara?.status;
+        if (chara != null && weapon == null) _WarnNoWeapon("hit frame");
         if (chara == null || weapon == null || status == null) return;
         var holder = status.buffHolder;
         var atk = BuffCalculator.GetBuffedValue(holder, status.attackPower, eBuffType.ATKUp);
@@ -313,6 +314,7 @@ public class CharaControllerBase : CustomComponent
         var chara = _chara;
         var weapon = chara?.currentWeapon;
         var status = _status ?? chara?.status;
+        if (chara != null && weapon == null) _WarnNoWeapon("special-skill hit frame");
         if (chara == null || weapon == null || status == null) return;
         weapon.BeginAttack(CalcSpecialSkillPower(weapon), 0f, chara.is_front, chara, null, 1f);
     }
@@ -340,6 +342,7 @@ public class CharaControllerBase : CustomComponent
     {
         var chara = _chara;
         var weapon = chara?.currentWeapon;
+        if (chara != null && weapon == null) _WarnNoWeapon("attack effect");
         if (chara == null || weapon == null) return;
         weapon.PlayAttackEffect(1f, chara.is_front);
         var holder = (_status ?? chara.status)?.buffHolder;
@@ -351,11 +354,19 @@ public class CharaControllerBase : CustomComponent
     private void _OnPlayChargeEffect(Vector3 position)
     {
         if (_chara?.currentWeapon is { } weapon) weapon.PlayChargeEffect(1f, _chara.is_front, _chara.characterData?.currentRoom ?? -1);
+        else if (_chara != null) _WarnNoWeapon("charge effect");
     }
 
     private void _OnPlayChargeReleaseEffect(Vector3 position)
     {
         if (_chara?.currentWeapon is { } weapon) weapon.PlayChargeReleaseEffect(1f, _chara.is_front, _chara.characterData?.currentRoom ?? -1);
+        else if (_chara != null) _WarnNoWeapon("charge release effect");
+    }
+
+    // A view event that reaches a fighter with no weapon in hand does nothing; each kind of event is told once.
+    private void _WarnNoWeapon(string view_event)
+    {
+        Log.WarningOnce("fighter: " + view_event + " without a weapon", $"fighter {name}: a {view_event} came with no current weapon; nothing happens.");
     }
 
     private void _OnExecuteWait(Action callback) => _chara?.currentWeapon?.ExecuteWait(callback);

@@ -329,9 +329,13 @@ public class CharaControllerBase : CustomComponent
         if (weapon.weaponCategory != eWeaponCategory.None && weapon.attackProcessType == eAttackProcessType.SpecialSkill)
         {
             var rows = MasterDataManager.Get<MasterData_SpecialSkillPowerData>()?.specialSkillPowerData;
+            var found = false;
             if (rows != null)
                 foreach (var row in rows)
-                    if (row != null && row.id == (int)weapon.weaponCategory) { multiplier = row.multipier; break; }
+                    if (row != null && row.id == (int)weapon.weaponCategory) { multiplier = row.multipier; found = true; break; }
+            if (!found)
+                Log.WarningOnce("special skill power: " + weapon.weaponCategory,
+                    $"special skill: no power row for weapon category {weapon.weaponCategory}; the special strikes at the plain attack power");
         }
         return (int)MathF.Floor(multiplier * atk);
     }

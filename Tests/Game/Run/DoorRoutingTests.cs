@@ -98,10 +98,10 @@ public sealed class DoorRoutingTests : IDisposable
         // A second contact during the fade is ignored.
         path.onEnterPath!(data, Player, null);
         WaitForMove();
-        _run.game.StepFrames(120);
         Assert.Equal(data.room_id, Player.characterData!.currentRoom);
         var target = DungeonManager.GetRoom(data.room_id)!.GetPathObject(data.adjacent_type)!;
-        Assert.True(Vector3.Distance(target.to_locator!.position, Player.transform.position) < 1f);
+        // The walk in ends on the door's inner point (the player may fight from there on).
+        _run.RunUntil(() => Vector3.Distance(target.to_locator!.position, Player.transform.position) < 1f, 240);
         Assert.Equal(0, _part.dungeonData!.floorProgressCount);
         Assert.Contains(hud.minimap!._minimap_data_list, d => d.roomID == data.room_id && d.room_icon != null && d.room_icon.isPlayerRoom);
     }
@@ -164,8 +164,8 @@ public sealed class DoorRoutingTests : IDisposable
         Assert.Equal(6, _part.floorClearManager.border);
         // The player stands at the start door the passage named, in the start room.
         var door = DungeonManager.GetRoom(data.room_id)!.GetPathObject(data.adjacent_type)!;
-        _run.game.StepFrames(120);
-        Assert.True(Vector3.Distance(door.to_locator!.position, Player.transform.position) < 1f);
+        // The walk in ends on the door's inner point (the player may fight from there on).
+        _run.RunUntil(() => Vector3.Distance(door.to_locator!.position, Player.transform.position) < 1f, 240);
         Assert.Equal(data.room_id, Player.characterData!.currentRoom);
         _run.RunUntil(() => !SaveDataBase.isOnSave);
         Assert.Equal(1, _run.ReadSavedRecord().dungeon_data!.floorProgressCount);

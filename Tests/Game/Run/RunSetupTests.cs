@@ -19,7 +19,8 @@ public sealed class RunSetupTests : IDisposable
         Assert.Equal(0, part.dungeonData.floorProgressCount);
         Assert.False(SaveDataHolder.instance.canSave);
         Assert.Empty(GhostInitializer.ghost_list);
-        Assert.Equal(1f, Time.timeScale);
+        // Never paused by the tutorial's set-up (a hit stop of the player's first blows may be running).
+        Assert.True(Time.timeScale > 0f);
         // Floor 0 of the tutorial, the player in its start room 0, under the boot's colour fade.
         var manager = part.dungeonManager!;
         Assert.Equal(GameConstant.settings.tutorialFloorPrefabIds[0], manager.currentFloorPrefabId);

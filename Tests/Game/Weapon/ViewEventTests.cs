@@ -27,4 +27,18 @@ public class ViewEventTests
         Assert.Equal(5, told.Count);
         Assert.Equal(5, told.Distinct().Count());
     }
+
+    [Fact]
+    public void A_category_without_a_special_power_row_strikes_at_factor_1_and_is_told_once()
+    {
+        using var f = new PlayerFixture();
+        var special = f.body.weapon_holder.weaponList[1];
+        Tests.Game.Records.RecordsFixture.Set(new MasterData_SpecialSkillPowerData { specialSkillPowerData = [new() { id = 4, multipier = 2f }] });
+        var atk = f.body.status!.attackPower;
+        Assert.Equal(atk, f.player.CalcSpecialSkillPower(special));
+        Assert.Equal(atk, f.player.CalcSpecialSkillPower(special));
+        Assert.Single(f.log.warnings, w => w.Contains("no power row", StringComparison.Ordinal));
+        special._weapon_category = eWeaponCategory.Dagger;
+        Assert.Equal(atk * 2, f.player.CalcSpecialSkillPower(special));
+    }
 }

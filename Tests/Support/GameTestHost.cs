@@ -11,7 +11,7 @@ namespace Tests;
 public sealed class GameTestHost : IDisposable
 {
     /// <summary>The seed the shared random generator starts from unless a test gives its own.</summary>
-    public const int DefaultSeed = 20261227;
+    public const int DefaultSeed = HeadlessHost.DefaultSeed;
 
     public GameTestHost(bool bootFirstScene = true, int seed = DefaultSeed, int width = 540, int height = 960)
     {
@@ -80,5 +80,7 @@ public sealed class GameTestHost : IDisposable
         Input.enable = true;
         // Warnings told once per process are told again in the next test.
         Log.ForgetWarnings();
+        // A hit stop left in flight by the last test's blows holds no scale of its own in this one.
+        HitStop.ResetState();
     }
 }

@@ -263,6 +263,13 @@ public abstract class Weapon_Base : CustomComponent
         HitStop.StartHitStop(HitStopData.HIT_STOP_DATA_VALIATIONS[(int)HitStopData.eVariationType.Custom]);
     }
 
+    /// <summary>The feedback of a player-side hit whatever the target: camera shake and hit stop.</summary>
+    protected void _PlayerSideFeedback()
+    {
+        _main_camera?.CameraShake(eCameraShakeType.Small);
+        HitStop.StartHitStop(HitStopData.HIT_STOP_DATA_VALIATIONS[(int)HitStopData.eVariationType.Custom]);
+    }
+
     /// <summary>Switches every hit area off and resets it (which releases the swing's lists).</summary>
     protected void _ResetHitAreas()
     {

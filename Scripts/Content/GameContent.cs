@@ -79,6 +79,14 @@ public static class GameContent
         .. WeaponChargeEffectTemplate.entries,
     ]);
 
+    public static readonly TemplateGroup projectiles = new("Projectiles",
+    [
+        .. ProjectileTemplates.Entries(),
+        .. BombTemplates.Entries(),
+        .. BeamUnitTemplate.entries,
+        .. TrailEffectTemplates.entries,
+    ]);
+
     public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
 
     public static readonly TemplateGroup dungeon = new("Dungeon",
@@ -94,7 +102,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon, runPart];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, dungeon, runPart];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

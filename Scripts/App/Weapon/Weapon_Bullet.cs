@@ -11,6 +11,7 @@ public class Weapon_Bullet : Weapon_Base
     {
         public readonly AttackData attack = new(0, 0f, Vector3.Zero, 1f);
         public DamageCollision? bullet;
+        public Transform? root;
         public CharaBase? user;
         public int attackLayer;
         public List<IDamageable>? hitList;
@@ -35,8 +36,10 @@ public class Weapon_Bullet : Weapon_Base
     {
         var muzzle = _muzzle_locator != null ? _muzzle_locator.position : transform.position;
         var path = PATH.Dungeon.GetBulletPath(0);
-        var bullet = ResourcePack.IsAvailable() ? ResourcePack.instance!.Rent<DamageCollision>(path) : null;
-        if (bullet == null)
+        var root = ResourcePack.IsAvailable() ? ResourcePack.instance!.Rent<Transform>(path) : null;
+        var bullet = root != null ? root.GetComponentInChildren<DamageCollision>(true) : null;
+        if (root != null && bullet == null) ResourcePack.instance!.Return(root.sceneObject, path);
+        if (root == null || bullet == null)
         {
             Log.WarningOnce("bullet:" + path, $"bullet weapon {name}: no bullet template {path}; nothing is fired.");
             _AdvanceCombo();
@@ -50,8 +53,9 @@ public class Weapon_Bullet : Weapon_Base
         flight.attack.position = muzzle;
         flight.user = chara;
         flight.bullet = bullet;
+        flight.root = root;
         bullet.UpdateLayer(flight.attackLayer);
-        bullet.transform.position = muzzle;
+        root.position = muzzle;
         var target = _target_transform != null && !_target_transform.IsDestroyed ? _target_transform.position : muzzle;
         var to = target - muzzle;
         _direction = to.Length() > 1e-5f ? Vector3.Normalize(to) : Vector3.Zero;
@@ -63,6 +67,7 @@ public class Weapon_Bullet : Weapon_Base
         bullet.onTerminate += flight.onTerminate;
         bullet.onHit += flight.onHit;
         bullet.sceneObject.SetActive(true);
+        root.sceneObject.SetActive(true);
         flight.routine = _Fly(flight, _direction).Begin();
         _AdvanceCombo();
     }
@@ -78,11 +83,11 @@ public class Weapon_Bullet : Weapon_Base
     private IEnumerator _Fly(Flight flight, Vector3 direction)
     {
         float elapsed = 0f;
-        var bullet = flight.bullet;
-        while (elapsed < _life_time && bullet != null && !bullet.IsDestroyed)
+        var root = flight.root;
+        while (elapsed < _life_time && root != null && !root.IsDestroyed)
         {
             float dt = Time.deltaTime;
-            bullet.transform.position += direction * _speed * dt;
+            root.position += direction * _speed * dt;
             elapsed += dt;
             yield return null;
         }
@@ -113,10 +118,11 @@ public class Weapon_Bullet : Weapon_Base
     private static void _EndBullet(Flight flight)
     {
         var bullet = flight.bullet;
+        var root = flight.root;
         if (bullet == null) return;
         if (!bullet.IsDestroyed)
         {
-            if (ResourcePack.IsAvailable()) ResourcePack.instance!.Return(bullet.sceneObject);
+            if (root != null && !root.IsDestroyed && ResourcePack.IsAvailable()) ResourcePack.instance!.Return(root.sceneObject);
             bullet.ResetCollision();
         }
         else _ReleaseLists(flight);
@@ -126,6 +132,7 @@ public class Weapon_Bullet : Weapon_Base
     {
         _ReleaseLists(flight);
         flight.bullet = null;
+        flight.root = null;
         flight.user = null;
         _free.Push(flight);
     }

@@ -160,11 +160,23 @@ public class CharaControllerBase : CustomComponent
     /// </summary>
     public virtual IEnumerator PlayAction(eActiontype action, Vector2? vector = null)
     {
-        if (!_CheckActionType(action)) yield break;
-        if (_cool_time_actions.TryGetValue(action, out var timer) && !timer.CanAction()) yield break;
-        if (_chara != null && _chara.IsIncapacity) yield break;
+        if (!_PassActionGate(action)) yield break;
         if (action != _previous_action_state) yield return _OnChangeActionStateProcess();
-        var v = vector ?? Vector2.Zero;
+        _StartActionProcess(action, vector ?? Vector2.Zero);
+        _previous_action_state = action;
+    }
+
+    /// <summary>Allowed, not cooling down, body not incapacitated.</summary>
+    protected bool _PassActionGate(eActiontype action)
+    {
+        if (!_CheckActionType(action)) return false;
+        if (_cool_time_actions.TryGetValue(action, out var timer) && !timer.CanAction()) return false;
+        return _chara == null || !_chara.IsIncapacity;
+    }
+
+    /// <summary>The gate's second half: starts the action's process (the attack only when none runs).</summary>
+    protected void _StartActionProcess(eActiontype action, Vector2 v)
+    {
         switch (action)
         {
             case eActiontype.Idle: this.BeginCoroutine(_IdleProcess()); break;
@@ -182,7 +194,6 @@ public class CharaControllerBase : CustomComponent
             case eActiontype.SpecialSkill: this.BeginCoroutine(_SpecialSkillProcess()); break;
             case eActiontype.Stun: this.BeginCoroutine(_StunProcess()); break;
         }
-        _previous_action_state = action;
     }
 
     protected virtual IEnumerator _IdleProcess() { yield break; }

@@ -177,9 +177,9 @@ public class PlayerController : CharaControllerBase
         {
             // A request the player may not take would end at once; it is not started, so a held player's
             // untouched frames make no routine.
-            input.OnSwipe = () => { if (canAction) this.BeginCoroutine(PlayAction(eActiontype.Move, _input!.InputPos)); };
-            input.OnFlick = v => { if (canAction) this.BeginCoroutine(PlayAction(eActiontype.Dodge, v)); };
-            input.OnStay = () => { if (canAction) this.BeginCoroutine(PlayAction(_HasTarget() ? eActiontype.Attack : eActiontype.Idle)); };
+            input.OnSwipe = () => _RequestAction(eActiontype.Move, _input!.InputPos);
+            input.OnFlick = v => _RequestAction(eActiontype.Dodge, v);
+            input.OnStay = () => _RequestAction(_HasTarget() ? eActiontype.Attack : eActiontype.Idle);
             input.OnDisableInput = () =>
             {
                 SoundConstant.Stop(eSE.Walk);
@@ -187,6 +187,16 @@ public class PlayerController : CharaControllerBase
             };
         }
         base._SetupActionCollBack();
+    }
+
+    // The stick's request, begun at once. One for the action already in play ends in its first step, so it
+    // runs as a plain call in the gate's order and makes no routine; a change of action runs the change hook,
+    // which may wait, through PlayAction.
+    private void _RequestAction(eActiontype action, Vector2? vector = null)
+    {
+        if (!canAction) return;
+        if (action != _previous_action_state) this.BeginCoroutine(PlayAction(action, vector));
+        else if (_PassActionGate(action)) _StartActionProcess(action, vector ?? Vector2.Zero);
     }
 
     private bool _HasTarget() => _search_collision != null && _search_collision.GetTargetTransform() != null;
@@ -205,19 +215,21 @@ public class PlayerController : CharaControllerBase
     public override IEnumerator PlayAction(eActiontype action, Vector2? vector = null) =>
         canAction ? base.PlayAction(action, vector) : _finished;
 
+    // Stands at once: a plain call handing back the finished routine, as an untouched frame asks for it every frame.
     protected override IEnumerator _IdleProcess()
     {
         var chara = _chara;
-        if (chara == null) yield break;
+        if (chara == null) return _finished;
         chara.SetVelocityZero();
         _view?.PlayRunAnim(false);
         _view?.PlayAttackCancel();
         SoundConstant.Stop(eSE.Walk);
         var holder = _status?.buffHolder;
-        if (holder == null || !holder.HasBuff(eBuffType.StopHeal) || _status == null) yield break;
+        if (holder == null || !holder.HasBuff(eBuffType.StopHeal) || _status == null) return _finished;
         var amount = BuffCalculator.GetBuffedValue(holder, _status.maxHP, eBuffType.StopHeal);
         if (amount > 0 && _status.hp < _status.maxHP) chara.ExecuteStopHeal(GameConstant.settings.stopHealInterval, amount);
         else chara.EndStopHeal();
+        return _finished;
     }
 
     protected override IEnumerator _OnChangeActionStateProcess()
@@ -227,11 +239,13 @@ public class PlayerController : CharaControllerBase
     }
 
     /// <summary>Runs along the stick while it swipes; a move routine already running only takes the new direction.</summary>
+    /// <summary>Runs along the stick while it swipes; a move routine already running only takes the new direction.</summary>
+    // A plain call handing back the finished routine: every swipe frame asks for it.
     protected override IEnumerator _MoveProcess(Vector2 vector)
     {
         if (isInversionInput) vector = -vector;
         var chara = _chara;
-        if (chara == null) yield break;
+        if (chara == null) return _finished;
         chara.NormalMove(vector);
         _view?.SetMoveSpeedFactor(_speed_factor);
         _view?.PlayRunAnim(true);
@@ -239,10 +253,11 @@ public class PlayerController : CharaControllerBase
         {
             _move_end_vec = vector;
             _view?.SetDir(vector);
-            yield break;
+            return _finished;
         }
         _move_routine = _MoveFollow(vector);
         this.BeginCoroutine(_move_routine);
+        return _finished;
     }
 
     private IEnumerator _MoveFollow(Vector2 vector)

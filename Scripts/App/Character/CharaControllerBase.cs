@@ -281,6 +281,7 @@ public class CharaControllerBase : CustomComponent
     // --- hit frames ---
 
     private static readonly List<BuffData> _no_buffs = new();
+    private AbnormalCauseData? _poison_cause;
 
     /// <summary>Normal-attack power at the hit frame: buffed ATK, the low-HP bonus, the combo rate; then the weapon swings.</summary>
     protected virtual void _OnExecuteAttack()
@@ -304,7 +305,10 @@ public class CharaControllerBase : CustomComponent
         var combo_rate = BuffCalculator.GetBuffedValue(holder, 0.1f, eBuffType.ConboDamageRate);
         var critical = BuffCalculator.GetBuffedValue(holder, 0f, eBuffType.CritialRateUp);
         weapon.UpdateCollisionScale(BuffCalculator.GetBuffedValue(holder, 1f, eBuffType.AttackRangeUp));
-        var poison = new AbnormalCauseData(eAbnormalType.Poison, BuffCalculator.GetBuffedValue(holder, 0f, eBuffType.PoisonAttack), -1);
+        // Armed areas only read their cause records, so one is kept while the poison rate stays the same.
+        var poison_rate = BuffCalculator.GetBuffedValue(holder, 0f, eBuffType.PoisonAttack);
+        if (_poison_cause == null || _poison_cause.cause_rate != poison_rate) _poison_cause = new AbnormalCauseData(eAbnormalType.Poison, poison_rate, -1);
+        var poison = _poison_cause;
         var power = (int)MathF.Floor((combo_rate * weapon.comboCount + 1f) * atk);
         weapon.BeginAttack(power, critical, chara.is_front, chara, poison, weapon.weapon_parameter.stunPointMultiplier);
     }

@@ -25,6 +25,7 @@ public class PlayerController : CharaControllerBase
     // Every untouched frame asks for an attack: a held player's request, and the attack step (all its work
     // is done on the spot), end at once, so both hand back this one finished routine instead of a new one.
     private readonly FinishedRoutine _finished = new();
+    private AttackLunge? _lunge;
 
 
     /// <summary>Fired once when the controller terminates.</summary>
@@ -306,16 +307,14 @@ public class PlayerController : CharaControllerBase
         this.BeginCoroutine(_AttackMove(GetDirection(), _status.moveSpeed));
     }
 
+    // Every hit frame lunges: one lunge object is kept and restarted; a lunge asked for while the kept one
+    // still runs gets one of its own.
     protected override IEnumerator _AttackMove(Vector2 vec, float speed)
     {
-        var chara = _chara;
-        if (chara == null) yield break;
-        _view?.SetDir(vec);
-        chara.AttackMove(vec, speed);
-        var velocity = chara.GetVelocity();
-        yield return Wait.Seconds(0.1f);
-        var now = chara.GetVelocity();
-        if (MathF.Abs(now.X) <= MathF.Abs(velocity.X) && MathF.Abs(now.Y) <= MathF.Abs(velocity.Y)) chara.SetVelocityZero();
+        var lunge = _lunge != null && !_lunge.IsUpdating() ? _lunge : new AttackLunge(this);
+        _lunge ??= lunge;
+        lunge.Restart(vec, speed);
+        return lunge;
     }
 
     protected override void _OnAnimeStateChanged(eCharaAnimationState state)
@@ -574,6 +573,58 @@ public class PlayerController : CharaControllerBase
     {
         if (_input == null || _input.CurrentType != VirtualJoyStickInput.eInputType.Swipe) this.BeginCoroutine(PlayAction(eActiontype.Attack));
         yield break;
+    }
+
+    /// <summary>Faces and lunges along the vector; after a tenth of a second of game time stops the body unless something sped it up meanwhile.</summary>
+    private sealed class AttackLunge : IEnumerator
+    {
+        private const float _STOP_TIME = 0.1f;
+        private readonly PlayerController _owner;
+        private CharaBase? _chara;
+        private Vector2 _vec, _velocity;
+        private float _speed, _elapsed;
+        private int _step;
+
+        public AttackLunge(PlayerController owner) => _owner = owner;
+
+        public object? Current => null;
+
+        public void Restart(Vector2 vec, float speed)
+        {
+            _vec = vec;
+            _speed = speed;
+            _elapsed = 0f;
+            _step = 0;
+            _chara = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 2) return false;
+            if (_step == 0)
+            {
+                _step = 1;
+                _chara = _owner._chara;
+                if (_chara == null)
+                {
+                    _step = 2;
+                    return false;
+                }
+                _owner._view?.SetDir(_vec);
+                _chara.AttackMove(_vec, _speed);
+                _velocity = _chara.GetVelocity();
+            }
+            // The wait counts the frame time of its first step too.
+            _elapsed += Co.deltaTime;
+            if (_elapsed < _STOP_TIME) return true;
+            _step = 2;
+            var now = _chara!.GetVelocity();
+            if (MathF.Abs(now.X) <= MathF.Abs(_velocity.X) && MathF.Abs(now.Y) <= MathF.Abs(_velocity.Y)) _chara.SetVelocityZero();
+            _chara = null;
+            return false;
+        }
+
+        public void Reset() => Restart(_vec, _speed);
     }
 
     private sealed class FinishedRoutine : IEnumerator

@@ -15,4 +15,9 @@ public static class RunMessageId
     public const int OVER_BORDER = 15010;
     public const int COIN_COUNT = 15011;
     public const int TAP_TO_CLOSE = 15012;
+    public const int SECTION_RANK_REWARD = 15100;
+    public const int SECTION_EQUIPMENT = 15101;
+    public const int SECTION_TAROT = 15102;
+    public const int SECTION_MATERIAL = 15103;
+    public const int SECTION_COMMON = 15104;
 }

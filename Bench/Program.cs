@@ -9,6 +9,11 @@ public static class Program
     {
         // The boot window bench runs each boot in a process of its own.
         if (args.Length == 2 && args[0] == BootWindowRun.Flag) return BootWindowRun.Run(args[1]);
+        if (args.Length == 1 && args[0] == "--run-hud-probe")
+        {
+            Bench.RunHud.RunHudFrameBench.Probe();
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -48,11 +48,22 @@ public class EffectPlayBench
         // Two plays before measuring, so every pool holds the instances a play rents.
         PlayAll();
         Console.WriteLine($"// effects played: {PlayAll()}");
+        for (var i = 0; i < _names.Length; i++) EffectPlayer.PlayOneShot(_names[i], null, new Vector3(i * 1.5f, 0f, 0f));
+        for (var f = 0; f < 10; f++) _host.Step(1f / 60f);
+        var particles = 0;
+        foreach (var root in _host.scene.roots)
+            foreach (var e in root.GetComponentsInChildren<ParticleEmitter>(false)) particles += e.particleCount;
+        Console.WriteLine($"// particles alive 10 frames in: {particles}");
+        for (var f = 0; f < _FRAMES; f++) _host.Step(1f / 60f);
     }
+
+    private long _plays, _calls;
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        // Each call must have played every effect, or the figures measure nothing.
+        Console.WriteLine($"// plays per call: {(_calls == 0 ? 0 : _plays / (double)_calls):0.00} of {_names.Length}");
         _host.Dispose();
         TemplateLibrary.Clear();
         GameArt.Reset();
@@ -65,6 +76,8 @@ public class EffectPlayBench
         for (var i = 0; i < _names.Length; i++)
             if (EffectPlayer.PlayOneShot(_names[i], null, new Vector3(i * 1.5f, 0f, 0f))) played++;
         for (var f = 0; f < _FRAMES; f++) _host.Step(1f / 60f);
+        _plays += played;
+        _calls++;
         return played;
     }
 }

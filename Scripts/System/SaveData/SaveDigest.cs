@@ -104,15 +104,14 @@ public static class SaveDigest
         return hex * 10 >= value.Length * 9;
     }
 
+    // The word in lower or upper case (a vectorised search: the root record is large and read at every boot).
     private static int _IndexOfIgnoreCase(ReadOnlySpan<byte> span, ReadOnlySpan<byte> lower_word)
     {
-        for (int i = 0; i + lower_word.Length <= span.Length; i++)
-        {
-            int k = 0;
-            while (k < lower_word.Length && (span[i + k] | 0x20) == lower_word[k]) k++;
-            if (k == lower_word.Length) return i;
-        }
-        return -1;
+        int at = span.IndexOf(lower_word);
+        if (at >= 0) return at;
+        Span<byte> upper = stackalloc byte[lower_word.Length];
+        for (int i = 0; i < upper.Length; i++) upper[i] = (byte)(lower_word[i] & ~0x20);
+        return span.IndexOf(upper);
     }
 
     private static bool _IsHex(ReadOnlySpan<byte> hex)

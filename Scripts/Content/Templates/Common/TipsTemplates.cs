@@ -8,9 +8,16 @@ public static class TipsTemplates
 {
     public sealed record Values
     {
+        public Vector2 card_position = new(0, -380);
         public Vector2 card_size = new(900, 520);
+        public float rule_height = 8f;
+        public Vector2 picture_position = new(0, 80);
         public Vector2 picture_size = new(840, 300);
+        public Vector2 caption_position = new(0, -170);
+        public float caption_margin = 80f;
+        public float caption_height = 160f;
         public float caption_size = 40f;
+        public Color cover = new(0.05f, 0.05f, 0.07f, 1f);
         public float fade_time = 0.4f;
         public int sorting_order = 90;
     }
@@ -22,14 +29,13 @@ public static class TipsTemplates
         var v = values;
         var root = new SceneObject(PATH.Tutorial.TIPS_ITEM);
         root.AddComponent<RectTransform>();
-        var card = UiBuild.Image("Card", root.transform, new Vector2(0, -380), v.card_size, CommonPalette.PANEL);
+        var card = UiBuild.Image("Card", root.transform, v.card_position, v.card_size, CommonPalette.PANEL);
         card.raycastTarget = false;
-        var rule = UiBuild.Image("Rule", card.transform, new Vector2(0, v.card_size.Y * 0.5f - 4), new Vector2(v.card_size.X, 8), CommonPalette.ACCENT);
+        var rule = UiBuild.Image("Rule", card.transform, new Vector2(0, (v.card_size.Y - v.rule_height) * 0.5f), new Vector2(v.card_size.X, v.rule_height), CommonPalette.ACCENT);
         rule.raycastTarget = false;
-        var picture = UiBuild.Image("Picture", card.transform, new Vector2(0, 80), v.picture_size, Color.white);
+        var picture = UiBuild.Image("Picture", card.transform, v.picture_position, v.picture_size, CommonPalette.PANEL_EDGE);
         picture.raycastTarget = false;
-        picture.color = CommonPalette.PANEL_EDGE;
-        var caption = UiBuild.Label("Caption", card.transform, new Vector2(0, -170), new Vector2(v.card_size.X - 80, 160), v.caption_size, CommonPalette.TEXT);
+        var caption = UiBuild.Label("Caption", card.transform, v.caption_position, new Vector2(v.card_size.X - v.caption_margin, v.caption_height), v.caption_size, CommonPalette.TEXT);
         var item = root.AddComponent<TipsItem>();
         item._tips_text = caption;
         item._tips_image = picture;
@@ -44,23 +50,10 @@ public static class TipsTemplates
         if (parent != null) root.transform.SetParent(parent, false);
         var cover = UiBuild.Stretch("Cover", root.transform);
         var image = cover.sceneObject.AddComponent<Image>();
-        image.color = new Color(0.05f, 0.05f, 0.07f, 1f);
-        var group_alpha = root.AddComponent<CanvasGroup>();
-        group_alpha.alpha = 0f;
-        var inTween = root.AddComponent<Tween_Alpha>();
-        inTween._group_name = FadeTween.START_GROUP_NAME;
-        inTween._from = 0f;
-        inTween._to = 1f;
-        inTween._duration = v.fade_time;
-        inTween._is_ignore_timescale = true;
-        inTween.enabled = false;
-        var outTween = root.AddComponent<Tween_Alpha>();
-        outTween._group_name = FadeTween.END_GROUP_NAME;
-        outTween._from = 1f;
-        outTween._to = 0f;
-        outTween._duration = v.fade_time;
-        outTween._is_ignore_timescale = true;
-        outTween.enabled = false;
+        image.color = v.cover;
+        root.AddComponent<CanvasGroup>().alpha = 0f;
+        ScreenKit.Fade(root, FadeTween.START_GROUP_NAME, 0f, 1f, v.fade_time).enabled = false;
+        ScreenKit.Fade(root, FadeTween.END_GROUP_NAME, 1f, 0f, v.fade_time).enabled = false;
         var tipsRoot = UiBuild.Stretch("TipsRoot", root.transform);
         var fade = root.AddComponent<FadeTips>();
         fade._tips_group = group;

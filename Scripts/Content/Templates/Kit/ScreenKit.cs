@@ -70,7 +70,11 @@ public static class ScreenKit
         CloseTweens(panel, tweens);
     }
 
-    private static void Fade(SceneObject o, string group, float from, float to, float duration)
+    /// <summary>
+    /// A fade of the object's canvas group (added at full alpha when it has none) on a tween group, unscaled by
+    /// the game's time.
+    /// </summary>
+    public static Tween_Alpha Fade(SceneObject o, string group, float from, float to, float duration)
     {
         if (o.GetComponent<CanvasGroup>() == null) o.AddComponent<CanvasGroup>().alpha = 1f;
         var fade = o.AddComponent<Tween_Alpha>();
@@ -79,5 +83,6 @@ public static class ScreenKit
         fade._to = to;
         fade._duration = duration;
         fade._is_ignore_timescale = true;
+        return fade;
     }
 }

@@ -14,6 +14,8 @@ public static class JoyStickTemplate
         public int movable_divide_rate = 4;
         public float hold_start_time = 0.4f;
         public float hold_complete_time = 0.8f;
+        public Color background = new(1f, 1f, 1f, 0.25f);
+        public Color knob = new(1f, 1f, 1f, 0.5f);
     }
 
     public static readonly Values values = new();
@@ -23,10 +25,10 @@ public static class JoyStickTemplate
         var root = UiBuild.Canvas(PATH.Menu.JOYSTICK_INPUT, values.sorting_order);
         // Clear but hit by rays: the whole screen takes the touches.
         var area = UiBuild.Stretch("TouchArea", root.transform).sceneObject.AddComponent<Image>();
-        area.color = new Color(1f, 1f, 1f, 0f);
-        var bg = UiBuild.Image("JoyStickBG", root.transform, Vector2.Zero, values.background_size, new Color(1f, 1f, 1f, 0.25f));
+        area.color = Color.clear;
+        var bg = UiBuild.Image("JoyStickBG", root.transform, Vector2.Zero, values.background_size, values.background);
         bg.raycastTarget = false;
-        var knob = UiBuild.Image("JoyStick", bg.transform, Vector2.Zero, values.knob_size, new Color(1f, 1f, 1f, 0.5f));
+        var knob = UiBuild.Image("JoyStick", bg.transform, Vector2.Zero, values.knob_size, values.knob);
         knob.raycastTarget = false;
         var mask = UiBuild.InputMask(root.transform);
         var stick = root.AddComponent<VirtualJoyStickInput>();

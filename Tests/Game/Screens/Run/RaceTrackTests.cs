@@ -62,6 +62,68 @@ public class RaceTrackTests : IDisposable
 
     private float X(Widget_DungeonProgressIcon icon) => icon.rectTransform!.anchoredPosition.X;
 
+    // A floor manager whose loaded floor runs from a start marker at (0, 0) to a goal marker at (0, 10).
+    private static DungeonManager Floor()
+    {
+        var manager = new SceneObject("DungeonManager").AddComponent<DungeonManager>();
+        var start = new SceneObject("Start").transform;
+        var goal = new SceneObject("Goal").transform;
+        goal.position = new System.Numerics.Vector3(0f, 10f, 0f);
+        typeof(DungeonManager).GetProperty(nameof(DungeonManager.startTransform))!.SetValue(manager, start);
+        typeof(DungeonManager).GetProperty(nameof(DungeonManager.goalTransform))!.SetValue(manager, goal);
+        return manager;
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 1f)]     // on the goal: at the next floor's mark
+    [InlineData(0f, 0f, 0f)]      // on the start: at its own floor's mark
+    [InlineData(0f, -5f, 0f)]     // beyond the start: stays at its own mark
+    [InlineData(0f, 5f, 0.75f)]   // half way: squared distances, so three quarters of the segment
+    public void Marks_on_the_players_floor_follow_their_distance_to_the_goal(float x, float y, float share)
+    {
+        var ghost = Ghost("Live", 1);
+        var player = Player(1);
+        Co.Begin(_track.Open(DUNGEON, player, Floor(), [ghost], Menu_DungeonProgressGauge.eMode.Normal));
+        _f.Step(4);
+        ghost.GetChara()!.transform.position = new System.Numerics.Vector3(x, y, 0f);
+        _f.Step(1);
+        var icon = _track.widgetIcons[0];
+        var from = _track._GetCharacterIconPosition(icon, 1);
+        var to = _track._GetCharacterIconPosition(icon, 2);
+        Assert.Equal(from + share * (to - from), X(icon), 2);
+    }
+
+    [Fact]
+    public void A_leading_ghost_wanders_inside_its_floor_until_the_player_reaches_it()
+    {
+        var lead = Ghost("Lead", 1);
+        var player = Player(1);
+        var manager = Floor();
+        Co.Begin(_track.Open(DUNGEON, player, manager, [lead], Menu_DungeonProgressGauge.eMode.Normal));
+        _f.Step(4);
+        lead.GetChara()!.characterData!.currentFloor = 2;
+        manager.anotherFloorGhostManager.RegisterLeadingGhost(lead);
+        var icon = _track.widgetIcons[0];
+        var a = _track._GetCharacterIconPosition(icon, 2);
+        var b = _track._GetCharacterIconPosition(icon, 3);
+        var seen = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            _f.Step(20, 0.05f);
+            seen.Add(X(icon));
+        }
+        // The first glide (at most 15 s) brings it into floor 2's segment; from then on it stays there.
+        Assert.All(seen.Skip(15), x => Assert.InRange(x, a - 0.5f, b + 0.5f));
+        Assert.True(seen.Skip(15).Max() - seen.Skip(15).Min() > 1f, "it keeps moving");
+        // The player arrives: the glide ends and the live tracking places the ghost.
+        player.GetChara()!.characterData!.currentFloor = 2;
+        _f.system.dungeon_data!.floorProgressCount = 2;
+        lead.GetChara()!.transform.position = new System.Numerics.Vector3(0f, 10f, 0f);
+        _f.Step(2);
+        Assert.DoesNotContain(_track._lead_ghost_move_coroutines, Co.IsUpdating);
+        Assert.Equal(b, X(icon), 2);
+    }
+
     [Fact]
     public void Five_floors_make_six_marks_and_five_segments_coloured_for_floor_0()
     {

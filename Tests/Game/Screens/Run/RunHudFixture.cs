@@ -22,6 +22,7 @@ public sealed class RunHudFixture : IDisposable
     public RunHudFixture()
     {
         GameTestHost.ResetFrameworkStatics();
+        EngineRandom.InitState(GameTestHost.DefaultSeed);
         TemplateLibrary.Clear();
         GameContent.common.Register();
         GameContent.run.Register();

@@ -294,6 +294,7 @@ public class Menu_DungeonProgressGauge : MenuBase
 
     private void _Clear()
     {
+        _SubscribeLeadGhosts(null);
         _dungeon_manager = null;
         _EndAll(_late_ghost_move_coroutines);
         _EndAll(_lead_ghost_move_coroutines);
@@ -331,14 +332,24 @@ public class Menu_DungeonProgressGauge : MenuBase
         }
     }
 
-    // Hand-over of ghosts between floors and the floor's ends come with the floor manager of the run.
+    private Action<GhostController>? _on_register_lead_ghost;
+    private AnotherFloorGhostManager? _subscribed_manager;
+
+    // A ghost that becomes a leader wanders inside its floor's segment until the player reaches that floor.
     private void _SubscribeLeadGhosts(DungeonManager? dungeon_manager)
     {
+        if (_subscribed_manager != null && _on_register_lead_ghost != null) _subscribed_manager.onRegisterLeadGhost -= _on_register_lead_ghost;
+        _subscribed_manager = dungeon_manager?.anotherFloorGhostManager;
+        if (_subscribed_manager == null) return;
+        _subscribed_manager.onRegisterLeadGhost += _on_register_lead_ghost ??= _OnRegisterLeadGhost;
     }
 
+    // The loaded floor's start and goal markers; a missing one counts as the origin.
     private void _GetFloorEnds(out Vector3 start, out Vector3 goal)
     {
-        start = Vector3.Zero;
-        goal = Vector3.Zero;
+        var s = _dungeon_manager?.startTransform;
+        var g = _dungeon_manager?.goalTransform;
+        start = s != null && !s.IsDestroyed ? s.position : Vector3.Zero;
+        goal = g != null && !g.IsDestroyed ? g.position : Vector3.Zero;
     }
 }

@@ -70,8 +70,11 @@ public class Widget_SpecialSkill : CustomComponentUI
         _SetActive(_button_pushed_effect, true);
     }
 
+    // The first full gauge (per save) shows how the special skill is fired.
     private void _PlaySpecialTutorial()
     {
+        if (!TutorialManager.IsAvailable() || !TutorialManager.instance.CanPlay(eTutorial.Special)) return;
+        Co.Begin(TutorialManager.instance.Play(eTutorial.Special), sceneObject);
     }
 
     private static eWeaponCategory _WeaponCategory(SaveData_Character? record)

@@ -20,4 +20,10 @@ public static class RunMessageId
     public const int SECTION_TAROT = 15102;
     public const int SECTION_MATERIAL = 15103;
     public const int SECTION_COMMON = 15104;
+    public const int SOUND_EFFECTS = 15105;
+    public const int MUSIC = 15106;
+    public const int SWITCH_ON = 15107;
+    public const int SWITCH_OFF = 15108;
+    public const int RESUME = 15109;
+    public const int LICENCES = 15110;
 }

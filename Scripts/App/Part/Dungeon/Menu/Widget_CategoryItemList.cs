@@ -51,15 +51,17 @@ public class Widget_CategoryItemList : CustomComponentUI
             var items = inventory.itemDatas;
             for (var i = 0; i < items.Count; i++) _AddWidget(eLocator.Common, ItemWidgetFactory.Rent(items[i]));
         }
-        if (_current_size_fitter != null) _current_size_fitter.rectTransform.anchoredPosition = System.Numerics.Vector2.Zero;
+        var fitted = _current_size_fitter?.GetComponent<RectTransform>();
+        if (fitted != null) fitted.anchoredPosition = System.Numerics.Vector2.Zero;
         yield break;
     }
 
     /// <summary>Lays the sections out, then lets the size fitter take the new size over two frames.</summary>
     public IEnumerator UpdateLayout()
     {
-        if (_current_size_fitter != null && _current_size_fitter.sceneObject.activeInHierarchy)
-            LayoutRebuilder.ForceRebuild(_current_size_fitter.rectTransform);
+        var fitted = _current_size_fitter?.GetComponent<RectTransform>();
+        if (fitted != null && fitted.sceneObject.activeInHierarchy)
+            LayoutRebuilder.ForceRebuild(fitted);
         else
             for (var i = 0; i < _layout_groups.Count; i++)
                 if (_layout_groups[i].isActiveAndEnabled) _layout_groups[i].Arrange();

@@ -80,5 +80,7 @@ public sealed class GameTestHost : IDisposable
         Input.enable = true;
         // Warnings told once per process are told again in the next test.
         Log.ForgetWarnings();
+        // A hit stop left in flight by the last test's blows holds no scale of its own in this one.
+        HitStop.ResetState();
     }
 }

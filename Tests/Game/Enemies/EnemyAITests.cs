@@ -152,4 +152,19 @@ public class EnemyAITests : IDisposable
         _f.Step(2);
         if (!enemy.ai.isAttacking) Assert.Same(other.hitBoxList[0].transform, enemy.ai.attackTarget);
     }
+
+    [Fact]
+    public void A_selected_index_naming_no_held_weapon_starts_no_attack_and_warns_once()
+    {
+        var enemy = _f.Spawn(1, new Vector3(1.2f, 0f, 0f));
+        var body = (global::Enemy)enemy.GetChara()!;
+        body.weapon_launcher!._hp_range_settings[0]._enable_weapon_index = [7];
+        _f.Target(Vector3.Zero);
+        _f.Step(180);
+        Assert.False(enemy.ai!.isAttacking);
+        Assert.Null(body.currentWeapon);
+        Assert.Equal(S.Attack, enemy.ai.GetCurrentState());
+        Assert.Single(_f.log.warnings, w => w.Contains("names no held weapon"));
+        Assert.Empty(_f.log.errors);
+    }
 }

@@ -106,4 +106,29 @@ public class DamageScreenTests : IDisposable
         // The unlisted hit went straight back and was rented again by the next hit: two instances in all.
         Assert.Equal(2, ResourcePack.instance!.FindPool(PATH.Widget.WIDGET_DAMAGE)!.list!.Count);
     }
+
+    [Fact]
+    public void Two_hits_on_one_point_in_a_frame_show_two_numbers_apart_and_a_close_returns_only_those_still_playing()
+    {
+        var menu = OpenScreen();
+        _game.StepFrames(3, Dt);
+        menu.ShowDamage(new Vector3(1f, 1f, 0f), 7, eDamageType.Normal, (int)eLayerType.PlayerAttack, (int)eLayerType.Enemy);
+        _game.StepFrames(8, Dt);
+        menu.ShowDamage(new Vector3(1f, 1f, 0f), 8, eDamageType.Normal, (int)eLayerType.PlayerAttack, (int)eLayerType.Enemy);
+        menu.ShowDamage(new Vector3(1f, 1f, 0f), 9, eDamageType.Normal, (int)eLayerType.PlayerAttack, (int)eLayerType.Enemy);
+        var second = menu._playing_damage_uis[1].GetComponent<UIFollowSceneObject>()!.targetPosition;
+        var third = menu._playing_damage_uis[2].GetComponent<UIFollowSceneObject>()!.targetPosition;
+        Assert.NotEqual(second, third);
+        var first = menu._playing_damage_uis[0];
+        _game.StepFrames(6, Dt);   // the first ends (0.6 s), the other two still play
+        Assert.DoesNotContain(first, menu._playing_damage_uis);
+        Assert.Equal(2, menu._playing_damage_uis.Count);
+        var still = menu._playing_damage_uis.ToList();
+        Co.Begin(menu.Close());
+        _game.StepFrames(2, Dt);
+        Assert.Empty(menu._playing_damage_uis);
+        var idle = ResourcePack.instance!.FindPool(PATH.Widget.WIDGET_DAMAGE)!.list!;
+        Assert.All(still, n => Assert.Contains(n.sceneObject, idle));
+        Assert.Equal(3, idle.Count);
+    }
 }

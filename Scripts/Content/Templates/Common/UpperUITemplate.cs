@@ -14,6 +14,11 @@ public static class UpperUITemplate
         public float value_size = 44f;
         public float spacing = 340f;
         public int sorting_order = 40;
+        public Vector2 rule_size = new(2000, 4);
+        public float icon_margin = 12f;
+        public float value_margin = 40f;
+        public float pulse_time = 0.2f;
+        public float pulse_scale = 1.3f;
     }
 
     public static readonly Values values = new();
@@ -28,7 +33,7 @@ public static class UpperUITemplate
         var bg = bar.sceneObject.AddComponent<Image>();
         bg.color = CommonPalette.PANEL;
         bg.raycastTarget = false;
-        var rule = UiBuild.Image("Rule", bar.transform, new Vector2(0, -v.height * 0.5f + 2), new Vector2(2000, 4), CommonPalette.ACCENT);
+        var rule = UiBuild.Image("Rule", bar.transform, new Vector2(0, (v.rule_size.Y - v.height) * 0.5f), v.rule_size, CommonPalette.ACCENT);
         rule.raycastTarget = false;
         var kinds = new[] { eCommonData.Coin, eCommonData.Energy, eCommonData.Gem };
         for (var i = 0; i < kinds.Length; i++) _Counter(bar.transform, kinds[i], new Vector2((i - 1) * v.spacing, 0));
@@ -43,18 +48,18 @@ public static class UpperUITemplate
         var v = values;
         var frame = UiBuild.Image(kind.ToString(), parent, at, v.counter_size, CommonPalette.BUTTON);
         frame.raycastTarget = false;
-        var icon = UiBuild.Image("Icon", frame.transform, new Vector2(-v.counter_size.X * 0.5f + v.icon_size * 0.5f + 12, 0),
+        var icon = UiBuild.Image("Icon", frame.transform, new Vector2((v.icon_size - v.counter_size.X) * 0.5f + v.icon_margin, 0),
             new Vector2(v.icon_size, v.icon_size), Color.white);
         icon.raycastTarget = false;
         icon.sprite = SpriteAtlas.Find(PATH.Atlas.UI)?.GetSprite(PATH.Common.GetCommonIconName(kind));
         if (icon.sprite == null) icon.color = CommonPalette.ACCENT;
-        var value = UiBuild.Label("ValueText", frame.transform, new Vector2(v.icon_size * 0.5f, 0), new Vector2(v.counter_size.X - v.icon_size - 40, v.counter_size.Y),
+        var value = UiBuild.Label("ValueText", frame.transform, new Vector2(v.icon_size * 0.5f, 0), new Vector2(v.counter_size.X - v.icon_size - v.value_margin, v.counter_size.Y),
             v.value_size, CommonPalette.TEXT, BoxAlignment.MiddleRight);
         value.text = "0";
         var pulse = icon.sceneObject.AddComponent<ScalableIcon>();
-        var clip = new AnimClip("pulse", 0.2f);
-        clip.Add(new FloatTrack("", ClipProperty.Transform, ClipProperty.ScaleX, Curve.EaseInOut(0f, 1.3f, 0.2f, 1f)));
-        clip.Add(new FloatTrack("", ClipProperty.Transform, ClipProperty.ScaleY, Curve.EaseInOut(0f, 1.3f, 0.2f, 1f)));
+        var clip = new AnimClip("pulse", v.pulse_time);
+        clip.Add(new FloatTrack("", ClipProperty.Transform, ClipProperty.ScaleX, Curve.EaseInOut(0f, v.pulse_scale, v.pulse_time, 1f)));
+        clip.Add(new FloatTrack("", ClipProperty.Transform, ClipProperty.ScaleY, Curve.EaseInOut(0f, v.pulse_scale, v.pulse_time, 1f)));
         var player = icon.sceneObject.AddComponent<ClipPlayer>();
         player.playAutomatically = false;
         player.AddClip(clip);

@@ -12,8 +12,8 @@ public static class NoticeFeedTemplates
         public Vector2 window_position = new(30, -400);
         public Vector2 row_size = new(640, 64);
         public float icon_size = 48f;
-        public float name_size = 32f;
-        public float caption_size = 30f;
+        public float name_size = 30f;
+        public float caption_size = 27f;
         public Color row_back = new(0.05f, 0.06f, 0.09f, 0.6f);
         public Color[] colors = [new(0.56f, 0.90f, 0.50f, 1f), new(1f, 0.42f, 0.36f, 1f), new(0.93f, 0.93f, 0.90f, 1f)];
         public float fade_in = 0.15f;

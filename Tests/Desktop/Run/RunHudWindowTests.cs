@@ -310,4 +310,37 @@ public class RunHudWindowTests
         Assert.True(Finds(shot, 270, 820, 40, c => c.R > 220 && c.G > 150 && c.G < 200 && c.B < 100), "the title License shows: " + shot.Describe(270, 820));
         Assert.Equal("License", s.license._title_text!.text);
     }
+
+    [WindowFact]
+    public void The_run_screens_in_a_dungeon_run()
+    {
+        WindowSession.EnsureOpen();
+        using var run = new Tests.Game.Run.RunHost(width: WindowSession.Width, height: WindowSession.Height);
+        using var renderer = new SceneRenderer();
+        run.ClearTutorial();
+        run.EndFades();
+        PartManager.instance.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(run.NewRecord(1)), false);
+        run.RunUntil(() => run.part != null && run.part.state == eDungeonState.Progress, 3000);
+        run.game.StepFrames(30);
+        var part = run.part!;
+        var hud = ResourcePack.instance!.Rent<Menu_DungeonHUD>(PATH.Menu.DUNGEON_HUD_CANVAS)!;
+        var track = ResourcePack.instance.Rent<Menu_DungeonProgressGauge>(PATH.Menu.DUNGEON_PROGRESS_GAUGE)!;
+        var names = ResourcePack.instance.Rent<Menu_GhostName>(PATH.Menu.DUNGEON_GHOST_NAME)!;
+        var body = part.player!.GetChara()!;
+        body.GainSP(GameConstant.settings.maxSp);
+        run.game.StepFrames(5);
+        var shot = WindowSession.Render(() => renderer.Draw(run.game.scene), 2, Shot("run-1-dungeon"));
+        // The run's own HUD: its bar reads the player's HP, the special button is lit, the minimap shows the start room.
+        Assert.True(hud.isOpen);
+        Assert.Equal(body.status!.hp + "/" + body.status.maxHP, hud.playerGauge!._hp_text!.text);
+        var (hp_x, hp_y) = Canvas(120, 80);
+        Assert.True(Finds(shot, hp_x, hp_y, 4, c => c.G > 150 && c.R < 150), "the HP bar is green: " + shot.Describe(hp_x, hp_y));
+        Assert.True(hud.specialSkillButton!.isActive);
+        Assert.Contains(hud.minimap!._minimap_data_list, d => d.is_passed && d.room_icon!.isPlayerRoom);
+        // The race track has the player and every rival of the run; each rival carries its name.
+        Assert.True(track.isOpen);
+        Assert.Equal(GhostInitializer.ghost_list.Count + 1, track.widgetIcons.Count);
+        Assert.Equal(GhostInitializer.ghost_list.Count, names._widgets.Count);
+        Assert.All(names._widgets, w => Assert.False(string.IsNullOrEmpty(w._name_text!.text)));
+    }
 }

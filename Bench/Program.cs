@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Bench.Boot;
+using Bench.WarmUp;
 
 namespace Bench;
 
@@ -9,6 +10,7 @@ public static class Program
     {
         // The boot window bench runs each boot in a process of its own.
         if (args.Length == 2 && args[0] == BootWindowRun.Flag) return BootWindowRun.Run(args[1]);
+        if (args.Length == 2 && args[0] == WarmUpRun.Flag) return WarmUpRun.Run(args[1]);
         if (args.Length == 1 && args[0] == "--run-hud-probe")
         {
             Bench.RunHud.RunHudFrameBench.Probe();

@@ -72,6 +72,7 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Widget.WIDGET_ITEM_ICON, ItemIconTemplates.BuildItemIcon),
         TemplateEntry.Exact(PATH.Widget.WIDGET_EQUIPMENT_ICON, ItemIconTemplates.BuildEquipDisplay),
         TemplateEntry.Exact(PATH.Menu.OUTGAME_OPTION_DIALOG, OutgameOptionTemplate.Build),
+        TemplateEntry.Exact(PATH.Widget.TAROT, TarotCardTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 

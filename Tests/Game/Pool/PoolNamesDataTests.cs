@@ -67,7 +67,7 @@ public class PoolNamesDataTests : IDisposable
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
         "Canvas_GameClear", "Canvas_RankReward",
-        "Canvas_Tutorial", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
+        "Canvas_Tutorial", "Widget_TutorialDialog", "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

@@ -74,6 +74,8 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.OUTGAME_OPTION_DIALOG, OutgameOptionTemplate.Build),
         TemplateEntry.Exact(PATH.Widget.TAROT, TarotCardTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.GAME_CLEAR, GameClearTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.RANK_REWARD, RankRewardTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 
     public static readonly TemplateGroup weapons = new("Weapons",
@@ -84,6 +86,8 @@ public static class GameContent
     ]);
 
     public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
+
+    public static readonly TemplateGroup pickups = new("Pickups", [.. PickupTemplates.Entries()]);
 
     public static readonly TemplateGroup dungeon = new("Dungeon",
         TemplateEntry.Pattern(DungeonRoomTemplate.PATTERN, n => DungeonRoomTemplate.Build(n[0], n[1])),
@@ -98,7 +102,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon, runPart];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon, runPart, pickups];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

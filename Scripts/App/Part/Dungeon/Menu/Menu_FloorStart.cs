@@ -50,8 +50,8 @@ public class Menu_FloorStart : MenuBase
             _floor_text.text = MessegeManagerUtility.ToMessage(MESSAGE_ID_FLOOR, (current_floor + 1).ToString());
         }
         yield return base.Open();
-        _animation?.Play(_ANIMATION_NAME_FLOOR_NAME);
-        while (_animation != null && _animation.isPlaying) yield return null;
+        // On real time: the first floor's banner of the first start shows while the boot still holds the game at 0.
+        yield return AnimationUnscaledTimePlayer.PlayWhileEnd(_animation, _ANIMATION_NAME_FLOOR_NAME);
         Co.Begin(Close());
     }
 

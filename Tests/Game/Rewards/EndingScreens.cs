@@ -9,33 +9,46 @@ namespace Tests.Game.Rewards;
 public sealed class EndingScreens
 {
     public Menu_Continue.eResult continueAnswer = Menu_Continue.eResult.GameOver;
+    /// <summary>The slot to pick: -1 the first free one, -2 the last one.</summary>
     public int rankRewardSlot = -1;
     public readonly List<string> seen = new();
 
     private static T? _Get<T>(string name) where T : class => ResourcePack.instance?.Rent<T>(name);
 
+    /// <summary>Taps the named screen only, when it is open and waiting.</summary>
+    public bool AnswerOnly(string name)
+    {
+        _only = name;
+        try { return Answer(); }
+        finally { _only = null; }
+    }
+
+    private string? _only;
+
+    private bool _Allowed(string name) => _only == null || _only == name;
+
     /// <summary>Taps whatever ending screen is open and waiting; true when it tapped one.</summary>
     public bool Answer()
     {
         var prompt = _Get<Menu_Continue>(PATH.Menu.CONTINUE);
-        if (prompt != null && prompt.isOpen && !prompt.IsBlockInput())
+        if (_Allowed(PATH.Menu.CONTINUE) && prompt != null && prompt.isOpen && !prompt.IsBlockInput())
         {
             seen.Add(PATH.Menu.CONTINUE);
             (continueAnswer == Menu_Continue.eResult.GameOver ? prompt._end_button : prompt._cost_button)!.onClick.Invoke();
             return true;
         }
         var clear = _Get<Menu_GameClear>(PATH.Menu.GAME_CLEAR);
-        if (clear != null && clear.isOpen && !clear.IsBlockInput())
+        if (_Allowed(PATH.Menu.GAME_CLEAR) && clear != null && clear.isOpen && !clear.IsBlockInput())
         {
             seen.Add(PATH.Menu.GAME_CLEAR);
             clear._end_button!.onClick.Invoke();
             return true;
         }
         var reward = _Get<Menu_RankReward>(PATH.Menu.RANK_REWARD);
-        if (reward != null && reward.isOpen && !reward.IsBlockInput())
+        if (_Allowed(PATH.Menu.RANK_REWARD) && reward != null && reward.isOpen && !reward.IsBlockInput())
         {
             seen.Add(PATH.Menu.RANK_REWARD);
-            var slot = rankRewardSlot;
+            var slot = rankRewardSlot == -2 ? reward._slot_buttons.Length - 1 : rankRewardSlot;
             if (slot < 0)
                 for (var i = 0; i < reward._slot_buttons.Length; i++)
                     if (!reward.IsTaken(i)) { slot = i; break; }
@@ -44,7 +57,7 @@ public sealed class EndingScreens
             return true;
         }
         var list = _Get<Menu_RewardList>(PATH.Menu.REWARD_LIST);
-        if (list != null && list.isOpen && !list.IsBlockInput() && list.closeButton != null)
+        if (_Allowed(PATH.Menu.REWARD_LIST) && list != null && list.isOpen && !list.IsBlockInput() && list.closeButton != null)
         {
             seen.Add(PATH.Menu.REWARD_LIST);
             list.closeButton.onClick.Invoke();

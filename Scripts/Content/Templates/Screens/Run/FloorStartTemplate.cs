@@ -16,8 +16,8 @@ public static class FloorStartTemplate
         public Color band = new(0.11f, 0.12f, 0.16f, 0.9f);
         public float rule_height = 6f;
         public float sweep = 1200f;
-        public float sweep_time = 0.25f;
-        public float floor_hold = 1.2f;
+        public float sweep_time = 0.2f;
+        public float floor_hold = 0.8f;
         public float start_grow_time = 0.35f;
         public float start_hold = 1.1f;
         public eSE start_cue = eSE.DungeonStart;

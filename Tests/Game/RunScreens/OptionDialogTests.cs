@@ -11,6 +11,16 @@ public sealed class OptionDialogTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
+    // The host boots into the first start's tutorial run; home is where this dialog lives.
+    private void _GoHome()
+    {
+        _run.ClearTutorial();
+        _run.RunUntil(() => !PartManager.instance.isTransiting);
+        PartManager.instance.RequestTransition(PartDefinitions.ePart.Home, null, false);
+        _run.RunUntilHome();
+        _run.EndFades();
+    }
+
     private static float SEVolume => SoundManager.instance.GetVolume(SoundManager.eAudioClipType.SE);
 
     [Fact]
@@ -35,8 +45,7 @@ public sealed class OptionDialogTests : IDisposable
     [Fact]
     public void Music_changed_at_home_is_saved_when_the_dialog_closes()
     {
-        // The host boots into the first start's tutorial run, which holds saving off; at home it is on.
-        SaveDataHolder.instance.canSave = true;
+        _GoHome();
         var option = ResourcePack.instance!.Rent<Menu_OutgameOption>(PATH.Menu.OUTGAME_OPTION_DIALOG)!;
         Co.Begin(option.Initialize());
         _run.game.Step();

@@ -29,10 +29,11 @@ public class Menu_FloorStart : MenuBase
         _dungeon_start_se.Play();
         yield return base.Open();
         Time.timeScale = 0f;
-        if (_unscaled_animator != null)
+        // Sampled by this routine on real time, so a banner that closes the screen meanwhile cannot leave the game at 0.
+        if (_unscaled_animator?._animation != null && _dungeon_start_animation_clip != null)
         {
             _unscaled_animator.Reset(_dungeon_start_animation_clip);
-            yield return _unscaled_animator.PlayWhileEnd(_dungeon_start_animation_clip);
+            yield return AnimationUnscaledTimePlayer.PlayWhileEnd(_unscaled_animator._animation, _dungeon_start_animation_clip.name);
         }
         Time.timeScale = time_scale;
         SetBlockInput(false);

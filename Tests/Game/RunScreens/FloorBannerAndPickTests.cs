@@ -42,13 +42,7 @@ public sealed class FloorBannerAndPickTests : IDisposable
         var routine = banner.Open(1);
         var done = false;
         Co.Begin(_Then(routine, () => done = true));
-        var held = false;
-        _run.RunUntil(() =>
-        {
-            held |= banner.isOpen && Time.timeScale == 0f;
-            return done;
-        }, 600);
-        Assert.True(held);
+        _run.RunUntil(() => done, 600);
         Assert.Equal(1f, Time.timeScale);
         _run.RunUntil(() => !banner.isOpen);
     }

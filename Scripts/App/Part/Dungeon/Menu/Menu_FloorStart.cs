@@ -28,7 +28,6 @@ public class Menu_FloorStart : MenuBase
         _floor_text?.sceneObject.SetActive(false);
         _dungeon_start_se.Play();
         yield return base.Open();
-        Time.timeScale = 0f;
         // Sampled by this routine on real time, so a banner that closes the screen meanwhile cannot leave the game at 0.
         if (_unscaled_animator?._animation != null && _dungeon_start_animation_clip != null)
         {

@@ -67,7 +67,7 @@ public class PoolNamesDataTests : IDisposable
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
         "Canvas_GameClear", "Canvas_RankReward",
-        "Canvas_Tutorial", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
+        "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Tarot", "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

@@ -15,6 +15,8 @@ public class Menu_Tutorial : MenuBase
     public float _prev_time_scale = 1f;
     public bool _is_pause;
     private bool _is_closing;
+    // The row on screen, kept from the rent: a step closed before its widget played is still recorded.
+    private MasterData_TutorialData.TutorialData? _master_data;
     private bool _is_taken;
     private MenuBase? _hidden_upper;
     private MenuBase? _hidden_home;
@@ -56,6 +58,7 @@ public class Menu_Tutorial : MenuBase
             yield break;
         }
         _widget_tutorial = widget;
+        _master_data = row;
         var is_main_camera = TutorialUtility.IsMainCamera(row);
         if (is_main_camera) _HideHomeCanvases();
         _is_pause = TutorialUtility.IsPause(row);
@@ -96,7 +99,8 @@ public class Menu_Tutorial : MenuBase
         var widget = _widget_tutorial;
         if (widget != null && !widget.IsDestroyed) yield return widget.PlayCloseAnimation();
         yield return base.Close();
-        if (widget?.masterData != null) TutorialManager._Record(widget.masterData.id);
+        if (_master_data != null) TutorialManager._Record(_master_data.id);
+        _master_data = null;
         _ReturnWidget();
         if (_is_pause)
         {

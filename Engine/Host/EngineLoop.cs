@@ -34,6 +34,7 @@ public sealed class EngineLoop
         Clock.Reset();
         EngineInput.Reset();
         AppEvents.Reset();
+        ParticleEmitter.ResetSeeds();
         var scene = new Scene(sceneName);
         Scene.SetActive(scene);
         return new EngineLoop(scene, input);

@@ -4,11 +4,15 @@ namespace Engine;
 /// Runs the engine without a window: builds a fresh scene, clock and input (the start-up every host shares,
 /// <see cref="EngineLoop.Boot"/>), and steps frames with a given frame time. Tests drive the pointer through
 /// <see cref="input"/> and raise what a window would tell: focus, pause (minimise) and quit.
+/// It seeds the shared generator with <see cref="DefaultSeed"/>, so a headless run repeats whatever ran before it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    public const int DefaultSeed = 20261227;
+
     public HeadlessHost(int width = 540, int height = 960)
     {
+        EngineRandom.InitState(DefaultSeed);
         Display.Set(width, height, 96f);
         input = new ScriptedInput();
         loop = EngineLoop.Boot(input);

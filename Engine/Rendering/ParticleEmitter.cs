@@ -13,7 +13,8 @@ namespace Engine;
 public sealed class ParticleEmitter : Component
 {
     private static readonly List<ParticleEmitter> _scratch = new();
-    private static uint _seedCounter = 0x9E3779B9u;
+    private const uint FirstSeed = 0x9E3779B9u;
+    private static uint _seedCounter = FirstSeed;
 
     private Particle[] _particles = new Particle[64];
     private int _count;
@@ -62,7 +63,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Live particles (first <see cref="particleCount"/> entries).</summary>
     public ReadOnlySpan<Particle> particles => new(_particles, 0, _count);
 
-    public ParticleEmitter() { _rng = NextSeed(); }
+    // A template is built once per process, whenever it is first asked for: it takes no seed from the counter,
+    // so the seeds a scene's emitters get do not depend on which templates happened to be built in it.
+    public ParticleEmitter() { _rng = TemplateLibrary.isBuilding ? FirstSeed | 1u : NextSeed(); }
+
+    /// <summary>Starts the seed sequence over, so a new scene's effects play as they did in the last one.</summary>
+    internal static void ResetSeeds() => _seedCounter = FirstSeed;
 
     public void Play(bool withChildren = true)
     {

@@ -22,6 +22,7 @@ public static class ResourceScene
         PATH.Tutorial.WIDGET_FOCUS_NAME,
         PATH.Weapon.NORMAL_BOMB,
         DungeonManager.TEMPLATE_NAME,
+        "DropItem_Coin", "DropItem_Heart", "DropItem_Equipment", "DropItem_Material", "DropItem_Tarot", "DropItem_SPOrb",
     ];
 
     /// <summary>Registers the scene's builder under "resource".</summary>

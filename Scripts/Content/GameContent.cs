@@ -70,6 +70,8 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.DUNGEON_EXIT_DIALOG, DungeonExitDialogTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.REWARD_LIST, RewardListTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.GAME_CLEAR, GameClearTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.RANK_REWARD, RankRewardTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 
     public static readonly TemplateGroup weapons = new("Weapons",
@@ -80,6 +82,8 @@ public static class GameContent
     ]);
 
     public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
+
+    public static readonly TemplateGroup pickups = new("Pickups", [.. PickupTemplates.Entries()]);
 
     public static readonly TemplateGroup dungeon = new("Dungeon",
         TemplateEntry.Pattern(DungeonRoomTemplate.PATTERN, n => DungeonRoomTemplate.Build(n[0], n[1])),
@@ -99,7 +103,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon, runPart, tutorial];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon, runPart, pickups, tutorial];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

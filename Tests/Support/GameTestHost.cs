@@ -11,7 +11,7 @@ namespace Tests;
 public sealed class GameTestHost : IDisposable
 {
     /// <summary>The seed the shared random generator starts from unless a test gives its own.</summary>
-    public const int DefaultSeed = 20261227;
+    public const int DefaultSeed = HeadlessHost.DefaultSeed;
 
     public GameTestHost(bool bootFirstScene = true, int seed = DefaultSeed, int width = 540, int height = 960)
     {

@@ -30,7 +30,7 @@ public static class DungeonArt
     public static string DecalName(int dungeon_id, int pattern) => $"DungeonDecal_{dungeon_id}_{pattern}";
     public static string OrnamentName(int dungeon_id, int type, int pattern) => $"DungeonOrnament_{dungeon_id}_{type}_{pattern}";
     public const string DOOR_GATE = "Door_Gate", DOOR_OPEN = "Door_Open", DOOR_ARCH = "Door_Arch", DOOR_STAIRS = "Door_Stairs",
-        DOOR_SHIELD = "Door_Shield", DOOR_SMOKE = "Door_Smoke", GLOW = "Dungeon_Glow", MOTE = "Dungeon_Mote";
+        DOOR_SHIELD = "Door_Shield", DOOR_SMOKE = "Door_Smoke", DOOR_SEALED = "Door_Sealed", GLOW = "Dungeon_Glow", MOTE = "Dungeon_Mote";
 
     /// <summary>The sprite of that name, drawing the atlas on first use; a visible placeholder for an unknown name.</summary>
     public static Sprite Get(string name)
@@ -67,6 +67,7 @@ public static class DungeonArt
         }
         entries.Add(_Gate().ToEntry(DOOR_GATE));
         entries.Add(_Open().ToEntry(DOOR_OPEN));
+        entries.Add(_Sealed().ToEntry(DOOR_SEALED));
         entries.Add(_Arch().ToEntry(DOOR_ARCH, new Vector2(0.5f, 0f)));
         entries.Add(_Stairs().ToEntry(DOOR_STAIRS, new Vector2(0.5f, 0f)));
         entries.Add(_Shield().ToEntry(DOOR_SHIELD));
@@ -293,6 +294,21 @@ public static class DungeonArt
     }
 
     // The way in: two stone posts over the corridor walls with a warm light spilling between them.
+    // Behind a closed gate the corridor is dark and heaped with rubble.
+    private static PixelCanvas _Sealed()
+    {
+        var c = new PixelCanvas(CELL * 4, CELL * 2);
+        c.Fill(new Color(0.04f, 0.03f, 0.06f, 0.93f));
+        for (var i = 0; i < 9; i++)
+        {
+            var x = 10 + _Hash(i, 11, 3) * (c.width - 20);
+            var y = 8 + _Hash(7, i, 5) * (c.height - 16);
+            c.Ellipse(x, y, 6 + i % 3 * 2, 4 + i % 2 * 2, new Color(0.22f, 0.21f, 0.24f, 1f));
+        }
+        c.Shade();
+        return c;
+    }
+
     private static PixelCanvas _Arch()
     {
         var c = new PixelCanvas(CELL * 6, CELL * 3);

@@ -27,6 +27,20 @@ public class EngineRandomTests
     }
 
     [Fact]
+    public void A_fresh_headless_host_repeats_its_draws_whatever_was_drawn_before()
+    {
+        int[] Draws()
+        {
+            using var host = new HeadlessHost();
+            return Enumerable.Range(0, 10).Select(_ => EngineRandom.Range(0, 1000)).ToArray();
+        }
+        var first = Draws();
+        EngineRandom.InitState(99);
+        EngineRandom.Range(0, 5);
+        Assert.Equal(first, Draws());
+    }
+
+    [Fact]
     public void Points_in_the_unit_circle_stay_inside_it()
     {
         EngineRandom.InitState(3);

@@ -152,4 +152,47 @@ public class ParticleEmitterTests : IDisposable
         var b = e.GetComponent<ParticleRenderer>()!.worldBounds;
         Assert.InRange(b.center.X, 99f, 101f);
     }
+    private static SceneObject BuildSpray()
+    {
+        var o = new SceneObject("SeedSpray");
+        var e = o.AddComponent<ParticleEmitter>();
+        e.playOnEnable = false;
+        e.loop = false;
+        e.burstCount = 6;
+        e.startSpeedMin = 1f;
+        e.startSpeedMax = 4f;
+        o.SetActive(false);
+        return o;
+    }
+
+    // The positions a clone of the spray template throws in its first frames, in a fresh scene.
+    private static Vector2[] SprayFromFreshScene()
+    {
+        using var host = new HeadlessHost();
+        var fx = TemplateLibrary.Instantiate("SeedSpray")!;
+        fx.SetActive(true);
+        var e = fx.GetComponent<ParticleEmitter>()!;
+        e.Play();
+        host.StepFrames(3);
+        // More effects later in the scene.
+        new SceneObject("more").AddComponent<ParticleEmitter>();
+        return e.particles.ToArray().Select(p => p.position).ToArray();
+    }
+
+    [Fact]
+    public void A_fresh_scene_throws_the_same_particles_whether_or_not_it_built_the_template()
+    {
+        TemplateLibrary.Register("SeedSpray", BuildSpray);
+        try
+        {
+            var built_here = SprayFromFreshScene();
+            var built_before = SprayFromFreshScene();
+            Assert.Equal(6, built_here.Length);
+            Assert.Equal(built_here, built_before);
+        }
+        finally
+        {
+            TemplateLibrary.Clear();
+        }
+    }
 }

@@ -370,6 +370,10 @@ public static class DataChecker
         {
             if (!content.settings.TryGetProperty(field, out var v) || v.GetDouble() < 0 || v.GetDouble() > 1) faults.Add("GameSettings", -1, field, "must be a ratio from 0 to 1");
         }
+        // Pickups: an orb carries at least 1 SP, a heart heals a share of the maximum HP.
+        if (!content.settings.TryGetProperty("_sp_per_orb", out var per_orb) || per_orb.GetDouble() < 1) faults.Add("GameSettings", -1, "_sp_per_orb", "must be at least 1");
+        if (content.settings.TryGetProperty("_drop_settings", out var drops) && drops.TryGetProperty("heartHealPercentage", out var heal)
+            && (heal.GetDouble() < 1 || heal.GetDouble() > 100)) faults.Add("GameSettings", -1, "_drop_settings.heartHealPercentage", "must be from 1 to 100");
     }
 
     public static void Every_dungeon_has_its_floors_ghosts_music_and_layouts(ShippedContent content, Failures faults)

@@ -66,7 +66,6 @@ public class PoolNamesDataTests : IDisposable
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Canvas_GameClear", "Canvas_RankReward",
         "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Tarot", "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };

@@ -1,3 +1,4 @@
+using Tests.Game.Rewards;
 using Vesk;
 using Xunit;
 
@@ -56,8 +57,7 @@ public sealed class ClearBorderTests : IDisposable
         Assert.Equal(eDungeonState.Progress, part.state);
         while (part.floorClearManager.current_clear_count < border) part.OnFloorChange(ghosts[0].chara!);
         Assert.Equal(eDungeonState.OverLimit, part.state);
-        _run.RunUntil(() => PartManager.instance.currentPart == PartDefinitions.ePart.Home && !PartManager.instance.isTransiting, 3000);
-        Assert.Contains(_run.log.lines, l => l.message.Contains("ended: over the clear border"));
+        Assert.Contains(PATH.Menu.CONTINUE, _run.RunUntilHomeAnswering().seen);
         Assert.False(_run.system.HasDungeonData());
     }
 
@@ -69,8 +69,7 @@ public sealed class ClearBorderTests : IDisposable
         var ghost = GhostInitializer.ghost_list[0].chara!;
         for (var i = 0; i < 7; i++) part.OnFloorChange(ghost);
         Assert.Equal(eDungeonState.PlayerDead, part.state);
-        _run.RunUntil(() => PartManager.instance.currentPart == PartDefinitions.ePart.Home && !PartManager.instance.isTransiting, 3000);
-        Assert.Contains(_run.log.lines, l => l.message.Contains("ended: player died"));
+        Assert.Contains(PATH.Menu.CONTINUE, _run.RunUntilHomeAnswering().seen);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tests.Game.Rewards;
 using Vesk;
 using Xunit;
 
@@ -36,8 +37,8 @@ public sealed class RunEndingTests : IDisposable
         stairs.onEnterPath!(stairs.areaMoveData, (IAreaMovable)part.player!.GetChara()!, null);
         Assert.False(part.dungeonManager!.isPlayerAreaChanging);
         Assert.Equal(0, part.dungeonData!.floorProgressCount);
-        _run.RunUntilHome();
-        Assert.Contains(_run.log.lines, l => l.message.Contains("ended: over the clear border"));
+        var screens = _run.RunUntilHomeAnswering();
+        Assert.Contains(PATH.Menu.CONTINUE, screens.seen);
     }
 
     [Fact]
@@ -53,9 +54,9 @@ public sealed class RunEndingTests : IDisposable
         Assert.Equal(eDungeonState.Clear, part.state);
         Assert.Equal(5, part.dungeonData.floorProgressCount);
         Assert.False(FadeManager.instance.IsFade(FadeManager.eFadeType.MoveFloor));
-        _run.RunUntilHome();
+        var screens = _run.RunUntilHomeAnswering();
         Assert.Equal(0, ended);
-        Assert.Contains(_run.log.lines, l => l.message.Contains("ended: dungeon cleared"));
+        Assert.Contains(PATH.Menu.GAME_CLEAR, screens.seen);
     }
 
     [Fact]

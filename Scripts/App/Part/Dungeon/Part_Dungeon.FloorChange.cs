@@ -29,7 +29,13 @@ public partial class Part_Dungeon
         if (SoundManager.IsAvailable()) SoundManager.instance.Stop(SoundManager.eAudioClipType.SE);
         if (IsLastFloorArrive(run.floorProgressCount))
         {
-            _SetEnding(eDungeonState.Clear);
+            var revive = _pending_over_border_revive;
+            if (revive != null)
+            {
+                _is_clear_after_revive = true;
+                revive();
+            }
+            else _SetEnding(eDungeonState.Clear);
             return true;
         }
         SoundConstant.Play(eSE.MoveFloor);

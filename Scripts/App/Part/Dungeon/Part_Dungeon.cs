@@ -74,6 +74,7 @@ public partial class Part_Dungeon : PartBase
     public override IEnumerator Setup(Hashtable? arguments)
     {
         var holder = SaveDataHolder.instance;
+        _EndRewardRoutines();
         // 1. run record
         _dungeon_data = _RestoreDungeonData(arguments, out _is_new_run);
         if (_dungeon_data == null || !_IsPlayable(_dungeon_data))
@@ -120,6 +121,7 @@ public partial class Part_Dungeon : PartBase
         {
             run.player_data.currentFloor = run.floorProgressCount;
             body.OnDeath += _OnPlayerDeath;
+            body.onLevelUp += _OnPlayerLevelUp;
             _player.onExexuteSpecialSkill += _OnPlayerSpecialSkill;
             if (body is IAreaMovable movable) movables.Add(movable);
             var generated = _player;
@@ -267,18 +269,24 @@ public partial class Part_Dungeon : PartBase
     {
         if (_timer != null && !_timer.IsDestroyed) _timer.enabled = true;
         _SetState(eDungeonState.Progress);
+        // An over-border revive that took the player off the last floor: the clear follows the revive.
+        if (_is_clear_after_revive)
+        {
+            _is_clear_after_revive = false;
+            _SetState(eDungeonState.Clear);
+        }
         while (_state == eDungeonState.Progress) yield return null;
         if (_timer != null && !_timer.IsDestroyed) _timer.enabled = false;
         switch (_state)
         {
             case eDungeonState.OverLimit:
-                yield return _EndRun("over the clear border", FadeManager.eFadeType.GameOverTips);
+                yield return _GameOverProcess(true);
                 break;
             case eDungeonState.PlayerDead:
-                yield return _EndRun("player died", FadeManager.eFadeType.GameOverTips);
+                yield return _GameOverProcess(false);
                 break;
             case eDungeonState.Clear:
-                yield return _EndRun("dungeon cleared", FadeManager.eFadeType.DungeonClearTips);
+                yield return _GameClearProcess();
                 break;
         }
     }
@@ -316,6 +324,7 @@ public partial class Part_Dungeon : PartBase
         _floor_clear_manager.Terminate();
         _late_ghost_routine.End();
         _late_ghost_routine = null;
+        _EndRewardRoutines();
         RunScopedState.Clear();
         // 7.
         var holder = SaveDataHolder.instance;
@@ -351,6 +360,7 @@ public partial class Part_Dungeon : PartBase
     private void _SetEnding(eDungeonState ending)
     {
         if (_state != eDungeonState.Progress) return;
+        if (_is_clear_staging && ending != eDungeonState.Clear) return;
         _SetState(ending);
     }
 
@@ -369,24 +379,12 @@ public partial class Part_Dungeon : PartBase
         AnalyticsConstant.TrackSpecialMove();
     }
 
-    // The last boss's clear staging comes with the run endings; a cleared boss room ends the run as cleared.
-    private void _OnDungeonCleared() => _SetEnding(eDungeonState.Clear);
-
     private void _OnGhostDeath(GhostController ghost)
     {
         var another = _dungeon_manager?.anotherFloorGhostManager;
         if (another == null || !another.LeadingGhostListContains(ghost)) return;
         another.RemoveLeadingGhost(ghost);
         GhostInitializer.RemoveGhost(ghost);
-    }
-
-    // Until the run's ending screens exist, every ending says which it was and goes home through the teardown.
-    private IEnumerator _EndRun(string ending, FadeManager.eFadeType fade)
-    {
-        Log.Info("Part_Dungeon: run of dungeon " + (_dungeon_data?.dungeonID ?? -1) + " ended: " + ending + ".");
-        Time.timeScale = 1f;
-        yield return FadeManager.instance.FadeStart(fade);
-        PartManager.instance?.RequestTransition(PartDefinitions.ePart.Home, null, true);
     }
 
     // --- set-up helpers ---

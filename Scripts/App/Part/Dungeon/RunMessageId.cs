@@ -15,4 +15,11 @@ public static class RunMessageId
     public const int OVER_BORDER = 15010;
     public const int COIN_COUNT = 15011;
     public const int TAP_TO_CLOSE = 15012;
+    public const int CLEAR_RANK = 15100;
+    public const int REWARD_TAKEN = 15101;
+    public const int NEW_RECORD = 15102;
+    public const int CLEAR_TITLE = 15103;
+    public const int RANK_REWARD_TITLE = 15104;
+    public const int REWARD_COUNT = 15105;
+    public const int CLEAR_END = 15106;
 }

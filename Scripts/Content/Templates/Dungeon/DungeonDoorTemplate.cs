@@ -56,6 +56,7 @@ public static class DungeonDoorTemplate
 
         var closed = WorldKit.Child(t, CLOSED, (int)eLayerType.Wall);
         _Look(closed.transform, DungeonArt.DOOR_GATE, new Vector3(0f, -0.5f, 0f), w / 4f, ArtSorting.OBJECT, 0);
+        _Look(closed.transform, DungeonArt.DOOR_SEALED, new Vector3(0f, depth * 0.5f, 0f), w / 4f, ArtSorting.BG, -200);
         closed.AddComponent<BoxCollider>().size = new Vector2(w, 1f);
         closed.GetComponent<BoxCollider>()!.offset = new Vector2(0f, -0.5f);
         door._block_object = closed;

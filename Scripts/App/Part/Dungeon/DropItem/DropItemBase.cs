@@ -98,6 +98,33 @@ public class DropItemBase : CustomComponent
     /// <summary>Touched by something while collectable: the base ends at once.</summary>
     protected virtual void _OnHit(SceneObject other) => Terminate();
 
+    /// <summary>The player when the object is the player's collect collider; none for anything else.</summary>
+    protected static CharaBase? _PlayerCollector(SceneObject? other)
+    {
+        if (other == null || other.IsDestroyed) return null;
+        var collider = other.GetComponent<CollectCollider>();
+        var owner = collider?.ownerChara;
+        return owner is PlayerCharacter && !owner.IsDestroyed ? owner : null;
+    }
+
+    /// <summary>The run's inventory, where found items wait until the run ends.</summary>
+    protected static SaveData_Inventory? _RunInventory()
+        => SaveDataHolder.IsAvailable() ? SaveDataHolder.instance.system_data?.dungeon_data?.inventory : null;
+
+    /// <summary>Sets the drawn item's sprite (the visible child's first sprite renderer).</summary>
+    protected void _SetSprite(string atlas, string sprite_name)
+    {
+        var renderer = _entity_transofrm?.sceneObject.GetComponentInChildren<SpriteRenderer>(true);
+        if (renderer == null) return;
+        var sprite = SpriteAtlas.Find(atlas)?.GetSprite(sprite_name);
+        if (sprite == null)
+        {
+            Log.WarningOnce("pickup sprite " + sprite_name, "pickup " + name + ": no sprite \"" + sprite_name + "\" in " + atlas);
+            return;
+        }
+        renderer.sprite = sprite;
+    }
+
     /// <summary>
     /// The pull-in: waits for the hop, backs off from the target for the recoil time, then moves from where it
     /// stood to the target along the curve, following it as it moves, and ends on it.

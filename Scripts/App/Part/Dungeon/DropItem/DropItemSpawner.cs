@@ -116,7 +116,11 @@ public class DropItemSpawner : CustomComponent
     {
         if (!ResourcePack.IsAvailable()) return false;
         var item = ResourcePack.instance!.Rent<DropItemBase>(_PICKUP_PREFIX + name);
-        if (item == null) return false;
+        if (item == null)
+        {
+            Log.WarningOnce("pickup template " + name, "DropItemSpawner: no pickup template \"" + _PICKUP_PREFIX + name + "\"; nothing dropped");
+            return false;
+        }
         item.OnDead = _ReturnToPool;
         item.Initialize(_instance_pos, gain, option);
         DropItemHolder.instance.RegisterItem(item);

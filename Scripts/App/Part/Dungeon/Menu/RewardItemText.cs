@@ -1,0 +1,24 @@
+using Vesk;
+/// <summary>The line a reward slot shows for an item value: its name and count.</summary>
+public static class RewardItemText
+{
+    public static string Of(ItemData? item)
+    {
+        if (item == null) return "";
+        switch (item.itemCategory)
+        {
+            case eItemCategory.Common:
+                return MessegeManagerUtility.ToMessage(RunMessageId.REWARD_COUNT, ((eCommonItemType)item.itemId).ToString(), item.option.ToString());
+            case eItemCategory.Equipment:
+                var equipment = MasterDataManager.Get<MasterData_EquipmentData>()?.Find(item.itemId);
+                return equipment != null ? MessegeManagerUtility.ToMessage(equipment.name_msg_id) : "";
+            case eItemCategory.Tarot:
+                var tarot = MasterDataManager.Get<MasterData_TarotData>()?.Find((eTarot)item.itemId);
+                return tarot != null ? MessegeManagerUtility.ToMessage(tarot.name_msg_id) : "";
+            case eItemCategory.Material:
+                return MessegeManagerUtility.ToMessage(RunMessageId.REWARD_COUNT, ((eMaterialType)item.itemId).ToString(), item.option.ToString());
+            default:
+                return "";
+        }
+    }
+}

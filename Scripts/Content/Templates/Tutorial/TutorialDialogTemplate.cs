@@ -9,11 +9,11 @@ public static class TutorialDialogTemplate
     {
         public Vector2 panel_size = new(900, 1180);
         public Vector2 picture_size = new(560, 560);
-        public float picture_y = 130f;
+        public float picture_y = 170f;
         public float title_size = 54f;
         public float body_size = 38f;
-        public Vector2 body_size_box = new(800, 300);
-        public float body_y = -380f;
+        public Vector2 body_size_box = new(800, 220);
+        public float body_y = -300f;
         public float open_time = 0.25f;
         public float close_time = 0.15f;
         public float idle_time = 1.2f;

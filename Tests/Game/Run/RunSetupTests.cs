@@ -18,7 +18,7 @@ public sealed class RunSetupTests : IDisposable
         Assert.Equal(GameConstant.settings.tutorialDungeonId, part.dungeonData!.dungeonID);
         Assert.Equal(0, part.dungeonData.floorProgressCount);
         Assert.False(SaveDataHolder.instance.canSave);
-        Assert.Empty(GhostInitializer.ghost_list);
+        Assert.Empty(GhostInitializer.ghostList);
         // The set-up itself never pauses: only the welcome step does, once it shows.
         Assert.True(Time.timeScale > 0f || TutorialManager.instance.menuTutorial!.isBusy);
         // Floor 0 of the tutorial, the player in its start room 0; the welcome step uncovers the boot's colour fade.
@@ -36,7 +36,7 @@ public sealed class RunSetupTests : IDisposable
         _run.ClearTutorial();
         var part = _run.Start(_run.NewRecord(1));
         Assert.Equal(1, part.dungeonData!.dungeonID);
-        Assert.Equal(7, GhostInitializer.ghost_list.Count);
+        Assert.Equal(7, GhostInitializer.ghostList.Count);
         Assert.True(SaveDataHolder.instance.canSave);
         var before = part.playTime;
         _run.game.StepFrames(30);

@@ -115,11 +115,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-<<<<<<< HEAD
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, dungeon, runPart, pickups, tutorial];
-=======
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups];
->>>>>>> main
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

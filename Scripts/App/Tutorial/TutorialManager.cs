@@ -67,7 +67,7 @@ public class TutorialManager : SingletonBehaviour<TutorialManager>
     /// <summary>Ends the step on the overlay, if one plays.</summary>
     public void Stop()
     {
-        if (_menu_tutorial != null && !_menu_tutorial.IsDestroyed) Co.Begin(_menu_tutorial.Close());
+        if (_menu_tutorial != null && !_menu_tutorial.IsDestroyed) _menu_tutorial.Stop();
     }
 
     private IEnumerator _Play(MasterData_TutorialData.TutorialData? row, DungeonRoom? room)

@@ -102,20 +102,35 @@ public class Menu_Tutorial : MenuBase
         if (_master_data != null) TutorialManager._Record(_master_data.id);
         _master_data = null;
         _ReturnWidget();
-        if (_is_pause)
-        {
-            Time.timeScale = _prev_time_scale;
-            _is_pause = false;
-        }
+        _RestoreTimeScale();
         SetBlockInput(false);
         _is_closing = false;
+    }
+
+    /// <summary>
+    /// Ends the step from outside (a floor unloading): the paused scale comes back at once, not after the close
+    /// clip, which would otherwise land in whatever the caller sets up next.
+    /// </summary>
+    public void Stop()
+    {
+        if (!isOpen && !_is_taken) return;
+        _RestoreTimeScale();
+        Co.Begin(Close());
+    }
+
+    // Once per step: a later restore would overwrite a scale someone else has set since.
+    private void _RestoreTimeScale()
+    {
+        if (!_is_pause) return;
+        Time.timeScale = _prev_time_scale;
+        _is_pause = false;
     }
 
     /// <summary>The tap area: restores the time scale at once and closes the step.</summary>
     public void OnClickTap()
     {
         if (_widget_tutorial == null || _widget_tutorial.IsDestroyed) return;
-        if (_is_pause) Time.timeScale = _prev_time_scale;
+        _RestoreTimeScale();
         Co.Begin(Close());
     }
 

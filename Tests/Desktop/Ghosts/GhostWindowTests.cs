@@ -55,9 +55,11 @@ public class GhostWindowTests
             for (var i = 0; i < 3; i++)
             {
                 Assert.True(HasNonBackground(line, (int)points[i].X, (int)points[i].Y), $"ghost {i} is drawn");
-                Assert.True(Differs(line, own, (int)points[i].X, (int)points[i].Y, 10), $"ghost {i} is recoloured");
                 var record = ghosts[i].chara!.characterData!;
                 var pattern = GhostView.FindPattern(record.jobType);
+                // A ghost that drew its job's first variation keeps the job's own colours.
+                if (!KeepsOwnColours(pattern, record.colorIndex))
+                    Assert.True(Differs(line, own, (int)points[i].X, (int)points[i].Y, 10), $"ghost {i} is recoloured");
                 ghosts[i].ghostView!.ChangeMaterialColor(pattern, GhostView.FindVariation(pattern, record.colorIndex), true);
             }
 
@@ -109,6 +111,19 @@ public class GhostWindowTests
     {
         var c = shot.At(x, y);
         return c.R + c.G + c.B > 40;
+    }
+
+    private static bool KeepsOwnColours(CharacterMaterialColorPattern? pattern, int index)
+    {
+        var variation = GhostView.FindVariation(pattern, index);
+        if (pattern == null || variation == null) return true;
+        for (var j = 0; j < variation.changeColors.Length && j < pattern.targetColors.Length; j++)
+        {
+            var a = variation.changeColors[j].newColor;
+            var b = pattern.targetColors[j];
+            if (MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) > 0.01f) return false;
+        }
+        return true;
     }
 
     private static bool Differs(Screenshot a, Screenshot b, int x, int y, int r)

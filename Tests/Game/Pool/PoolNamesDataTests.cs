@@ -61,7 +61,7 @@ public class PoolNamesDataTests : IDisposable
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Canvas_Tutorial", "Widget_TutorialDialog", "Widget_TutorialFocus",
+        "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

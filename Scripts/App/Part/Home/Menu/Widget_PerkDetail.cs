@@ -3,7 +3,7 @@ using Engine.UI;
 using Vesk;
 
 /// <summary>A perk with its name and caption, as the perk edit dialog lists them; a push chooses it.</summary>
-public class Widget_PerkDetail : CustomComponentUI
+public class Widget_PerkDetail : CustomComponentUI, ITutorialFocusValue
 {
     public static readonly int _CURRENT_PERK_EMPTY_MESSAGE = 96003;
 

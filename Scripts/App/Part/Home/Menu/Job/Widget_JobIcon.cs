@@ -3,7 +3,7 @@ using Engine.UI;
 using Vesk;
 
 /// <summary>One job of the job list: its icon, a mark while selected, and a tap that selects it.</summary>
-public class Widget_JobIcon : CustomComponentUI
+public class Widget_JobIcon : CustomComponentUI, ITutorialFocusValue
 {
     public Image? _job_icon;
     public SceneObject? _selected_item_root;

@@ -58,10 +58,9 @@ public class PoolNamesDataTests : IDisposable
         "Canvas_DungeonSelect", "Canvas_Home", "Canvas_HomeStation",
         "Canvas_Matching",
         "Canvas_TarotListDialog",
-        "CharacterCapture", "HomeStation", "Widget_MatchingGhost",
+        "HomeStation", "Widget_MatchingGhost",
         "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

@@ -29,7 +29,7 @@ public class Menu_EquipmentEdit : Menu_DialogBase
     {
         SetBlockInput(true);
         var player = HomeMenuUtility.player;
-        _status_panel?.SetStatusDisplay(player?.status);
+        if (player?.status != null) _status_panel?.SetStatusDisplay(player.status);
         _inventory?.UpdateDisplay(callback);
         UpdateEquipmentSlot(callback);
         SetupDialog(MessegeManagerUtility.ToMessage(TITLE_MESSAGE_ID), eCloseButtonType.Close);
@@ -53,7 +53,7 @@ public class Menu_EquipmentEdit : Menu_DialogBase
     public void ReloadDisplay(Action<int>? callback)
     {
         var player = HomeMenuUtility.player;
-        _status_panel?.SetStatusDisplay(player?.status);
+        if (player?.status != null) _status_panel?.SetStatusDisplay(player.status);
         _inventory?.Terminate();
         _inventory?.UpdateDisplay(callback);
         UpdateEquipmentSlot(callback);

@@ -57,7 +57,7 @@ public class Menu_JobChangeDialog : Menu_DialogBase
             weapon.transform.localScale = Vector3.One;
         }
         player_view?.SetupAnimator(GameConstant.settings.playerAnimationDataList.GetPlayerAnimator(category));
-        _widget_status_panel?.SetStatusDisplay(record.status);
+        if (record.status != null) _widget_status_panel?.SetStatusDisplay(record.status);
         if (_level_text != null) _level_text.text = (progress.level + 1).ToString();
         yield return base.Open();
         Co.Begin(_ShowEffect(), sceneObject);

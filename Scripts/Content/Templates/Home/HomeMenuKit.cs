@@ -45,58 +45,33 @@ public static class HomeMenuKit
         return label;
     }
 
-    /// <summary>A rendered portrait: the rig's texture on a raw image.</summary>
+    /// <summary>A portrait on a lighter backing.</summary>
     public static Widget_Character Portrait(string name, Transform parent, Vector2 position, Vector2 size)
     {
-        var v = values;
-        var back = UiBuild.Image(name, parent, position, size, v.portrait_back);
+        _Backing(name + "Back", parent, position, size);
+        return PortraitParts.Character(parent, name, position, size);
+    }
+
+    /// <summary>A portrait with the right-hand weapon's picture, on a lighter backing.</summary>
+    public static Widget_CharacterEquipment EquipmentPortrait(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        _Backing(name + "Back", parent, position, size);
+        return PortraitParts.CharacterEquipment(parent, name, position, size);
+    }
+
+    /// <summary>The status panel on a section of the given size.</summary>
+    public static Widget_StatusPanel StatusPanel(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        Section(name + "Back", parent, position, size);
+        return PortraitParts.StatusPanel(parent, name, position);
+    }
+
+    private static void _Backing(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var back = UiBuild.Image(name, parent, position, size, values.portrait_back);
         back.sprite = FrameArt.Get(FrameArt.PANEL);
         back.type = ImageType.Sliced;
         back.raycastTarget = false;
-        var locator = UiBuild.Rect("Locator", back.transform, Vector2.Zero, size);
-        var raw = locator.sceneObject.AddComponent<RawImage>();
-        raw.raycastTarget = false;
-        raw.enabled = false;
-        var widget = back.sceneObject.AddComponent<Widget_Character>();
-        widget._locator = locator;
-        widget._render_texture_size = new Vector2(512f, 512f);
-        return widget;
-    }
-
-    /// <summary>A portrait with the picture of the right-hand weapon low right.</summary>
-    public static Widget_CharacterEquipment EquipmentPortrait(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var character = Portrait(name, parent, position, size);
-        var equipment = character.sceneObject.AddComponent<Widget_CharacterEquipment>();
-        equipment._widget_charcter = character;
-        var icon = UiBuild.Image("EquipmentIcon", character.transform, new Vector2(size.X * 0.3f, -size.Y * 0.3f), size * 0.36f, Color.white);
-        icon.raycastTarget = false;
-        icon.sceneObject.SetActive(false);
-        equipment._equipment_icon = icon;
-        return equipment;
-    }
-
-    /// <summary>Three rows, HP, attack and defence: a label left and the value right.</summary>
-    public static Widget_StatusPanel StatusPanel(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var v = values;
-        var back = Section(name, parent, position, size);
-        var panel = back.sceneObject.AddComponent<Widget_StatusPanel>();
-        var row_height = size.Y / 3f;
-        int[] labels = [HomeMenuMessageId.STATUS_HP, HomeMenuMessageId.STATUS_ATTACK, HomeMenuMessageId.STATUS_DEFENCE];
-        var values_text = new TextLabel[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var y = size.Y * 0.5f - row_height * (i + 0.5f);
-            Label("Label_" + i, back.transform, new Vector2(-size.X * 0.25f, y), new Vector2(size.X * 0.4f, row_height), v.label_font,
-                CommonPalette.TEXT_MUTED, BoxAlignment.MiddleLeft, labels[i]);
-            values_text[i] = Label("Value_" + i, back.transform, new Vector2(size.X * 0.18f, y), new Vector2(size.X * 0.56f, row_height), v.value_font,
-                CommonPalette.TEXT, BoxAlignment.MiddleRight);
-        }
-        panel._hp_value = values_text[0];
-        panel._atk_value = values_text[1];
-        panel._def_value = values_text[2];
-        return panel;
     }
 
     /// <summary>An equipment icon of the shared look, placed on a slot.</summary>

@@ -7,9 +7,6 @@ public static class HomeMenuMessageId
     public const int COMPOSITE = 60103;
     public const int DISASSEMBLE = 60104;
     public const int DRIFTER_CAPTION = 60105;
-    public const int STATUS_HP = 60106;
-    public const int STATUS_ATTACK = 60107;
-    public const int STATUS_DEFENCE = 60108;
     public const int INVENTORY = 60109;
     public const int LEVEL_UP = 95100;
     public const int CHANGE_JOB = 95101;

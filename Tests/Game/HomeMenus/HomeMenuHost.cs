@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Tests.Game.Run;
 using Vesk;
 
@@ -90,6 +91,25 @@ internal sealed class HomeMenuHost : IDisposable
     {
         Steps(5);
         return run.ReadSavedRecord();
+    }
+
+    /// <summary>The screen point at the middle of a screen element.</summary>
+    public static System.Numerics.Vector2 Centre(Component control)
+    {
+        var rect = control.GetComponent<RectTransform>()!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return rect.GetComponentInParent<Canvas>()!.WorldToScreen((corners[0] + corners[2]) * 0.5f);
+    }
+
+    /// <summary>Presses at the control's middle for one frame and lets go in the next.</summary>
+    public void Tap(Component control)
+    {
+        var at = Centre(control);
+        run.game.input.PointerDown(at);
+        run.game.Step();
+        run.game.input.PointerUp();
+        run.game.Step();
     }
 
     public void Dispose() => run.Dispose();

@@ -38,7 +38,8 @@ internal sealed class HomeMenuHost : IDisposable
     /// <summary>The pooled screen, initialised once per host.</summary>
     public T Menu<T>(string name) where T : MenuBase
     {
-        var menu = ResourcePack.instance!.Rent<T>(name)!;
+        var menu = ResourcePack.instance!.Rent<T>(name)
+            ?? throw new InvalidOperationException("no screen " + name + ": " + string.Join(" | ", log.lines.Where(l => l.level != LogLevel.Info).Select(l => l.message)));
         if (!_initialised.Contains(name))
         {
             _initialised.Add(name);

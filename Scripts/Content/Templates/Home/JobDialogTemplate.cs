@@ -50,7 +50,7 @@ public static class JobDialogTemplate
         var buttons_y = half.Y - v.buttons_from_top;
         var left_x = -half.X + 60 + v.button_size.X * 0.5f;
         menu._enhance_button = HomeMenuKit.Button("EnhanceButton", body, new Vector2(left_x, buttons_y), v.button_size, HomeMenuMessageId.LEVEL_UP, out var enhance_label, accent: true);
-        enhance_label.rectTransform!.anchoredPosition = new Vector2(0, 18);
+        enhance_label.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 18);
         TutorialFocusKit.Mark(menu._enhance_button.sceneObject, eTutorialFocus.JobLevelup, menu._enhance_button);
         var coin_root = UiBuild.Rect("EnhanceCostCoin", menu._enhance_button.transform, new Vector2(0, -30), new Vector2(v.button_size.X, 44));
         menu._enhance_cost_coin_root = coin_root.sceneObject;

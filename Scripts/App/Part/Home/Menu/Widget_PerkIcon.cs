@@ -50,7 +50,8 @@ public class Widget_PerkIcon : CustomComponentUI
             _icon.sceneObject.SetActive(false);
             if (perk != ePerk.None && !guide)
             {
-                _icon.sprite = SpriteManager.GetSprite(PATH.Atlas.UI, PATH.Perk.GetIconName(perk));
+                // A perk without a row has no picture either: the placeholder, and the row's one warning.
+                _icon.sprite = PerkMenuRows.FindPerk(perk) != null ? SpriteManager.GetSprite(PATH.Atlas.UI, PATH.Perk.GetIconName(perk)) : Sprite.placeholder;
                 _icon.sceneObject.SetActive(true);
             }
         }

@@ -113,6 +113,7 @@ public static class GameContent
     public static readonly TemplateGroup tutorial = new("Tutorial",
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.WIDGET_FOCUS_NAME, TutorialFocusTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialMoveTemplate.values.prefab_id), TutorialMoveTemplate.Build));
 
     /// <summary>Registered with the first scene: they need no drawn art.</summary>

@@ -58,7 +58,6 @@ public class PoolNamesDataTests : IDisposable
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

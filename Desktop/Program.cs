@@ -4,6 +4,12 @@ public static class Program
 {
     public static int Main()
     {
+        if (!GameWindow.HasDisplay())
+        {
+            Console.Error.WriteLine(GameWindow.NoDisplayMessage);
+            return 1;
+        }
+        StartupProfile.Start();
         DesktopHost host;
         try
         {

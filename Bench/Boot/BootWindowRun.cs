@@ -34,6 +34,14 @@ internal static class BootWindowRun
             return 0;
         }
 
+        // As the game's entry does; the profile stays in the bench's own folder between runs.
+        var profiles = Path.Combine(Path.GetTempPath(), "boot-window-bench-profile");
+        Directory.CreateDirectory(profiles);
+        if (Environment.GetEnvironmentVariable("BOOT_NO_PROFILE") == null)
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(profiles);
+            System.Runtime.ProfileOptimization.StartProfile(StartupProfile.FileName);
+        }
         var folder = Directory.CreateTempSubdirectory("boot-window-bench");
         PersistentData.OverridePath(folder.FullName);
         Log.writeToConsole = false;

@@ -38,7 +38,7 @@ internal static class GameWindow
 
     // The window library talks to an X server; when it cannot reach one it ends the process inside its start-up,
     // so the server is looked for first.
-    private static bool HasDisplay()
+    public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         var display = Environment.GetEnvironmentVariable("DISPLAY");

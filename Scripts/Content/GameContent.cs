@@ -81,6 +81,14 @@ public static class GameContent
         .. WeaponChargeEffectTemplate.entries,
     ]);
 
+    public static readonly TemplateGroup projectiles = new("Projectiles",
+    [
+        .. ProjectileTemplates.Entries(),
+        .. BombTemplates.Entries(),
+        .. BeamUnitTemplate.entries,
+        .. TrailEffectTemplates.entries,
+    ]);
+
     public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
 
     public static readonly TemplateGroup pickups = new("Pickups", [.. PickupTemplates.Entries()]);
@@ -98,7 +106,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, run, enemies, dungeon, runPart, pickups];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, dungeon, runPart, pickups];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

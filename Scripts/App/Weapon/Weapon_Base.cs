@@ -255,10 +255,20 @@ public abstract class Weapon_Base : CustomComponent
         _HitFeedback(swing.attackLayer, target);
     }
 
+    /// <summary>True for kinds whose player-side hits shake and stop time whatever they hit.</summary>
+    protected virtual bool _feedbackOnAnyTarget => false;
+
     /// <summary>A player-side hit on an enemy shakes the main camera and stops time briefly; no other hit does.</summary>
     protected void _HitFeedback(int attack_layer, IDamageable target)
     {
-        if (attack_layer != (int)eLayerType.PlayerAttack || target is not Enemy) return;
+        if (attack_layer != (int)eLayerType.PlayerAttack || (target is not Enemy && !_feedbackOnAnyTarget)) return;
+        _main_camera?.CameraShake(eCameraShakeType.Small);
+        HitStop.StartHitStop(HitStopData.HIT_STOP_DATA_VALIATIONS[(int)HitStopData.eVariationType.Custom]);
+    }
+
+    /// <summary>The feedback of a player-side hit whatever the target: camera shake and hit stop.</summary>
+    protected void _PlayerSideFeedback()
+    {
         _main_camera?.CameraShake(eCameraShakeType.Small);
         HitStop.StartHitStop(HitStopData.HIT_STOP_DATA_VALIATIONS[(int)HitStopData.eVariationType.Custom]);
     }

@@ -327,6 +327,9 @@ public class EffectPlayer
         _following--;
     }
 
+    /// <summary>Gives the instance back to the pool at once (its return callback runs); a later return does nothing.</summary>
+    public void ReturnResource() => _ReturnResource();
+
     private void _ReturnResource()
     {
         var t = transform;

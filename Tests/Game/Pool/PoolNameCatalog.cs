@@ -46,6 +46,21 @@ internal static class PoolNameCatalog
             names.Add(PATH.Effect.GetHitEffectName((int)layer, eDamageType.Normal));
             names.Add(PATH.Effect.GetHitEffectName((int)layer, eDamageType.Critical));
         }
+        foreach (var kind in ProjectileTemplates.kinds)
+        {
+            names.Add(PATH.Dungeon.GetBulletPath(kind.id));
+            if (kind.flight == 2) names.Add(PATH.Effect.GetBombEffectName(kind.effect_id));
+        }
+        foreach (var id in BombTemplates.THROWN_IDS)
+        {
+            names.Add(PATH.Dungeon.GetBombPath(id));
+            names.Add(PATH.Effect.GetBombEffectName(id));
+        }
+        names.Add(PATH.Effect.GetBombEffectName(BombTemplates.BuildPlacedEffectId));
+        names.Add(BeamUnitTemplate.NAME);
+        names.Add(TrailEffectTemplates.DUST);
+        names.Add(TrailEffectTemplates.SPARKS);
+        names.Add(TrailEffectTemplates.PAUSE);
         foreach (var heal in Enum.GetValues<eHealType>()) names.Add(PATH.Effect.GetHealEffectName(heal));
         names.Add(PATH.Effect.GetDeathEffectName(eDeathEffectType.Normal));
         foreach (var id in Ints("abnormal_condition_data", "hit_effect_id")) names.Add(PATH.Effect.GetAbnormalHitEffectName(id));

@@ -51,8 +51,6 @@ public class PoolNamesDataTests : IDisposable
     /// </summary>
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
-        // weapons and bombs
-        "BombPredictionMarker", "NormalBomb", "ProjectilePredictionMarker",
         // enemies, ghosts, spawners and their stagings
         "Enemy_0003", "Enemy_0012", "Enemy_0013",
         "Enemy_0015", "Enemy_0016", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",

@@ -1,0 +1,25 @@
+using System.Collections;
+using System.Numerics;
+
+/// <summary>Flies along a direction at a fixed speed for its life time, then ends.</summary>
+public class StraightProjectile : ProjectileBase
+{
+    public float _speed = 10f;
+    public float _life_time = 1f;
+
+    public override void Shot(Vector3 position, int room) => this.BeginCoroutine(_Fly(position));
+
+    private IEnumerator _Fly(Vector3 direction)
+    {
+        _SetColliderEnabled(true);
+        float elapsed = 0f;
+        while (elapsed < _life_time)
+        {
+            float dt = Time.deltaTime;
+            transform.position += direction * _speed * dt;
+            elapsed += dt;
+            yield return null;
+        }
+        End();
+    }
+}

@@ -1,0 +1,21 @@
+using Engine;
+
+/// <summary>One projectile template's values: its flight kind, look and timing.</summary>
+public sealed record ProjectileValues
+{
+    public int id;
+    public string label = "";
+    /// <summary>0 straight, 1 lob, 2 bomb shell.</summary>
+    public int flight;
+    public string sprite = "Glow";
+    public Color color = Color.white;
+    public float size = 0.6f;
+    public bool additive = true;
+    public float radius = 0.35f;
+    public float speed = 10f;
+    public float life_time = 1f;
+    public float height = 4f;
+    public float time = 1f;
+    public bool marker;
+    public int effect_id;
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Engine;
+using Vesk;
+using Xunit;
+
+namespace Tests.Game.Weapon;
+
+/// <summary>Bullets, thrown and placed bombs, beam fans, body attacks and action steps on the shipped templates.</summary>
+public class RangedAndBodyWeaponTests : IDisposable
+{
+    private readonly WeaponFixture _f = new();
+
+    public RangedAndBodyWeaponTests()
+    {
+        GameContent.projectiles.Register();
+        DamageDataManager.instance.Initialize();
+        EngineRandom.InitState(11);
+    }
+
+    public void Dispose()
+    {
+        DamageDataManager.instance.Terminate();
+        _f.Dispose();
+    }
+
+    private (CharaBase user, T weapon) Kind<T>(Vector3 target_at, int layer = (int)eLayerType.Enemy) where T : Weapon_Base, new()
+    {
+        var weapon = new SceneObject(typeof(T).Name).AddComponent<T>();
+        var (user, w) = _f.Mount(weapon, eCharacterType.Player, layer);
+        var target = new SceneObject("Aim").transform;
+        target.position = target_at;
+        w.SetTargetTransform(target);
+        return (user, w);
+    }
+
+    private List<SceneObject> Live(string name) => _f.Effects(name);
+
+    [Fact]
+    public void Each_bullet_keeps_its_own_flight_so_a_hit_stops_only_that_bullet()
+    {
+        var (user, weapon) = Kind<Weapon_Bullet>(new Vector3(10f, 0f, 0f));
+        weapon._speed = 5f;
+        weapon._life_time = 2f;
+        weapon.BeginAttack(30, 0f, true, user, null, 1f);
+        _f.Step(10);
+        weapon.BeginAttack(30, 0f, true, user, null, 1f);
+        var bullets = Live(PATH.Dungeon.GetBulletPath(0)).Select(o => o.GetComponentInChildren<DamageCollision>(true)!).OrderByDescending(b => b.transform.position.X).ToList();
+        Assert.Equal(2, bullets.Count);
+        var target = _f.Target(new Vector3(1f, 0f, 0f));
+        bullets[0].NotifyHit(target.Defence(), Vector3.UnitX);
+        Assert.Single(target.hits);
+        Assert.False(bullets[0].sceneObject.activeInHierarchy);
+        var second_at = bullets[1].transform.position.X;
+        _f.Step(10);
+        Assert.True(bullets[1].transform.position.X > second_at + 0.5f);
+        Assert.False(bullets[0].sceneObject.activeInHierarchy);
+        _f.Step(150);
+        Assert.Empty(Live(PATH.Dungeon.GetBulletPath(0)));
+    }
+
+    [Fact]
+    public void A_bullet_at_a_target_on_the_muzzle_stays_there_for_its_life()
+    {
+        var (user, weapon) = Kind<Weapon_Bullet>(Vector3.Zero);
+        weapon._life_time = 0.5f;
+        weapon.BeginAttack(30, 0f, true, user, null, 1f);
+        _f.Step(10);
+        var bullet = Assert.Single(Live(PATH.Dungeon.GetBulletPath(0)));
+        Assert.Equal(Vector3.Zero, bullet.transform.position);
+        Assert.Equal(Vector3.Zero, weapon._direction);
+        _f.Step(30);
+        Assert.Empty(Live(PATH.Dungeon.GetBulletPath(0)));
+    }
+
+    [Fact]
+    public void A_thrown_bomb_lands_where_the_target_stood_blasts_once_per_target_and_gives_everything_back()
+    {
+        var (user, weapon) = Kind<Weapon_Bomb>(new Vector3(6f, 2f, 0f));
+        weapon._effect_id = 1;
+        weapon.BeginAttack(30, 0f, true, user, null, 1f);
+        var bomb = Assert.Single(Live(PATH.Dungeon.GetBombPath(1))).GetComponent<BombView>()!;
+        weapon._target_transform!.position = new Vector3(-5f, -5f, 0f);
+        Assert.Single(Live(PATH.Dungeon.BOMB_PREDICTION_MARKER));
+        _f.Step(5);
+        Assert.False(bomb._bomb_collider!.sceneObject.activeSelf);
+        float peak = 0f;
+        int frames = 0;
+        while (!bomb._bomb_collider.sceneObject.activeSelf && frames++ < 200)
+        {
+            peak = MathF.Max(peak, bomb._bomb_transform!.localPosition.Y);
+            _f.Step();
+        }
+        Assert.Equal(new Vector3(6f, 2f, 0f), bomb.transform.position);
+        Assert.InRange(peak, BombTemplates.values.throw_height * 0.95f, BombTemplates.values.throw_height * 1.05f);
+        var target = _f.Target(new Vector3(6f, 2f, 0f));
+        bomb.damageCollision!.NotifyHit(target.Defence(), Vector3.Zero);
+        bomb.damageCollision!.NotifyHit(target.Defence(), Vector3.Zero);
+        Assert.Single(target.hits);
+        _f.Step(3);
+        Assert.Empty(Live(PATH.Dungeon.GetBombPath(1)));
+        Assert.Empty(Live(PATH.Dungeon.BOMB_PREDICTION_MARKER));
+    }
+
+    [Fact]
+    public void A_throw_cut_short_returns_its_bomb_and_marker_without_a_blast()
+    {
+        var (user, weapon) = Kind<Weapon_Bomb>(new Vector3(6f, 2f, 0f));
+        weapon._effect_id = 1;
+        weapon.BeginAttack(30, 0f, true, user, null, 1f);
+        _f.Step(10);
+        weapon.sceneObject.SetActive(false);
+        _f.Step(3);
+        Assert.Empty(Live(PATH.Dungeon.GetBombPath(1)));
+        Assert.Empty(Live(PATH.Dungeon.BOMB_PREDICTION_MARKER));
+        Assert.Empty(Live(PATH.Effect.GetBombEffectName(1)));
+    }
+
+    [Fact]
+    public void A_fan_of_three_beams_sweeps_at_minus_30_0_and_30_and_end_attack_removes_every_unit()
+    {
+        var (user, weapon) = Kind<Weapon_SpreadBeam>(new Vector3(10f, 0f, 0f));
+        weapon._beam_unit_name = BeamUnitTemplate.NAME;
+        weapon._beam_num = new MinMaxInt(3, 3);
+        weapon._interval_angle = 30f;
+        weapon._beam_random_angle = new MinMax(0f, 0f);
+        weapon._beam_min_radius = new MinMax(1f, 1f);
+        weapon._beam_max_radius = new MinMax(8f, 8f);
+        weapon._beam_radius_curve = Curve.Linear(0f, 0f, 1f, 1f);
+        weapon._beam_discharge_time = new MinMax(1f, 1f);
+        weapon.BeginAttack(30, 0f, true, user, null, 1f);
+        _f.Step(31);
+        var heads = weapon._beams.Select(b => b._beam_head_root!.position).ToList();
+        var degrees = heads.Select(h => MathF.Round(MathF.Atan2(h.Y, h.X) * 180f / MathF.PI)).ToList();
+        Assert.Equal([-30f, 0f, 30f], degrees);
+        Assert.All(heads, h => Assert.InRange(h.Length(), 4f, 5f));
+        var line = weapon._beams[1]._beam_line_root!;
+        Assert.InRange(line.localScale.X, heads[1].Length() - 0.3f, heads[1].Length() + 0.01f);
+        var target = _f.Target(heads[1]);
+        weapon._beams[1].damageCollision!.NotifyHit(target.Defence(), heads[1]);
+        weapon._beams[1].damageCollision!.NotifyHit(target.Defence(), heads[1]);
+        weapon._beams[0].damageCollision!.NotifyHit(target.Defence(), heads[1]);
+        Assert.Equal(2, target.hits.Count);
+        weapon.EndAttack();
+        Assert.Empty(Live(BeamUnitTemplate.NAME));
+    }
+
+    [Fact]
+    public void The_root_box_widens_from_its_edge()
+    {
+        var changer = new SceneObject("Roots").AddComponent<BoxColliderSizeChanger>();
+        var box = changer.sceneObject.AddComponent<BoxCollider>();
+        box.size = new Vector2(0f, 2f);
+        changer._box_collider.Add(box);
+        changer.BeginCoroutine(changer.BeginChange());
+        _f.Step(31);
+        Assert.Equal(5f, box.size.X, 0);
+        Assert.Equal(2.5f, box.offset.X, 0);
+        Assert.Equal(2f, box.size.Y);
+        _f.Step(40);
+        Assert.Equal(10f, box.size.X, 3);
+        Assert.Equal(5f, box.offset.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void The_leap_flies_without_physics_and_slams_on_the_target_without_walls(float ray)
+    {
+        var (user, weapon) = Kind<Weapon_Press>(new Vector3(5f, 3f, 0f));
+        weapon._search_ray_length = ray;
+        weapon._move_time = 0.5f;
+        var body = user.gameObjectBody();
+        weapon.BeginAttack(30, 0f, true, user, null, 5f);
+        _f.Step(10);
+        Assert.False(body!.simulated);
+        Assert.Single(Live(PATH.Dungeon.BOMB_PREDICTION_MARKER));
+        _f.Step(30);
+        Assert.Equal(new Vector3(5f, 3f, 0f), user.transform.position);
+        Assert.True(body.simulated);
+        Assert.Empty(Live(PATH.Dungeon.BOMB_PREDICTION_MARKER));
+    }
+
+    [Fact]
+    public void A_dash_heads_within_90_degrees_of_the_target_and_the_pause_lasts_by_hp()
+    {
+        for (int round = 0; round < 20; round++)
+        {
+            var (user, weapon) = Kind<Weapon_ActionMove>(new Vector3(0f, 10f, 0f));
+            var mover = _f.fighters.Body<CharaBase>(100, eCharacterType.Enemy, "Mover");
+            weapon._move_chara = mover;
+            weapon._move_time = 0.2f;
+            weapon.BeginAttack(0, 0f, true, user, null, 1f);
+            _f.Step(20);
+            var v = mover.GetVelocity();
+            Assert.True(v.Y >= -1e-3f, $"dash {v}");
+            Assert.InRange(v.Length(), 1f - 1e-3f, 5f + 1e-3f);
+            weapon.EndAttack();
+            Assert.Equal(Vector2.Zero, mover.GetVelocity());
+        }
+        var (u, wait) = Kind<Weapon_ActionWait>(Vector3.Zero);
+        wait._wait_in_anim = false;
+        wait._settings.Add(new Weapon_ActionWait.ActionWaitHpRangeSettings { _hp_range = new MinMax(0.5f, 1f), _wait_time = 1.5f });
+        wait._settings.Add(new Weapon_ActionWait.ActionWaitHpRangeSettings { _hp_range = new MinMax(0f, 0.5f), _wait_time = 0.6f });
+        wait.UpdateWeaponUserData(0.3f);
+        bool idle = false;
+        wait.ExecuteWait(() => idle = true);
+        wait.EndWait(() => idle = false);
+        Assert.True(idle);
+        _f.Step(30);
+        Assert.True(idle);
+        _f.Step(10);
+        Assert.False(idle);
+    }
+
+    [Fact]
+    public void The_trail_drops_an_effect_every_interval_cycling_orders_and_terminate_takes_all()
+    {
+        var emitter = new SceneObject("Trail").AddComponent<EffectTrailEmitter>();
+        emitter._effect_name = TrailEffectTemplates.DUST;
+        emitter._sorting_order_range = new MinMaxInt(0, 2);
+        emitter.Begin();
+        _f.Step(1);
+        var seen = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            seen.Add(emitter._current_sorting_order);
+            _f.Step(6);
+        }
+        Assert.Equal([1, 2, 0, 1], seen);
+        Assert.True(emitter._generated_effects.Count >= 3);
+        emitter.Terminate();
+        Assert.Empty(emitter._generated_effects);
+        Assert.Empty(Live(TrailEffectTemplates.DUST));
+    }
+
+    [Fact]
+    public void The_placed_bomb_template_blasts_after_its_fuse()
+    {
+        var bomb = _f.pack.Rent<NormalBomb>(PATH.Weapon.NORMAL_BOMB)!;
+        bomb.sceneObject.SetActive(true);
+        bomb.BeginCoroutine(bomb.Execute(0));
+        _f.Step(10);
+        Assert.False(bomb._bomb_collider!.sceneObject.activeSelf);
+        _f.Step(25);
+        Assert.True(bomb._bomb_collider.sceneObject.activeSelf);
+        Assert.NotEmpty(Live(PATH.Effect.GetBombEffectName(0)));
+    }
+}
+
+internal static class CharaBodyExtensions
+{
+    public static PhysicsBody? gameObjectBody(this CharaBase chara) => chara.GetRigidbody();
+}

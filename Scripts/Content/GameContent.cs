@@ -91,6 +91,10 @@ public static class GameContent
 
     public static readonly TemplateGroup enemies = new("Enemies", EnemyTemplates.entries);
 
+    public static readonly TemplateGroup ghosts = new("Ghosts",
+        TemplateEntry.Pattern(GhostTemplate.PATTERN, n => GhostTemplate.Build((eJobType)n[0])),
+        TemplateEntry.Exact(PATH.Character.FOOTPRINT, FootPrintTemplate.Build));
+
     public static readonly TemplateGroup pickups = new("Pickups", [.. PickupTemplates.Entries()]);
 
     public static readonly TemplateGroup dungeon = new("Dungeon",
@@ -106,7 +110,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, dungeon, runPart, pickups];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -5,7 +5,7 @@ using Engine;
 /// The small pictures effects are made of, drawn white (particles and renderers tint them): light (glow, flash,
 /// four-point star, spark), blade arcs with their own trail (slash, heavy slash, claws, each with a glow), the
 /// thrust streak, smoke, drops, shards, the symbols that buffs raise (sword, shield, chevrons, heart, plus,
-/// star, orb, dash lines, arrow down) and the condition marks (bubble, flame, skull).
+/// star, orb, dash lines, arrow down) and the condition marks (bubble, flame, skull), and the ghosts' footprint.
 /// </summary>
 public static class EffectSprites
 {
@@ -130,6 +130,17 @@ public static class EffectSprites
         var shard = SoftBrush.Supersampled(8, 8, (c, k) =>
             c.Polygon(w, new Vector2(0, 3 * k), new Vector2(4 * k, 8 * k), new Vector2(8 * k, 4 * k), new Vector2(4 * k, 0)));
         entries.Add(shard.ToEntry("Shard"));
+
+        // A sole pointing along +x (the walker's heading): heel, ball and three toes.
+        var foot = SoftBrush.Supersampled(32, 16, (c, k) =>
+        {
+            c.Ellipse(8 * k, 8 * k, 5 * k, 3.6f * k, w);
+            c.Ellipse(18 * k, 8 * k, 6.5f * k, 4.8f * k, w);
+            c.Circle(26.5f * k, 11.5f * k, 2f * k, w);
+            c.Circle(27.5f * k, 7.5f * k, 2f * k, w);
+            c.Circle(26f * k, 3.6f * k, 1.8f * k, w);
+        });
+        entries.Add(foot.ToEntry("FootPrint"));
 
         AddSymbols(entries, w);
         AddConditionMarks(entries, w);

@@ -339,8 +339,8 @@ public class RunHudWindowTests
         Assert.Contains(hud.minimap!._minimap_data_list, d => d.is_passed && d.room_icon!.isPlayerRoom);
         // The race track has the player and every rival of the run; each rival carries its name.
         Assert.True(track.isOpen);
-        Assert.Equal(GhostInitializer.ghost_list.Count + 1, track.widgetIcons.Count);
-        Assert.Equal(GhostInitializer.ghost_list.Count, names._widgets.Count);
+        Assert.Equal(GhostInitializer.ghostList.Count + 1, track.widgetIcons.Count);
+        Assert.Equal(GhostInitializer.ghostList.Count, names._widgets.Count);
         Assert.All(names._widgets, w => Assert.False(string.IsNullOrEmpty(w._name_text!.text)));
     }
 }

@@ -89,7 +89,7 @@ public class RunWindowTests
         for (var side = eRoomAdjacentType.Up; side <= eRoomAdjacentType.Left && stairs == null; side++)
             if (goal_room.GetPathObject(side)?.areaMoveData is { is_goal_move: true }) stairs = goal_room.GetPathObject(side);
         var alert = ResourcePack.instance.Rent<Menu_ClearBorderAlert>(PATH.Menu.CLEAR_BORDER_ALERT)!;
-        var ghosts = GhostInitializer.ghost_list;
+        var ghosts = GhostInitializer.ghostList;
         stairs!.onEnterPath!(stairs.areaMoveData, ghosts[0].ghost!, null);
         run.game.StepFrames(10);
         Assert.Equal(1, part.floorClearManager.current_clear_count);

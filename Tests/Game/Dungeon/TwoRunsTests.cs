@@ -70,7 +70,7 @@ public sealed class TwoRunsTests : IDisposable
         StepUntil(PartDefinitions.ePart.Home);
         Assert.Empty(DungeonManager.inFloorRooms);
         Assert.Empty(GhostInitializer.usedGhostNameIds);
-        Assert.Empty(GhostInitializer.ghost_list);
+        Assert.Empty(GhostInitializer.ghostList);
         Assert.Empty(DamageDataManager.instance.data_list);
         Assert.Empty(DropItemHolder.instance.itemList);
         Assert.False(HitStop.isRunning);
@@ -92,7 +92,7 @@ public sealed class TwoRunsTests : IDisposable
         object?[] second_lists = [.. DungeonManager.inFloorRooms, .. DropItemHolder.instance.itemList, .. DamageDataManager.instance.data_list, Camera().targetTransform];
         Assert.DoesNotContain(second_lists, o => o != null && first.Contains(o));
         Assert.All(DungeonManager.inFloorRooms, r => Assert.False(r.IsDestroyed));
-        Assert.All(GhostInitializer.ghost_list, g => Assert.Contains(g.GetChara()!.characterData!.uniqueId, ghosts.Select(x => x.uniqueId)));
+        Assert.All(GhostInitializer.ghostList, g => Assert.Contains(g.GetChara()!.characterData!.uniqueId, ghosts.Select(x => x.uniqueId)));
         Assert.False(HitStop.isRunning);
     }
 }

@@ -319,7 +319,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void ConsumedGhostSlowReachesOnlyGhostsWithABodyNow()
+    public void ConsumedGhostSlowReachesOnlyTheRoster()
     {
         using var f = new PlayerFixture();
         RecordsFixture.Set(new MasterData_BuffGeneralData { buffGeneralData = [RecordsFixture.Buff(72, eBuffType.GhostAGIDown, eCalculateType.PercentSubtraction, eBuffDuplicateMethodType.Add)] });
@@ -328,7 +328,8 @@ public class PlayerTests
         var ghost = f.fighters.Body(100, eCharacterType.Ghost, "Ghost");
         var enemy = f.fighters.Body(100, eCharacterType.Enemy, "Enemy");
         Co.Begin(f.player.AcquireTarot(5, 0));
-        Assert.True(ghost.status!.buffHolder!.HasBuff(eBuffType.GhostAGIDown));
+        // A ghost-typed body that is not on the roster is left alone; the roster's ghosts are covered with the ghosts.
+        Assert.False(ghost.status!.buffHolder!.HasBuff(eBuffType.GhostAGIDown));
         Assert.False(enemy.status!.buffHolder!.HasBuff(eBuffType.GhostAGIDown));
         Assert.False(f.body.status!.buffHolder!.HasBuff(eBuffType.GhostAGIDown));
     }

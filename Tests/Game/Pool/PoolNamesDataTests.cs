@@ -55,8 +55,7 @@ public class PoolNamesDataTests : IDisposable
         "Enemy_0003", "Enemy_0012", "Enemy_0013",
         "Enemy_0015", "Enemy_0016", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
         "Enemy_0026", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
-        "Enemy_0063", "Enemy_0064", "FootPrint", "Ghost_0000_0000", "Ghost_0000_0001", "Ghost_0000_0002",
-        "Ghost_0000_0003", "Ghost_0000_0004", "Ghost_0000_0005",
+        "Enemy_0063", "Enemy_0064",
         // home base and its menus
         "Canvas_DungeonSelect", "Canvas_EquipmentEdit", "Canvas_Home", "Canvas_HomeStation",
         "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_Matching",

@@ -27,7 +27,7 @@ public sealed class EndingTests : IDisposable
 
     private void Border()
     {
-        var ghost = GhostInitializer.ghost_list[0].chara!;
+        var ghost = GhostInitializer.ghostList[0].chara!;
         while (_r.part.state == eDungeonState.Progress) _r.part.OnFloorChange(ghost);
     }
 
@@ -238,9 +238,9 @@ public sealed class EndingTests : IDisposable
     [Fact]
     public void An_over_border_revive_takes_the_player_down_a_floor_and_the_first_living_ghost_dies()
     {
-        var first = GhostInitializer.ghost_list[0];
+        var first = GhostInitializer.ghostList[0];
         first.chara!.ForceDeath();
-        var second = GhostInitializer.ghost_list.First(g => g.isAlive);
+        var second = GhostInitializer.ghostList.First(g => g.isAlive);
         EnoughCoins();
         Border();
         WaitForPrompt();
@@ -286,7 +286,7 @@ public sealed class EndingTests : IDisposable
 
     private void Border2()
     {
-        var ghost = GhostInitializer.ghost_list[0].chara!;
+        var ghost = GhostInitializer.ghostList[0].chara!;
         for (var i = 0; i < 12; i++) _r.part.OnFloorChange(ghost);
         _r.player.ForceDeath();
     }

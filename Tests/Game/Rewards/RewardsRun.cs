@@ -34,7 +34,7 @@ public sealed class RewardsRun : IDisposable
     public Collider GhostCollect()
     {
         var o = new SceneObject("GhostCollect");
-        o.AddComponent<CollectCollider>()._owner_chara = GhostInitializer.ghost_list[0].chara;
+        o.AddComponent<CollectCollider>()._owner_chara = GhostInitializer.ghostList[0].chara;
         return o.AddComponent<CircleCollider>();
     }
 

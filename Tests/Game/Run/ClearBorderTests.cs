@@ -44,7 +44,7 @@ public sealed class ClearBorderTests : IDisposable
         alert.onOpen += _ => opened++;
         var border = part.floorClearManager.border;
         Assert.Equal(7, border);
-        var ghosts = GhostInitializer.ghost_list;
+        var ghosts = GhostInitializer.ghostList;
         var threshold = (int)(GameConstant.settings.dungeonFloorAlertBorder * border);
         for (var i = 0; i < threshold - 1; i++) Assert.False(part.OnFloorChange(ghosts[i].chara!));
         Assert.Equal(0, opened);
@@ -66,7 +66,7 @@ public sealed class ClearBorderTests : IDisposable
     {
         var part = StartDungeonOne();
         part.player!.GetChara()!.ForceDeath();
-        var ghost = GhostInitializer.ghost_list[0].chara!;
+        var ghost = GhostInitializer.ghostList[0].chara!;
         for (var i = 0; i < 7; i++) part.OnFloorChange(ghost);
         Assert.Equal(eDungeonState.PlayerDead, part.state);
         Assert.Contains(PATH.Menu.CONTINUE, _run.RunUntilHomeAnswering().seen);
@@ -76,7 +76,7 @@ public sealed class ClearBorderTests : IDisposable
     public void A_ghost_passing_the_last_floor_joins_the_goal_list_and_raises_the_count()
     {
         var part = StartDungeonOne();
-        var ghost = GhostInitializer.ghost_list[1].chara!;
+        var ghost = GhostInitializer.ghostList[1].chara!;
         ghost.characterData!.currentFloor = 4;
         part.OnFloorChange(ghost);
         Assert.Equal(new[] { ghost.characterData.uniqueId }, part.dungeonData!.goalCharacterIds);

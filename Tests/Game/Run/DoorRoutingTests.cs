@@ -110,7 +110,7 @@ public sealed class DoorRoutingTests : IDisposable
     public void A_ghost_goes_through_a_door_at_once_and_without_a_fade()
     {
         StartDungeonOne();
-        var ghost = GhostInitializer.ghost_list[0];
+        var ghost = GhostInitializer.ghostList[0];
         var start = StartRoom(Manager.currentFloorData!);
         var (path, data) = NeighbourDoor(start.room_id);
         path.onEnterPath!(data, ghost.ghost!, null);
@@ -125,7 +125,7 @@ public sealed class DoorRoutingTests : IDisposable
     public void A_ghost_on_the_stairs_raises_the_count_and_waits_as_a_leading_ghost()
     {
         StartDungeonOne();
-        var ghost = GhostInitializer.ghost_list[0];
+        var ghost = GhostInitializer.ghostList[0];
         var (path, data) = GoalDoor(Manager.currentFloorData!);
         path.onEnterPath!(data, ghost.ghost!, null);
         Assert.Equal(1, _part.floorClearManager.current_clear_count);
@@ -143,9 +143,9 @@ public sealed class DoorRoutingTests : IDisposable
         Player.weapon_holder.Clear();
         Player.ResetWeapon();
         var run = _part.dungeonData!;
-        var ghost = GhostInitializer.ghost_list[0];
+        var ghost = GhostInitializer.ghostList[0];
         var (path, data) = GoalDoor(Manager.currentFloorData!);
-        path.onEnterPath!(data, GhostInitializer.ghost_list[1].ghost!, null);
+        path.onEnterPath!(data, GhostInitializer.ghostList[1].ghost!, null);
         Assert.Equal(1, _part.floorClearManager.current_clear_count);
         var next_id = Manager.nextFloorPrefabId;
         var ended = 0;
@@ -172,10 +172,10 @@ public sealed class DoorRoutingTests : IDisposable
         Assert.Contains(File.ReadAllLines(AnalyticsLog.filePath), l => l.Contains("af_floor_started_1_1"));
         // Border 7, one ghost ahead and six behind: the first behind is ranked out, the other five are late and
         // the one that passed first comes back on the new floor.
-        Assert.DoesNotContain(ghost, GhostInitializer.ghost_list);
-        Assert.Equal(6, GhostInitializer.ghost_list.Count);
-        Assert.True(GhostInitializer.ghost_list[0].sceneObject.activeSelf);
+        Assert.DoesNotContain(ghost, GhostInitializer.ghostList);
+        Assert.Equal(6, GhostInitializer.ghostList.Count);
+        Assert.True(GhostInitializer.ghostList[0].sceneObject.activeSelf);
         // A late ghost with a short wait may already have come down.
-        Assert.All(GhostInitializer.ghost_list.Skip(1), g => Assert.True(Manager.anotherFloorGhostManager.lateGhostList.Contains(g) || g.currentFloor == 1));
+        Assert.All(GhostInitializer.ghostList.Skip(1), g => Assert.True(Manager.anotherFloorGhostManager.lateGhostList.Contains(g) || g.currentFloor == 1));
     }
 }

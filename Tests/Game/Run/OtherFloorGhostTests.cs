@@ -14,7 +14,7 @@ public sealed class OtherFloorGhostTests : IDisposable
     {
         _run.ClearTutorial();
         _run.Start(_run.NewRecord(1));
-        return GhostInitializer.ghost_list.Take(n).ToList();
+        return GhostInitializer.ghostList.Take(n).ToList();
     }
 
     private static FloorData.DataArray Layout() => MasterDataManager.Get<MasterData_FloorMapData>()!.floorDatas[3];
@@ -28,6 +28,9 @@ public sealed class OtherFloorGhostTests : IDisposable
         another.RegisterLateGhost(ghosts);
         another.RegisterLateGhost(ghosts);
         Assert.Equal(3, another.lateGhostList.Count);
+        // Where each came down: once down, ghosts walk on.
+        var arrived_in = new Dictionary<GhostController, int>();
+        foreach (var g in ghosts) g.ghost!.onAppearInNextFloor += (room, _) => arrived_in[g] = room;
         var routine = another.AppearLateGhost(Layout(), true);
         Co.Begin(routine);
         var waits = ghosts.Select(g => g.chara!.characterData!.nextFloorWaitTime).ToList();
@@ -39,7 +42,7 @@ public sealed class OtherFloorGhostTests : IDisposable
         Assert.All(ghosts, g => Assert.True(g.sceneObject.activeSelf));
         var run = _run.system.dungeon_data!;
         Assert.All(ghosts, g => Assert.Equal(run.floorProgressCount, g.currentFloor));
-        Assert.All(ghosts, g => Assert.Contains(g.currentRoom, Layout().data.Where(r => r.IsStart()).Select(r => r.room_id)));
+        Assert.All(ghosts, g => Assert.Contains(arrived_in[g], Layout().data.Where(r => r.IsStart()).Select(r => r.room_id)));
     }
 
     [Fact]

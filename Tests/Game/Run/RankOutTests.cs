@@ -34,11 +34,11 @@ public sealed class RankOutTests : IDisposable
         }
         _run.log.Clear();
         part._GhostRankOut(border, 2);
-        var left = string.Concat(GhostInitializer.ghost_list.Select(g => g.currentFloor >= 2 ? 'A' : 'B'));
+        var left = string.Concat(GhostInitializer.ghostList.Select(g => g.currentFloor >= 2 ? 'A' : 'B'));
         Assert.Equal(remaining, left);
         Assert.Equal(ranked_out, _run.log.lines.Count(l => l.message.StartsWith("Rankout ", StringComparison.Ordinal)));
         // The ghosts kept behind are the last ones of the roster.
-        var kept_behind = GhostInitializer.ghost_list.Where(g => g.currentFloor < 2).ToList();
+        var kept_behind = GhostInitializer.ghostList.Where(g => g.currentFloor < 2).ToList();
         var all_behind = ghosts.Where((g, i) => floors[i] == 'B').ToList();
         Assert.Equal(all_behind.Skip(all_behind.Count - kept_behind.Count), kept_behind);
     }

@@ -50,7 +50,7 @@ public sealed class ResumeTests : IDisposable
         // The heal card never shows an icon.
         var hud = ResourcePack.instance!.Rent<Menu_DungeonHUD>(PATH.Menu.DUNGEON_HUD_CANVAS)!;
         Assert.Equal([7], hud.gainedTarotIconHolder!.icons.Select(i => i.tarotId));
-        var roster = GhostInitializer.ghost_list;
+        var roster = GhostInitializer.ghostList;
         var another = resumed.dungeonManager!.anotherFloorGhostManager;
         var late = roster.Single(g => g.chara!.characterData == resumed.dungeonData.ghostDatas![0]);
         var leading = roster.Single(g => g.chara!.characterData == resumed.dungeonData.ghostDatas![1]);
@@ -98,7 +98,7 @@ public sealed class ResumeTests : IDisposable
         Assert.True(resumed.isNewRun);
         var status = resumed.player!.GetChara()!.characterData!.status!;
         Assert.Equal(status.maxHP, status.hp);
-        Assert.All(GhostInitializer.ghost_list, g => Assert.Equal(0, g.currentFloor));
-        Assert.All(GhostInitializer.ghost_list, g => Assert.True(g.sceneObject.activeSelf));
+        Assert.All(GhostInitializer.ghostList, g => Assert.Equal(0, g.currentFloor));
+        Assert.All(GhostInitializer.ghostList, g => Assert.True(g.sceneObject.activeSelf));
     }
 }

@@ -30,7 +30,7 @@ public sealed class RunEndingTests : IDisposable
     public void A_player_door_contact_while_an_ending_is_pending_is_ignored()
     {
         var part = StartDungeonOne();
-        var ghost = GhostInitializer.ghost_list[0].chara!;
+        var ghost = GhostInitializer.ghostList[0].chara!;
         for (var i = 0; i < 7; i++) part.OnFloorChange(ghost);
         Assert.Equal(eDungeonState.OverLimit, part.state);
         var stairs = Stairs(part.dungeonManager!);
@@ -80,13 +80,13 @@ public sealed class RunEndingTests : IDisposable
         first.floorClearManager.onUpdateCount += (_, _) => first_count++;
         Co.Begin(Part_Dungeon.ExitDungeon(PartDefinitions.ePart.Home));
         _run.RunUntilHome();
-        Assert.Empty(GhostInitializer.ghost_list);
+        Assert.Empty(GhostInitializer.ghostList);
         Assert.Empty(DungeonManager.inFloorRooms);
         var second = _run.Start(_run.NewRecord(1));
         Assert.NotSame(first, second);
-        Assert.Equal(7, GhostInitializer.ghost_list.Count);
+        Assert.Equal(7, GhostInitializer.ghostList.Count);
         var stairs = Stairs(second.dungeonManager!);
-        stairs.onEnterPath!(stairs.areaMoveData, GhostInitializer.ghost_list[0].ghost!, null);
+        stairs.onEnterPath!(stairs.areaMoveData, GhostInitializer.ghostList[0].ghost!, null);
         Assert.Equal(1, second.floorClearManager.current_clear_count);
         Assert.Equal(0, first_count);
     }

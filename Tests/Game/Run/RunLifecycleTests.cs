@@ -83,7 +83,7 @@ public sealed class RunLifecycleTests : IDisposable
         Assert.Equal(t1, part.playTime);
         Time.timeScale = 1f;
         // The ghosts' clock counts from the player's last floor change (here the run's start).
-        var clock = GhostInitializer.ghost_list[0].getCurrentTimeData!;
+        var clock = GhostInitializer.ghostList[0].getCurrentTimeData!;
         Assert.Equal(part.playTime - part.dungeonData!.playTime, clock());
         part.player!.GetChara()!.ForceDeath();
         _run.game.Step();
@@ -136,7 +136,7 @@ public sealed class RunLifecycleTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         _run.RunUntil(() => !SaveDataBase.isOnSave);
         Assert.Null(_run.ReadSavedRecord().dungeon_data);
-        Assert.Empty(GhostInitializer.ghost_list);
+        Assert.Empty(GhostInitializer.ghostList);
         Assert.Empty(DungeonManager.inFloorRooms);
         Assert.True(part.IsDestroyed);
     }

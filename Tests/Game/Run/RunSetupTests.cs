@@ -18,7 +18,7 @@ public sealed class RunSetupTests : IDisposable
         Assert.Equal(GameConstant.settings.tutorialDungeonId, part.dungeonData!.dungeonID);
         Assert.Equal(0, part.dungeonData.floorProgressCount);
         Assert.False(SaveDataHolder.instance.canSave);
-        Assert.Empty(GhostInitializer.ghost_list);
+        Assert.Empty(GhostInitializer.ghostList);
         // Never paused by the tutorial's set-up (a hit stop of the player's first blows may be running).
         Assert.True(Time.timeScale > 0f);
         // Floor 0 of the tutorial, the player in its start room 0, under the boot's colour fade.
@@ -37,7 +37,7 @@ public sealed class RunSetupTests : IDisposable
         _run.ClearTutorial();
         var part = _run.Start(_run.NewRecord(1));
         Assert.Equal(1, part.dungeonData!.dungeonID);
-        Assert.Equal(7, GhostInitializer.ghost_list.Count);
+        Assert.Equal(7, GhostInitializer.ghostList.Count);
         Assert.True(SaveDataHolder.instance.canSave);
         var before = part.playTime;
         _run.game.StepFrames(30);

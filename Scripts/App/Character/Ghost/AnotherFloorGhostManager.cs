@@ -97,6 +97,8 @@ public class AnotherFloorGhostManager
         if (!ghost.isAlive || ghost.IsDestroyed) yield break;
         record.currentFloor = run?.floorProgressCount ?? record.currentFloor;
         if (floor_data != null) ghost.ghost?.onAppearInNextFloor?.Invoke(_RandomRoom(floor_data, true), floor_data);
+        ResourcePack.instance?.Rent<Menu_DungeonNoticeMessage>(PATH.Menu.DUNGEON_NOTICE_MESSAGE)
+            ?.AddNotice(Widget_DungeonNoticeMessage.eNoticeType.Floor, record);
         _late_ghost_list.Remove(ghost);
     }
 

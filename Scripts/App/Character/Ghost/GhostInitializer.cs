@@ -18,7 +18,7 @@ public static class GhostInitializer
     private static readonly List<GhostController> _ghost_list = new();
 
     /// <summary>The ghost controllers of the current run, in roster order.</summary>
-    public static IReadOnlyList<GhostController> ghost_list => _ghost_list;
+    public static IReadOnlyList<GhostController> ghostList => _ghost_list;
 
     /// <summary>The name ids handed out since the last reset.</summary>
     public static IReadOnlyList<int> usedGhostNameIds => _used_ghost_name_id;
@@ -91,7 +91,22 @@ public static class GhostInitializer
         }
         var weapons = new List<Weapon_Base>();
         var return_weapons = PlayerFactory.GetWeapon(category, weapons);
+        var pattern = GhostView.FindPattern(record.jobType);
+        var variation = GhostView.FindVariation(pattern, record.colorIndex);
         ghost.Initialize(record, weapons);
+        var view = ghost.ghostView;
+        if (!is_use_dungeon) view?.Initialize(null);
+        if (view != null)
+        {
+            // The old drifter keeps its template's own animator.
+            if (record.jobType != eJobType.OldDrifter)
+            {
+                var graph = GameConstant.settings.playerAnimationDataList.GetPlayerAnimator(category);
+                if (graph != null) view.SetupAnimator(graph);
+            }
+            view.SetUIViewMode(!is_use_dungeon, false);
+            view.ChangeMaterialColor(pattern, variation, true);
+        }
         record.characterName = MessegeManagerUtility.ToMessage(record.nameMsgID);
         var body = ghost.chara;
         if (body != null)

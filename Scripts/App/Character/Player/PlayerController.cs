@@ -478,7 +478,7 @@ public class PlayerController : CharaControllerBase
         if (ability != null) _status?.abilityHolder?.Add(ability);
     }
 
-    /// <summary>A consumed card: a heal by a share of maximum HP, or a slow on every ghost that has a body now.</summary>
+    /// <summary>A consumed card: a heal by a share of maximum HP, or a slow on every ghost of the roster.</summary>
     protected virtual void _ConsumeBuff(BuffData buff)
     {
         if (buff == null || _chara == null || _status == null) return;
@@ -488,9 +488,11 @@ public class PlayerController : CharaControllerBase
                 _chara.Heal(BuffCalculator.GetBuffedValue(_status.maxHP, buff), eHealType.Normal);
                 break;
             case eBuffType.GhostAGIDown:
-                foreach (var body in Scene.FindComponents<CharaBase>())
+                var ghosts = GhostInitializer.ghostList;
+                for (var i = 0; i < ghosts.Count; i++)
                 {
-                    if (body == null || body.IsDestroyed || body.characterData?.characterType != eCharacterType.Ghost) continue;
+                    var body = ghosts[i]?.chara;
+                    if (body == null || body.IsDestroyed) continue;
                     body.status?.buffHolder?.Add(BuffDataFactory.Create(buff));
                 }
                 break;

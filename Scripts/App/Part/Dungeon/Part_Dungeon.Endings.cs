@@ -346,7 +346,7 @@ public partial class Part_Dungeon
         for (var i = 0; i < _on_death_close_menus.Count; i++) _on_death_close_menus[i].ShowCanvas(true);
         var run = _dungeon_data;
         if (is_show_race_track && _menu_progress_gauge != null && run != null)
-            Co.Begin(_menu_progress_gauge.Open(run.dungeonID, _player, _dungeon_manager, GhostInitializer.ghost_list, Menu_DungeonProgressGauge.eMode.Normal));
+            Co.Begin(_menu_progress_gauge.Open(run.dungeonID, _player, _dungeon_manager, GhostInitializer.ghostList, Menu_DungeonProgressGauge.eMode.Normal));
         if (_menu_notice != null) _menu_notice.isInvalidate = false;
         var rate = result == Menu_Continue.eResult.ReviveFullHeal ? 1f : GameConstant.settings.reviveHealRate;
         if (_player != null)
@@ -357,7 +357,7 @@ public partial class Part_Dungeon
         this.BeginCoroutine(Execute());
         if (is_over_border)
         {
-            var roster = GhostInitializer.ghost_list;
+            var roster = GhostInitializer.ghostList;
             for (var i = 0; i < roster.Count; i++)
             {
                 if (!roster[i].isAlive) continue;

@@ -63,7 +63,7 @@ public partial class Part_Dungeon
     /// </summary>
     public void _GhostRankOut(int border, int player_floor)
     {
-        var roster = GhostInitializer.ghost_list;
+        var roster = GhostInitializer.ghostList;
         var behind = new List<GhostController>();
         var removal = new List<GhostController>();
         var level = 0;
@@ -101,7 +101,7 @@ public partial class Part_Dungeon
     {
         var late = new List<GhostController>();
         var floor = _dungeon_data?.floorProgressCount ?? 0;
-        var roster = new List<GhostController>(GhostInitializer.ghost_list);
+        var roster = new List<GhostController>(GhostInitializer.ghostList);
         foreach (var ghost in roster)
         {
             if (ghost.currentFloor >= floor) continue;
@@ -124,7 +124,7 @@ public partial class Part_Dungeon
     private void _OnUpdateClearCount(int count, int border)
     {
         _menu_progress_gauge?.widgetClearBorder?.UpdateClearedText(count);
-        var roster = GhostInitializer.ghost_list;
+        var roster = GhostInitializer.ghostList;
         for (var i = 0; i < roster.Count; i++)
             if (roster[i].sceneObject.activeSelf) roster[i].UpdateFloorClearedNum(count);
         var run = _dungeon_data;

@@ -212,7 +212,7 @@ public partial class Part_Dungeon : PartBase
             for (var i = 0; i < ghosts.Count; i++)
                 if (ghosts[i].ghost is IAreaMovable movable) movables.Add(movable);
             if (_menu_progress_gauge != null)
-                Co.Begin(_menu_progress_gauge.Open(run.dungeonID, _player, _dungeon_manager, GhostInitializer.ghost_list, Menu_DungeonProgressGauge.eMode.Normal));
+                Co.Begin(_menu_progress_gauge.Open(run.dungeonID, _player, _dungeon_manager, GhostInitializer.ghostList, Menu_DungeonProgressGauge.eMode.Normal));
         }
         // 24.-25.
         if (_dungeon_manager != null)
@@ -225,7 +225,7 @@ public partial class Part_Dungeon : PartBase
         _PlaceGhosts(run);
         // 26.
         _ghost_clock ??= () => playTime - (_dungeon_data?.playTime ?? 0f);
-        var roster = GhostInitializer.ghost_list;
+        var roster = GhostInitializer.ghostList;
         for (var i = 0; i < roster.Count; i++)
         {
             var ghost = roster[i];
@@ -414,7 +414,7 @@ public partial class Part_Dungeon : PartBase
             return;
         }
         var another = _dungeon_manager?.anotherFloorGhostManager;
-        var roster = GhostInitializer.ghost_list;
+        var roster = GhostInitializer.ghostList;
         for (var i = 0; i < roster.Count; i++)
         {
             var ghost = roster[i];

@@ -160,11 +160,23 @@ public class CharaControllerBase : CustomComponent
     /// </summary>
     public virtual IEnumerator PlayAction(eActiontype action, Vector2? vector = null)
     {
-        if (!_CheckActionType(action)) yield break;
-        if (_cool_time_actions.TryGetValue(action, out var timer) && !timer.CanAction()) yield break;
-        if (_chara != null && _chara.IsIncapacity) yield break;
+        if (!_PassActionGate(action)) yield break;
         if (action != _previous_action_state) yield return _OnChangeActionStateProcess();
-        var v = vector ?? Vector2.Zero;
+        _StartActionProcess(action, vector ?? Vector2.Zero);
+        _previous_action_state = action;
+    }
+
+    /// <summary>Allowed, not cooling down, body not incapacitated.</summary>
+    protected bool _PassActionGate(eActiontype action)
+    {
+        if (!_CheckActionType(action)) return false;
+        if (_cool_time_actions.TryGetValue(action, out var timer) && !timer.CanAction()) return false;
+        return _chara == null || !_chara.IsIncapacity;
+    }
+
+    /// <summary>The gate's second half: starts the action's process (the attack only when none runs).</summary>
+    protected void _StartActionProcess(eActiontype action, Vector2 v)
+    {
         switch (action)
         {
             case eActiontype.Idle: this.BeginCoroutine(_IdleProcess()); break;
@@ -182,7 +194,6 @@ public class CharaControllerBase : CustomComponent
             case eActiontype.SpecialSkill: this.BeginCoroutine(_SpecialSkillProcess()); break;
             case eActiontype.Stun: this.BeginCoroutine(_StunProcess()); break;
         }
-        _previous_action_state = action;
     }
 
     protected virtual IEnumerator _IdleProcess() { yield break; }
@@ -270,6 +281,7 @@ public class CharaControllerBase : CustomComponent
     // --- hit frames ---
 
     private static readonly List<BuffData> _no_buffs = new();
+    private AbnormalCauseData? _poison_cause;
 
     /// <summary>Normal-attack power at the hit frame: buffed ATK, the low-HP bonus, the combo rate; then the weapon swings.</summary>
     protected virtual void _OnExecuteAttack()
@@ -293,7 +305,10 @@ public class CharaControllerBase : CustomComponent
         var combo_rate = BuffCalculator.GetBuffedValue(holder, 0.1f, eBuffType.ConboDamageRate);
         var critical = BuffCalculator.GetBuffedValue(holder, 0f, eBuffType.CritialRateUp);
         weapon.UpdateCollisionScale(BuffCalculator.GetBuffedValue(holder, 1f, eBuffType.AttackRangeUp));
-        var poison = new AbnormalCauseData(eAbnormalType.Poison, BuffCalculator.GetBuffedValue(holder, 0f, eBuffType.PoisonAttack), -1);
+        // Armed areas only read their cause records, so one is kept while the poison rate stays the same.
+        var poison_rate = BuffCalculator.GetBuffedValue(holder, 0f, eBuffType.PoisonAttack);
+        if (_poison_cause == null || _poison_cause.cause_rate != poison_rate) _poison_cause = new AbnormalCauseData(eAbnormalType.Poison, poison_rate, -1);
+        var poison = _poison_cause;
         var power = (int)MathF.Floor((combo_rate * weapon.comboCount + 1f) * atk);
         weapon.BeginAttack(power, critical, chara.is_front, chara, poison, weapon.weapon_parameter.stunPointMultiplier);
     }

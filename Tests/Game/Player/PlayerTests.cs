@@ -183,6 +183,33 @@ public class PlayerTests
         Assert.Equal(2, dodges);
     }
 
+    [Theory]
+    // Frames of the second lunge's start after the first (0: none); frames after the first at which the body is checked.
+    [InlineData(0, 4, true)]
+    [InlineData(0, 8, false)]
+    [InlineData(3, 8, false)]
+    public void AHitFrameLungeStopsTheBodyATenthOfASecondLaterEachTime(int second_at, int check_at, bool moving)
+    {
+        using var f = new PlayerFixture();
+        f.body.weapon_holder.Clear();
+        f.body.ResetWeapon();
+        f.player.canAction = false;   // no stick requests: an untouched frame would stand the body
+        // Twice in a row: the second lunge behaves as the first did.
+        for (var round = 0; round < 2; round++)
+        {
+            f.view.OnExecuteAttack();
+            Assert.True(f.body.GetVelocity().X > 0.1f);
+            for (var frame = 1; frame <= check_at; frame++)
+            {
+                f.Step();
+                if (frame == second_at) f.view.OnExecuteAttack();
+            }
+            Assert.Equal(moving, MathF.Abs(f.body.GetVelocity().X) > 0.1f);
+            f.Step(20);
+            Assert.Equal(Vector2.Zero, f.body.GetVelocity());
+        }
+    }
+
     [Fact]
     public void FlickWithATargetDodgesAlongButEndsFacingBack()
     {

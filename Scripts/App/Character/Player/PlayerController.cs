@@ -25,6 +25,7 @@ public class PlayerController : CharaControllerBase
     // Every untouched frame asks for an attack: a held player's request, and the attack step (all its work
     // is done on the spot), end at once, so both hand back this one finished routine instead of a new one.
     private readonly FinishedRoutine _finished = new();
+    private AttackLunge? _lunge;
 
 
     /// <summary>Fired once when the controller terminates.</summary>
@@ -177,9 +178,9 @@ public class PlayerController : CharaControllerBase
         {
             // A request the player may not take would end at once; it is not started, so a held player's
             // untouched frames make no routine.
-            input.OnSwipe = () => { if (canAction) this.BeginCoroutine(PlayAction(eActiontype.Move, _input!.InputPos)); };
-            input.OnFlick = v => { if (canAction) this.BeginCoroutine(PlayAction(eActiontype.Dodge, v)); };
-            input.OnStay = () => { if (canAction) this.BeginCoroutine(PlayAction(_HasTarget() ? eActiontype.Attack : eActiontype.Idle)); };
+            input.OnSwipe = () => _RequestAction(eActiontype.Move, _input!.InputPos);
+            input.OnFlick = v => _RequestAction(eActiontype.Dodge, v);
+            input.OnStay = () => _RequestAction(_HasTarget() ? eActiontype.Attack : eActiontype.Idle);
             input.OnDisableInput = () =>
             {
                 SoundConstant.Stop(eSE.Walk);
@@ -187,6 +188,16 @@ public class PlayerController : CharaControllerBase
             };
         }
         base._SetupActionCollBack();
+    }
+
+    // The stick's request, begun at once. One for the action already in play ends in its first step, so it
+    // runs as a plain call in the gate's order and makes no routine; a change of action runs the change hook,
+    // which may wait, through PlayAction.
+    private void _RequestAction(eActiontype action, Vector2? vector = null)
+    {
+        if (!canAction) return;
+        if (action != _previous_action_state) this.BeginCoroutine(PlayAction(action, vector));
+        else if (_PassActionGate(action)) _StartActionProcess(action, vector ?? Vector2.Zero);
     }
 
     private bool _HasTarget() => _search_collision != null && _search_collision.GetTargetTransform() != null;
@@ -205,19 +216,21 @@ public class PlayerController : CharaControllerBase
     public override IEnumerator PlayAction(eActiontype action, Vector2? vector = null) =>
         canAction ? base.PlayAction(action, vector) : _finished;
 
+    // Stands at once: a plain call handing back the finished routine, as an untouched frame asks for it every frame.
     protected override IEnumerator _IdleProcess()
     {
         var chara = _chara;
-        if (chara == null) yield break;
+        if (chara == null) return _finished;
         chara.SetVelocityZero();
         _view?.PlayRunAnim(false);
         _view?.PlayAttackCancel();
         SoundConstant.Stop(eSE.Walk);
         var holder = _status?.buffHolder;
-        if (holder == null || !holder.HasBuff(eBuffType.StopHeal) || _status == null) yield break;
+        if (holder == null || !holder.HasBuff(eBuffType.StopHeal) || _status == null) return _finished;
         var amount = BuffCalculator.GetBuffedValue(holder, _status.maxHP, eBuffType.StopHeal);
         if (amount > 0 && _status.hp < _status.maxHP) chara.ExecuteStopHeal(GameConstant.settings.stopHealInterval, amount);
         else chara.EndStopHeal();
+        return _finished;
     }
 
     protected override IEnumerator _OnChangeActionStateProcess()
@@ -227,11 +240,13 @@ public class PlayerController : CharaControllerBase
     }
 
     /// <summary>Runs along the stick while it swipes; a move routine already running only takes the new direction.</summary>
+    /// <summary>Runs along the stick while it swipes; a move routine already running only takes the new direction.</summary>
+    // A plain call handing back the finished routine: every swipe frame asks for it.
     protected override IEnumerator _MoveProcess(Vector2 vector)
     {
         if (isInversionInput) vector = -vector;
         var chara = _chara;
-        if (chara == null) yield break;
+        if (chara == null) return _finished;
         chara.NormalMove(vector);
         _view?.SetMoveSpeedFactor(_speed_factor);
         _view?.PlayRunAnim(true);
@@ -239,10 +254,11 @@ public class PlayerController : CharaControllerBase
         {
             _move_end_vec = vector;
             _view?.SetDir(vector);
-            yield break;
+            return _finished;
         }
         _move_routine = _MoveFollow(vector);
         this.BeginCoroutine(_move_routine);
+        return _finished;
     }
 
     private IEnumerator _MoveFollow(Vector2 vector)
@@ -291,16 +307,14 @@ public class PlayerController : CharaControllerBase
         this.BeginCoroutine(_AttackMove(GetDirection(), _status.moveSpeed));
     }
 
+    // Every hit frame lunges: one lunge object is kept and restarted; a lunge asked for while the kept one
+    // still runs gets one of its own.
     protected override IEnumerator _AttackMove(Vector2 vec, float speed)
     {
-        var chara = _chara;
-        if (chara == null) yield break;
-        _view?.SetDir(vec);
-        chara.AttackMove(vec, speed);
-        var velocity = chara.GetVelocity();
-        yield return Wait.Seconds(0.1f);
-        var now = chara.GetVelocity();
-        if (MathF.Abs(now.X) <= MathF.Abs(velocity.X) && MathF.Abs(now.Y) <= MathF.Abs(velocity.Y)) chara.SetVelocityZero();
+        var lunge = _lunge != null && !_lunge.IsUpdating() ? _lunge : new AttackLunge(this);
+        _lunge ??= lunge;
+        lunge.Restart(vec, speed);
+        return lunge;
     }
 
     protected override void _OnAnimeStateChanged(eCharaAnimationState state)
@@ -561,6 +575,58 @@ public class PlayerController : CharaControllerBase
     {
         if (_input == null || _input.CurrentType != VirtualJoyStickInput.eInputType.Swipe) this.BeginCoroutine(PlayAction(eActiontype.Attack));
         yield break;
+    }
+
+    /// <summary>Faces and lunges along the vector; after a tenth of a second of game time stops the body unless something sped it up meanwhile.</summary>
+    private sealed class AttackLunge : IEnumerator
+    {
+        private const float _STOP_TIME = 0.1f;
+        private readonly PlayerController _owner;
+        private CharaBase? _chara;
+        private Vector2 _vec, _velocity;
+        private float _speed, _elapsed;
+        private int _step;
+
+        public AttackLunge(PlayerController owner) => _owner = owner;
+
+        public object? Current => null;
+
+        public void Restart(Vector2 vec, float speed)
+        {
+            _vec = vec;
+            _speed = speed;
+            _elapsed = 0f;
+            _step = 0;
+            _chara = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 2) return false;
+            if (_step == 0)
+            {
+                _step = 1;
+                _chara = _owner._chara;
+                if (_chara == null)
+                {
+                    _step = 2;
+                    return false;
+                }
+                _owner._view?.SetDir(_vec);
+                _chara.AttackMove(_vec, _speed);
+                _velocity = _chara.GetVelocity();
+            }
+            // The wait counts the frame time of its first step too.
+            _elapsed += Co.deltaTime;
+            if (_elapsed < _STOP_TIME) return true;
+            _step = 2;
+            var now = _chara!.GetVelocity();
+            if (MathF.Abs(now.X) <= MathF.Abs(_velocity.X) && MathF.Abs(now.Y) <= MathF.Abs(_velocity.Y)) _chara.SetVelocityZero();
+            _chara = null;
+            return false;
+        }
+
+        public void Reset() => Restart(_vec, _speed);
     }
 
     private sealed class FinishedRoutine : IEnumerator

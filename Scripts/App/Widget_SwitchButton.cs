@@ -22,7 +22,17 @@ public class Widget_SwitchButton : CustomComponentUI
     protected override void OnCreate()
     {
         base.OnCreate();
-        _button?.onClick.AddListener(OnClick);
+        _BindOwnClick();
+    }
+
+    // A dialog may add its listener before the switch wakes; the switch's own step must still come first, once.
+    private bool _is_own_click_bound;
+
+    private void _BindOwnClick()
+    {
+        if (_is_own_click_bound || _button == null) return;
+        _is_own_click_bound = true;
+        _button.onClick.AddListener(OnClick);
     }
 
     /// <summary>Shows only the child at <paramref name="index"/>.</summary>
@@ -41,7 +51,11 @@ public class Widget_SwitchButton : CustomComponentUI
         _switch_objects[_current_index].SetActive(true);
     }
 
-    public void AddButtonCallback(Action action) => _button?.onClick.AddListener(action);
+    public void AddButtonCallback(Action action)
+    {
+        _BindOwnClick();
+        _button?.onClick.AddListener(action);
+    }
 
     public void RemoveButtonCallback(Action action) => _button?.onClick.RemoveListener(action);
 }

@@ -159,7 +159,7 @@ public class SaveData_Inventory
     public void AddItemData(ItemData item_data)
     {
         if (item_data == null) return;
-        AddItemData(item_data.itemCategory, item_data.itemId, item_data.option);
+        AddItemData(item_data.itemCategory, item_data.itemId, item_data.optionValue);
     }
 
     /// <summary>Adds an item by category: a common item, a new item of equipment, a tarot or a material; other categories are ignored.</summary>

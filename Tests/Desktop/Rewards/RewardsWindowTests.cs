@@ -99,12 +99,11 @@ public class RewardsWindowTests
         typeof(Part_Dungeon).GetMethod("_OnPlayerLevelUp", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(part, null);
         var get = ResourcePack.instance!.Rent<Menu_GetTarot>(PATH.Menu.GET_TAROT)!;
         var choose = ResourcePack.instance!.Rent<Menu_ChooseTarot>(PATH.Menu.CHOOSE_TAROT)!;
-        run.RunUntil(() => get.isOpen && !get.IsBlockInput(), 300);
-        get._close_button!.onClick.Invoke();
-        run.RunUntil(() => choose.isOpen && !choose.IsBlockInput(), 300);
+        run.RunUntil(() => get.isOpen, 300);
+        run.RunUntil(() => choose.isOpen && !choose.IsBlockInput(), 900);
         NotBlank(Draw("3-level-up-cards"), "level-up cards");
-        Assert.Equal(2, choose._card_buttons.Count(b => b!.sceneObject.activeSelf));
-        choose._card_buttons[0]!.onClick.Invoke();
+        Assert.Equal(2, choose._widget_tarots.Count(w => w.sceneObject.activeSelf));
+        choose._widget_tarots[0].button!.onClick.Invoke();
         run.RunUntil(() => !part.isLevelUpRunning, 300);
         Assert.Single(part.dungeonData.gainedTarotMasterIDs);
 

@@ -99,7 +99,13 @@ public class RunWindowTests
         run.game.StepFrames(12);
         Assert.True(alert.isOpen);
         NotBlank(Draw("5-alert"), "alert");
-        run.RunUntil(() => !alert.isOpen, 600);
+        // A level-up on the way (the drag may have felled something) is answered with the first card.
+        var pick = ResourcePack.instance.Rent<Menu_ChooseTarot>(PATH.Menu.CHOOSE_TAROT)!;
+        run.RunUntil(() =>
+        {
+            if (pick.isOpen && !pick.IsBlockInput()) pick._widget_tarots[0].button!.onClick.Invoke();
+            return !alert.isOpen;
+        }, 1200);
 
         // The player takes the stairs: the floor banner and a fresh count.
         stairs.onEnterPath!(stairs.areaMoveData, player as IAreaMovable ?? throw new InvalidOperationException(), null);

@@ -89,7 +89,10 @@ public sealed class TwoRunsTests : IDisposable
         Assert.Equal(0, Run.floorProgressCount);
         // The second run's own ghosts and rooms, nothing of the first's.
         Assert.Equal(ghosts.Select(g => g.nameMsgID), GhostInitializer.usedGhostNameIds);
-        object?[] second_lists = [.. DungeonManager.inFloorRooms, .. DropItemHolder.instance.itemList, .. DamageDataManager.instance.data_list, Camera().targetTransform];
+        // Pickups come from the pool: one the second run has rented again is that run's own, so only the test's
+        // own unpooled heart stands for the first run's pickups here (the holder was empty at home, above).
+        object?[] second_lists = [.. DungeonManager.inFloorRooms, .. DropItemHolder.instance.itemList.Where(d => d.name.StartsWith("Heart_", StringComparison.Ordinal)),
+            .. DamageDataManager.instance.data_list, Camera().targetTransform];
         Assert.DoesNotContain(second_lists, o => o != null && first.Contains(o));
         Assert.All(DungeonManager.inFloorRooms, r => Assert.False(r.IsDestroyed));
         Assert.All(GhostInitializer.ghostList, g => Assert.Contains(g.GetChara()!.characterData!.uniqueId, ghosts.Select(x => x.uniqueId)));

@@ -59,11 +59,11 @@ public class PoolNamesDataTests : IDisposable
         // home base and its menus
         "Canvas_DungeonSelect", "Canvas_EquipmentEdit", "Canvas_Home", "Canvas_HomeStation",
         "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_Matching",
-        "Canvas_OutgameOption", "Canvas_PerkEditDialog", "Canvas_PerkGainDialog", "Canvas_TarotListDialog",
+        "Canvas_PerkEditDialog", "Canvas_PerkGainDialog", "Canvas_TarotListDialog",
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Canvas_Tutorial", "Widget_ItemIcon", "Widget_ItemIconEquipDisplay", "Widget_Tarot", "Widget_TutorialDialog", "Widget_TutorialFocus",
+        "Canvas_Tutorial", "Widget_TutorialDialog", "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

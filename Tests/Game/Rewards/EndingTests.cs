@@ -70,9 +70,9 @@ public sealed class EndingTests : IDisposable
         _r.system.inventory.tarot_inventory!.Add(new TarotData((eTarot)10, 0));
         var now = Part_Dungeon.GetRankRewards(_r.record);
         var coin = (eItemCategory.Common, (int)eCommonItemType.Coin, GameConstant.settings.rankRewardItemNum);
-        Assert.Equal(coin, (now[0].itemCategory, now[0].itemId, now[0].option));
-        Assert.Equal(coin, (now[1].itemCategory, now[1].itemId, now[1].option));
-        Assert.Equal((eItemCategory.Material, 3, 15), (now[2].itemCategory, now[2].itemId, now[2].option));
+        Assert.Equal(coin, (now[0].itemCategory, now[0].itemId, now[0].optionValue));
+        Assert.Equal(coin, (now[1].itemCategory, now[1].itemId, now[1].optionValue));
+        Assert.Equal((eItemCategory.Material, 3, 15), (now[2].itemCategory, now[2].itemId, now[2].optionValue));
     }
 
     [Fact]

@@ -26,19 +26,16 @@ public sealed class LevelUpTests : IDisposable
 
     private void SetHpRate(float rate) => _r.player.status!.hp = Math.Max(1, (int)(_r.player.status.maxHP * rate));
 
-    /// <summary>Taps the gain screen away and waits for the cards; returns the ids offered.</summary>
+    /// <summary>Waits through the announcement (it closes itself) for the cards; returns the ids offered.</summary>
     private List<eTarot> WaitForCards()
     {
-        _r.run.RunUntil(() => GetTarot.isOpen && !GetTarot.IsBlockInput(), 300);
-        GetTarot._close_button!.onClick.Invoke();
-        _r.run.RunUntil(() => Choose.isOpen && !Choose.IsBlockInput(), 300);
-        return Enumerable.Range(0, Choose._card_buttons.Length).Where(i => Choose._card_buttons[i]!.sceneObject.activeSelf)
-            .Select(i => ((List<TarotData>)typeof(Menu_ChooseTarot).GetField("_tarot_datas", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(Choose)!)[i].tarotID).ToList();
+        _r.run.RunUntil(() => Choose.isOpen && !Choose.IsBlockInput(), 600);
+        return Choose._widget_tarots.Where(w => w.sceneObject.activeSelf).Select(w => w.tarotData!.tarotID).ToList();
     }
 
     private void Pick(int index)
     {
-        Choose._card_buttons[index]!.onClick.Invoke();
+        Choose._widget_tarots[index].button!.onClick.Invoke();
         _r.run.RunUntil(() => !_r.part.isLevelUpRunning, 300);
     }
 
@@ -106,7 +103,9 @@ public sealed class LevelUpTests : IDisposable
         LevelUp();
         var first = WaitForCards();
         Assert.Equal(1, _r.part.pendingLevelUpCount);
-        Choose._card_buttons[0]!.onClick.Invoke();
+        Choose._widget_tarots[0].button!.onClick.Invoke();
+        // The cards stay tappable through the closing tweens; the next pick opens after this one is gone.
+        _r.run.RunUntil(() => !Choose.isOpen, 300);
         var second = WaitForCards();
         Assert.Equal(0f, Time.timeScale);
         Assert.DoesNotContain(first[0], second);

@@ -22,4 +22,15 @@ public static class RunMessageId
     public const int RANK_REWARD_TITLE = 15104;
     public const int REWARD_COUNT = 15105;
     public const int CLEAR_END = 15106;
+    public const int SECTION_RANK_REWARD = 15200;
+    public const int SECTION_EQUIPMENT = 15201;
+    public const int SECTION_TAROT = 15202;
+    public const int SECTION_MATERIAL = 15203;
+    public const int SECTION_COMMON = 15204;
+    public const int SOUND_EFFECTS = 15205;
+    public const int MUSIC = 15206;
+    public const int SWITCH_ON = 15207;
+    public const int SWITCH_OFF = 15208;
+    public const int RESUME = 15209;
+    public const int LICENCES = 15210;
 }

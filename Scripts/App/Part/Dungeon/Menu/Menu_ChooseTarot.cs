@@ -1,65 +1,71 @@
 using System.Collections;
+using Engine;
 using Engine.UI;
 using Vesk;
 
 /// <summary>
-/// The level-up pick between tarot cards: one button per card; a tap keeps the card and closes the screen.
-/// <see cref="Open"/> returns once the cards are tappable; the caller waits until the screen is closed and then
-/// reads <see cref="chosenTarotData"/>. The cards' looks come with the run screens.
+/// The level-up pick between tarot cards. <see cref="Open"/> returns once the cards are tappable; the caller waits
+/// until the screen is closed and then reads <see cref="chosenTarotData"/>. The last tap before the screen is
+/// gone wins.
 /// </summary>
 public class Menu_ChooseTarot : MenuBase
 {
-    public CustomButton?[] _card_buttons = [];
-    public TextLabel?[] _card_texts = [];
-    private readonly List<TarotData> _tarot_datas = new();
+    public AnimationUnscaledTimePlayer? _unscaled_anmator;
+    public AnimClip?[] _animation_clips = [];
+    public Widget_Tarot[] _widget_tarots = [];
+    public LayoutGroup[] _layout_groups = [];
     private TarotData? _chosen_tarot_data;
 
-    /// <summary>The card the player tapped; none before a pick.</summary>
+    /// <summary>The card the player tapped last; none before the first pick.</summary>
     public TarotData? chosenTarotData => _chosen_tarot_data;
+
+    public override void _ResetComponent()
+    {
+        base._ResetComponent();
+        _widget_tarots = GetComponentsInChildren<Widget_Tarot>(true).ToArray();
+        _layout_groups = GetComponentsInChildren<LayoutGroup>(true).ToArray();
+    }
 
     public override IEnumerator Initialize()
     {
         yield return base.Initialize();
-        for (var i = 0; i < _card_buttons.Length; i++)
+        for (var i = 0; i < _widget_tarots.Length; i++)
         {
-            var index = i;
-            _card_buttons[i]?.onClick.RemoveAllListeners();
-            _card_buttons[i]?.onClick.AddListener(() => _OnClickTarot(index));
+            var card = _widget_tarots[i];
+            card.button?.onClick.RemoveAllListeners();
+            card.button?.onClick.AddListener(() => _OnClickTarot(card));
         }
     }
 
     public IEnumerator Open(List<TarotData> tarot_datas)
     {
-        _chosen_tarot_data = null;
-        _tarot_datas.Clear();
-        if (tarot_datas != null) _tarot_datas.AddRange(tarot_datas);
-        var rows = MasterDataManager.Get<MasterData_TarotData>();
-        for (var i = 0; i < _card_buttons.Length; i++)
+        SetBlockInput(true);
+        var count = tarot_datas?.Count ?? 0;
+        if (count > _widget_tarots.Length)
+            Log.WarningOnce("choose tarot: too many cards", $"{count} tarot cards offered for {_widget_tarots.Length} cards on the screen; the first ones are shown.");
+        for (var i = 0; i < _widget_tarots.Length; i++)
         {
-            var shown = i < _tarot_datas.Count;
-            _card_buttons[i]?.sceneObject.SetActive(shown);
-            if (shown && i < _card_texts.Length && _card_texts[i] != null)
-            {
-                var row = rows?.Find(_tarot_datas[i].tarotID);
-                _card_texts[i]!.text = row != null ? MessegeManagerUtility.ToMessage(row.name_msg_id) : "";
-            }
+            var shown = i < count;
+            _widget_tarots[i].sceneObject.SetActive(shown);
+            if (!shown) continue;
+            _widget_tarots[i].Setup(tarot_datas![i], Widget_Tarot.eShowType.Both, true);
+            _widget_tarots[i].PlayTween();
         }
-        SetBlockInput(true);
+        var clip = count >= 1 && count - 1 < _animation_clips.Length ? _animation_clips[count - 1] : null;
+        if (clip != null) _unscaled_anmator?.Reset(clip);
         yield return base.Open();
+        for (var i = 0; i < _layout_groups.Length; i++)
+            if (_layout_groups[i].isActiveAndEnabled) _layout_groups[i].Arrange();
+        if (clip != null && _unscaled_anmator != null) yield return _unscaled_anmator.PlayWhileEnd(clip);
+        yield return TutorialManager.instance.Play(eTutorial.Tarot);
         SetBlockInput(false);
     }
 
-    private void _OnClickTarot(int index)
+    private void _OnClickTarot(Widget_Tarot card)
     {
-        if (index < 0 || index >= _tarot_datas.Count || !isOpen) return;
-        _chosen_tarot_data = _tarot_datas[index];
-        SetBlockInput(true);
-        Co.Begin(_CloseAndUnblock());
-    }
-
-    private IEnumerator _CloseAndUnblock()
-    {
-        yield return Close();
-        SetBlockInput(false);
+        if (!isOpen) return;
+        _chosen_tarot_data = card.tarotData;
+        SoundConstant.Play(eSE.ChooseTarotSelect);
+        Co.Begin(Close());
     }
 }

@@ -1,46 +1,64 @@
 using System.Collections;
+using Engine;
 using Engine.UI;
 using Vesk;
 
 /// <summary>
-/// The banner at the start of a dungeon (its name) and of each floor (its name and floor number): shown for a
-/// moment on unscaled time, then closed. The staging of its parts comes with the run screens.
+/// The dungeon-start staging (the dungeon's name, on real time while the game stands still) and the floor banner
+/// (name and "Floor n", touches pass through). Both close themselves.
 /// </summary>
 public class Menu_FloorStart : MenuBase
 {
+    public static readonly string _ANIMATION_NAME_FLOOR_NAME = "FloorStart";
+    public const int MESSAGE_ID_FLOOR = RunMessageId.FLOOR;
+
     public TextLabel? _dungeon_name_text;
     public TextLabel? _floor_text;
-    /// <summary>Real seconds the banner stays after its opening.</summary>
-    public float _show_time = 1.2f;
+    public ClipPlayer? _animation;
+    public AnimationUnscaledTimePlayer? _unscaled_animator;
+    public AnimClip? _dungeon_start_animation_clip;
+    public SEPlayer.Settings _dungeon_start_se = new();
 
-    /// <summary>The dungeon-start banner.</summary>
+    /// <summary>The dungeon-start staging; gives the game back the time scale it found.</summary>
     public IEnumerator Open(int dungeon_id)
     {
-        _Fill(dungeon_id, -1);
-        yield return _Show();
+        var time_scale = Time.timeScale;
+        SetBlockInput(true);
+        _SetDungeonName(dungeon_id);
+        _floor_text?.sceneObject.SetActive(false);
+        _dungeon_start_se.Play();
+        yield return base.Open();
+        // Sampled by this routine on real time, so a banner that closes the screen meanwhile cannot leave the game at 0.
+        if (_unscaled_animator?._animation != null && _dungeon_start_animation_clip != null)
+        {
+            _unscaled_animator.Reset(_dungeon_start_animation_clip);
+            yield return AnimationUnscaledTimePlayer.PlayWhileEnd(_unscaled_animator._animation, _dungeon_start_animation_clip.name);
+        }
+        Time.timeScale = time_scale;
+        SetBlockInput(false);
+        Co.Begin(Close());
     }
 
-    /// <summary>The banner of a floor (0-based progress count).</summary>
+    /// <summary>The banner of a floor (0-based progress count, shown from 1); the time scale is left alone.</summary>
     public IEnumerator Open(int dungeon_id, int current_floor)
     {
-        _Fill(dungeon_id, current_floor);
-        yield return _Show();
-    }
-
-    private void _Fill(int dungeon_id, int floor)
-    {
-        var stage = MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(dungeon_id);
-        if (_dungeon_name_text != null) _dungeon_name_text.text = stage != null ? MessegeManagerUtility.ToMessage(stage.name_msg_id) : "";
-        if (_floor_text == null) return;
-        _floor_text.sceneObject.SetActive(floor >= 0);
-        if (floor >= 0) _floor_text.text = MessegeManagerUtility.ToMessage(RunMessageId.FLOOR, (floor + 1).ToString());
-    }
-
-    private IEnumerator _Show()
-    {
         SetBlockInput(false);
+        _SetDungeonName(dungeon_id);
+        if (_floor_text != null)
+        {
+            _floor_text.sceneObject.SetActive(true);
+            _floor_text.text = MessegeManagerUtility.ToMessage(MESSAGE_ID_FLOOR, (current_floor + 1).ToString());
+        }
         yield return base.Open();
-        yield return Wait.Seconds(_show_time, true);
-        yield return base.Close();
+        // On real time: the first floor's banner of the first start shows while the boot still holds the game at 0.
+        yield return AnimationUnscaledTimePlayer.PlayWhileEnd(_animation, _ANIMATION_NAME_FLOOR_NAME);
+        Co.Begin(Close());
+    }
+
+    private void _SetDungeonName(int dungeon_id)
+    {
+        if (_dungeon_name_text == null) return;
+        var stage = MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(dungeon_id);
+        _dungeon_name_text.text = stage != null ? MessegeManagerUtility.ToMessage(stage.name_msg_id) : "";
     }
 }

@@ -1,31 +1,23 @@
 using System.Collections;
-using Engine.UI;
+using Engine;
 using Vesk;
 
-/// <summary>The card gained at a level-up, shown until the player taps it away; the card's staging comes with the run screens.</summary>
+/// <summary>The level-up announcement before the tarot pick: plays its state once on real time, then closes itself.</summary>
 public class Menu_GetTarot : MenuBase
 {
-    public CustomButton? _close_button;
-    public TextLabel? _name_text;
-    private bool _is_tapped;
+    public static readonly string _STATE_NAME = "GetTarot";
 
-    public override IEnumerator Initialize()
-    {
-        yield return base.Initialize();
-        _close_button?.onClick.RemoveAllListeners();
-        _close_button?.onClick.AddListener(() => _is_tapped = true);
-    }
+    public Animator? _animator;
 
     /// <summary>Opens and returns once the screen has closed again.</summary>
     public override IEnumerator Open()
     {
-        _is_tapped = false;
-        SetBlockInput(true);
         yield return base.Open();
-        SetBlockInput(false);
-        while (!_is_tapped && isOpen) yield return null;
-        SetBlockInput(true);
-        yield return base.Close();
-        SetBlockInput(false);
+        SoundConstant.Play(eSE.LevelUp);
+        _animator?.Play(_STATE_NAME, 0, 0f);
+        yield return null;
+        var length = _animator != null ? _animator.GetCurrentStateInfo(0).length : 0f;
+        yield return Wait.Seconds(length, true);
+        yield return Close();
     }
 }

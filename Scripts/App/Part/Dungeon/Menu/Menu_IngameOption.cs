@@ -3,46 +3,59 @@ using Engine.UI;
 using Vesk;
 
 /// <summary>
-/// The in-run option dialog: the game stands still while it is open; its leave button opens the dungeon exit
-/// dialog. <see cref="Open"/> returns when the dialog has closed. The sound switches come with the run screens.
+/// The in-run option dialog: the two sound switches, what the run has collected so far, and the way out through
+/// the exit dialog. The game stands still while it is open. <see cref="Open"/> returns when it has closed.
+/// Changes reach the save file with the run's next save.
 /// </summary>
-public class Menu_IngameOption : Menu_DialogBase
+public class Menu_IngameOption : Menu_OptionBase
 {
     public CustomButton? _exit_button;
-    private float _time_scale = 1f;
+    public Widget_CategoryItemList? _item_list;
+    public Menu_DungeonExitDialog? _exit_dialog;
 
     public override IEnumerator Initialize()
     {
         yield return base.Initialize();
         _exit_button?.onClick.RemoveAllListeners();
-        _exit_button?.onClick.AddListener(() => Co.Begin(_OpenExitDialog()));
+        _exit_button?.onClick.AddListener(_OnClickExit);
+        _exit_dialog = ResourcePack.instance?.Rent<Menu_DungeonExitDialog>(PATH.Menu.DUNGEON_EXIT_DIALOG);
     }
 
-    /// <summary>Pauses the game, opens, and returns once closed.</summary>
     public override IEnumerator Open()
     {
         if (isOpen) yield break;
-        _time_scale = Time.timeScale;
+        var time_scale = Time.timeScale;
         Time.timeScale = 0f;
         SetBlockInput(true);
-        yield return base.Open();
+        var root = SaveDataHolder.IsAvailable() ? SaveDataHolder.instance.system_data : null;
+        if (_exit_button != null) _exit_button.interactable = root == null || !root.IsPlayingFirstDungeon();
+        SetCloseButton(eCloseButtonType.Close);
+        if (_item_list != null) yield return _item_list.UpdateList(root?.dungeon_data?.inventory, null);
+        yield return _MenuOpen();
+        yield return null;
+        if (_item_list != null) yield return _item_list.UpdateLayout();
         SetBlockInput(false);
         while (isOpen) yield return null;
+        Time.timeScale = time_scale;
     }
 
-    /// <summary>Closes and gives the game back the time scale it had at the opening.</summary>
     public override IEnumerator Close()
     {
-        if (!isOpen) yield break;
-        SetBlockInput(true);
         yield return base.Close();
-        SetBlockInput(false);
-        Time.timeScale = _time_scale;
+        if (_item_list != null) yield return _item_list.Terminate();
     }
 
-    private IEnumerator _OpenExitDialog()
+    private void _OnClickExit()
     {
-        var dialog = ResourcePack.instance?.Rent<Menu_DungeonExitDialog>(PATH.Menu.DUNGEON_EXIT_DIALOG);
-        if (dialog != null) yield return dialog.Open();
+        SoundConstant.Play(eSE.Button);
+        Co.Begin(_OpenExitDialog(), sceneObject);
+    }
+
+    /// <summary>Opens the exit dialog over this one and waits while it is open; the game stays paused.</summary>
+    public IEnumerator _OpenExitDialog()
+    {
+        if (_exit_dialog == null) yield break;
+        yield return _exit_dialog.Open();
+        while (_exit_dialog.isOpen) yield return null;
     }
 }

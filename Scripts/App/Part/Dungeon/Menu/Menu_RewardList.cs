@@ -1,28 +1,29 @@
 using System.Collections;
-using Engine.UI;
 using Vesk;
 
 /// <summary>
-/// The list of what the run found (and the picked rank reward), closed by its close button; <see cref="Open"/>
-/// returns when it has closed. The item icons come with the run screens; the list shows counts by kind.
+/// The framed list of what the run brings home (and the picked rank reward), by category; closed by its close
+/// button. <see cref="Open"/> returns when it has closed; the icons go back to the pool on the close.
 /// </summary>
 public class Menu_RewardList : Menu_DialogBase
 {
-    public TextLabel? _summary_text;
+    public Widget_CategoryItemList? _item_list;
 
     public IEnumerator Open(SaveData_Inventory? inventory, ItemData? rank_reward_item)
     {
-        if (_summary_text != null) _summary_text.text = _Summary(inventory);
         SetBlockInput(true);
+        SetCloseButton(eCloseButtonType.Close);
+        if (_item_list != null) yield return _item_list.UpdateList(inventory, rank_reward_item);
         yield return base.Open();
+        yield return null;
+        if (_item_list != null) yield return _item_list.UpdateLayout();
         SetBlockInput(false);
         while (isOpen) yield return null;
     }
 
-    private static string _Summary(SaveData_Inventory? inventory)
+    public override IEnumerator Close()
     {
-        if (inventory == null) return "";
-        var coins = inventory.GetItemDataWithGenerate(eCommonItemType.Coin).num;
-        return MessegeManagerUtility.ToMessage(RunMessageId.COIN_COUNT, coins.ToString());
+        yield return base.Close();
+        if (_item_list != null) yield return _item_list.Terminate();
     }
 }

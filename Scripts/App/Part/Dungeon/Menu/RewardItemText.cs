@@ -8,7 +8,7 @@ public static class RewardItemText
         switch (item.itemCategory)
         {
             case eItemCategory.Common:
-                return MessegeManagerUtility.ToMessage(RunMessageId.REWARD_COUNT, _Words(((eCommonItemType)item.itemId).ToString()), item.option.ToString());
+                return MessegeManagerUtility.ToMessage(RunMessageId.REWARD_COUNT, _Words(((eCommonItemType)item.itemId).ToString()), item.optionValue.ToString());
             case eItemCategory.Equipment:
                 var equipment = MasterDataManager.Get<MasterData_EquipmentData>()?.Find(item.itemId);
                 return equipment != null ? MessegeManagerUtility.ToMessage(equipment.name_msg_id) : "";
@@ -16,7 +16,7 @@ public static class RewardItemText
                 var tarot = MasterDataManager.Get<MasterData_TarotData>()?.Find((eTarot)item.itemId);
                 return tarot != null ? MessegeManagerUtility.ToMessage(tarot.name_msg_id) : "";
             case eItemCategory.Material:
-                return MessegeManagerUtility.ToMessage(RunMessageId.REWARD_COUNT, _Words(((eMaterialType)item.itemId).ToString()), item.option.ToString());
+                return MessegeManagerUtility.ToMessage(RunMessageId.REWARD_COUNT, _Words(((eMaterialType)item.itemId).ToString()), item.optionValue.ToString());
             default:
                 return "";
         }

@@ -144,8 +144,9 @@ public class RunHudWindowTests
     public void The_run_screens_over_a_room()
     {
         WindowSession.EnsureOpen();
-        EngineRandom.InitState(20261228);
         using var room = new TestRoom();
+        // After the room: a fresh host starts the generator from its own seed.
+        EngineRandom.InitState(20261228);
         using var renderer = new SceneRenderer();
         Tables(room);
         var s = Open(room);

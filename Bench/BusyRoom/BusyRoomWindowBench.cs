@@ -17,9 +17,7 @@ public class BusyRoomWindowBench
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "busy room bench");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
+        Core.BenchWindow.Open("busy room bench");
         _room = new BusyRoom();
         _renderer = new SceneRenderer();
         for (var i = 0; i < 60; i++) Frame();
@@ -37,9 +35,6 @@ public class BusyRoomWindowBench
     public void Frame()
     {
         _room.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        _renderer.Draw(_room.host.scene);
-        Raylib.EndDrawing();
+        Core.BenchWindow.Draw(_renderer, _room.host.scene);
     }
 }

@@ -17,9 +17,7 @@ public class EnemyRoomWindowBench
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "enemy room bench");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
+        Core.BenchWindow.Open("enemy room bench");
         _room = new EnemyRoom { killEvery = 30 };
         _renderer = new SceneRenderer();
         for (var i = 0; i < 60; i++) Frame();
@@ -37,9 +35,6 @@ public class EnemyRoomWindowBench
     public void Frame()
     {
         _room.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        _renderer.Draw(_room.host.scene);
-        Raylib.EndDrawing();
+        Core.BenchWindow.Draw(_renderer, _room.host.scene);
     }
 }

@@ -17,9 +17,7 @@ public class WeaponRoomWindowBench
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "weapon room bench");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
+        Core.BenchWindow.Open("weapon room bench");
         _room = new WeaponRoom { specials = true };
         _renderer = new SceneRenderer();
         for (var i = 0; i < 120; i++) Frame();
@@ -37,9 +35,6 @@ public class WeaponRoomWindowBench
     public void Frame()
     {
         _room.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        _renderer.Draw(_room.host.scene);
-        Raylib.EndDrawing();
+        Core.BenchWindow.Draw(_renderer, _room.host.scene);
     }
 }

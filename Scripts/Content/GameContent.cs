@@ -110,11 +110,16 @@ public static class GameContent
         TemplateEntry.Pattern(DungeonDecorTemplates.DECAL_PATTERN, n => DungeonDecorTemplates.BuildDecal(n[0], n[1])),
         TemplateEntry.Pattern(DungeonDecorTemplates.ORNAMENT_PATTERN, n => DungeonDecorTemplates.BuildOrnament(n[0], n[1], n[2])));
 
+    public static readonly TemplateGroup tutorial = new("Tutorial",
+        TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialMoveTemplate.values.prefab_id), TutorialMoveTemplate.Build));
+
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -10,6 +10,9 @@ namespace Tests;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
+    /// <summary>Tables the boot reads at once in tests: the processor rule's figure on a 15-processor machine.</summary>
+    public const int BootTableReads = 14;
+
     /// <summary>The seed the shared random generator starts from unless a test gives its own.</summary>
     public const int DefaultSeed = HeadlessHost.DefaultSeed;
 
@@ -21,6 +24,8 @@ public sealed class GameTestHost : IDisposable
         PersistentData.OverridePath(dataFolder.FullName);
         host = new HeadlessHost(width, height);
         EngineRandom.InitState(seed);
+        // The boot reads as many tables at once on any machine, so its frames are the same on a smaller one.
+        Vesk.MasterDataManager.SetLoadMaxCount(BootTableReads);
         MakePicturesAndSounds();
         if (bootFirstScene) FirstScene.Build();
     }
@@ -59,6 +64,7 @@ public sealed class GameTestHost : IDisposable
     {
         host.Dispose();
         ResetFrameworkStatics();
+        Vesk.MasterDataManager.SetLoadMaxCount(0);
         // The first scene configures the game's layers; the next test starts from the engine's own defaults.
         CollisionMatrix.Reset();
         Layers.Reset();

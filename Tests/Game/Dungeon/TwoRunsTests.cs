@@ -28,6 +28,16 @@ public sealed class TwoRunsTests : IDisposable
         throw new TimeoutException("never reached " + part);
     }
 
+    // The first run is the tutorial: its welcome steps hold the game paused until they are closed.
+    private void CloseTutorialSteps()
+    {
+        for (var frame = 0; frame < 2000 && (TutorialManager.instance.CanPlay(eTutorial.Move) || TutorialManager.instance.menuTutorial!.isBusy || Time.timeScale == 0f); frame++)
+        {
+            TutorialManager.instance.Stop();
+            _game.Step();
+        }
+    }
+
     private static SaveData_Dungeon Run => ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
 
     private static MainCameraController Camera()
@@ -60,6 +70,7 @@ public sealed class TwoRunsTests : IDisposable
     public void The_second_run_from_a_fresh_record_finds_nothing_of_the_first()
     {
         StepUntil(PartDefinitions.ePart.Dungeon);
+        CloseTutorialSteps();
         var first_names = Run.ghostDatas!.Select(g => g.nameMsgID).ToList();
         Assert.Equal(first_names, GhostInitializer.usedGhostNameIds);
         var first = Fill("first");

@@ -171,6 +171,8 @@ public sealed class GhostRunCaseTests : IDisposable
         ghost.SetupGhost(eGhostType.Aggressor);
         Assert.Equal(eGhostRoomMoveType.CompletelyRandom, ghost.ai!.moveType);
         var ai = ghost.ai!;
+        // A foe met during the run's first frames would outrank the detour; which foe is near depends on the seed's history.
+        ai.ClearInstanceAttackTarget();
         var detoured = false;
         for (var i = 0; i < 100 && !detoured; i++)
         {

@@ -52,9 +52,7 @@ public class PoolNamesDataTests : IDisposable
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
         // enemies, ghosts, spawners and their stagings
-        "Enemy_0003", "Enemy_0012", "Enemy_0013",
-        "Enemy_0015", "Enemy_0016", "Enemy_0022", "Enemy_0023", "Enemy_0024", "Enemy_0025",
-        "Enemy_0026", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
+        "Enemy_0016", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
         "Enemy_0063", "Enemy_0064",
         // home base and its menus
         "Canvas_DungeonSelect", "Canvas_EquipmentEdit", "Canvas_Home", "Canvas_HomeStation",
@@ -63,7 +61,7 @@ public class PoolNamesDataTests : IDisposable
         "CharacterCapture", "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon", "Widget_StationFacilityIcon",
         // run screens and tutorial
-        "Canvas_Tutorial", "Widget_TutorialDialog", "Widget_TutorialFocus",
+        "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

@@ -19,15 +19,14 @@ public sealed class RunSetupTests : IDisposable
         Assert.Equal(0, part.dungeonData.floorProgressCount);
         Assert.False(SaveDataHolder.instance.canSave);
         Assert.Empty(GhostInitializer.ghostList);
-        // Never paused by the tutorial's set-up (a hit stop of the player's first blows may be running).
-        Assert.True(Time.timeScale > 0f);
-        // Floor 0 of the tutorial, the player in its start room 0, under the boot's colour fade.
+        // The set-up itself never pauses: only the welcome step does, once it shows.
+        Assert.True(Time.timeScale > 0f || TutorialManager.instance.menuTutorial!.isBusy);
+        // Floor 0 of the tutorial, the player in its start room 0; the welcome step uncovers the boot's colour fade.
         var manager = part.dungeonManager!;
         Assert.Equal(GameConstant.settings.tutorialFloorPrefabIds[0], manager.currentFloorPrefabId);
         var body = part.player!.GetChara()!;
         Assert.Equal(0, body.characterData!.currentRoom);
         Assert.True(System.Numerics.Vector3.Distance(DungeonManager.GetRoom(0)!.GetRoomCenter(false), body.transform.position) < 3f, DungeonManager.GetRoom(0)!.GetRoomCenter(false) + " vs " + body.transform.position);
-        Assert.True(FadeManager.instance.IsFade(FadeManager.eFadeType.Color));
         Assert.False(ResourcePack.instance!.Rent<Menu_DungeonHUD>(PATH.Menu.DUNGEON_HUD_CANVAS)!.isOpen);
     }
 

@@ -13,6 +13,8 @@ public sealed class FloorBannerAndPickTests : IDisposable
     public FloorBannerAndPickTests()
     {
         _run.ClearTutorial();
+        // The first pick explains tarots in a paused dialog; these tests are about the pick itself.
+        _run.system.tutorialData.Played((int)eTutorial.Tarot);
         _run.RunUntil(() => !PartManager.instance.isTransiting);
         PartManager.instance.RequestTransition(PartDefinitions.ePart.Home, null, false);
         _run.RunUntilHome();

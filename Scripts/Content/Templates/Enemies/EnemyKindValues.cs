@@ -31,6 +31,14 @@ public enum eEnemyWeaponKind
 {
     Melee = 0,
     MeleeAxe = 1,
+    Projector = 2,
+    Bullet = 3,
+    Bomb = 4,
+    SpreadBeam = 5,
+    Press = 6,
+    Tackle = 7,
+    ActionMove = 8,
+    ActionWait = 9,
 }
 
 /// <summary>One weapon of an enemy: its kind, hit area and timings.</summary>
@@ -51,4 +59,23 @@ public sealed record EnemyWeaponValues
     public float move_power = 6f;
     public float attack_value_scale = 1f;
     public eSE attack_se = eSE.AttackMelee;
+    /// <summary>Height of the muzzle (or the throwing hand) above the feet.</summary>
+    public float muzzle_height = 1f;
+    /// <summary>The projector's settings (projector kinds only).</summary>
+    public ProjectorSettings? projector;
+    /// <summary>Causes the weapon carries (rolled on each hit).</summary>
+    public AbnormalCauseData[] causes = [];
+    /// <summary>Bomb effect id, or the trail effect for a dash.</summary>
+    public int effect_id = 1;
+    public string trail = "";
+    /// <summary>Beams of a fan and their spread.</summary>
+    public int beam_num = 3;
+    public float beam_interval = 20f;
+    public float beam_radius = 9f;
+    /// <summary>Seconds of a leap, a dash or a bullet's life; the bullet's speed.</summary>
+    public float move_time = 0.8f;
+    public float speed = 8f;
+    /// <summary>Pauses by HP: above half and at or below half.</summary>
+    public float wait_high = 1.5f;
+    public float wait_low = 0.6f;
 }

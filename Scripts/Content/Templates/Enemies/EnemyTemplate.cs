@@ -105,6 +105,7 @@ public static class EnemyTemplate
                 _move_power = kind.weapons[i].move_power,
             };
             weapon._attack_value_scale = kind.weapons[i].attack_value_scale;
+            EnemyWeapons.Attach(weapon, kind.weapons[i], body);
             body.weapon_holder.Add(weapon);
         }
         body.weapon_launcher = new WeaponLauncher { _default_weapon_index = kind.default_weapon_index };

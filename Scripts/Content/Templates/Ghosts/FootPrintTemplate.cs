@@ -11,8 +11,8 @@ public static class FootPrintTemplate
 
     public sealed record Values
     {
-        public Color color = new(0.12f, 0.1f, 0.14f, 0.55f);
-        public float scale = 0.45f;
+        public Color color = new(0.82f, 0.86f, 0.74f, 0.5f);
+        public float scale = 0.7f;
         public float hold = 1.2f;
         public float fade = 1.3f;
         public int sorting_order = 2;

@@ -48,6 +48,12 @@ public static class TarotCardTemplate
         var widget = rect.sceneObject.AddComponent<Widget_Tarot>();
         widget._button = button;
 
+        var back = UiBuild.Rect("Back", rect.transform, Vector2.Zero, v.size);
+        widget._back_root = back;
+        _Image("BackFace", back.transform, Vector2.Zero, v.size, v.back);
+        var mark = _Image("BackMark", back.transform, Vector2.Zero, new Vector2(160, 160), v.back_mark);
+        mark.transform.localRotation = 45f;
+        // The back lies under the front: with both shown, the front is what faces the player.
         var front = UiBuild.Rect("Front", rect.transform, Vector2.Zero, v.size);
         widget._front_root = front;
         widget._category_image = _Image("CategoryBG", front.transform, Vector2.Zero, v.size, Color.white);
@@ -75,12 +81,6 @@ public static class TarotCardTemplate
         pop._duration = v.pop_time;
         pop._is_ignore_timescale = true;
 
-        var back = UiBuild.Rect("Back", rect.transform, Vector2.Zero, v.size);
-        widget._back_root = back;
-        _Image("BackFace", back.transform, Vector2.Zero, v.size, v.back);
-        var mark = _Image("BackMark", back.transform, Vector2.Zero, new Vector2(160, 160), v.back_mark);
-        mark.transform.localRotation = 45f;
-        back.sceneObject.SetActive(false);
         widget._ResetComponent();
         return widget;
     }

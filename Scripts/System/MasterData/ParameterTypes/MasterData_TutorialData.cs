@@ -31,7 +31,7 @@ public class MasterData_TutorialData : MasterData_Base
         public bool IsInRoom(int room_id) => array_room_id != null && Array.IndexOf(array_room_id, room_id) >= 0;
 
         /// <summary>True when the step carries that flag.</summary>
-        public bool HasFlag(TutorialUtility.eMasterDataFlag flag) => (flags & (1 << (int)flag)) != 0;
+        public bool HasFlag(TutorialUtility.eMasterDataFlag flag) => TutorialUtility.IsEnableFlag(flags, flag);
 
         /// <summary>How many items the step gives: the gain list ends at the first -1 category.</summary>
         public int GetGainItemCount()

@@ -71,7 +71,7 @@ public class SoundBankTests
     {
         var samples = SoundEffectSynth.Render((eSE)id);
         // Band-passed air: little above 7 kHz, where full-band noise puts a third of its power.
-        var share = Spectrum.ShareAbove(samples, 0, samples.Length, 7000);
+        var share = FrequencyPower.ShareAbove(samples, 0, samples.Length, 7000);
         Assert.True(share < 0.05, $"{(eSE)id}: {share:P1} of its power above 7 kHz");
     }
 
@@ -81,10 +81,10 @@ public class SoundBankTests
     public void A_hit_opens_with_a_bright_transient_over_a_low_body(int id)
     {
         var samples = SoundEffectSynth.Render((eSE)id);
-        var transient = Spectrum.Centroid(samples, 0, (int)(0.006f * RATE));
-        var body = Spectrum.ShareAbove(samples, (int)(0.03f * RATE), (int)(0.08f * RATE), 2500);
+        var transient = FrequencyPower.Centroid(samples, 0, (int)(0.006f * RATE));
+        var body = FrequencyPower.ShareAbove(samples, (int)(0.03f * RATE), (int)(0.08f * RATE), 2500);
         Assert.True(transient > 2500, $"{(eSE)id}: transient centred at {transient:0} Hz");
-        Assert.True(Spectrum.Power(samples, (int)(0.03f * RATE), (int)(0.08f * RATE), 150) > 0, "no body");
+        Assert.True(FrequencyPower.Power(samples, (int)(0.03f * RATE), (int)(0.08f * RATE), 150) > 0, "no body");
         Assert.True(body < 0.5, $"{(eSE)id}: body has {body:P0} of its power above 2.5 kHz");
     }
 
@@ -190,7 +190,7 @@ public class SoundBankTests
         double off = 0, all = 0;
         for (double hz = 50; hz < RATE / 2; hz += 10)
         {
-            var p = Spectrum.Power(samples, start, count, hz);
+            var p = FrequencyPower.Power(samples, start, count, hz);
             all += p;
             var k = Math.Round(hz / f);
             if (Math.Abs(hz - k * f) > 40) off += p;

@@ -1,7 +1,7 @@
 namespace Tests.Game.Content.Sound;
 
 /// <summary>Power of a stretch of samples at chosen frequencies (a Hann-windowed DFT, one bin at a time).</summary>
-internal static class Spectrum
+internal static class FrequencyPower
 {
     public static double Power(float[] samples, int start, int count, double hz)
     {

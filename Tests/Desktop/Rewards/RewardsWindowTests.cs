@@ -35,6 +35,10 @@ public class RewardsWindowTests
         }
     }
 
+    // Within the magnet's reach of the player: pulled in, still to come.
+    private static bool _Pulled(DropItemBase item, PlayerCharacter player)
+        => player.dropItemCollector!.collectedList.Contains(item);
+
     [WindowFact]
     public void Pickups_fly_in_a_level_up_offers_cards_a_death_is_revived_and_a_cleared_run_goes_home()
     {
@@ -57,9 +61,9 @@ public class RewardsWindowTests
         Assert.NotNull(pot);
         var at = player.transform.position;
         chest!.sceneObject.SetActive(true);
-        chest.transform.position = at + new Vector3(2.5f, 1.5f, 0f);
+        chest.transform.position = at + new Vector3(2f, 1f, 0f);
         pot!.sceneObject.SetActive(true);
-        pot.transform.position = at + new Vector3(-2.5f, 1.5f, 0f);
+        pot.transform.position = at + new Vector3(-2f, 1f, 0f);
         player.status!.hp = player.status.maxHP / 5;
         player.status.heartDropCount = 0;
         var settings = GameConstant.settings.dropItemSettings!;
@@ -75,6 +79,8 @@ public class RewardsWindowTests
         {
             settings.pinchHeartDropRate = pinch;
         }
+        // At full HP the magnet leaves the heart lying, to be walked onto later.
+        player.status.hp = player.status.maxHP;
         var live = Scene.FindComponents<DropItemBase>().Where(d => d.sceneObject.activeSelf).ToList();
         Assert.Contains(live, d => d is DropItem_Heart);
         Assert.Contains(live, d => d is DropItem_Coin || d is DropItem_Material || d is DropItem_Equipment);
@@ -83,8 +89,13 @@ public class RewardsWindowTests
         run.RunUntil(() => live.Any(d => d.sceneObject.activeSelf && !d.isSettingUp), 200);
         run.game.StepFrames(4);
         NotBlank(Draw("1-mid-pull"), "pickups pulled in");
-        // The player heals while standing; a heart met at full HP stays, so it is walked onto once HP is short.
-        run.RunUntil(() => live.All(d => d is DropItem_Heart || !d.sceneObject.activeSelf), 600);
+        // Pickups that hopped beyond the magnet's reach are walked to, one by one.
+        run.RunUntil(() => live.All(d => d is DropItem_Heart || !d.sceneObject.activeSelf || !_Pulled(d, player)), 300);
+        foreach (var lying in live.Where(d => d is not DropItem_Heart && d.sceneObject.activeSelf).ToList())
+        {
+            player.SetPosition(lying.transform.position.X, lying.transform.position.Y, 0f);
+            run.RunUntil(() => !lying.sceneObject.activeSelf, 120);
+        }
         Assert.True(found.GetItemDataWithGenerate(eCommonItemType.Coin).num > 0 || found.materialDatas.Any(m => m.num > 0) || found.equipmentDatas.Count > 0);
         var heart = live.First(d => d is DropItem_Heart && d.sceneObject.activeSelf);
         player.status.hp = player.status.maxHP / 5;

@@ -8,8 +8,8 @@ namespace Bench.Pickups;
 
 /// <summary>
 /// Pickups on a shipped floor, headless: a frame with 150 pickups (50 hopping, 50 pulled in, 50 waiting), a chest
-/// drop of 30 pickups and the orbs of 100 SP. Aims: the frame under 0.2 ms over the bare run frame, 0 B per frame
-/// once the pools are warm.
+/// drop of 30 pickups and the orbs of 100 SP, each with the frame after it. Aims: the frame under 0.2 ms, 0 B per
+/// frame once the pools are warm; the drops 0 B once warm.
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(5)]
@@ -67,31 +67,48 @@ public class PickupBench
         _stage.Step();
     }
 
-    private readonly List<DropItemBase> _spawned = new(64);
-
+    // Each drop is followed by one frame (the hops' first pass) and ended again, so the pools stay as they were.
     [Benchmark]
     public void ChestDropOf30()
     {
-        var holder = DropItemHolder.instance.itemList;
-        var before = holder.Count;
         _chest.Initialize(new Vector3(-20f, -20f, 0f), _stage.part!.player!.GetChara()!);
-        _EndDropped(before);
+        _stage.Step();
+        var items = DropItemHolder.instance.itemList;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i] is DropItem_Coin coin && coin.sceneObject.activeSelf && coin._inhale_move_duration < 1e5f) coin.Terminate();
     }
 
     [Benchmark]
     public void OrbsOf100Sp()
     {
         SPOrbFactory.GenerateOrb(100, new Vector3(-20f, -20f, 0f));
+        _stage.Step();
         var items = DropItemHolder.instance.itemList;
         for (var i = 0; i < items.Count; i++)
             if (items[i] is DropItem_SPOrb orb && orb.sceneObject.activeSelf) orb.Terminate();
     }
 
-    // Pooled pickups come back to the pool; the holder keeps each instance once, so nothing grows.
-    private static void _EndDropped(int _)
+    /// <summary>Bytes per call of each measured step, without the bench harness (flag "--pickup-probe").</summary>
+    public static void Probe()
     {
+        var bench = new PickupBench();
+        bench.Setup();
+        long Measure(Action a)
+        {
+            for (var i = 0; i < 20; i++) a();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) a();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        }
+        Console.WriteLine("frame with 150 pickups: " + Measure(bench.Frame) + " B");
+        Console.WriteLine("chest drop of 30 + frame: " + Measure(bench.ChestDropOf30) + " B");
+        Console.WriteLine("orbs of 100 SP + frame: " + Measure(bench.OrbsOf100Sp) + " B");
+        // The pulled group moves its touch areas every frame; with them off the physics has nothing to follow.
         var items = DropItemHolder.instance.itemList;
-        for (var i = 0; i < items.Count; i++)
-            if (items[i] is DropItem_Coin coin && coin.sceneObject.activeSelf && coin._inhale_move_duration < 1e5f) coin.Terminate();
+        for (var i = 0; i < items.Count; i++) if (items[i]._hit_collider != null) items[i]._hit_collider!.enabled = false;
+        Console.WriteLine("frame, touch areas off: " + Measure(bench.Frame) + " B");
+        DropItemHolder.instance.TerminateAllItem();
+        Console.WriteLine("frame without pickups: " + Measure(bench.Frame) + " B");
+        bench.Cleanup();
     }
 }

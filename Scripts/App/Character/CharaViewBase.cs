@@ -307,7 +307,7 @@ public class CharaViewBase : ViewBase
     }
 
     // The flash's waiting routine, kept by itself and restarted: a fighter hit without a pause keeps one routine.
-    private CauseDamageFlash? _cause_damage_flash;
+    private TweenGroupRoutine? _cause_damage_flash;
 
     protected override void OnCloned(Component source)
     {
@@ -321,59 +321,14 @@ public class CharaViewBase : ViewBase
     /// </summary>
     public IEnumerator PlayCauseDamageTween()
     {
-        var flash = _cause_damage_flash ??= new CauseDamageFlash(this);
+        var flash = _cause_damage_flash ??= new TweenGroupRoutine();
         if (Co.IsUpdating(flash))
         {
             TweenUtility.Play(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
-            return CauseDamageFlash.done;
+            return TweenGroupRoutine.done;
         }
-        flash.Restart();
+        flash.Restart(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
         return flash;
-    }
-
-    /// <summary>Plays the view's "damage" tweens at its first step, then waits while any of them runs.</summary>
-    private sealed class CauseDamageFlash : IEnumerator
-    {
-        public static readonly IEnumerator done = new Done();
-
-        private readonly CharaViewBase _view;
-        private bool _started;
-
-        public CauseDamageFlash(CharaViewBase view) => _view = view;
-
-        public object? Current => null;
-
-        public void Restart() => _started = false;
-
-        public bool MoveNext()
-        {
-            var tweens = _view._tween;
-            if (!_started)
-            {
-                _started = true;
-                if (!_HasFlash(tweens)) return false;
-                TweenUtility.Play(tweens, _CAUSE_DAMAGE_TWEEN_NAME);
-                return true;
-            }
-            return TweenUtility.IsPlaying(tweens, _CAUSE_DAMAGE_TWEEN_NAME);
-        }
-
-        public void Reset() => _started = false;
-
-        private static bool _HasFlash(Tween[]? tweens)
-        {
-            if (tweens == null) return false;
-            for (var i = 0; i < tweens.Length; i++)
-                if (tweens[i] != null && tweens[i]._group_name == _CAUSE_DAMAGE_TWEEN_NAME) return true;
-            return false;
-        }
-
-        private sealed class Done : IEnumerator
-        {
-            public object? Current => null;
-            public bool MoveNext() => false;
-            public void Reset() { }
-        }
     }
 
     public void ShowOutline(bool is_show) => _new_body_material?.SetFloat(_OUTLINE_ALPHA, is_show ? 1f : 0f);

@@ -258,7 +258,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>
     /// A collider switched off: its contacts end now. Its library body or fixture is kept, parked out of every
-    /// contact and query, so that switching it on again (a weapon's hit area, every swing) builds nothing.
+    /// contact and query, so that a collider switched on and off again and again (a trigger armed for a moment) builds nothing.
     /// </summary>
     internal void Unregister(Collider c)
     {

@@ -114,6 +114,8 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_FOCUS_NAME, TutorialFocusTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialActionDialogTemplates.values.attack_prefab_id), TutorialActionDialogTemplates.BuildAttack),
+        TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialActionDialogTemplates.values.dodge_prefab_id), TutorialActionDialogTemplates.BuildDodge),
         TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.animation_event_id), TutorialEventTemplates.BuildAnimationEvent),
         TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.generate_ghost_id), TutorialEventTemplates.BuildGenerateGhost),
         TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.defeat_ghost_id), TutorialEventTemplates.BuildDefeatGhost),

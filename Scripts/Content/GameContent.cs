@@ -76,6 +76,7 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.GAME_CLEAR, GameClearTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.RANK_REWARD, RankRewardTemplate.Build),
+        TemplateEntry.Exact(PATH.Home.CHARACTER_CAPTURE, CharacterCaptureTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 
     public static readonly TemplateGroup weapons = new("Weapons",

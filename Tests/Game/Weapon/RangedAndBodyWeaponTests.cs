@@ -190,10 +190,11 @@ public class RangedAndBodyWeaponTests : IDisposable
             weapon._move_chara = mover;
             weapon._move_time = 0.2f;
             weapon.BeginAttack(0, 0f, true, user, null, 1f);
-            _f.Step(20);
+            // Near the dash's end (the curve rises linearly to the full speed); a finished dash stops.
+            _f.Step(11);
             var v = mover.GetVelocity();
             Assert.True(v.Y >= -1e-3f, $"dash {v}");
-            Assert.InRange(v.Length(), 1f - 1e-3f, 5f + 1e-3f);
+            Assert.InRange(v.Length(), 0.9f * 1f - 1e-3f, 5f + 1e-3f);
             weapon.EndAttack();
             Assert.Equal(Vector2.Zero, mover.GetVelocity());
         }
@@ -210,6 +211,35 @@ public class RangedAndBodyWeaponTests : IDisposable
         Assert.True(idle);
         _f.Step(10);
         Assert.False(idle);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dash_stops_the_body_when_it_ends_or_is_cut_short_and_leaves_a_later_chase_alone(bool cut_short)
+    {
+        var (user, weapon) = Kind<Weapon_ActionMove>(new Vector3(0f, 10f, 0f));
+        var mover = _f.fighters.Body<CharaBase>(100, eCharacterType.Enemy, "Mover");
+        weapon._move_chara = mover;
+        weapon._move_time = 0.3f;
+        weapon._random_speed = new MinMax(5f, 5f);
+        weapon.BeginAttack(0, 0f, true, user, null, 1f);
+        _f.Step(6);
+        Assert.True(mover.GetVelocity().Length() > 1f, "dashing");
+        if (cut_short)
+        {
+            weapon.EndAttack();
+            Assert.Equal(Vector2.Zero, mover.GetVelocity());
+            _f.Step(3);
+            Assert.Equal(Vector2.Zero, mover.GetVelocity());
+            return;
+        }
+        _f.Step(20);
+        Assert.Equal(Vector2.Zero, mover.GetVelocity());
+        // The chase ends the current weapon's attack on every pass while it steers the body.
+        mover.AttackMove(Vector2.UnitX, 3f);
+        weapon.EndAttack();
+        Assert.Equal(new Vector2(3f, 0f), mover.GetVelocity());
     }
 
     [Fact]

@@ -34,8 +34,15 @@ public class Menu_GameClear : MenuBase
         }
         var count = rival_datas?.Count ?? 0;
         if (count < _widget_rivals.Length)
-            Log.WarningOnce("clear: rivals " + count, $"Menu_GameClear: {count} rivals for {_widget_rivals.Length} cards; the cards left over stay empty");
-        for (var i = 0; i < _widget_rivals.Length; i++) _widget_rivals[i]?.Setup(i < count ? rival_datas![i] : null);
+            Log.WarningOnce("clear: rivals " + count, $"Menu_GameClear: {count} rivals for {_widget_rivals.Length} cards; the cards left over are hidden");
+        for (var i = 0; i < _widget_rivals.Length; i++)
+        {
+            var card = _widget_rivals[i];
+            if (card == null) continue;
+            var rival = i < count ? rival_datas![i] : null;
+            card.sceneObject.SetActive(rival != null);
+            card.Setup(rival);
+        }
 
         var rank = player_data?.rank ?? 0;
         _widget_rank?.Setup(rank + 1, total_runner);

@@ -49,7 +49,7 @@ public static class GameClearTemplate
         for (var i = 0; i < v.card_count; i++)
         {
             var x = (i - (v.card_count - 1) * 0.5f) * (card_w + v.card_gap);
-            menu._widget_rivals[i] = RivalCardTemplate.Build(panel.transform, "Rival_" + i, new Vector2(x, -60));
+            menu._widget_rivals[i] = RivalCardTemplate.Build(panel.transform, "Rival_" + i, new Vector2(x, -150));
         }
         menu._end_button = RunScreenSkeleton.Button("EndButton", panel.transform, new Vector2(0, -top + 130), v.button_size, RunMessageId.CLEAR_END, out _, true);
 

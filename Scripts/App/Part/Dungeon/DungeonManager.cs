@@ -325,10 +325,10 @@ public class DungeonManager : CustomComponent
     }
 
     // The target room is looked up on the floor loaded when the door was entered: for the stairs that is the
-    // left floor's room of the next start room's id, a start room without the arena or boss flag.
+    // left floor's room of the next start room's id. A wrapper whose room went with that floor goes on as the
+    // plain sequence.
     private IEnumerator _StagedMove(AreaMoveData passage, CharaBase player, Action begin, Action progress)
     {
-        var is_floor_change = passage.is_goal_move;
         var target = GetRoom(passage.room_id);
         var area_change = _AreaChange(passage, player, begin, progress);
         if (target is DungeonBossRoom boss_room)
@@ -343,9 +343,15 @@ public class DungeonManager : CustomComponent
         }
         yield return area_change;
         if (!_area_change_completed) yield break;
-        yield return _PlayTutorial(is_floor_change, passage, eTutorialTiming.MoveRoom);
+        yield return _AfterPlainAreaChange(passage, player);
+    }
+
+    // The tutorial's room-move step, the notice and, after a floor change, the banner.
+    private IEnumerator _AfterPlainAreaChange(AreaMoveData passage, CharaBase player)
+    {
+        yield return _PlayTutorial(passage.is_goal_move, passage, eTutorialTiming.MoveRoom);
         AddNoticeAreaMoved(passage, player);
-        if (is_floor_change) _PlayFloorStartStaging();
+        if (passage.is_goal_move) _PlayFloorStartStaging();
     }
 
     // The fade into the room or the floor; a floor change that clears the run does not complete.
@@ -370,11 +376,16 @@ public class DungeonManager : CustomComponent
     {
         yield return area_change;
         if (!_area_change_completed) yield break;
+        if (boss_room.IsDestroyed)
+        {
+            yield return _AfterPlainAreaChange(passage, character);
+            yield break;
+        }
         AddNoticeAreaMoved(passage, character);
         var run = _Run();
         var stage = run?.masterData;
         var on_cleared = run != null && stage != null && run.floorProgressCount >= stage.floor_count - 1 ? onDungeonCleared : null;
-        if (!boss_room.IsDestroyed) yield return boss_room.PlayAppearStaging(passage.adjacent_type, on_cleared);
+        yield return boss_room.PlayAppearStaging(passage.adjacent_type, on_cleared);
         this.BeginCoroutine(_PlayTutorial(passage.is_goal_move, passage, eTutorialTiming.MoveRoom));
     }
 
@@ -386,9 +397,13 @@ public class DungeonManager : CustomComponent
     {
         yield return area_change;
         if (!_area_change_completed) yield break;
+        if (room.IsDestroyed)
+        {
+            yield return _AfterPlainAreaChange(passage, character);
+            yield break;
+        }
         AddNoticeAreaMoved(passage, character);
         var is_floor_change = passage.is_goal_move;
-        if (room.IsDestroyed) yield break;
         yield return room.ExecuteRoadBlockBegin(passage.adjacent_type);
         this.BeginCoroutine(_PlayTutorial(is_floor_change, passage, eTutorialTiming.MoveRoom));
         yield return room.ExecuteRoadBlock(passage.adjacent_type);

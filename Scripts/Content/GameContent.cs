@@ -76,6 +76,7 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.GAME_CLEAR, GameClearTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.RANK_REWARD, RankRewardTemplate.Build),
+        TemplateEntry.Exact(PATH.Home.CHARACTER_CAPTURE, CharacterCaptureTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 
     public static readonly TemplateGroup weapons = new("Weapons",
@@ -113,6 +114,7 @@ public static class GameContent
     public static readonly TemplateGroup tutorial = new("Tutorial",
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.WIDGET_FOCUS_NAME, TutorialFocusTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialMoveTemplate.values.prefab_id), TutorialMoveTemplate.Build));
 
     /// <summary>Registered with the first scene: they need no drawn art.</summary>

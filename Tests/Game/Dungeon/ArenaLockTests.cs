@@ -216,4 +216,37 @@ public sealed class ArenaLockTests : IDisposable
         Assert.Equal(stop_time ? 1f : scale_before, Time.timeScale);
         Assert.False(arena.canRoadBlock);
     }
+
+    [Fact]
+    public void A_wave_whose_boss_batch_makes_nothing_still_ends_and_the_arena_unlocks()
+    {
+        var arena = StartInArena();
+        _f.RecordFades();
+        // The floor's row draws a boss kind first, here one without a template, then an ordinary kind.
+        const int NO_TEMPLATE = 77;
+        var spawn_data = MasterDataManager.Get<MasterData_EnemySpawnData>()!;
+        spawn_data.enemySpawnData = [.. spawn_data.enemySpawnData, new() { id = 9077, enemy_id = NO_TEMPLATE, spawn_num_min = 1, spawn_num_max = 1, type = (int)eEnemyType.Boss }];
+        var table = MasterDataManager.Get<MasterData_EnemySpawnTable>()!;
+        foreach (var row in table.enemySpawnTable.Where(r => r.dungeon_id == 1 && r.floor_num == 0))
+        {
+            row.array_enemy_id = [NO_TEMPLATE, 11];
+            row.array_weight = [1f, 1f];
+        }
+        var (entry, _) = StagedRoomsFixture.NeighbourDoor(arena);
+        var lock_routine = arena.ExecuteRoadBlock(entry);
+        Co.Begin(lock_routine);
+        var ids = new HashSet<int>();
+        _f.RunUntil(() =>
+        {
+            foreach (var e in StagedRoomsFixture.Enemies(arena.roadBlockEnemySpawnManager))
+            {
+                ids.Add(((Enemy)e.GetChara()!).enemyID);
+                StagedRoomsFixture.Kill(e);
+            }
+            return !Co.IsUpdating(lock_routine);
+        }, 3000);
+        Assert.Equal([11], ids);
+        Assert.False(arena.canRoadBlock);
+        Assert.Equal(4, _f.events.Count);
+    }
 }

@@ -308,4 +308,23 @@ public sealed class BossRoomTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.False(enemy.sceneObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(eJobType.Drifter)]
+    [InlineData(eJobType.Thief)]
+    public void Dungeon_twos_last_room_brings_its_boss_and_a_rival_of_another_job_than_the_players(eJobType job)
+    {
+        _f.Start(2, 5);
+        _f.run.system.player_character_data.jobType = job;
+        _room = _f.BossRoom();
+        _f.PutPlayerIn(_room);
+        Appear();
+        var bosses = _room.generateEnemies.Select(b => (Enemy)b.GetChara()!).ToList();
+        Assert.Equal(2, bosses.Count);
+        Assert.Equal(52, bosses[0].enemyID);
+        Assert.InRange(bosses[1].enemyID, 60, 64);
+        Assert.NotEqual(60 + (int)job, bosses[1].enemyID);
+        Assert.IsType<PVPEnemyController>(_room.generateEnemies[1]);
+        Assert.DoesNotContain(_f.run.log.lines, l => l.level == LogLevel.Error);
+    }
 }

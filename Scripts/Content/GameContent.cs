@@ -111,6 +111,17 @@ public static class GameContent
         TemplateEntry.Pattern(DungeonDecorTemplates.DECAL_PATTERN, n => DungeonDecorTemplates.BuildDecal(n[0], n[1])),
         TemplateEntry.Pattern(DungeonDecorTemplates.ORNAMENT_PATTERN, n => DungeonDecorTemplates.BuildOrnament(n[0], n[1], n[2])));
 
+    public static readonly TemplateGroup homeMenus = new("HomeMenus",
+        TemplateEntry.Exact(PATH.Menu.EQUIPMENT_EDIT, EquipmentEditTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.ITEM_DIALOG, ItemDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.JOB_DIALOG, JobDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.JOB_CHANGE_DIALOG, JobChangeDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.PERK_EDIT_DIALOG, PerkDialogTemplates.BuildEdit),
+        TemplateEntry.Exact(PATH.Menu.PERK_GAIN_DIALOG, PerkDialogTemplates.BuildGain),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_JOB_ICON, HomeWidgetTemplates.BuildJobIcon),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_PERK_ICON, HomeWidgetTemplates.BuildPerkIcon),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_PERK_DETAIL, HomeWidgetTemplates.BuildPerkButton));
+
     public static readonly TemplateGroup tutorial = new("Tutorial",
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
@@ -121,7 +132,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial, homeMenus];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -111,17 +111,34 @@ public static class GameContent
         TemplateEntry.Pattern(DungeonDecorTemplates.DECAL_PATTERN, n => DungeonDecorTemplates.BuildDecal(n[0], n[1])),
         TemplateEntry.Pattern(DungeonDecorTemplates.ORNAMENT_PATTERN, n => DungeonDecorTemplates.BuildOrnament(n[0], n[1], n[2])));
 
+    public static readonly TemplateGroup homeMenus = new("HomeMenus",
+        TemplateEntry.Exact(PATH.Menu.EQUIPMENT_EDIT, EquipmentEditTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.ITEM_DIALOG, ItemDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.JOB_DIALOG, JobDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.JOB_CHANGE_DIALOG, JobChangeDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.PERK_EDIT_DIALOG, PerkDialogTemplates.BuildEdit),
+        TemplateEntry.Exact(PATH.Menu.PERK_GAIN_DIALOG, PerkDialogTemplates.BuildGain),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_JOB_ICON, HomeWidgetTemplates.BuildJobIcon),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_PERK_ICON, HomeWidgetTemplates.BuildPerkIcon),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_PERK_DETAIL, HomeWidgetTemplates.BuildPerkButton));
+
     public static readonly TemplateGroup tutorial = new("Tutorial",
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_FOCUS_NAME, TutorialFocusTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialActionDialogTemplates.values.attack_prefab_id), TutorialActionDialogTemplates.BuildAttack),
+        TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialActionDialogTemplates.values.dodge_prefab_id), TutorialActionDialogTemplates.BuildDodge),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.animation_event_id), TutorialEventTemplates.BuildAnimationEvent),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.generate_ghost_id), TutorialEventTemplates.BuildGenerateGhost),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.defeat_ghost_id), TutorialEventTemplates.BuildDefeatGhost),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.levelup_id), TutorialEventTemplates.BuildLevelup),
         TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialMoveTemplate.values.prefab_id), TutorialMoveTemplate.Build));
 
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial, homeMenus];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

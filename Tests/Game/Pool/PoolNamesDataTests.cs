@@ -52,11 +52,11 @@ public class PoolNamesDataTests : IDisposable
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
         // home base and its menus
-        "Canvas_DungeonSelect", "Canvas_EquipmentEdit", "Canvas_Home", "Canvas_HomeStation",
-        "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_Matching",
-        "Canvas_PerkEditDialog", "Canvas_PerkGainDialog", "Canvas_TarotListDialog",
-        "HomeStation", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
-        "Widget_PerkIcon", "Widget_StationFacilityIcon",
+        "Canvas_DungeonSelect", "Canvas_Home", "Canvas_HomeStation",
+        "Canvas_Matching",
+        "Canvas_TarotListDialog",
+        "HomeStation", "Widget_MatchingGhost",
+        "Widget_StationFacilityIcon",
         // run screens and tutorial
         "Widget_TutorialMiniCaption",
     };

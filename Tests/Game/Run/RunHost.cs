@@ -12,7 +12,7 @@ public sealed class RunHost : IDisposable
     public readonly GameTestHost game;
     public readonly LogCapture log = new();
 
-    public RunHost(int seed = GameTestHost.DefaultSeed, byte[]? saved_file = null, int width = 540, int height = 960)
+    public RunHost(int seed = GameTestHost.DefaultSeed, byte[]? saved_file = null, int width = 540, int height = 960, bool wait_for_part = true)
     {
         // A test's scene goes without the run's teardown; the run's lists must not reach into the next test.
         GhostInitializer.Terminate();
@@ -20,7 +20,7 @@ public sealed class RunHost : IDisposable
         game = new GameTestHost(bootFirstScene: false, seed: seed, width: width, height: height);
         if (saved_file != null) File.WriteAllBytes(SaveDataBase.GetFilePath(SaveDataHolder.SYSTEM_FILE_NAME)!, saved_file);
         FirstScene.Build();
-        RunUntil(() => !PartManager.instance.isTransiting && PartManager.instance.currentPart != PartDefinitions.ePart.Logo, 3000);
+        if (wait_for_part) RunUntil(() => !PartManager.instance.isTransiting && PartManager.instance.currentPart != PartDefinitions.ePart.Logo, 3000);
         GhostFixture.Register();
     }
 

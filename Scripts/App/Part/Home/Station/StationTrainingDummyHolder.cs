@@ -13,7 +13,8 @@ public class StationTrainingDummyHolder : CustomComponent
         var gauge = ResourcePack.instance?.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS);
         foreach (var dummy in GetComponentsInChildren<TrainingDummyObject>(true))
         {
-            if (!dummy.sceneObject.activeInHierarchy) continue;
+            // The station is initialised before it is switched on: a dummy counts when it is switched on itself.
+            if (!dummy.sceneObject.activeSelf) continue;
             dummy.Initialize();
             gauge?.GenerateGauge(dummy, dummy.isUndead ? eHPGaugeType.UndeadTrainingDummy : eHPGaugeType.Enemy);
             _training_dummy_list.Add(dummy);

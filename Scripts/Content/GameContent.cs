@@ -114,7 +114,8 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Home.HOME_STATION_NAME, HomeStationTemplate.Build),
         TemplateEntry.Exact(PATH.Widget.WIDGET_STATION_FACILITY_ICON, FacilityIconTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.HOME_STATION_MENU, HomeStationMenuTemplate.Build),
-        TemplateEntry.Exact(PATH.Menu.HOME_MENU, HomeMenuTemplate.Build));
+        TemplateEntry.Exact(PATH.Menu.HOME_MENU, HomeMenuTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.TAROT_LIST_DIALOG, TarotListTemplate.Build));
 
     public static readonly TemplateGroup tutorial = new("Tutorial",
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),

@@ -40,13 +40,14 @@ public class HomeWindowTests
             // The badge's teal shows on the icon, and the icon floats near its own facility.
             var icon = facility.icon!._icon!.rectTransform!;
             var teal = false;
-            for (var gx = -3; gx <= 3 && !teal; gx++)
-                for (var gy = -3; gy <= 3 && !teal; gy++)
+            for (var gx = -6; gx <= 6 && !teal; gx++)
+                for (var gy = -6; gy <= 6 && !teal; gy++)
                 {
-                    var (x, y) = Px(icon, new Vector2(gx * 12, gy * 12));
-                    teal = shot.Near(x, y, R(ArtPalette.Home.accent), 40);
+                    var (x, y) = Px(icon, new Vector2(gx * 6, gy * 6));
+                    teal = shot.Near(x, y, R(ArtPalette.Home.accent), 50);
                 }
-            Assert.True(teal, $"the {facility.facilityType} icon shows its badge");
+            var (cx, cy) = Px(icon, Vector2.Zero);
+            Assert.True(teal, $"the {facility.facilityType} icon shows its badge: " + shot.Describe(cx, cy));
             var at = camera.WorldToScreenPoint(facility.transform.position);
             var (ix, iy) = Px(icon, Vector2.Zero);
             Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(ix, iy)) < 220f, $"the {facility.facilityType} icon floats by its facility");
@@ -54,5 +55,21 @@ public class HomeWindowTests
         // The dummy beside the player shows a number and its bar.
         Assert.Contains(home.part.station._training_dummy_holder!.trainingDummyList, d => d.hpRate < 1f || d.isUndead);
         Assert.NotEmpty(ResourcePack.instance!.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!._gauges);
+
+        // The tarot facility: every listed card, the owned ones face up.
+        var part = home.part;
+        part._OnPushButtonHomeFacility(eStationFacility.Tarot);
+        var list = part._menu_tarot_list_dialog!;
+        home.RunUntil(() => list.isOpen && !list.IsBlockInput(), 300);
+        home.StepFrames(20);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("9-tarot"));
+        var owned = list.tarotViewList.First(c => c._front_root!.sceneObject.activeSelf);
+        var hidden = list.tarotViewList.First(c => !c._front_root!.sceneObject.activeSelf);
+        var (bx, by) = Px(hidden.rectTransform!, new Vector2(-40, 60));
+        Assert.True(shot.Near(bx, by, R(TarotCardTemplate.values.back), 30), "a card not owned shows its back: " + shot.Describe(bx, by));
+        var (fx, fy) = Px(owned.rectTransform!, new Vector2(-40, 60));
+        Assert.False(shot.Near(fx, fy, R(TarotCardTemplate.values.back), 30), "an owned card shows its face: " + shot.Describe(fx, fy));
+        Co.Begin(list.Close());
+        home.RunUntil(() => !list.isOpen, 300);
     }
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Tests.Game.Run;
 using Vesk;
 using Xunit;
 using Xunit.Abstractions;
@@ -11,14 +10,11 @@ public class HomeDebugTests(ITestOutputHelper output)
     [Fact]
     public void Debug()
     {
-        var file = HomeHost.ClearedSave();
-        var log = new LogCapture();
-        try
-        {
-            using var run = new RunHost(saved_file: file);
-        }
-        catch (Exception e) { output.WriteLine(e.Message); }
-        output.WriteLine(PartManager.instance.currentPart + " " + PartManager.instance.isTransiting);
-        foreach (var l in log.lines) output.WriteLine(l.level + " " + l.message);
+        using var home = new HomeHost(close_first_home: false);
+        output.WriteLine("played " + home.system.tutorialData.IsPlayed(14) + " transiting " + PartManager.instance.isTransiting);
+        var overlay = TutorialManager.instance.menuTutorial;
+        output.WriteLine("overlay " + (overlay == null ? "null" : overlay.isOpen + " " + overlay.widgetTutorial?.GetType().Name + " " + overlay.isBusy));
+        output.WriteLine("coins " + home.system.totalCoin);
+        foreach (var l in home.log.lines) if (l.level != LogLevel.Info) output.WriteLine(l.level + " " + l.message);
     }
 }

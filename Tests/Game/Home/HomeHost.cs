@@ -19,9 +19,10 @@ public sealed class HomeHost : IDisposable
     public HomeHost(Action<SystemSaveData>? prepare = null, bool close_first_home = true, int seed = GameTestHost.DefaultSeed, int width = 540, int height = 960)
     {
         var file = ClearedSave(prepare);
-        run = new RunHost(seed, file, width, height, wait_for_part: false);
+        run = new RunHost(seed, file, width, height, wait_for_part: false, home_tutorial: true);
         RunUntil(() => part?.player != null && !FadeManager.instance.IsFade(), 3000);
-        if (close_first_home) CloseTutorialDialogs();
+        if (!close_first_home) return;
+        CloseTutorialDialogs();
         RunUntil(() => !PartManager.instance.isTransiting, 600);
     }
 
@@ -30,7 +31,7 @@ public sealed class HomeHost : IDisposable
     {
         if (_cleared_save == null)
         {
-            using var boot = new RunHost();
+            using var boot = new RunHost(home_tutorial: true);
             boot.ClearTutorial();
             boot.system.DeleteDungeonData();
             SaveDataHolder.instance.canSave = true;
@@ -38,7 +39,7 @@ public sealed class HomeHost : IDisposable
             _cleared_save = boot.SavedFile();
         }
         if (prepare == null) return _cleared_save;
-        using var edit = new RunHost(saved_file: _cleared_save, wait_for_part: false);
+        using var edit = new RunHost(saved_file: _cleared_save, wait_for_part: false, home_tutorial: true);
         edit.RunUntil(() => PartManager.instance.currentPart == PartDefinitions.ePart.Home, 3000);
         prepare(edit.system);
         SaveDataHolder.instance.canSave = true;

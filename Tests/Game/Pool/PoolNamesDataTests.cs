@@ -57,7 +57,7 @@ public class PoolNamesDataTests : IDisposable
         // home base and its menus
         "Canvas_DungeonSelect", "Canvas_EquipmentEdit",
         "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_Matching",
-        "Canvas_PerkEditDialog", "Canvas_PerkGainDialog", "Canvas_TarotListDialog",
+        "Canvas_PerkEditDialog", "Canvas_PerkGainDialog",
         "CharacterCapture", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
         "Widget_PerkIcon",
         // run screens and tutorial

@@ -1,7 +1,10 @@
 using Engine;
 using Vesk;
 
-/// <summary>"Canvas_HomeStation": the screen over the station, bound to the world camera, that holds the facility icons.</summary>
+/// <summary>
+/// "Canvas_HomeStation": the screen over the station that holds the facility icons, above the touch stick so a tap on
+/// an icon reaches the icon and not the stick.
+/// </summary>
 public static class HomeStationMenuTemplate
 {
     public sealed record Values
@@ -15,7 +18,6 @@ public static class HomeStationMenuTemplate
     {
         var root = UiBuild.Canvas(PATH.Menu.HOME_STATION_MENU, values.sorting_order);
         var menu = root.AddComponent<Menu_HomeStation>();
-        menu._camera_type = eCameraType.Main;
         root.SetActive(false);
         return root;
     }

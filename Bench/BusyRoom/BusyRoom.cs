@@ -79,19 +79,9 @@ public sealed class BusyRoom : IDisposable
             var anim = look.GetComponent<Animator>()!;
             anim.SetBool(AnimationConstant.Character.RUNNING_FLAG_NAME, i % 2 == 0);
         }
+        // The shipped coin, dropped out of the magnet's reach so it hops once and then lies there.
         for (var i = 0; i < 20; i++)
-        {
-            var coin = new SceneObject("Pickup") { layer = GameLayerSettings.PICKUP_LAYER };
-            var r = coin.AddComponent<SpriteRenderer>();
-            r.sprite = StageObjectArt.Get("Disc");
-            r.color = new Color(1f, 0.82f, 0.2f, 1f);
-            coin.transform.localScale = new Vector3(0.22f, 0.22f, 1f);
-            coin.transform.position = new Vector3(-3.8f + i * 0.4f, -7f, 0f);
-            var c = coin.AddComponent<CircleCollider>();
-            c.isTrigger = true;
-            c.radius = 0.3f;
-            coin.AddComponent<DropItemBase>();
-        }
+            pack.Rent<DropItem_Coin>(PickupTemplates.COIN)!.Initialize(new Vector3(-3.8f + i * 0.4f, -7f, 0f), 1, 0);
         for (var i = 0; i < 20; i++) Co.Begin(_Loop(PATH.Effect.GetBuffEffect(3), new Vector3(-3.8f + i * 0.4f, -6.2f, 0f)));
         UiSystem.current.Refresh();
     }

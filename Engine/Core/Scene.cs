@@ -61,6 +61,24 @@ public sealed class Scene
     /// <summary>The first object with the tag that is active in the hierarchy; null when none.</summary>
     public static SceneObject? FindWithTag(string tag) => active.FindTagged(tag);
 
+    /// <summary>
+    /// Adds every object with the tag that is active in the hierarchy to <paramref name="results"/>, depth first over
+    /// the roots in sibling order (the order <see cref="FindWithTag"/> meets them). The list is not cleared.
+    /// </summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        var roots = active._roots;
+        for (var i = 0; i < roots.Count; i++) CollectTagged(roots[i], tag, results);
+    }
+
+    private static void CollectTagged(SceneObject o, string tag, List<SceneObject> results)
+    {
+        if (!o._activeInHierarchy) return;
+        if (o.tag == tag) results.Add(o);
+        var ch = o.transform._children;
+        for (var i = 0; i < ch.Count; i++) CollectTagged(ch[i].sceneObject, tag, results);
+    }
+
     public static T? FindComponent<T>(bool includeInactive = false) where T : class => active.Find<T>(includeInactive);
 
     public static List<T> FindComponents<T>(bool includeInactive = false) where T : class

@@ -51,11 +51,13 @@ public abstract class Collider : Component
     public abstract Vector2 ClosestPoint(Vector2 point);
 
     /// <summary>Whether the collider currently takes part in contacts and queries.</summary>
-    internal bool isLive => _ws.fixture != null && _ws.host != null && _ws.host.Enabled;
+    internal bool isLive => !_ws.parked && _ws.fixture != null && _ws.host != null && _ws.host.Enabled;
 
     protected override void OnEnable() => PhysicsWorld.Of(sceneObject.scene).Register(this);
 
     protected override void OnDisable() => _ws.world?.Unregister(this);
+
+    protected override void OnDestroy() => _ws.world?.Release(this);
 
     protected override void OnCloned(Component source) => _ws = ColliderWorldState.fresh;
 

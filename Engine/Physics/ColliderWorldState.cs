@@ -21,6 +21,8 @@ internal struct ColliderWorldState
     /// <summary>The library body carrying the fixture: the attached body's, or one of its own.</summary>
     public Body? host;
     public bool ownHost;
+    /// <summary>Switched off with its host or fixture kept for the next switch-on; in no contact or query.</summary>
+    public bool parked;
     public Fixture? fixture;
     public int seenVersion;
     public int layer;

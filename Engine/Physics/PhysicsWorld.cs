@@ -251,19 +251,83 @@ public sealed class PhysicsWorld : IFrameSystem
             c._ws.index = _colliders.Count;
             _colliders.Add(c);
         }
-        Attach(c, FindOwner(c));
+        var owner = FindOwner(c);
+        if (c._ws.parked && Unpark(c, owner)) return;
+        Attach(c, owner);
     }
 
+    /// <summary>
+    /// A collider switched off: its contacts end now. Its library body or fixture is kept, parked out of every
+    /// contact and query, so that a collider switched on and off again and again (a trigger armed for a moment) builds nothing.
+    /// </summary>
     internal void Unregister(Collider c)
     {
         _contacts.EndPairsOf(c);
-        Detach(c);
+        Park(c);
         if (c._ws.index >= 0) RemoveAt(_colliders, c._ws.index, static (x, i) => x._ws.index = i);
         c._ws.index = -1;
     }
 
+    /// <summary>Lets go of what a switched-off collider keeps (it is destroyed).</summary>
+    internal void Release(Collider c)
+    {
+        if (c._ws.index < 0) Detach(c);
+    }
+
+    private void Park(Collider c)
+    {
+        var host = c._ws.host;
+        var fixture = c._ws.fixture;
+        if (c._ws.parked || host == null || fixture == null || host.World != _world)
+        {
+            Detach(c);
+            return;
+        }
+        if (c._ws.ownHost) host.Enabled = false;
+        else host.Remove(fixture);
+        c._ws.parked = true;
+        c._ws.attachedBody = null;
+    }
+
+    // Takes the parked body or fixture back when it still fits the collider's place: its own carrier when it
+    // still has no body above it, or the same body's. Otherwise the parked parts are let go of.
+    private bool Unpark(Collider c, PhysicsBody? owner)
+    {
+        var host = c._ws.host;
+        var fixture = c._ws.fixture;
+        var fits = host != null && fixture != null && host.World == _world && (c._ws.ownHost
+            ? owner == null && host.BodyType == (c.isTrigger ? BodyType.Dynamic : BodyType.Static)
+            : owner != null && !owner._removed && owner._body == host);
+        if (!fits)
+        {
+            Detach(c);
+            return false;
+        }
+        c._ws.parked = false;
+        if (c._ws.ownHost) host!.Enabled = true;
+        else
+        {
+            if (owner!.transform.version != owner._syncedVersion) TeleportToTransform(owner);
+            host!.Add(fixture!);
+            if (host.BodyType == BodyType.Dynamic) host.ResetMassData();
+            c._ws.attachedBody = owner;
+        }
+        // the pose and the filter are set anew, as the collision matrix may have changed meanwhile
+        c._ws.seenVersion = int.MinValue;
+        c._ws.layer = -1;
+        Refresh(host);
+        UpdateCollider(c);
+        return true;
+    }
+
     internal void OnTriggerFlagChanged(Collider c)
     {
+        if (c._ws.parked)
+        {
+            // built anew at the next switch-on, with the carrier and density the flag asks for
+            Detach(c);
+            return;
+        }
         if (c._ws.host == null) return;
         if (c._ws.ownHost)
         {
@@ -318,13 +382,19 @@ public sealed class PhysicsWorld : IFrameSystem
     private void Detach(Collider c)
     {
         var host = c._ws.host;
-        if (host == null) return;
-        if (c._ws.fixture != null && !c._ws.ownHost && host.World != null) host.Remove(c._ws.fixture);
+        if (host == null)
+        {
+            c._ws.parked = false;
+            return;
+        }
+        // a parked fixture is already off its body
+        if (c._ws.fixture != null && !c._ws.ownHost && !c._ws.parked && host.World != null) host.Remove(c._ws.fixture);
         if (c._ws.ownHost && host.World != null) _world.Remove(host);
         c._ws.fixture = null;
         c._ws.host = null;
         c._ws.ownHost = false;
         c._ws.attachedBody = null;
+        c._ws.parked = false;
     }
 
     private void SyncColliders()

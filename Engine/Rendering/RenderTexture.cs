@@ -9,6 +9,12 @@ public sealed class RenderTexture : Texture
     /// <summary>True between <see cref="Create"/> and <see cref="Release"/>.</summary>
     public bool isCreated { get; private set; }
 
+    /// <summary>Colour layout asked for.</summary>
+    public RenderTextureFormat format = RenderTextureFormat.RGBA32;
+
+    /// <summary>Depth and stencil store asked for.</summary>
+    public RenderTextureDepthFormat depthStencilFormat = RenderTextureDepthFormat.None;
+
     /// <summary>Times the backing store was (re)made; the renderer rebuilds when it moves.</summary>
     internal int generation { get; private set; }
 

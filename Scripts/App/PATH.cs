@@ -214,7 +214,16 @@ public static class PATH
         public static string GetAttackEffectName(eWeaponCategory category, eAttackProcessType process, int combo_count) =>
             string.Format("Eff_{0}_{1:00}_{2:00}", category.ToString(), (int)process, combo_count);
 
-        public static string GetHitEffectName(int attack_layer, eDamageType damage_type) =>
+        // Made once per layer and type: every hit asks for one.
+        private static readonly string?[,] _hit_effect_names = new string?[32, (int)eDamageType.Max];
+
+        public static string GetHitEffectName(int attack_layer, eDamageType damage_type)
+        {
+            if ((uint)attack_layer >= 32u || (uint)damage_type >= (uint)eDamageType.Max) return _FormatHitEffectName(attack_layer, damage_type);
+            return _hit_effect_names[attack_layer, (int)damage_type] ??= _FormatHitEffectName(attack_layer, damage_type);
+        }
+
+        private static string _FormatHitEffectName(int attack_layer, eDamageType damage_type) =>
             string.Format("Eff_Hit_{0:0000}_{1:00}", attack_layer, (int)damage_type);
 
         public static string GetSpawnEffectName(int category, eSpawnEffectPartsType part) =>

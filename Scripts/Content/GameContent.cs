@@ -76,6 +76,7 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.CONTINUE, ContinueTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.GAME_CLEAR, GameClearTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.RANK_REWARD, RankRewardTemplate.Build),
+        TemplateEntry.Exact(PATH.Home.CHARACTER_CAPTURE, CharacterCaptureTemplate.Build),
         TemplateEntry.Exact(DungeonManager.TEMPLATE_NAME, DungeonManagerTemplate.Build));
 
     public static readonly TemplateGroup weapons = new("Weapons",
@@ -117,16 +118,28 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Menu.HOME_MENU, HomeMenuTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.TAROT_LIST_DIALOG, TarotListTemplate.Build));
 
+    public static readonly TemplateGroup homeMenus = new("HomeMenus",
+        TemplateEntry.Exact(PATH.Menu.EQUIPMENT_EDIT, EquipmentEditTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.ITEM_DIALOG, ItemDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.JOB_DIALOG, JobDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.JOB_CHANGE_DIALOG, JobChangeDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.PERK_EDIT_DIALOG, PerkDialogTemplates.BuildEdit),
+        TemplateEntry.Exact(PATH.Menu.PERK_GAIN_DIALOG, PerkDialogTemplates.BuildGain),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_JOB_ICON, HomeWidgetTemplates.BuildJobIcon),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_PERK_ICON, HomeWidgetTemplates.BuildPerkIcon),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_PERK_DETAIL, HomeWidgetTemplates.BuildPerkButton));
+
     public static readonly TemplateGroup tutorial = new("Tutorial",
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.WIDGET_FOCUS_NAME, TutorialFocusTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialMoveTemplate.values.prefab_id), TutorialMoveTemplate.Build));
 
     /// <summary>Registered with the first scene: they need no drawn art.</summary>
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial, home];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial, home, homeMenus];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -374,21 +374,79 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
     }
 
     /// <summary>Starts the knockback routine on the body: a push along the direction unless the body resists.</summary>
-    protected void _StartKnockBack(Vector2 direction) => this.BeginCoroutine(_KnockBack(direction));
+    // Every hit on the player knocks back: the knock-back objects are kept and restarted once done; overlapping
+    // knock-backs each run one of their own, as separate routines did.
+    private List<KnockBack>? _knock_backs;
 
-    private IEnumerator _KnockBack(Vector2 direction)
+    protected override void OnCloned(Component source)
     {
-        var block = status;
-        float resist = BuffCalculator.GetBuffedValue(block?.buffHolder, 0f, eBuffType.NoKnockBack);
-        if (resist >= Lottery.RandomPercent_Float()) yield break;
-        SetVelocityZero();
-        IsIncapacity = true;
-        float length = direction.Length();
-        var normal = !float.IsFinite(length) || length <= _DIRECTION_EPSILON ? Vector2.Zero : direction / length;
-        _SetVelocity(normal * GameConstant.settings.knockBackPower);
-        yield return Wait.Seconds(_KNOCKBACK_TIME);
-        SetVelocityZero();
-        IsIncapacity = false;
+        base.OnCloned(source);
+        _knock_backs = null;
+    }
+
+    protected void _StartKnockBack(Vector2 direction)
+    {
+        var kept = _knock_backs ??= new List<KnockBack>(2);
+        KnockBack? knock_back = null;
+        for (var i = 0; i < kept.Count && knock_back == null; i++)
+            if (!kept[i].IsUpdating()) knock_back = kept[i];
+        if (knock_back == null) kept.Add(knock_back = new KnockBack(this));
+        knock_back.Restart(direction);
+        this.BeginCoroutine(knock_back);
+    }
+
+    /// <summary>
+    /// Unless the knock-back resistance holds, stops the body, makes it incapable and pushes it along the direction;
+    /// after a tenth of a second of game time stops it again and gives it back its actions.
+    /// </summary>
+    private sealed class KnockBack : IEnumerator
+    {
+        private readonly CharaBase _chara;
+        private Vector2 _direction;
+        private float _elapsed;
+        private int _step;
+
+        public KnockBack(CharaBase chara) => _chara = chara;
+
+        public object? Current => null;
+
+        public void Restart(Vector2 direction)
+        {
+            _direction = direction;
+            _elapsed = 0f;
+            _step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 2) return false;
+            var chara = _chara;
+            if (_step == 0)
+            {
+                _step = 1;
+                var block = chara.status;
+                float resist = BuffCalculator.GetBuffedValue(block?.buffHolder, 0f, eBuffType.NoKnockBack);
+                if (resist >= Lottery.RandomPercent_Float())
+                {
+                    _step = 2;
+                    return false;
+                }
+                chara.SetVelocityZero();
+                chara.IsIncapacity = true;
+                float length = _direction.Length();
+                var normal = !float.IsFinite(length) || length <= _DIRECTION_EPSILON ? Vector2.Zero : _direction / length;
+                chara._SetVelocity(normal * GameConstant.settings.knockBackPower);
+            }
+            // The wait counts the frame time of its first step too.
+            _elapsed += Co.deltaTime;
+            if (_elapsed < _KNOCKBACK_TIME) return true;
+            _step = 2;
+            chara.SetVelocityZero();
+            chara.IsIncapacity = false;
+            return false;
+        }
+
+        public void Reset() => Restart(_direction);
     }
 
     private void _FireDeath()

@@ -68,6 +68,7 @@ public class CharaControllerBase : CustomComponent
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
+        _timed_invincible = null;
         _cool_time_actions = new Dictionary<eActiontype, ActionCoolTimer>();
         _buff_effect_player = new BuffEffectPlayer();
     }
@@ -248,14 +249,57 @@ public class CharaControllerBase : CustomComponent
     }
 
     /// <summary>Invincible for <paramref name="time"/> seconds of game time; overlapping calls end with the last.</summary>
+    // Every hit on the player or a ghost asks for one: one object is kept and restarted; one asked for while the
+    // kept one still runs gets one of its own, so overlapping calls behave as separate routines.
     public IEnumerator ExecuteInvincible(float time)
     {
-        _timed_invincible_holds++;
-        IsInvincible = true;
-        _HoldInvincible(true);
-        yield return Wait.Seconds(time);
-        _HoldInvincible(false);
-        if (_timed_invincible_holds > 0 && --_timed_invincible_holds == 0) IsInvincible = false;
+        var invincible = _timed_invincible != null && !_timed_invincible.IsUpdating() ? _timed_invincible : new TimedInvincible(this);
+        _timed_invincible ??= invincible;
+        invincible.Restart(time);
+        return invincible;
+    }
+
+    private TimedInvincible? _timed_invincible;
+
+    /// <summary>At its first step holds invincibility; after the time in game seconds lets go of it.</summary>
+    private sealed class TimedInvincible : IEnumerator
+    {
+        private readonly CharaControllerBase _owner;
+        private float _time, _elapsed;
+        private int _step;
+
+        public TimedInvincible(CharaControllerBase owner) => _owner = owner;
+
+        public object? Current => null;
+
+        public void Restart(float time)
+        {
+            _time = time;
+            _elapsed = 0f;
+            _step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 2) return false;
+            var owner = _owner;
+            if (_step == 0)
+            {
+                _step = 1;
+                owner._timed_invincible_holds++;
+                owner.IsInvincible = true;
+                owner._HoldInvincible(true);
+            }
+            // The wait counts the frame time of its first step too.
+            _elapsed += Co.deltaTime;
+            if (!(_elapsed >= _time)) return true;
+            _step = 2;
+            owner._HoldInvincible(false);
+            if (owner._timed_invincible_holds > 0 && --owner._timed_invincible_holds == 0) owner.IsInvincible = false;
+            return false;
+        }
+
+        public void Reset() => Restart(_time);
     }
 
     public void SetCollisionEnable(bool is_enable) => _chara?.SetHitboxEnable(is_enable);

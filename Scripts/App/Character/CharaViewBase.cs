@@ -306,10 +306,29 @@ public class CharaViewBase : ViewBase
         StopCauseDamageTween();
     }
 
-    /// <summary>Plays the hit flash and waits for it.</summary>
+    // The flash's waiting routine, kept by itself and restarted: a fighter hit without a pause keeps one routine.
+    private TweenGroupRoutine? _cause_damage_flash;
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _cause_damage_flash = null;
+    }
+
+    /// <summary>
+    /// Plays the hit flash and waits for it. A hit while the last flash's routine still waits only starts the flash
+    /// over and hands back a routine that is already done.
+    /// </summary>
     public IEnumerator PlayCauseDamageTween()
     {
-        yield return TweenUtility.PlayWhileEnd(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
+        var flash = _cause_damage_flash ??= new TweenGroupRoutine();
+        if (Co.IsUpdating(flash))
+        {
+            TweenUtility.Play(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
+            return TweenGroupRoutine.done;
+        }
+        flash.Restart(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
+        return flash;
     }
 
     public void ShowOutline(bool is_show) => _new_body_material?.SetFloat(_OUTLINE_ALPHA, is_show ? 1f : 0f);

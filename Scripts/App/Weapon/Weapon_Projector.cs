@@ -47,6 +47,9 @@ public class Weapon_Projector : Weapon_Base
         projectile.onEnd += p => _generated_projectiles.Remove(p);
     }
 
+    /// <summary>The factor of the power passed to an attack.</summary>
+    protected virtual float _PowerScale => _attack_value_scale;
+
     /// <summary>Kinds prepare a reserved projectile here (summoning shells); nothing in the base.</summary>
     protected virtual void _SetupProjectile(ProjectileBase projectile) { }
 
@@ -121,7 +124,7 @@ public class Weapon_Projector : Weapon_Base
             shot.projectile = projectile;
             shot.user = chara;
             shot.attackLayer = layer;
-            shot.attack.attackPower = (int)MathF.Floor(_attack_value_scale * power);
+            shot.attack.attackPower = (int)MathF.Floor(_PowerScale * power);
             shot.attack.criticalRate = critical_rate;
             shot.attack.position = chara != null ? chara.transform.position : transform.position;
             shot.attack.stunPointMultiplier = stun_point_multiplier;

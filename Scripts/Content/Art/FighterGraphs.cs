@@ -35,8 +35,11 @@ public static class FighterGraphs
         foreach (var (key, graph) in _built) AnimatorGraphLibrary.Register(key, graph);
     }
 
-    /// <summary>The graph of one weapon category; <paramref name="enemy"/> adds the enemies' "Run" and attack-sign states.</summary>
-    public static AnimatorGraph Build(string name, eWeaponCategory category, bool enemy)
+    /// <summary>
+    /// The graph of one weapon category; <paramref name="enemy"/> adds the enemies' "Run" and attack-sign states;
+    /// <paramref name="attack_end"/> replaces the end-of-attack behaviour of "Attack_End".
+    /// </summary>
+    public static AnimatorGraph Build(string name, eWeaponCategory category, bool enemy, StateBehaviour? attack_end = null)
     {
         var g = new AnimatorGraph(name);
         g.AddTrigger("Dodge").AddBool("IsAttack").AddInt("AttackType").AddTrigger("AttackSign").AddBool("IsAttackSign")
@@ -50,7 +53,7 @@ public static class FighterGraphs
         var runF = g.AddState(enemy ? "Run" : "Player_Run_F", Front(Run(enemy ? "Run" : "Player_Run_F")).Build(rig), 1f, "MoveSpeed");
         var runB = enemy ? null : g.AddState("Player_Run_B", Back(Run("Player_Run_B")).Build(rig), 1f, "MoveSpeed");
         var attackEnd = g.AddState(ATTACK_END_STATE, new PoseClip(ATTACK_END_STATE, 0.05f, false).Build(rig));
-        attackEnd.AddBehaviour(new EndAttackStateBehaiviour());
+        attackEnd.AddBehaviour(attack_end ?? new EndAttackStateBehaiviour());
         for (var i = 0; i < ATTACK_STATES.Length; i++)
         {
             // A player's attack state swings its whole combo, one hit frame per step of its weapon; an enemy's swings once.

@@ -95,7 +95,11 @@ public class EffectPlayer
     /// routine is linked to <paramref name="link"/> when given, so it ends with that object. The player and its
     /// routine are reused for later one-shots, so the caller gets nothing to keep. False when nothing plays.
     /// </summary>
-    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link = null)
+    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link = null) =>
+        PlayOneShot(name, parent, position, link, true);
+
+    /// <summary>As the one-shot above; <paramref name="is_child"/> false leaves the instance where the pool keeps it.</summary>
+    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child)
     {
         if (!ResourcePack.IsAvailable()) return false;
         var instance = ResourcePack.instance!.Rent<Transform>(name);
@@ -103,7 +107,7 @@ public class EffectPlayer
         var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
         effect._Clear();
         effect.transform = instance;
-        effect._Build(parent, position, true, false, false, false, null);
+        effect._Build(parent, position, is_child, false, false, false, null);
         if (!effect.isPlayable)
         {
             ResourcePack.instance.Return(instance.sceneObject, name);

@@ -48,7 +48,6 @@ public sealed class TestRoom : IDisposable
         GameArt.RegisterAll();
         GameContent.common.Register();
         GameContent.RegisterAfterArt();
-        _RegisterCoin();
         RecordsFixture.Set(new MasterData_DestroyableData { destroyableData = [new() { id = 1, type = (int)eDestroyableObjectType.Jar, drop_table_id = 5 }] });
         RecordsFixture.Set(new MasterData_DropTable
         {
@@ -150,35 +149,6 @@ public sealed class TestRoom : IDisposable
         Wall("WallBottom", new Vector2(0f, -HALF_HEIGHT - 0.5f), new Vector2(HALF_WIDTH * 2f + 2f, 1f));
         Wall("WallLeft", new Vector2(-HALF_WIDTH - 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
         Wall("WallRight", new Vector2(HALF_WIDTH + 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
-    }
-
-    private static void _RegisterCoin()
-    {
-        TemplateLibrary.Register("DropItem_Coin", () =>
-        {
-            var root = new SceneObject("DropItem_Coin") { layer = GameLayerSettings.PICKUP_LAYER };
-            var entity = new SceneObject("Entity");
-            entity.transform.SetParent(root.transform, false);
-            var sprite = entity.AddComponent<SpriteRenderer>();
-            sprite.sprite = StageObjectArt.Get("Disc");
-            sprite.color = new EColor(1f, 0.82f, 0.2f, 1f);
-            sprite.sortingLayerID = ArtSorting.OBJECT;
-            sprite.sortingOrder = 50;
-            entity.transform.localScale = new Vector3(0.22f, 0.22f, 1f);
-            var rb = root.AddComponent<PhysicsBody>();
-            rb.bodyType = PhysicsBodyType.Kinematic;
-            var c = root.AddComponent<CircleCollider>();
-            c.isTrigger = true;
-            c.radius = 0.3f;
-            var item = root.AddComponent<DropItemBase>();
-            item._hit_collider = c;
-            item._entity_transofrm = entity.transform;
-            item._trigger_event = root.AddComponent<TriggerEvent2D>();
-            item._offset_pos = new MinMax(-0.8f, 0.8f);
-            item._inhale_wait_time = 0.3f;
-            root.SetActive(false);
-            return root;
-        });
     }
 
     /// <summary>The window pixel (bottom-left origin) of a world point.</summary>

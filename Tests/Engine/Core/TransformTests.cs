@@ -127,4 +127,23 @@ public class TransformTests : IDisposable
         Near(new Vector3(1, 2, 3), t.position);
         Near(Vector3.One, t.lossyScale);
     }
+
+    [Fact]
+    public void Every_active_tagged_object_is_found_depth_first_in_sibling_order()
+    {
+        var a = new SceneObject("a") { tag = "Spot" };
+        var a1 = new SceneObject("a1") { tag = "Spot" };
+        var a2 = new SceneObject("a2") { tag = "Spot" };
+        var hidden = new SceneObject("hidden") { tag = "Spot" };
+        var b = new SceneObject("b") { tag = "Spot" };
+        a1.transform.SetParent(a.transform);
+        a2.transform.SetParent(a.transform);
+        hidden.transform.SetParent(a2.transform);
+        hidden.SetActive(false);
+        var untagged = new SceneObject("c");
+        var found = new List<SceneObject> { untagged };
+        Scene.FindAllWithTag("Spot", found);
+        Assert.Equal([untagged, a, a1, a2, b], found);
+        Assert.Same(a, Scene.FindWithTag("Spot"));
+    }
 }

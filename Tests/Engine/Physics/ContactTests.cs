@@ -128,6 +128,97 @@ public class ContactTests : IDisposable
         Assert.Equal(new[] { "area:exit:hero", "hero:exit:area", "area:enter:hero", "hero:enter:area" }, ContactRecorder.Take());
     }
 
+    private static readonly (string which, string change, string expected)[] _switchedOffChanges =
+    [
+        ("area", "nothing", "area:enter:hero,hero:enter:area"),
+        ("area", "moved away", ""),
+        ("area", "layer that meets nothing", ""),
+        ("area", "matrix without the pair", ""),
+        ("area", "no longer a trigger", "area:hit:hero,hero:hit:area"),
+        ("area", "put under the hero's body", ""),
+        ("hero's own collider", "nothing", "area:enter:hero,hero:enter:area"),
+        ("hero's own collider", "moved away", ""),
+    ];
+
+    // each change on a collider built once, and on one switched off and on before (taking back what it kept)
+    public static TheoryData<string, string, string, int> SwitchedOffChanges()
+    {
+        var data = new TheoryData<string, string, string, int>();
+        foreach (var (which, change, expected) in _switchedOffChanges)
+            for (var cycles = 0; cycles < 2; cycles++) data.Add(which, change, expected, cycles);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SwitchedOffChanges))]
+    public void A_collider_switched_off_changed_and_switched_on_meets_what_its_new_state_meets(string which, string change, string expected, int cycles)
+    {
+        var (area, hero) = Overlapping();
+        var switched = which == "area" ? area : hero.sceneObject;
+        var collider = switched.GetComponent<Collider>()!;
+        _host.Step();
+        for (var i = 0; i < cycles; i++)
+        {
+            collider.enabled = false;
+            _host.Step();
+            collider.enabled = true;
+            _host.Step();
+        }
+        ContactRecorder.Take();
+
+        collider.enabled = false;
+        _host.Step();
+        Assert.Equal(new[] { "area:exit:hero", "hero:exit:area" }, ContactRecorder.Take());
+        switch (change)
+        {
+            case "moved away": switched.transform.position = new Vector3(30f, 0f, 0f); break;
+            case "layer that meets nothing": area.layer = FixtureLayers.Isolated; break;
+            case "matrix without the pair":
+                CollisionMatrix.Configure([.. FixtureLayers.rows.Where(r => r.layer != FixtureLayers.AnyShot), new(FixtureLayers.AnyShot, [])]);
+                break;
+            case "no longer a trigger": ((BoxCollider)collider).isTrigger = false; break;
+            case "put under the hero's body": area.transform.SetParent(hero.transform, true); break;
+        }
+        _host.Step();
+        collider.enabled = true;
+        _host.Step();
+
+        Assert.Equal(expected, string.Join(",", ContactRecorder.Take()));
+        _host.StepFrames(2);
+        Assert.Empty(ContactRecorder.Take());
+    }
+
+    [Fact]
+    public void A_collider_switched_on_again_takes_back_what_it_kept_and_a_destroyed_one_leaves_nothing_behind()
+    {
+        var (area, hero) = Overlapping();
+        var world = PhysicsWorld.Of(area.scene)._world;
+        _host.Step();
+        var bodies = world.BodyList.Count;
+        var carried = area.GetComponent<BoxCollider>()!;
+        var own = hero.GetComponent<CircleCollider>()!;
+        var kept = (carried._ws.host, carried._ws.fixture, own._ws.fixture);
+        for (var i = 0; i < 3; i++)
+        {
+            carried.enabled = false;
+            own.enabled = false;
+            _host.Step();
+            Assert.False(carried.isLive);
+            Assert.False(own.isLive);
+            carried.enabled = true;
+            own.enabled = true;
+            _host.Step();
+        }
+        Assert.Equal(kept, (carried._ws.host, carried._ws.fixture, own._ws.fixture));
+        Assert.Equal(bodies, world.BodyList.Count);
+
+        area.SetActive(false);
+        _host.Step();
+        SceneObject.Destroy(area);
+        _host.StepFrames(2);
+        Assert.Equal(bodies - 1, world.BodyList.Count);
+    }
+
     [Fact]
     public void A_handler_added_while_a_contact_lasts_hears_the_rest_of_it()
     {

@@ -257,6 +257,27 @@ public class CharaBaseTests : IDisposable
     }
 
     [Fact]
+    public void Overlapping_knock_backs_each_end_a_tenth_of_a_second_after_their_own_start()
+    {
+        RecordsFixture.Tuning("{\"_knockback_power\": 20}");
+        var body = _f.Body(100);
+        // The second round runs the kept knock-backs again.
+        for (var round = 0; round < 2; round++)
+        {
+            body.CauseDamage(5, (int)eLayerType.GeneralAttack, eDamageType.Trap, null, new Vector2(3, 4));
+            _f.Step(4);
+            body.CauseDamage(5, (int)eLayerType.GeneralAttack, eDamageType.Trap, null, new Vector2(0, 1));
+            Assert.Equal(new Vector2(0, 20), body.GetVelocity());
+            _f.Step(4); // the first one's tenth is over: it stops the body and frees it while the second still runs
+            Assert.False(body.IsIncapacity);
+            Assert.Equal(Vector2.Zero, body.GetVelocity());
+            body.AttackMove(new Vector2(1, 0), 1f);
+            _f.Step(4); // the second one's end stops it again
+            Assert.Equal(Vector2.Zero, body.GetVelocity());
+        }
+    }
+
+    [Fact]
     public void Terminate_resets_the_body_fires_the_terminate_event_once_and_empties_every_event_list()
     {
         var body = _f.Body(100);

@@ -58,6 +58,30 @@ public class CharaViewTests : IDisposable
         Assert.Equal(b.bodyMaterial!.GetFloat("_OverlayBlend"), _shared.GetFloat("_OverlayBlend"));
     }
 
+    [Fact]
+    public void HitsWithoutAPauseKeepOneFlashRoutineAndTheFlashEndsAfterTheLast()
+    {
+        var view = View();
+        var consumer = Co.dispatcher.consumers[0];
+        var routines = consumer.updateCoroutineNum;
+        // Twice: the second round plays the kept routine again once the first flash has ended.
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                Co.Begin(view.PlayCauseDamageTween(), view.sceneObject);
+                _game.StepFrames(2);
+            }
+            Assert.InRange(consumer.updateCoroutineNum, 0, routines + 1);
+            Assert.True(view.bodyMaterial!.GetFloat("_OverlayBlend") > 0.5f);
+            _game.StepFrames(6);
+            Assert.True(view.bodyMaterial.GetFloat("_OverlayBlend") > 0f);
+            _game.StepFrames(14);
+            Assert.Equal(0f, view.bodyMaterial.GetFloat("_OverlayBlend"), 3);
+            Assert.Equal(routines, consumer.updateCoroutineNum);
+        }
+    }
+
     [Theory]
     [InlineData(-1f, 0.5f)]
     [InlineData(0f, 1f)]

@@ -58,6 +58,7 @@ internal static class PoolNameCatalog
         }
         names.Add(PATH.Effect.GetBombEffectName(BombTemplates.BuildPlacedEffectId));
         names.Add(BeamUnitTemplate.NAME);
+        names.Add(BeamUnitTemplate.LIGHTNING_NAME);
         names.Add(TrailEffectTemplates.DUST);
         names.Add(TrailEffectTemplates.SPARKS);
         names.Add(TrailEffectTemplates.PAUSE);

@@ -51,17 +51,9 @@ public class PoolNamesDataTests : IDisposable
     /// </summary>
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
-        // enemies, ghosts, spawners and their stagings
-        "Enemy_0016", "Enemy_0050", "Enemy_0051", "Enemy_0052", "Enemy_0060", "Enemy_0061", "Enemy_0062",
-        "Enemy_0063", "Enemy_0064",
         // home base and its menus
-        "Canvas_DungeonSelect", "Canvas_EquipmentEdit",
-        "Canvas_ItemDialog", "Canvas_JobChangeDialog", "Canvas_JobDialog", "Canvas_Matching",
-        "Canvas_PerkEditDialog", "Canvas_PerkGainDialog",
-        "CharacterCapture", "Widget_JobIcon", "Widget_MatchingGhost", "Widget_PerkButton",
-        "Widget_PerkIcon",
+        "Canvas_DungeonSelect", "Canvas_Matching", "Widget_MatchingGhost",
         // run screens and tutorial
-        "Widget_TutorialFocus",
         "Widget_TutorialMiniCaption",
     };
 

@@ -290,4 +290,71 @@ public sealed class EndingTests : IDisposable
         for (var i = 0; i < 12; i++) _r.part.OnFloorChange(ghost);
         _r.player.ForceDeath();
     }
+
+    // The ending events a run sends, by name without the dungeon and floor numbers; status fields left out.
+    private static string _Kind(string name) => name switch
+    {
+        _ when name.StartsWith("af_dungeon_complete_") => "complete",
+        _ when name.StartsWith("af_floor_died_") => "died",
+        _ when name.StartsWith("af_floor_continue_") => "continue",
+        _ when name.StartsWith("af_floor_failed_") => "failed",
+        "af_continue" => "total-continue",
+        _ => "",
+    };
+
+    [Theory]
+    [InlineData("clear", "complete")]
+    [InlineData("give-up", "died failed")]
+    [InlineData("revive", "died total-continue continue")]
+    [InlineData("border", "died failed")]
+    [InlineData("leave", "")]
+    public void Each_ending_sends_its_analytics_events_once(string ending, string expected)
+    {
+        var sent = new List<(string kind, Dictionary<string, object>? fields)>();
+        void Record(string name, Dictionary<string, object>? fields)
+        {
+            if (_Kind(name).Length > 0) sent.Add((_Kind(name), fields));
+        }
+        AnalyticsManager.OnTrackCustomEvent += Record;
+        try
+        {
+            switch (ending)
+            {
+                case "clear":
+                    ClearByStairs();
+                    _r.run.RunUntilHomeAnswering();
+                    break;
+                case "give-up":
+                    _r.player.ForceDeath();
+                    _r.run.RunUntilHomeAnswering();
+                    break;
+                case "revive":
+                    EnoughCoins();
+                    _r.player.ForceDeath();
+                    WaitForPrompt();
+                    Prompt._cost_button!.onClick.Invoke();
+                    _r.run.RunUntil(() => _r.part.state == eDungeonState.Progress && Time.timeScale == 1f, 600);
+                    break;
+                case "border":
+                    Border();
+                    _r.run.RunUntilHomeAnswering();
+                    break;
+                case "leave":
+                    Co.Begin(Part_Dungeon.ExitDungeon(PartDefinitions.ePart.Home));
+                    _r.run.RunUntilHome();
+                    break;
+            }
+        }
+        finally
+        {
+            AnalyticsManager.OnTrackCustomEvent -= Record;
+        }
+        Assert.Equal(expected, string.Join(" ", sent.Select(e => e.kind)));
+        foreach (var (kind, fields) in sent)
+        {
+            if (kind is "died" or "continue" or "failed")
+                Assert.Equal(ending == "border" ? 0 : 1, fields!["af_type"]);
+            if (kind == "complete") Assert.Equal(_r.record.player_data.rank + 1, fields!["af_rank"]);   // ranks are sent counted from 1
+        }
+    }
 }

@@ -75,10 +75,21 @@ public sealed class PickupTests : IDisposable
                 _ => _SpawnOrb(at, 8),
             };
             _r.WaitCollectable(item);
+            var cue = kind switch
+            {
+                "coin" => eSE.GainCoin,
+                "heart" or "heart-full" => eSE.Heal,
+                "orb" or "orb-full" => eSE.GainSPOrb,
+                _ => eSE.GainItem,
+            };
+            SoundConstant.Stop(cue);
             var other = owner switch { "player" => _r.PlayerCollect(), "ghost" => _r.GhostCollect(), _ => RewardsRun.NoCollect() };
             RewardsRun.Touch(item, other);
             var label = kind + " touched by " + owner;
             Assert.True(taken != item.sceneObject.activeSelf, label + ": taken " + taken);
+            // The heart's cue is the heal's, played by the player when healed.
+            if (kind == "heart") _r.Step();
+            Assert.True(taken == SoundConstant.IsPlaying(cue), label + ": cue " + cue + " played " + taken);
             switch (kind)
             {
                 case "coin": Assert.Equal(coins + (taken ? 7 : 0), _r.found.GetItemDataWithGenerate(eCommonItemType.Coin).num); break;

@@ -141,12 +141,19 @@ public abstract class MenuBase : CustomComponent
     public void SetCanvas(string? sorting_layer_name = null)
     {
         canvas = GetComponent<Canvas>();
-        if (canvas == null) return;
-        var camera = CameraHolder.instance.GetCamera(_camera_type);
-        if (camera == null || camera.IsDestroyed) return;
+        if (!RenderWith(_camera_type)) return;
+        canvas!.sortingLayerName = sorting_layer_name ?? "UI";
+    }
+
+    /// <summary>Renders the own canvas with the camera of the type; false, and nothing changed, when there is no canvas or the camera is not registered.</summary>
+    public bool RenderWith(eCameraType type)
+    {
+        if (canvas == null || canvas.IsDestroyed) return false;
+        var camera = CameraHolder.instance.GetCamera(type);
+        if (camera == null || camera.IsDestroyed) return false;
         canvas.renderMode = CanvasRenderMode.ScreenCamera;
         canvas.worldCamera = camera;
-        canvas.sortingLayerName = sorting_layer_name ?? "UI";
+        return true;
     }
 
     /// <summary>Enables or disables the canvas component; the screen stays open.</summary>

@@ -127,6 +127,14 @@ public class Enemy : CharaBase
         return (int)MathF.Ceiling(sp);
     }
 
+    /// <summary>Every summoning projector's summons and their projectiles cleared (the boss's death staging).</summary>
+    public void ClearGeneratedEnemies()
+    {
+        var weapons = weapon_holder.weaponList;
+        for (var i = 0; i < weapons.Count; i++)
+            if (weapons[i] is Weapon_ProjectorEnemySpawn summoner && !summoner.IsDestroyed) summoner.ClearGeneratedEnemies();
+    }
+
     /// <summary>Invincible, hurt boxes off.</summary>
     public void SetInvincivleEnable()
     {

@@ -314,7 +314,7 @@ public class EnemyController : CharaControllerBase
         _view?.Attack(_attack_direction2, _chara?.currentWeaponIndex ?? 0);
     }
 
-    private Vector2 _attack_direction2;
+    protected Vector2 _attack_direction2;
 
     /// <summary>The attack's direction, fixed when it started.</summary>
     public Vector2 attackDirection => _attack_direction2;

@@ -31,6 +31,13 @@ public class EnemySpawner : CustomComponent
     /// <summary>An enemy was made, with its body.</summary>
     public event Action<Enemy>? onEnemySpawn;
 
+    /// <summary>A batch ended without making an enemy, with the id it was asked for (a size of 0, a spent limit, no template).</summary>
+    public event Action<int>? on_batch_empty;
+
+    // Productions of the running batch that have not made their enemy yet.
+    private int _pending_productions;
+    private bool _batch_made_enemy;
+
     // One death handler per pooled enemy, made the first time that enemy comes from this spawner.
     private readonly Dictionary<EnemyController, Action> _death_handlers = new(ReferenceEqualityComparer.Instance);
     private string? _magic_name, _smoke_name;
@@ -57,6 +64,7 @@ public class EnemySpawner : CustomComponent
     public virtual void Terminate()
     {
         _EndRepop();
+        _pending_productions = 0;
         var live = ListStack<EnemyController>.Get();
         live.AddRange(_enemies);
         _enemies.Clear();
@@ -76,6 +84,7 @@ public class EnemySpawner : CustomComponent
         ListStack<EnemyController>.Release(live);
         on_enemy_defeated = null;
         onEnemySpawn = null;
+        on_batch_empty = null;
     }
 
     public void SetEffectID(int effect_id) => _effect_id = effect_id;
@@ -100,9 +109,19 @@ public class EnemySpawner : CustomComponent
     /// <summary>One batch of the enemy, unless the spawn limit is spent; its productions run side by side.</summary>
     public void Spawn(int enemy_id)
     {
-        if (_spawn_limit > 0 && _spawn_count >= _spawn_limit) return;
+        if (_spawn_limit > 0 && _spawn_count >= _spawn_limit)
+        {
+            on_batch_empty?.Invoke(enemy_id);
+            return;
+        }
+        _batch_made_enemy = false;
         if (enemy_id < 0) Log.WarningOnce("spawn none " + name, $"spawner {name}: no enemy to spawn in room {_room}; the batch makes nothing");
-        else for (var i = 0; i < _spawn_num; i++) this.BeginCoroutine(_ExecuteSpawn(enemy_id));
+        else for (var i = 0; i < _spawn_num; i++)
+        {
+            _pending_productions++;
+            this.BeginCoroutine(_ExecuteSpawn(enemy_id));
+        }
+        if (enemy_id < 0 || _spawn_num <= 0) on_batch_empty?.Invoke(enemy_id);
         if (_spawn_limit <= 0) return;
         _spawn_count++;
         if (_spawn_count >= _spawn_limit) _EndRepop();
@@ -156,21 +175,37 @@ public class EnemySpawner : CustomComponent
         if (controller == null)
         {
             Log.WarningOnce("no template " + enemy_id, $"spawner {name}: enemy {enemy_id} has no template; nothing spawns");
+            _EndProduction(enemy_id, false);
             yield break;
         }
+        _EndProduction(enemy_id, true);
+        _Place(controller, transform.position);
+    }
+
+    /// <summary>A made enemy listed, its death handled, placed at the point (its spawn origin too) and announced.</summary>
+    protected void _Place(EnemyController controller, Vector3 position)
+    {
         _enemies.Add(controller);
         var body = controller.GetChara() as Enemy;
-        if (body == null) yield break;
+        if (body == null) return;
         if (!_death_handlers.TryGetValue(controller, out var handler))
         {
             handler = () => _OnEnemyDeath(controller);
             _death_handlers[controller] = handler;
         }
         body.OnDeath += handler;
-        var position = transform.position;
         body.SetPosition(position.X, position.Y, position.Z);
         body.SetOriginPosition(position);
         onEnemySpawn?.Invoke(body);
+    }
+
+    // The last production of a batch that made nothing reports the empty batch.
+    private void _EndProduction(int enemy_id, bool made)
+    {
+        if (_pending_productions <= 0) return;
+        _pending_productions--;
+        _batch_made_enemy |= made;
+        if (_pending_productions == 0 && !_batch_made_enemy && _enemies.Count == 0) on_batch_empty?.Invoke(enemy_id);
     }
 
     private IEnumerator _RepopProduction(Vector3 point)

@@ -20,6 +20,7 @@ public class RoadBlockEnemySpawnManager : EnemySpawnManager
     public int _spawned_boss_id = -1;
 
     private Action? _on_defeated;
+    private Action<int>? _on_batch_empty;
 
     public bool isInfinity { get => _is_infinity; set => _is_infinity = value; }
     public int defeatedCount => _defeated_count;
@@ -33,6 +34,7 @@ public class RoadBlockEnemySpawnManager : EnemySpawnManager
         _road_block_spawn_data_list.Add(wave);
         if (spawners == null) return;
         _on_defeated ??= () => _defeated_count++;
+        _on_batch_empty ??= _OnBatchEmpty;
         for (var i = 0; i < spawners.Count; i++)
         {
             var spawner = spawners[i];
@@ -40,8 +42,16 @@ public class RoadBlockEnemySpawnManager : EnemySpawnManager
             spawner.onEnemySpawn += _GaugeHandler();
             spawner.Initialize();
             spawner.on_enemy_defeated += _on_defeated;
+            spawner.on_batch_empty += _on_batch_empty;
             wave.spawner_list.Add(spawner);
         }
+    }
+
+    // A batch that made nothing would keep the arena locked: it counts as cleared.
+    private void _OnBatchEmpty(int enemy_id)
+    {
+        Log.WarningOnce("arena empty batch " + enemy_id, $"arena in room {_room_num}: a batch of enemy {enemy_id} made no enemy; that spawner counts as cleared");
+        _defeated_count++;
     }
 
     /// <summary>Forgets the drawn boss and the waves, then ends every spawner.</summary>
@@ -67,7 +77,9 @@ public class RoadBlockEnemySpawnManager : EnemySpawnManager
             if (ids[i] == -1 || ids[i] == _spawned_boss_id) continue;
             if (first < 0) first = ids[i];
             sum += Weight(row, i);
-            if (spawn_data?.Find(ids[i])?.type == (int)eEnemyType.Boss) boss = ids[i];
+            var spawn_row = spawn_data?.Find(ids[i]);
+            if (spawn_row == null) Log.WarningOnce("arena spawn row " + ids[i], $"arena in room {_room_num}: enemy {ids[i]} has no spawn row; it is not a boss kind");
+            else if (spawn_row.type == (int)eEnemyType.Boss) boss = ids[i];
         }
         if (boss >= 0)
         {

@@ -91,11 +91,8 @@ public class DestroyableObjBase : CustomComponent, IDamageable, IDroppable
         }
     }
 
-    protected void _PlayEffect(string name, Vector3 position)
-    {
-        var effect = EffectPlayer.Create(name, null, position, false);
-        if (effect != null) this.BeginCoroutine(effect.Play());
-    }
+    // A reused one-shot player: every hit plays one.
+    protected void _PlayEffect(string name, Vector3 position) => EffectPlayer.PlayOneShot(name, null, position, sceneObject, false);
 
     void IDamageable.CauseDamage(int damage, int attack_layer, eDamageType damage_type, Vector3? hit_pos, Vector2 direction) =>
         CauseDamage(damage, attack_layer, damage_type, hit_pos, direction);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 using Vesk;
 
 /// <summary>The dummy's look: it shakes on every hit.</summary>
@@ -14,8 +15,14 @@ public class TrainingDummyView : DestroyableObjViewBase
         _tween = TweenUtility.GetTweens(transform, null, false);
     }
 
-    // The shake's waiting routine, kept by itself: a hit while it waits only starts the shake over.
-    private IEnumerator? _shake_routine;
+    // The shake's waiting routine, kept by itself and restarted: a hit while it waits only starts the shake over.
+    private TweenGroupRoutine? _shake_routine;
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _shake_routine = null;
+    }
 
     /// <summary>
     /// Restarts the shake and waits for it. A hit while the last shake's routine still waits only starts the shake
@@ -23,22 +30,16 @@ public class TrainingDummyView : DestroyableObjViewBase
     /// </summary>
     public IEnumerator PlayCauseDamageTween()
     {
-        if (_shake_routine != null && Co.IsUpdating(_shake_routine))
+        var shake = _shake_routine ??= new TweenGroupRoutine();
+        if (Co.IsUpdating(shake))
         {
             StopCauseDamageTween();
             TweenUtility.Play(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
-            return _DoneRoutine.instance;
+            return TweenGroupRoutine.done;
         }
         if (TweenUtility.IsPlaying(_tween, _CAUSE_DAMAGE_TWEEN_NAME)) StopCauseDamageTween();
-        return _shake_routine = TweenUtility.PlayWhileEnd(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
-    }
-
-    private sealed class _DoneRoutine : IEnumerator
-    {
-        public static readonly _DoneRoutine instance = new();
-        public object? Current => null;
-        public bool MoveNext() => false;
-        public void Reset() { }
+        shake.Restart(_tween, _CAUSE_DAMAGE_TWEEN_NAME);
+        return shake;
     }
 
     public void StopCauseDamageTween() => TweenUtility.Reset(_tween, _CAUSE_DAMAGE_TWEEN_NAME, false, true);

@@ -4,54 +4,63 @@ using Engine;
 using Vesk;
 
 /// <summary>
-/// The home part's equipment, item, job and perk screens: rented in the set-up's order and opened by the
-/// job and equipment facilities. A screen whose template is not registered rents nothing; its steps are
-/// skipped and its facility opens nothing.
+/// The home part's equipment, item, job and perk screens: rented in the set-up's order, wired to each other
+/// and to the lobby, and opened by the job and equipment facilities. A screen whose template is not registered
+/// rents nothing; its steps are skipped and its facility opens nothing.
 /// </summary>
 public partial class Part_Home
 {
-    public MenuBase? _menu_equipment_edit;
-    public MenuBase? _menu_item_dialog;
-    public MenuBase? _menu_job_dialog;
-    public MenuBase? _menu_perk_edit_dialog;
-    public MenuBase? _menu_perk_gain_dialog;
-    public MenuBase? _menu_job_change_dialog;
+    public Menu_EquipmentEdit? _menu_equipment_edit;
+    public Menu_ItemDialog? _menu_item_dialog;
+    public Menu_JobDialog? _menu_job_dialog;
+    public Menu_PerkEditDialog? _menu_perk_edit_dialog;
+    public Menu_PerkGainDialog? _menu_perk_gain_dialog;
+    public Menu_JobChangeDialog? _menu_job_change_dialog;
 
     // Steps 14-19: the equipment screen, the item dialog, the job screen, the perk dialogs and the tarot list.
     private IEnumerator _SetupHomeMenus()
     {
-        _menu_equipment_edit = _Rent<MenuBase>(PATH.Menu.EQUIPMENT_EDIT);
+        // 14.-15.
+        _menu_equipment_edit = _Rent<Menu_EquipmentEdit>(PATH.Menu.EQUIPMENT_EDIT);
         if (_menu_equipment_edit != null)
         {
             yield return _menu_equipment_edit.Initialize();
             _menu_equipment_edit.onPreClose += _RefreshLobby;
             _rent_objects.Add(_menu_equipment_edit.sceneObject);
         }
-        _menu_item_dialog = _Rent<MenuBase>(PATH.Menu.ITEM_DIALOG);
+        _menu_item_dialog = _Rent<Menu_ItemDialog>(PATH.Menu.ITEM_DIALOG);
         if (_menu_item_dialog != null)
         {
             _rent_objects.Add(_menu_item_dialog.sceneObject);
             yield return _menu_item_dialog.Initialize();
+            // 16.
+            _menu_item_dialog.onClose = () => _menu_equipment_edit?.ReloadDisplay(_OpenItemDialog);
+            _menu_item_dialog.onChangeEquipment += () => this.BeginCoroutine(UpdatePlayerWeapon());
         }
-        _menu_job_dialog = _Rent<MenuBase>(PATH.Menu.JOB_DIALOG);
+        _menu_job_dialog = _Rent<Menu_JobDialog>(PATH.Menu.JOB_DIALOG);
         if (_menu_job_dialog != null)
         {
             _rent_objects.Add(_menu_job_dialog.sceneObject);
             yield return _menu_job_dialog.Initialize();
+            // 17.
             _menu_job_dialog.onPreClose += _RefreshLobby;
+            _menu_job_dialog.onJobChanged = () => this.BeginCoroutine(UpdatePlayerWeapon().Then(SetupJobPerk()));
         }
-        _menu_perk_edit_dialog = _Rent<MenuBase>(PATH.Menu.PERK_EDIT_DIALOG);
+        _menu_perk_edit_dialog = _Rent<Menu_PerkEditDialog>(PATH.Menu.PERK_EDIT_DIALOG);
         if (_menu_perk_edit_dialog != null)
         {
             _rent_objects.Add(_menu_perk_edit_dialog.sceneObject);
             yield return _menu_perk_edit_dialog.Initialize();
+            // 18.
+            _menu_perk_edit_dialog.onUpdateList = () => _menu_job_dialog?.UpdatePerkSlot(_OpenPerkEditDialog, false);
         }
-        _menu_perk_gain_dialog = _Rent<MenuBase>(PATH.Menu.PERK_GAIN_DIALOG);
+        _menu_perk_gain_dialog = _Rent<Menu_PerkGainDialog>(PATH.Menu.PERK_GAIN_DIALOG);
         if (_menu_perk_gain_dialog != null)
         {
             _rent_objects.Add(_menu_perk_gain_dialog.sceneObject);
             yield return _menu_perk_gain_dialog.Initialize();
         }
+        // 19.
         _menu_tarot_list_dialog = _Rent<Menu_TatotList>(PATH.Menu.TAROT_LIST_DIALOG);
         if (_menu_tarot_list_dialog != null)
         {
@@ -60,13 +69,18 @@ public partial class Part_Home
         }
     }
 
-    // Step 20's second half: the job change dialog.
+    // Step 20's second half and 21's first: the job change dialog, whose equip button goes to the equipment screen.
     private IEnumerator _SetupJobChangeDialog()
     {
-        _menu_job_change_dialog = _Rent<MenuBase>(PATH.Menu.JOB_CHANGE_DIALOG);
+        _menu_job_change_dialog = _Rent<Menu_JobChangeDialog>(PATH.Menu.JOB_CHANGE_DIALOG);
         if (_menu_job_change_dialog == null) yield break;
         _rent_objects.Add(_menu_job_change_dialog.sceneObject);
         yield return _menu_job_change_dialog.Initialize();
+        _menu_job_change_dialog.onClickEquipButton += () =>
+        {
+            Co.Begin(_OpenEquipmentEdit());
+            if (_menu_job_dialog != null) Co.Begin(_menu_job_dialog.Close());
+        };
     }
 
     // The equipment and job screens refresh the lobby as they start to close.
@@ -76,7 +90,7 @@ public partial class Part_Home
     {
         var menu = _menu_equipment_edit;
         if (menu == null) yield break;
-        this.BeginCoroutine(menu.Open());
+        this.BeginCoroutine(menu.Open(_OpenItemDialog));
         while (menu.isOpen) yield return null;
     }
 
@@ -84,7 +98,7 @@ public partial class Part_Home
     {
         var menu = _menu_job_dialog;
         if (menu == null) yield break;
-        this.BeginCoroutine(menu.Open());
+        this.BeginCoroutine(menu.Open(_OpenPerkEditDialog));
         while (menu.isOpen) yield return null;
     }
 
@@ -92,14 +106,14 @@ public partial class Part_Home
     public void _OpenItemDialog(int equipment_id)
     {
         if (_menu_item_dialog == null) return;
-        Co.Begin(_menu_item_dialog.Open(), CoroutineDispatcher.eUpdateType.Update);
+        Co.Begin(_menu_item_dialog.Open(equipment_id), CoroutineDispatcher.eUpdateType.Update);
     }
 
     /// <summary>Starts the perk edit dialog for the slot, unlinked.</summary>
-    public void _OpenPerkEditDialog(PerkData? perk_data, ePerkSlotType slot_type, int index)
+    public void _OpenPerkEditDialog(PerkData perk_data, ePerkSlotType slot_type, int index)
     {
         if (_menu_perk_edit_dialog == null) return;
-        Co.Begin(_menu_perk_edit_dialog.Open(), CoroutineDispatcher.eUpdateType.Update);
+        Co.Begin(_menu_perk_edit_dialog.Open(perk_data, slot_type, index), CoroutineDispatcher.eUpdateType.Update);
     }
 
     /// <summary>

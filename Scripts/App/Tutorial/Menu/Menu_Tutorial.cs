@@ -157,7 +157,7 @@ public class Menu_Tutorial : MenuBase
         if (instance == null) return null;
         Widget_TutorialBase? widget = (eTutorialCategory)row.category switch
         {
-            eTutorialCategory.Focus => instance.GetComponent<Widget_TutorialBase>(),
+            eTutorialCategory.Focus => instance.GetComponent<Widget_TutorialFocus>(),
             eTutorialCategory.Dialog => instance.GetComponent<Widget_TutorialDialogBase>(),
             _ => instance.GetComponent<Widget_TutorialSimple>(),
         };

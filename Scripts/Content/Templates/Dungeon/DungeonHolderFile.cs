@@ -44,33 +44,9 @@ public class DungeonHolderFile
     /// <summary>Points outside any group: never placed, reported.</summary>
     public Locator[] locators = [];
 
-    public static DungeonHolderFile? Read(string template_name, out string? fault)
-    {
-        fault = null;
-        var text = ResourceStore.LoadText(FOLDER + template_name);
-        if (text == null)
-        {
-            fault = $"{FOLDER}{template_name}.json does not exist";
-            return null;
-        }
-        return Parse(text, template_name, out fault);
-    }
+    public static DungeonHolderFile? Read(string template_name, out string? fault) => AuthoredFile.Read<DungeonHolderFile>(FOLDER, template_name, out fault);
 
-    public static DungeonHolderFile? Parse(string text, string file, out string? fault)
-    {
-        fault = null;
-        try
-        {
-            var holder = Json.FromJson<DungeonHolderFile>(text);
-            if (holder == null) fault = "does not parse";
-            return holder;
-        }
-        catch (Exception ex)
-        {
-            fault = "does not parse: " + ex.Message;
-            return null;
-        }
-    }
+    public static DungeonHolderFile? Parse(string text, string file, out string? fault) => AuthoredFile.Parse<DungeonHolderFile>(text, out fault);
 
     /// <summary>The sorting layer of a name, or false for an unknown one.</summary>
     public static bool TryLayer(string? name, out eSortingLayerType layer) => Enum.TryParse(name, false, out layer) && Enum.IsDefined(layer);

@@ -34,31 +34,7 @@ public class DungeonRoomFile
     public bool isBoss => kind == KIND_BOSS;
 
     /// <summary>The file of a template name, or null with the reason when it is missing or does not parse.</summary>
-    public static DungeonRoomFile? Read(string template_name, out string? fault)
-    {
-        fault = null;
-        var text = ResourceStore.LoadText(FOLDER + template_name);
-        if (text == null)
-        {
-            fault = $"{FOLDER}{template_name}.json does not exist";
-            return null;
-        }
-        return Parse(text, template_name, out fault);
-    }
+    public static DungeonRoomFile? Read(string template_name, out string? fault) => AuthoredFile.Read<DungeonRoomFile>(FOLDER, template_name, out fault);
 
-    public static DungeonRoomFile? Parse(string text, string file, out string? fault)
-    {
-        fault = null;
-        try
-        {
-            var room = Json.FromJson<DungeonRoomFile>(text);
-            if (room == null) fault = "does not parse";
-            return room;
-        }
-        catch (Exception ex)
-        {
-            fault = "does not parse: " + ex.Message;
-            return null;
-        }
-    }
+    public static DungeonRoomFile? Parse(string text, string file, out string? fault) => AuthoredFile.Parse<DungeonRoomFile>(text, out fault);
 }

@@ -9,8 +9,9 @@ public static class EnemyAttackStates
 {
     public static readonly string[] STATES = ["Attack_0", "Attack_1", "Attack_2", "Attack_3", "Attack_4"];
 
-    /// <summary>The room-bound cue the attack clips play.</summary>
+    /// <summary>The room-bound cue of the weapon at index i is sound player ATTACK_SE_ID + i; its charge cue CHARGE_SE_ID + i.</summary>
     public const int ATTACK_SE_ID = 0;
+    public const int CHARGE_SE_ID = 100;
     public const string PLAY_SE_EVENT = nameof(DungeonSEPlayer.PlaySEWhenPlayerRoom);
     private const string _HIT_EVENT = "OnExecuteAttack";
 
@@ -42,7 +43,7 @@ public static class EnemyAttackStates
                 graph.AddAnyTransition(state).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
                 graph.AddTransition(state, end).AtExitTime(1f);
             }
-            if (state?.clip != null) _AddCue(state.clip);
+            if (state?.clip != null) _AddCue(state.clip, i);
             last = state ?? last;
         }
     }
@@ -57,7 +58,8 @@ public static class EnemyAttackStates
         return clip;
     }
 
-    private static void _AddCue(AnimClip clip)
+    // The weapon's cue at the hit frame and its charge cue as the motion starts (a player without one plays nothing).
+    private static void _AddCue(AnimClip clip, int index)
     {
         float? hit = null;
         foreach (var e in clip.events)
@@ -65,6 +67,8 @@ public static class EnemyAttackStates
             if (e.method == PLAY_SE_EVENT) return;
             if (e.method == _HIT_EVENT) hit ??= e.time;
         }
-        if (hit is { } time) clip.AddEvent(time, PLAY_SE_EVENT, ATTACK_SE_ID);
+        if (hit is not { } time) return;
+        clip.AddEvent(0.01f, PLAY_SE_EVENT, CHARGE_SE_ID + index);
+        clip.AddEvent(time, PLAY_SE_EVENT, ATTACK_SE_ID + index);
     }
 }

@@ -17,6 +17,8 @@ public sealed record EnemyKindValues
     /// <summary>The selector's rule groups; each names weapons by index in <see cref="weapons"/>.</summary>
     public WeaponLauncher.WeaponLauncherSettings[] launcher = [EnemyKindValues.InOrder(0)];
     public int default_weapon_index;
+    /// <summary>A player-like rival of this job fights with the job's weapons and a player-style graph; -1 for the others.</summary>
+    public int rival_job = -1;
 
     /// <summary>One group over the whole HP range that takes the weapons in the order given.</summary>
     public static WeaponLauncher.WeaponLauncherSettings InOrder(params int[] indices) => new()
@@ -39,6 +41,9 @@ public enum eEnemyWeaponKind
     Tackle = 7,
     ActionMove = 8,
     ActionWait = 9,
+    EnemySpawn = 10,
+    ProjectorEnemySpawn = 11,
+    TreeRoot = 12,
 }
 
 /// <summary>One weapon of an enemy: its kind, hit area and timings.</summary>
@@ -78,4 +83,16 @@ public sealed record EnemyWeaponValues
     /// <summary>Pauses by HP: above half and at or below half.</summary>
     public float wait_high = 1.5f;
     public float wait_low = 0.6f;
+    /// <summary>A summoner's enemy ids (a locator summoner draws one of them).</summary>
+    public int[] spawn_ids = [];
+    /// <summary>Living summons at which it stops summoning.</summary>
+    public int max_summons = 3;
+    /// <summary>Where a locator summoner's summons appear, from its feet.</summary>
+    public Vector2 spawn_offset = new(1.8f, -0.6f);
+    /// <summary>A beam fan's unit template.</summary>
+    public string beam_unit = BeamUnitTemplate.NAME;
+    /// <summary>The cue as the attack motion starts (a charge), none by default.</summary>
+    public eSE charge_se = eSE.None;
+    /// <summary>Root eruptions' angles (degrees about the view axis).</summary>
+    public float[] root_angles = [0f, 120f, 240f];
 }

@@ -157,7 +157,8 @@ public static class EnemyKinds
 
     /// <summary>Every kind authored here, by id.</summary>
     public static readonly EnemyKindValues[] all = [slime, cave_bat, moss_slime, goblin, bone_soldier,
-        spore_cap, thorn_bat, poison_cap, tusk_boar, bone_archer, bomb_imp, stone_beetle, storm_wisp, gargoyle];
+        spore_cap, thorn_bat, poison_cap, tusk_boar, bone_archer, bomb_imp, stone_beetle, storm_wisp, gargoyle,
+        BossKinds.sprout, BossKinds.slime_king, BossKinds.great_plant, BossKinds.storm_golem, .. BossKinds.rivals];
 
     public static EnemyKindValues? Find(int id)
     {

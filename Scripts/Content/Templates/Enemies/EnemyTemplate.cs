@@ -32,7 +32,7 @@ public static class EnemyTemplate
         var layer = (int)eLayerType.Enemy;
         var name = string.Format(PATTERN, kind.id);
         var root = new SceneObject(name) { layer = layer };
-        var controller = root.AddComponent<EnemyController>();
+        var controller = kind.rival_job >= 0 ? root.AddComponent<PVPEnemyController>() : root.AddComponent<EnemyController>();
         controller.dummy_move_speed = kind.move_speed;
         controller._offset_ui_pos = new Vector3(kind.hp_gauge_offset, 0f);
 
@@ -65,11 +65,17 @@ public static class EnemyTemplate
             view._weapon_locator = locator?.sceneObject;
             view._weapon_locators[(int)CharaViewBase.eLocator.BattleWeapon] = locator;
         }
-        var se = look.AddComponent<DungeonSEPlayer>();
-        se._unique_id = EnemyAttackStates.ATTACK_SE_ID;
-        se._is_play_on_awake = false;
-        se._se_settings = new SEPlayer.Settings { _se_type = kind.weapons.Length > 0 ? kind.weapons[0].attack_se : eSE.None };
         controller._view = view;
+        if (kind.rival_job >= 0) RivalTemplate.SetGraph(look, kind.rival_job);
+        else
+        {
+            // One room-bound cue per weapon (and its charge cue) for the attack clip of the weapon's index.
+            for (var i = 0; i < kind.weapons.Length; i++)
+            {
+                _Cue(look, EnemyAttackStates.ATTACK_SE_ID + i, kind.weapons[i].attack_se);
+                if (kind.weapons[i].charge_se != eSE.None) _Cue(look, EnemyAttackStates.CHARGE_SE_ID + i, kind.weapons[i].charge_se);
+            }
+        }
 
         WorldKit.HitBoxChild<CharacterHitBox>(body_object.transform, body._hit_box_list, kind.hit_box, eSearchTargetType.Enemy);
         var targets = eSearchTargetType.Player | eSearchTargetType.Ghost;
@@ -89,7 +95,8 @@ public static class EnemyTemplate
         // A fighter with hands holds its weapons; the others carry them unseen on the body.
         var hand = EnemyParts.IsHumanoid(EnemyParts.ShapeOf(kind.id)) ? view.GetWeaponLocator(CharaViewBase.eLocator.BattleWeapon) : null;
         var weapons = WorldKit.Child(body_object.transform, WEAPONS);
-        for (var i = 0; i < kind.weapons.Length; i++)
+        if (kind.rival_job >= 0) RivalTemplate.AddWeapons(kind, body, hand ?? weapons.transform);
+        else for (var i = 0; i < kind.weapons.Length; i++)
         {
             var weapon = make_weapon(kind.weapons[i], "Weapon_" + i);
             weapon.transform.SetParent(hand ?? weapons.transform, false);
@@ -114,5 +121,13 @@ public static class EnemyTemplate
         controller._ResetComponent();
         root.SetActive(false);
         return root;
+    }
+
+    private static void _Cue(SceneObject look, int id, eSE cue)
+    {
+        var se = look.AddComponent<DungeonSEPlayer>();
+        se._unique_id = id;
+        se._is_play_on_awake = false;
+        se._se_settings = new SEPlayer.Settings { _se_type = cue };
     }
 }

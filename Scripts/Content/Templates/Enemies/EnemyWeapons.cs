@@ -11,6 +11,8 @@ public static class EnemyWeapons
     public const string MUZZLE = "Muzzle";
     public const string START = "ProjectionStart";
     public const string ARROW = "Arrow";
+    public const string SPAWNER = "EnemySpawner";
+    public const string SPAWN_LOCATOR = "SpawnLocator";
 
     public static Weapon_Base Make(EnemyWeaponValues values, string name)
     {
@@ -26,6 +28,9 @@ public static class EnemyWeapons
             eEnemyWeaponKind.SpreadBeam => _Beam(values, name),
             eEnemyWeaponKind.ActionMove => _Bare<Weapon_ActionMove>(name),
             eEnemyWeaponKind.ActionWait => _Wait(values, name),
+            eEnemyWeaponKind.EnemySpawn => _Summoner(values, name),
+            eEnemyWeaponKind.ProjectorEnemySpawn => _SummoningProjector(values, name),
+            eEnemyWeaponKind.TreeRoot => _TreeRoot(values, name, area),
             _ => WeaponBuild.Weapon<Weapon_Melee>(name, values.category, eAttackProcessType.Normal, area, area, values.reach),
         };
         foreach (var cause in values.causes) weapon._abnormal_cause_data_list.Add(cause);
@@ -115,7 +120,7 @@ public static class EnemyWeapons
         var beam = _Bare<Weapon_SpreadBeam>(name);
         beam._muzzle_locator = _Locator(beam.transform, MUZZLE, values.muzzle_height);
         beam._beam_center_locator = beam._muzzle_locator;
-        beam._beam_unit_name = BeamUnitTemplate.NAME;
+        beam._beam_unit_name = values.beam_unit;
         beam._beam_num = new MinMaxInt(values.beam_num, values.beam_num);
         beam._interval_angle = values.beam_interval;
         beam._beam_random_angle = new MinMax(-4f, 4f);
@@ -135,5 +140,35 @@ public static class EnemyWeapons
         wait._settings.Add(new Weapon_ActionWait.ActionWaitHpRangeSettings { _hp_range = new MinMax(0.5f, 1f), _wait_time = values.wait_high });
         wait._settings.Add(new Weapon_ActionWait.ActionWaitHpRangeSettings { _hp_range = new MinMax(0f, 0.5f), _wait_time = values.wait_low });
         return wait;
+    }
+
+    private static Weapon_Base _Summoner(EnemyWeaponValues values, string name)
+    {
+        var summoner = _Bare<Weapon_EnemySpawn>(name);
+        summoner._enemy_spawner = WorldKit.Child(summoner.transform, SPAWNER).AddComponent<WeaponEnemySpawner>();
+        summoner._max_enemy_num = values.max_summons;
+        summoner._spawn_enemy_id.AddRange(values.spawn_ids);
+        var locator = WorldKit.Child(summoner.transform, SPAWN_LOCATOR);
+        locator.transform.localPosition = new Vector3(values.spawn_offset.X, values.spawn_offset.Y, 0f);
+        summoner._spawn_locator = locator.transform;
+        return summoner;
+    }
+
+    private static Weapon_Base _SummoningProjector(EnemyWeaponValues values, string name)
+    {
+        var projector = _Bare<Weapon_ProjectorEnemySpawn>(name);
+        projector._enemy_spawner = WorldKit.Child(projector.transform, SPAWNER).AddComponent<WeaponEnemySpawner>();
+        projector._max_enemy_num = values.max_summons;
+        projector._muzzle_locator = _Locator(projector.transform, MUZZLE, values.muzzle_height);
+        projector._projection_start_point_locator = _Locator(projector.transform, START, 0f);
+        projector._settings.Add(new Weapon_Projector.ProjectorHpRangeSettings { _projector_settings = values.projector ?? new ProjectorSettings { _bullet_id = 1 } });
+        return projector;
+    }
+
+    private static Weapon_Base _TreeRoot(EnemyWeaponValues values, string name, float[] area)
+    {
+        var root = WeaponBuild.Weapon<Weapon_TreeRoot>(name, values.category, eAttackProcessType.Normal, area, area, values.reach);
+        foreach (var angle in values.root_angles) root._effect_rotation_list.Add(new Vector3(0f, 0f, angle));
+        return root;
     }
 }

@@ -22,7 +22,7 @@ public static class PickupTemplates
     {
         /// <summary>Drawn pickups are 24 px at 32 px a unit; item icons are 64 px and shown smaller.</summary>
         public PickupLookValues drawn = new() { scale = 1f, height = 0.3f, touch_radius = 0.45f, shadow_scale = 0.55f };
-        public PickupLookValues icon = new() { scale = 0.42f, height = 0.35f, touch_radius = 0.5f, shadow_scale = 0.6f };
+        public PickupLookValues icon = new() { scale = 0.55f, height = 0.35f, touch_radius = 0.5f, shadow_scale = 0.6f };
         public PickupLookValues orb = new() { scale = 1f, height = 0.35f, touch_radius = 0.4f, shadow_scale = 0.4f };
         public MinMax offset = new(-1.2f, 1.2f);
         public float hop_height = 2.5f;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// A beam unit ("SpreadBeamUnit_0000"): a glowing head that carries the hit area, and a line drawn one unit
-/// long along +x from the muzzle that the unit stretches to the head.
+/// A beam unit ("SpreadBeamUnit_0000" red fire, "_0001" lightning): a glowing head that carries the hit area,
+/// and a line drawn one unit long along +x from the muzzle that the unit stretches to the head.
 /// </summary>
 public static class BeamUnitTemplate
 {
@@ -17,15 +17,23 @@ public static class BeamUnitTemplate
     }
 
     public static readonly Values values = new();
+    public static readonly Values lightning = new() { head = ArtPalette.Hex("8FD8FF"), line = ArtPalette.Hex("E6F6FF"), head_size = 1.1f, line_width = 0.28f, radius = 0.55f };
     public const string NAME = "SpreadBeamUnit_0000";
+    public const string LIGHTNING_NAME = "SpreadBeamUnit_0001";
     public const string HEAD = "Head";
     public const string LINE = "Line";
 
-    public static TemplateEntry[] entries => [TemplateEntry.Exact(NAME, () => Build().sceneObject)];
+    public static TemplateEntry[] entries =>
+    [
+        TemplateEntry.Exact(NAME, () => Build().sceneObject),
+        TemplateEntry.Exact(LIGHTNING_NAME, () => Build(LIGHTNING_NAME, lightning).sceneObject),
+    ];
 
-    public static SpreadBeamUnit Build()
+    public static SpreadBeamUnit Build() => Build(NAME, values);
+
+    public static SpreadBeamUnit Build(string name, Values values)
     {
-        var root = new SceneObject(NAME);
+        var root = new SceneObject(name);
         var unit = root.AddComponent<SpreadBeamUnit>();
         var head = WorldKit.Child(root.transform, HEAD);
         var rb = head.AddComponent<PhysicsBody>();

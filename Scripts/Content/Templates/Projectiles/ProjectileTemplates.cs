@@ -21,6 +21,7 @@ public static class ProjectileTemplates
         new() { id = 2, label = "spore", sprite = "Glow", color = ArtPalette.Hex("C8F07A"), size = 0.8f, radius = 0.4f, speed = 5f, life_time = 3f },
         new() { id = 3, label = "spore lob", flight = 1, sprite = "Glow", color = ArtPalette.Hex("B46BFF"), size = 0.9f, radius = 1.0f, height = 4f, time = 1.1f, marker = true },
         new() { id = 4, label = "fire shell", flight = 2, sprite = "Glow", color = ArtPalette.Hex("FF8A3D"), size = 1.0f, radius = 1.8f, height = 5f, time = 1.2f, marker = true, effect_id = 1 },
+        new() { id = 10, label = "seed shell", flight = 3, sprite = "Glow", color = ArtPalette.Hex("7FE07A"), size = 1.1f, additive = false, radius = 0.5f, height = 5f, time = 1.3f, marker = true, spawn_enemy_id = 16 },
     ];
 
     public static IEnumerable<TemplateEntry> Entries()
@@ -42,6 +43,7 @@ public static class ProjectileTemplates
         {
             1 => root.AddComponent<HighAngleProjectile>(),
             2 => root.AddComponent<BombProjectile>(),
+            3 => root.AddComponent<EnemySpawnProjectile>(),
             _ => root.AddComponent<StraightProjectile>(),
         };
         var body = WorldKit.Sprite(root.transform, BODY, EffectSprites.Get(kind.sprite), ORDER);
@@ -57,6 +59,7 @@ public static class ProjectileTemplates
         projectile._projectile_collider = area.GetComponentInChildren<Collider>(true);
 
         if (projectile is BombProjectile bomb) bomb._effect_id = kind.effect_id;
+        if (projectile is EnemySpawnProjectile shell) shell._spawn_enemy_id = kind.spawn_enemy_id;
         switch (projectile)
         {
             case HighAngleProjectile lob:

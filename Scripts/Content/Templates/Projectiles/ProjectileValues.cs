@@ -5,7 +5,7 @@ public sealed record ProjectileValues
 {
     public int id;
     public string label = "";
-    /// <summary>0 straight, 1 lob, 2 bomb shell.</summary>
+    /// <summary>0 straight, 1 lob, 2 bomb shell, 3 spawn shell (summons <see cref="spawn_enemy_id"/> where it lands).</summary>
     public int flight;
     public string sprite = "Glow";
     public Color color = Color.white;
@@ -18,4 +18,5 @@ public sealed record ProjectileValues
     public float time = 1f;
     public bool marker;
     public int effect_id;
+    public int spawn_enemy_id = -1;
 }

@@ -56,6 +56,8 @@ public static class ItemIconTemplates
         slash.sceneObject.SetActive(false);
         icon._slot_category_text = UiBuild.Label("SlotText", rect.transform, new Vector2(0, -half.Y - 20), new Vector2(v.size.X, 36), 28f, CommonPalette.TEXT);
         icon._slot_category_text.sceneObject.SetActive(false);
+        // The home tutorial points at owned pieces by their item; the equipment menu's slots re-mark theirs.
+        TutorialFocusKit.Mark(root, eTutorialFocus.EquipmentInventory, icon._button);
         icon._ResetComponent();
         root.SetActive(false);
         return root;

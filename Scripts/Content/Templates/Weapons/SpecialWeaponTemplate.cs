@@ -40,7 +40,8 @@ public static class SpecialWeaponTemplate
             yield return TemplateEntry.Exact(PATH.Weapon.GetPlayerSpecialAttackWeaponName(category), () => Build(category));
     }
 
-    public static SceneObject Build(eWeaponCategory category)
+    /// <summary>The category's special skill; <paramref name="pvp"/> gives the claw the player-like single strike.</summary>
+    public static SceneObject Build(eWeaponCategory category, bool pvp = false)
     {
         var name = PATH.Weapon.GetPlayerSpecialAttackWeaponName(category);
         const eAttackProcessType special = eAttackProcessType.SpecialSkill;
@@ -61,7 +62,9 @@ public static class SpecialWeaponTemplate
             {
                 var dagger = category == eWeaponCategory.Dagger;
                 var radius = dagger ? values.daggerRadius : values.clawRadius;
-                var claw = WeaponBuild.Weapon<Weapon_ClawSpecialSkill>(name, category, special, [radius], [radius], values.reach);
+                var claw = pvp && !dagger
+                    ? WeaponBuild.Weapon<Weapon_ClawSpecialSkillPvP>(name, category, special, [radius], [radius], values.reach)
+                    : WeaponBuild.Weapon<Weapon_ClawSpecialSkill>(name, category, special, [radius], [radius], values.reach);
                 claw._hit_num = dagger ? values.daggerHits : values.clawHits;
                 claw._attack_time = dagger ? values.daggerTime : values.clawTime;
                 claw.time_to_delete_effect = values.clawEffectTime;

@@ -15,6 +15,7 @@ public class EnemyContentTests : IDisposable
         TemplateLibrary.Clear();
         GameArt.RegisterAll();
         GameContent.weapons.Register();
+        GameContent.projectiles.Register();
         GameContent.enemies.Register();
     }
 
@@ -91,8 +92,98 @@ public class EnemyContentTests : IDisposable
                 var s = graph.FindState(AnimHash.Of(state));
                 Assert.NotNull(s);
                 Assert.Contains(s!.behaviours, b => b is AttackAnimationBehaiviour);
-                Assert.Single(s.clip!.events, e => e.method == EnemyAttackStates.PLAY_SE_EVENT);
+                var index = Array.IndexOf(EnemyAttackStates.STATES, state);
+                var cues = s.clip!.events.Where(e => e.method == EnemyAttackStates.PLAY_SE_EVENT).Select(e => e.intArgument).OrderBy(i => i);
+                Assert.Equal([EnemyAttackStates.ATTACK_SE_ID + index, EnemyAttackStates.CHARGE_SE_ID + index], cues);
             }
+        }
+    }
+
+    private static readonly int[] BOSSES = [50, 51, 52];
+
+    [Fact]
+    public void Every_summon_and_every_seed_shell_names_an_enemy_with_a_template()
+    {
+        var summoned = new List<int>();
+        foreach (var kind in EnemyKinds.all)
+        {
+            var body = TemplateLibrary.Get(string.Format(EnemyTemplate.PATTERN, kind.id))!.GetComponentInChildren<Enemy>(true)!;
+            foreach (var weapon in body.weapon_holder.weaponList)
+            {
+                if (weapon is Weapon_EnemySpawn summoner)
+                {
+                    Assert.NotEmpty(summoner._spawn_enemy_id);
+                    Assert.True(summoner._max_enemy_num > 0, $"enemy {kind.id}: summon limit {summoner._max_enemy_num}");
+                    Assert.NotNull(summoner._enemy_spawner);
+                    summoned.AddRange(summoner._spawn_enemy_id);
+                }
+                if (weapon is Weapon_ProjectorEnemySpawn projector)
+                {
+                    Assert.True(projector._max_enemy_num > 0);
+                    Assert.NotNull(projector._enemy_spawner);
+                    foreach (var setting in projector._settings)
+                    {
+                        var shell = TemplateLibrary.Get(PATH.Dungeon.GetBulletPath(setting.projectorSettings.bulletId));
+                        var spawn = shell?.GetComponent<EnemySpawnProjectile>();
+                        Assert.True(spawn != null, $"enemy {kind.id}: bullet {setting.projectorSettings.bulletId} is no spawn shell");
+                        Assert.Equal(PATH.Dungeon.PROJECTILE_PREDICTION_MARKER, spawn!._marker_name);
+                        summoned.Add(spawn._spawn_enemy_id);
+                    }
+                }
+            }
+        }
+        Assert.Equal([1, 16, 25], summoned.Distinct().OrderBy(i => i));
+        foreach (var id in summoned) Assert.NotNull(TemplateLibrary.Get(string.Format(EnemyTemplate.PATTERN, id)));
+        foreach (var kind in EnemyKinds.all) Assert.NotEqual(10000, kind.id);
+    }
+
+    [Fact]
+    public void Every_lottery_entry_is_a_player_like_template_of_its_job()
+    {
+        var lottery = ShippedContent.shared.settings.GetProperty("_pvp_enemy_lottery");
+        Assert.True(lottery.GetArrayLength() > 0);
+        var jobs = ShippedContent.shared.Rows("player_job_status").ToDictionary(r => r.GetProperty("id").GetInt32(), r => r.GetProperty("default_weapon_category").GetInt32());
+        foreach (var entry in lottery.EnumerateArray())
+        {
+            var id = entry.GetProperty("_enemy_id").GetInt32();
+            var job = entry.GetProperty("_job_type").GetInt32();
+            var template = TemplateLibrary.Get(string.Format(EnemyTemplate.PATTERN, id));
+            Assert.True(template != null, $"lottery enemy {id} has no template");
+            Assert.IsType<PVPEnemyController>(template!.GetComponent<EnemyController>());
+            var kind = EnemyKinds.Find(id)!;
+            Assert.Equal(job, kind.rival_job);
+            var category = (eWeaponCategory)jobs[job];
+            var weapons = template.GetComponentInChildren<Enemy>(true)!.weapon_holder.weaponList;
+            Assert.Equal(2, weapons.Count);
+            Assert.Equal((category, eAttackProcessType.Normal), (weapons[0].weaponCategory, weapons[0].attackProcessType));
+            Assert.Equal((category, eAttackProcessType.SpecialSkill), (weapons[1].weaponCategory, weapons[1].attackProcessType));
+            if (category == eWeaponCategory.Claw) Assert.IsType<Weapon_ClawSpecialSkillPvP>(weapons[1]);
+            var graph = template.GetComponentInChildren<Animator>(true)!.graph!;
+            Assert.Equal(RivalTemplate.Key(category), graph.name);
+            var end = graph.FindState(AnimHash.Of(FighterGraphs.ATTACK_END_STATE))!;
+            Assert.IsType<EndAttackStateBehaviourPvP>(Assert.Single(end.behaviours));
+        }
+    }
+
+    [Fact]
+    public void Every_boss_has_a_banner_name_an_appear_state_and_selector_groups_by_hp()
+    {
+        var rows = ShippedContent.shared.Rows("enemy_data").ToDictionary(r => r.GetProperty("id").GetInt32());
+        foreach (var id in BOSSES.Concat(EnemyKinds.all.Where(k => k.rival_job >= 0).Select(k => k.id)))
+        {
+            var msg = rows[id].GetProperty("name_msg_id").GetInt32();
+            Assert.True(ShippedContent.shared.messages.ContainsKey(msg), $"enemy {id}: message {msg} missing");
+            var template = TemplateLibrary.Get(string.Format(EnemyTemplate.PATTERN, id))!;
+            Assert.NotNull(template.GetComponentInChildren<Animator>(true)!.graph!.FindState(AnimHash.Of("Appear")));
+        }
+        foreach (var id in BOSSES)
+        {
+            var launcher = TemplateLibrary.Get(string.Format(EnemyTemplate.PATTERN, id))!.GetComponentInChildren<Enemy>(true)!.weapon_launcher!;
+            Assert.Equal(2, launcher._hp_range_settings.Count);
+            var (calm, pressed) = (launcher._hp_range_settings[0], launcher._hp_range_settings[1]);
+            Assert.Equal(1f, calm.hpRange.max);
+            Assert.Equal(0f, pressed.hpRange.min);
+            Assert.Equal(calm.hpRange.min, pressed.hpRange.max);
         }
     }
 }

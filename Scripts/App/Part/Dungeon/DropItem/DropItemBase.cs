@@ -56,30 +56,79 @@ public class DropItemBase : CustomComponent
         _SetCollectable(false);
         // The routine itself, not the wait it first rests in, answers whether the set-up still runs.
         _setup_coroutine = SetUp(position);
-        this.BeginCoroutine(_setup_coroutine);
+        _BeginKept(_setup_coroutine);
+    }
+
+    /// <summary>
+    /// Starts a routine the pickup keeps from use to use. One still resting in the scheduler (the pickup ended and
+    /// was dropped again before the next pass) is not begun twice: its fresh first step runs here instead.
+    /// </summary>
+    protected void _BeginKept(IEnumerator routine)
+    {
+        if (Co.IsUpdating(routine)) routine.MoveNext();
+        else this.BeginCoroutine(routine);
     }
 
     /// <summary>The hop to a random spot near the position, the wait, then the touch area on.</summary>
     public virtual IEnumerator SetUp(Vector3 position)
     {
-        var target = new Vector3(position.X + _offset_pos.randomValue, position.Y + _offset_pos.randomValue, 0f);
-        var start = transform.position;
-        var entity_start = _entity_transofrm != null ? _entity_transofrm.localPosition : Vector3.Zero;
-        float elapsed = 0f;
-        while (true)
+        _hop ??= new Hop(this);
+        _hop.Restart(position);
+        return _hop;
+    }
+
+    private Hop? _hop;
+
+    // The hop, kept by the pickup: a pool's pickups drop again and again, and each drop would cost a routine.
+    private sealed class Hop : IEnumerator
+    {
+        private readonly DropItemBase _item;
+        private Vector3 _start, _target, _entity_start;
+        private float _elapsed;
+        private int _step;
+
+        public Hop(DropItemBase item) => _item = item;
+
+        public object? Current => null;
+
+        public void Restart(Vector3 position)
         {
-            elapsed += Co.deltaTime;
-            float t = _move_duration > 0f ? Math.Clamp(elapsed / _move_duration, 0f, 1f) : 1f;
-            transform.position = Vector3.Lerp(start, target, t);
-            if (_entity_transofrm != null)
-                _entity_transofrm.localPosition = entity_start + new Vector3(0f, MathF.Sin(MathF.PI * t) * _projective_height, 0f);
-            if (t >= 1f) break;
-            yield return null;
+            var item = _item;
+            _target = new Vector3(position.X + item._offset_pos.randomValue, position.Y + item._offset_pos.randomValue, 0f);
+            _start = item.transform.position;
+            _entity_start = item._entity_transofrm != null ? item._entity_transofrm.localPosition : Vector3.Zero;
+            _elapsed = 0f;
+            _step = 0;
         }
-        transform.position = target;
-        if (_entity_transofrm != null) _entity_transofrm.localPosition = entity_start;
-        yield return Wait.Seconds(_inhale_wait_time);
-        _SetCollectable(true);
+
+        public bool MoveNext()
+        {
+            var item = _item;
+            if (_step == 0)
+            {
+                _elapsed += Co.deltaTime;
+                float t = item._move_duration > 0f ? Math.Clamp(_elapsed / item._move_duration, 0f, 1f) : 1f;
+                item.transform.position = Vector3.Lerp(_start, _target, t);
+                if (item._entity_transofrm != null)
+                    item._entity_transofrm.localPosition = _entity_start + new Vector3(0f, MathF.Sin(MathF.PI * t) * item._projective_height, 0f);
+                if (t < 1f) return true;
+                item.transform.position = _target;
+                if (item._entity_transofrm != null) item._entity_transofrm.localPosition = _entity_start;
+                _step = 1;
+                _elapsed = 0f;
+            }
+            if (_step == 1)
+            {
+                // The wait counts the frame time of its first step too.
+                _elapsed += Co.deltaTime;
+                if (_elapsed < item._inhale_wait_time) return true;
+                _step = 2;
+                item._SetCollectable(true);
+            }
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     private void _SetCollectable(bool on)

@@ -73,7 +73,7 @@ public class DropItemSpawner : CustomComponent
         float rate = status.GetHpRate() < settings.pinchBorder ? settings.pinchHeartDropRate : settings.normalHeartDropRate;
         rate = BuffCalculator.GetBuffedValue(status.buffHolder, rate, eBuffType.HeartDropUp);
         if (rate < Lottery.RandomPercent_Float()) return;
-        if (_Spawn(nameof(eDropItemType.Heart), 1, 0)) status.heartDropCount += 1;
+        if (_Spawn(_HEART_NAME, 1, 0)) status.heartDropCount += 1;
     }
 
     private void _Drop(DropItemData entry, SaveData_Status? status)
@@ -102,30 +102,47 @@ public class DropItemSpawner : CustomComponent
             default:
                 return;
         }
-        string name = entry.type.ToString();
-        int option = entry.sub_id;
-        if (Enum.TryParse<eMaterialType>(name, out var material) && material != eMaterialType.None && material != eMaterialType.Max)
-        {
-            option = (int)material;
-            name = _MATERIAL_NAME;
-        }
+        var (name, material) = _PickupOf(entry.type);
+        int option = material >= 0 ? material : entry.sub_id;
         for (int i = 0; i < count; i++) _Spawn(name, entry.gain_num, option);
     }
+
+    // Template name and material option per drop type, made once: a chest spills dozens of pickups at a time.
+    private static readonly (string name, int material)[] _pickups = new (string, int)[(int)eDropItemType.MAX];
+
+    private static (string name, int material) _PickupOf(eDropItemType type)
+    {
+        ref var known = ref _pickups[(int)type];
+        if (known.name != null) return known;
+        string kind = type.ToString();
+        int material = -1;
+        if (Enum.TryParse<eMaterialType>(kind, out var m) && m != eMaterialType.None && m != eMaterialType.Max)
+        {
+            material = (int)m;
+            kind = _MATERIAL_NAME;
+        }
+        known = (_PICKUP_PREFIX + kind, material);
+        return known;
+    }
+
+    private static readonly string _HEART_NAME = _PICKUP_PREFIX + nameof(eDropItemType.Heart);
 
     private bool _Spawn(string name, int gain, int option)
     {
         if (!ResourcePack.IsAvailable()) return false;
-        var item = ResourcePack.instance!.Rent<DropItemBase>(_PICKUP_PREFIX + name);
+        var item = ResourcePack.instance!.Rent<DropItemBase>(name);
         if (item == null)
         {
-            Log.WarningOnce("pickup template " + name, "DropItemSpawner: no pickup template \"" + _PICKUP_PREFIX + name + "\"; nothing dropped");
+            Log.WarningOnce("pickup template " + name, "DropItemSpawner: no pickup template \"" + name + "\"; nothing dropped");
             return false;
         }
-        item.OnDead = _ReturnToPool;
+        item.OnDead = _return_to_pool;
         item.Initialize(_instance_pos, gain, option);
         DropItemHolder.instance.RegisterItem(item);
         return true;
     }
+
+    private static readonly Action<DropItemBase> _return_to_pool = _ReturnToPool;
 
     private static void _ReturnToPool(DropItemBase item)
     {

@@ -12,22 +12,50 @@ public class DropItem_SPOrb : DropItemBase
     /// <summary>Seconds of game time before an orb left lying disappears.</summary>
     public float _life_time = 30f;
 
-    private IEnumerator? _life_routine;
+    private LifeTime? _life_routine;
 
     public override bool IsCollectable(CharaBase? getter) => getter?.status != null && getter.status.currentSp < GameConstant.settings.maxSp;
 
     /// <summary>Starts the lifetime, then hops like any pickup.</summary>
     public override IEnumerator SetUp(Vector3 position)
     {
-        _life_routine = _LifeTime();
-        this.BeginCoroutine(_life_routine);
+        _life_routine ??= new LifeTime(this);
+        _life_routine.Restart();
+        _BeginKept(_life_routine);
         return base.SetUp(position);
     }
 
-    private IEnumerator _LifeTime()
+    // Kept from use to use like the hop; each use counts its own lifetime from the start.
+    private sealed class LifeTime : IEnumerator
     {
-        yield return Wait.Seconds(_life_time);
-        Terminate();
+        private readonly DropItem_SPOrb _orb;
+        private float _elapsed;
+        private bool _done;
+
+        public LifeTime(DropItem_SPOrb orb) => _orb = orb;
+
+        public object? Current => null;
+
+        public void Restart()
+        {
+            _elapsed = 0f;
+            _done = false;
+        }
+
+        /// <summary>Ends this use's count: the orb was taken or swept away.</summary>
+        public void Stop() => _done = true;
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            _elapsed += Co.deltaTime;
+            if (_elapsed < _orb._life_time) return true;
+            _done = true;
+            _orb.Terminate();
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     protected override void _OnHit(SceneObject other)
@@ -42,8 +70,7 @@ public class DropItem_SPOrb : DropItemBase
     public override void Terminate()
     {
         // Ended by a touch or a floor change: the lifetime of this use must not end the orb's next use.
-        if (_life_routine != null && Co.IsAvailable()) Co.End(_life_routine);
-        _life_routine = null;
+        _life_routine?.Stop();
         base.Terminate();
     }
 }

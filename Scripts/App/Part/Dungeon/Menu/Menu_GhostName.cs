@@ -17,12 +17,8 @@ public class Menu_GhostName : MenuBase
     public override IEnumerator Initialize()
     {
         yield return base.Initialize();
-        var camera = CameraHolder.instance.GetCamera(eCameraType.Main);
-        if (canvas != null && camera != null && !camera.IsDestroyed)
-        {
-            canvas.renderMode = Engine.UI.CanvasRenderMode.ScreenCamera;
-            canvas.worldCamera = camera;
-        }
+        // Over the world: drawn with the main camera, not the screen's.
+        RenderWith(eCameraType.Main);
         _widgets = new List<Widget_GhostName>();
     }
 

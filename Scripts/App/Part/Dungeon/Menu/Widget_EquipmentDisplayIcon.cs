@@ -3,7 +3,7 @@ using Engine.UI;
 using Vesk;
 
 /// <summary>An equipment icon with its category circle and icon, the can't-equip slash and a slot label.</summary>
-public class Widget_EquipmentDisplayIcon : Widget_ItemIcon
+public class Widget_EquipmentDisplayIcon : Widget_ItemIcon, ITutorialFocusValue
 {
     public SceneObject? _secondary_category_root;
     public Image? _secondary_cetegory_frame;
@@ -30,5 +30,17 @@ public class Widget_EquipmentDisplayIcon : Widget_ItemIcon
         if (slot_type == eEquipmentSlotType.None) return;
         var id = MasterDataManager.Get<MasterData_SlotTypeData>()?.GetTextMessageId(slot_type) ?? -1;
         _slot_category_text.text = id < 0 ? "" : MessegeManagerUtility.ToMessage(id);
+    }
+
+    /// <summary>A focus step singles the icon out by its item (inventory) or its slot type (equipped slots).</summary>
+    public bool TryGetTutorialFocusValue(eTutorialFocus kind, out int value)
+    {
+        value = kind switch
+        {
+            eTutorialFocus.EquipmentInventory => itemId,
+            eTutorialFocus.EquipmentSlot => (int)_slot_type,
+            _ => 0,
+        };
+        return kind is eTutorialFocus.EquipmentInventory or eTutorialFocus.EquipmentSlot;
     }
 }

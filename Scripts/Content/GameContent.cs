@@ -133,6 +133,12 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Tutorial.MENU, TutorialCanvasTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_DIALOG_NAME, TutorialDialogTemplate.Build),
         TemplateEntry.Exact(PATH.Tutorial.WIDGET_FOCUS_NAME, TutorialFocusTemplate.Build),
+        TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialActionDialogTemplates.values.attack_prefab_id), TutorialActionDialogTemplates.BuildAttack),
+        TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialActionDialogTemplates.values.dodge_prefab_id), TutorialActionDialogTemplates.BuildDodge),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.animation_event_id), TutorialEventTemplates.BuildAnimationEvent),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.generate_ghost_id), TutorialEventTemplates.BuildGenerateGhost),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.defeat_ghost_id), TutorialEventTemplates.BuildDefeatGhost),
+        TemplateEntry.Exact(PATH.Tutorial.GetEventName(TutorialEventTemplates.values.levelup_id), TutorialEventTemplates.BuildLevelup),
         TemplateEntry.Exact(PATH.Tutorial.GetWidgetName(TutorialMoveTemplate.values.prefab_id), TutorialMoveTemplate.Build));
 
     /// <summary>Registered with the first scene: they need no drawn art.</summary>

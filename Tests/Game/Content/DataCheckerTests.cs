@@ -23,6 +23,8 @@ public class DataCheckerTests
         ["floor layouts"] = DataChecker.Floor_layouts_have_one_start_a_goal_and_doors_that_lead_back,
         ["every kind has its row"] = DataChecker.Every_job_sound_cue_and_enumerated_kind_has_its_row,
         ["tutorial steps"] = DataChecker.Tutorial_steps_point_at_rooms_that_exist_and_give_saving_back,
+        ["tutorial steps end"] = TutorialDataChecker.Tutorial_steps_can_end_and_their_chains_end,
+        ["tutorial saving"] = TutorialDataChecker.The_tutorial_dungeon_switches_saving_back_on_on_every_way_to_its_clear,
         ["enumerations"] = DataChecker.Enumerated_fields_hold_members_of_their_enumeration,
         ["dungeon layouts"] = DungeonDataChecker.Layouts_have_one_goal_a_plain_start_room_0_and_every_room_reachable,
         ["room candidates"] = DungeonDataChecker.Candidates_name_room_files_of_the_right_kind,
@@ -61,6 +63,13 @@ public class DataCheckerTests
             _Edit(parameters, "enemy_spawn_table", "enemySpawnTable", 0, row => row["array_enemy_id"]![0] = 77);
             int dodge_step = ShippedContent.shared.Rows("tutorial_data").FindIndex(r => ShippedContent.Int(r, "id") == 4);
             _Edit(parameters, "tutorial_data", "tutorialData", dodge_step, row => row["array_room_id"]![0] = 9);
+            int Step(int id) => ShippedContent.shared.Rows("tutorial_data").FindIndex(r => ShippedContent.Int(r, "id") == id);
+            _Edit(parameters, "tutorial_data", "tutorialData", Step(1), row => row["flags"] = 0);
+            _Edit(parameters, "tutorial_data", "tutorialData", Step(8), row => row["flags"] = 1);
+            _Edit(parameters, "tutorial_data", "tutorialData", Step(8), row => row["timing"] = 0);
+            _Edit(parameters, "tutorial_data", "tutorialData", Step(11), row => row["after_tutorial_id"] = 5);
+            _Edit(parameters, "tutorial_data", "tutorialData", Step(30), row => row["dungeon_id"] = 0);
+            _Edit(parameters, "tutorial_data", "tutorialData", Step(16), row => row["timing"] = 12);
             _PlantDungeonFaults(root, parameters);
             var messages = ShippedContent.MessagePath(root);
             var lines = File.ReadAllLines(messages).Where(l => !l.StartsWith("201|")).Select(l => l.StartsWith("200|") ? l + "\r" : l);
@@ -89,6 +98,12 @@ public class DataCheckerTests
                 "tarot_buff_data[2].array_duration: has 3 entries but array_value has 4",
                 "enemy_spawn_table[0].array_enemy_id[0]: enemy 77 does not exist",
                 $"tutorial_data[{dodge_step}].array_room_id: layout 0 has no room 9",
+                $"tutorial_data[{Step(1)}].flags: a view-only step without Pause can only end when its floor unloads",
+                $"tutorial_data[{Step(8)}].flags: the rival's fall waits on game time and must not pause",
+                $"tutorial_data[{Step(5)}].after_tutorial_id: the chain from step 5 comes back to step 5",
+                $"tutorial_data[{Step(30)}].dungeon_id: step 30 follows home step 28, so it must be for any dungeon (-1)",
+                $"tutorial_data[{Step(16)}].timing: nothing plays timing 12, so the step never shows",
+                $"tutorial_data[{Step(29)}].array_room_id: saving comes back on in step 29, but no room trigger on every way to the goal leads to it",
                 "message 201 (named by a screen) is missing",
                 "US_msg_game[", "].line: has a carriage return",
                 "floor_map_data[3].data.attribute: 2 goal rooms, exactly one is needed",

@@ -28,6 +28,7 @@ internal static class PoolNameCatalog
         names.UnionWith(PATH.Widget.ALL);
         names.UnionWith(ResourceScene.OTHER_TEMPLATE_NAMES);
         foreach (var gauge in Enum.GetValues<eHPGaugeType>()) names.Add(PATH.Widget.GetWidgetHPGaugeName(gauge));
+        names.UnionWith(Tests.Game.Content.TutorialDataChecker.TemplateNames(Rows("tutorial_data")));
         foreach (var id in Ints("enemy_data", "id")) names.Add(PATH.Character.GetCharaName(eCharacterType.Enemy, id, 0));
         foreach (var job in Enum.GetValues<eJobType>())
         {

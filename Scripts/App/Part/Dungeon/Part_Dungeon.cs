@@ -203,6 +203,8 @@ public partial class Part_Dungeon : PartBase
         if (_is_first_dungeon)
         {
             holder.canSave = false;
+            // The tutorial's first pick is its staged level-up, which lifts this bar; until then kills give no EXP.
+            _player?.GetChara()?.status?.SetCondition(SaveData_Status.eCondition.CantExp, true);
             _dungeon_hud?.CloseImmediate();
             _menu_progress_gauge?.widgetClearBorder?.sceneObject.SetActive(false);
         }

@@ -12,6 +12,8 @@ public class Weapon_ActionMove : Weapon_Base
     public MinMax _random_speed = new(1f, 5f);
     public EffectTrailEmitter? _emitter;
 
+    private IEnumerator? _move_routine;
+
     public override void Terminate()
     {
         if (_emitter != null && !_emitter.IsDestroyed) _emitter.Terminate();
@@ -24,7 +26,8 @@ public class Weapon_ActionMove : Weapon_Base
     {
         if (_emitter != null && !_emitter.IsDestroyed) _emitter.Begin();
         PlayAttackSE(_RoomOf(chara));
-        this.BeginCoroutine(_Move());
+        _move_routine = _Move();
+        this.BeginCoroutine(_move_routine);
     }
 
     private IEnumerator _Move()
@@ -49,12 +52,20 @@ public class Weapon_ActionMove : Weapon_Base
             yield return null;
         }
         yield return null;
+        if (!body.IsDestroyed) body.SetVelocityZero();
     }
 
+    /// <summary>
+    /// Ends the trail and the cue; a dash still running stops where it is. A finished dash stopped the body itself,
+    /// so the chase, which ends the current weapon's attack on every pass, keeps the velocity it set.
+    /// </summary>
     public override void EndAttack()
     {
         if (_emitter != null && !_emitter.IsDestroyed) _emitter.End();
         StopAttackSE();
-        if (_move_chara != null && !_move_chara.IsDestroyed) _move_chara.SetVelocityZero();
+        bool dashing = _move_routine != null && Co.IsAvailable() && Co.IsUpdating(_move_routine);
+        if (dashing) Co.End(_move_routine);
+        _move_routine = null;
+        if (dashing && _move_chara != null && !_move_chara.IsDestroyed) _move_chara.SetVelocityZero();
     }
 }

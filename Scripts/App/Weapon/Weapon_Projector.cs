@@ -199,6 +199,9 @@ public class Weapon_Projector : Weapon_Base
         while (Time.time - start < delay) yield return null;
         if (projectile.IsDestroyed || !_generated_projectiles.Contains(projectile)) yield break;
         projectile.sceneObject.SetActive(true);
+        // A pooled projectile's last end switched its hit area off; each flight has it on again.
+        var area = projectile.damageCollision;
+        if (area != null && !area.IsDestroyed) area.sceneObject.SetActive(true);
         projectile.Shot(point, room);
     }
 

@@ -48,7 +48,9 @@ public class Weapon_TreeRoot : Weapon_Base
                 effect.transform.localScale = scale;
                 effect.transform.rotation = angle;
             }
+            // It follows the weapon from the locator's place: its offset is the locator's, not its world position.
             effect.followTarget = transform;
+            effect.localPosition = at - transform.position;
             _PlayAndForget(effect).Begin();
         }
     }

@@ -49,9 +49,6 @@ public class RunWindowTests
         var part = run.part!;
         run.RunUntil(() => part.state == eDungeonState.Progress, 3000);
         run.game.StepFrames(20);
-        // The floor's enemies stand still: this run is about doors, the race and the stairs, not fights.
-        void HoldEnemies() { foreach (var e in Scene.FindComponents<EnemyController>()) e.PauseAI(); }
-        HoldEnemies();
 
         // The mouse drags from the middle of the screen toward the start room's neighbour door.
         var dm = part.dungeonManager!;
@@ -81,7 +78,6 @@ public class RunWindowTests
         Assert.True(mid.R < 60 && mid.G < 60 && mid.B < 60, $"the fade darkens the room: {mid.R},{mid.G},{mid.B}");
         run.RunUntil(() => !dm.isPlayerAreaChanging, 600);
         run.game.StepFrames(60);
-        HoldEnemies();
         var target_room = door.areaMoveData!.room_id;
         Assert.Equal(target_room, player.characterData!.currentRoom);
         NotBlank(Draw("3-neighbour-room"), "neighbour room");

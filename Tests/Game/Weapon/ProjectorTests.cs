@@ -153,6 +153,25 @@ public class ProjectorTests : IDisposable
         Assert.Equal(feedback, HitStop.isRunning);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_pooled_projectile_fired_again_has_its_hit_area_on_for_each_flight(int bullet)
+    {
+        var (user, weapon, _) = Projector(Settings(bullet), new Vector3(10f, 0f, 0f));
+        ProjectileBase? first = null;
+        for (var flight = 0; flight < 2; flight++)
+        {
+            weapon.BeginAttack(40, 0f, true, user, null, 1f);
+            _f.Step(2);
+            var projectile = weapon.generatedProjetiles[0];
+            if (flight == 0) first = projectile;
+            else Assert.Same(first, projectile);
+            Assert.True(projectile.damageCollision!.sceneObject.activeInHierarchy, "flight " + flight);
+            projectile.End();
+        }
+    }
+
     [Fact]
     public void Clearing_ends_reserved_and_flying_projectiles_once_each()
     {

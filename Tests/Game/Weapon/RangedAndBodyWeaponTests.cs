@@ -190,10 +190,11 @@ public class RangedAndBodyWeaponTests : IDisposable
             weapon._move_chara = mover;
             weapon._move_time = 0.2f;
             weapon.BeginAttack(0, 0f, true, user, null, 1f);
-            _f.Step(20);
+            // Near the dash's end (the curve rises linearly to the full speed); a finished dash stops.
+            _f.Step(11);
             var v = mover.GetVelocity();
             Assert.True(v.Y >= -1e-3f, $"dash {v}");
-            Assert.InRange(v.Length(), 1f - 1e-3f, 5f + 1e-3f);
+            Assert.InRange(v.Length(), 0.9f * 1f - 1e-3f, 5f + 1e-3f);
             weapon.EndAttack();
             Assert.Equal(Vector2.Zero, mover.GetVelocity());
         }
@@ -210,6 +211,143 @@ public class RangedAndBodyWeaponTests : IDisposable
         Assert.True(idle);
         _f.Step(10);
         Assert.False(idle);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dash_stops_the_body_when_it_ends_or_is_cut_short_and_leaves_a_later_chase_alone(bool cut_short)
+    {
+        var (user, weapon) = Kind<Weapon_ActionMove>(new Vector3(0f, 10f, 0f));
+        var mover = _f.fighters.Body<CharaBase>(100, eCharacterType.Enemy, "Mover");
+        weapon._move_chara = mover;
+        weapon._move_time = 0.3f;
+        weapon._random_speed = new MinMax(5f, 5f);
+        weapon.BeginAttack(0, 0f, true, user, null, 1f);
+        _f.Step(6);
+        Assert.True(mover.GetVelocity().Length() > 1f, "dashing");
+        if (cut_short)
+        {
+            weapon.EndAttack();
+            Assert.Equal(Vector2.Zero, mover.GetVelocity());
+            _f.Step(3);
+            Assert.Equal(Vector2.Zero, mover.GetVelocity());
+            return;
+        }
+        _f.Step(20);
+        Assert.Equal(Vector2.Zero, mover.GetVelocity());
+        // The chase ends the current weapon's attack on every pass while it steers the body.
+        mover.AttackMove(Vector2.UnitX, 3f);
+        weapon.EndAttack();
+        Assert.Equal(new Vector2(3f, 0f), mover.GetVelocity());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_charge_strikes_each_target_once_with_no_stun_points_and_keeps_the_combo(int targets)
+    {
+        var charge = (Weapon_Tackle)EnemyWeapons.Make(EnemyKinds.tusk_boar.weapons[0], "Charge");
+        var (user, weapon) = _f.Mount(charge, eCharacterType.Enemy, (int)eLayerType.Enemy);
+        weapon.BeforeAttack(Vector2.UnitY);
+        Assert.True(weapon._arrow!.activeSelf, "the arrow shows during the warning");
+        Assert.Equal(90f, weapon._arrow.transform.localRotation, 3);
+        var combo = weapon.comboCount;
+        weapon.BeginAttack(30, 0f, true, user, null, 5f);
+        Assert.False(weapon._arrow.activeSelf);
+        var area = weapon.GetComponentsInChildren<DamageCollision>(true).First(a => a.sceneObject.activeSelf);
+        var hit = Enumerable.Range(0, targets).Select(i => _f.Target(new Vector3(1f, i, 0f))).ToList();
+        for (var pass = 0; pass < 3; pass++)
+            foreach (var t in hit) area.NotifyHit(t.Defence(), t.transform.position);
+        Assert.All(hit, t => Assert.Single(t.hits));
+        Assert.All(hit, t => Assert.Equal(0, t.stun));
+        Assert.Equal(combo, weapon.comboCount);
+        weapon.EndAttack();
+        Assert.DoesNotContain(weapon.GetComponentsInChildren<DamageCollision>(true), a => a.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_root_effects_play_per_angle_follow_the_weapon_and_stop_on_terminate()
+    {
+        var roots = new SceneObject("Roots").AddComponent<Weapon_TreeRoot>();
+        var (user, weapon) = _f.Mount(roots, eCharacterType.Enemy, (int)eLayerType.Enemy, new Vector3(2f, 1f, 0f));
+        weapon._effect_rotation_list.Add(new Vector3(0f, 0f, 0f));
+        weapon._effect_rotation_list.Add(new Vector3(0f, 0f, 180f));
+        weapon.PlayAttackEffect(1f, true);
+        _f.Step(2);
+        Assert.Equal(2, Live(Weapon_TreeRoot._TREE_ROOT_EFFECT_PATH).Count);
+        Assert.Equal(2, weapon._effect_list.Count);
+        user.transform.position = new Vector3(4f, 1f, 0f);
+        _f.Step(2);
+        Assert.All(Live(Weapon_TreeRoot._TREE_ROOT_EFFECT_PATH), e => Assert.Equal(4f, e.transform.position.X, 3));
+        weapon.Terminate();
+        // Stopped, not cut: the effects fade out and go back to the pool.
+        _f.Step(120);
+        Assert.Empty(Live(Weapon_TreeRoot._TREE_ROOT_EFFECT_PATH));
+        Assert.Empty(weapon._effect_list);
+    }
+
+    private static void Wall(Vector2 centre, Vector2 size)
+    {
+        var w = new SceneObject("Wall") { layer = (int)eLayerType.Wall };
+        w.transform.position = new Vector3(centre, 0f);
+        w.AddComponent<BoxCollider>().size = size;
+    }
+
+    [Theory]
+    // Walls by the target at (5, 3): none, one to the right, a corner to the right and above.
+    [InlineData("none", 0, 0)]
+    [InlineData("right", -1, 0)]
+    [InlineData("corner", -1, -1)]
+    public void The_leap_lands_pushed_away_from_the_walls_by_the_target(string walls, int x_sign, int y_sign)
+    {
+        if (walls != "none") Wall(new Vector2(6.5f, 3f), new Vector2(1f, 10f));
+        if (walls == "corner") Wall(new Vector2(5f, 4.3f), new Vector2(10f, 1f));
+        var (user, weapon) = Kind<Weapon_Press>(new Vector3(5f, 3f, 0f));
+        weapon._search_ray_length = 2f;
+        weapon._move_time = 0.3f;
+        _f.Step(2);
+        weapon.BeginAttack(30, 0f, true, user, null, 5f);
+        _f.Step(3);
+        var marker = Assert.Single(Live(PATH.Dungeon.BOMB_PREDICTION_MARKER)).transform.position;
+        _f.Step(30);
+        Assert.Equal(marker, user.transform.position);
+        var push = marker - new Vector3(5f, 3f, 0f);
+        Assert.Equal(x_sign, Math.Sign(MathF.Round(push.X, 3)));
+        Assert.Equal(y_sign, Math.Sign(MathF.Round(push.Y, 3)));
+        // The push is at most a ray length; the landing stays inside the walls.
+        Assert.True(push.Length() <= 2f * 2f + 1e-3f);
+        if (walls != "none") Assert.True(marker.X < 6f);
+        if (walls == "corner") Assert.True(marker.Y < 3.8f);
+        Assert.Empty(Live(PATH.Dungeon.BOMB_PREDICTION_MARKER));
+    }
+
+    [Fact]
+    public void A_dodge_drops_the_shipped_bomb_whose_blast_hits_a_nearby_enemy_once_through_the_physics()
+    {
+        var player = _f.fighters.Body<PlayerCharacter>(1000, eCharacterType.Player, "Player", attack: 20);
+        player.sceneObject.layer = (int)eLayerType.Player;
+        var data = new ActionAbilityData();
+        data.SetParameter(BuffDataFactory.Create(600, eBuffType.DodgeBomb, eCalculateType.PercentAddtion, eBuffOwnerType.Tarot, 50f, 0f, 0));
+        player.status!.abilityHolder!.Add(ActionAbilityFactory.CreateAbility(eActionAbility.DodgeBomb, data)!);
+        var enemy = _f.fighters.Enemy(500);
+        enemy.sceneObject.layer = (int)eLayerType.Enemy;
+        enemy.transform.position = new Vector3(0.8f, 0f, 0f);
+        var box = WorldKit.HitBoxChild<CharacterHitBox>(enemy.transform, enemy._hit_box_list, new HitBoxLook(), eSearchTargetType.Enemy);
+        box.Initialize(enemy);
+        box.SetEnable(true);
+        player.Dodge(Vector2.UnitX);
+        _f.Step(1);
+        var bomb = Assert.Single(Scene.FindComponents<NormalBomb>(), b => b.sceneObject.activeInHierarchy);
+        Assert.Equal(Vector3.Zero, bomb.transform.position);
+        var hp = enemy.GetHP();
+        for (var i = 0; i < 240 && enemy.GetHP() == hp; i++) _f.Step();
+        Assert.True(enemy.GetHP() < hp, "the blast hit the enemy");
+        var after = enemy.GetHP();
+        _f.Step(120);
+        Assert.Equal(after, enemy.GetHP());
+        Assert.Contains(DamageDataManager.instance.data_list, e => ReferenceEquals(e.attacker, player) && ReferenceEquals(e.damaged, enemy));
+        Assert.DoesNotContain(Scene.FindComponents<NormalBomb>(), b => b.sceneObject.activeInHierarchy);
     }
 
     [Fact]

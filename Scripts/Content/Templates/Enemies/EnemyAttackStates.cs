@@ -14,6 +14,10 @@ public static class EnemyAttackStates
     public const int CHARGE_SE_ID = 100;
     public const string PLAY_SE_EVENT = nameof(DungeonSEPlayer.PlaySEWhenPlayerRoom);
     private const string _HIT_EVENT = "OnExecuteAttack";
+    private const string _WAIT_BEGIN_EVENT = nameof(CharaViewBase.OnExecuteWait);
+    private const string _WAIT_END_EVENT = nameof(CharaViewBase.OnEndWait);
+    /// <summary>The flag a pause weapon sets while its pause lasts; the attack state is held meanwhile.</summary>
+    public const string PAUSE_FLAG = "IsIdle";
 
     public static readonly string[] GRAPH_KEYS = [EnemyGraphs.BLOB_KEY, EnemyGraphs.WINGED_KEY, FighterGraphs.ENEMY_HUMANOID_KEY];
 
@@ -44,8 +48,31 @@ public static class EnemyAttackStates
                 graph.AddTransition(state, end).AtExitTime(1f);
             }
             if (state?.clip != null) _AddCue(state.clip, i);
+            if (state?.clip != null && end != null) _AddPauseHold(graph, state, end);
             last = state ?? last;
         }
+    }
+
+    /// <summary>
+    /// The pause hold: the wait begins at the hit frame and its timer starts at the clip's end; the state is left
+    /// for "Attack_End" only once the pause flag is off. Weapons other than a pause never set the flag.
+    /// </summary>
+    private static void _AddPauseHold(AnimatorGraph graph, GraphState state, GraphState end)
+    {
+        var clip = state.clip!;
+        float? hit = null;
+        foreach (var e in clip.events)
+        {
+            if (e.method == _WAIT_END_EVENT) return;
+            if (e.method == _HIT_EVENT) hit ??= e.time;
+        }
+        clip.AddEvent(hit ?? 0f, _WAIT_BEGIN_EVENT);
+        clip.AddEvent(clip.length, _WAIT_END_EVENT);
+        var flag = graph.IndexOfParameter(AnimHash.Of(PAUSE_FLAG));
+        if (flag < 0) graph.AddBool(PAUSE_FLAG);
+        foreach (var t in state.transitions)
+            if (t.destination == end && t.hasExitTime) t.When(PAUSE_FLAG, ConditionTest.IsFalse);
+        state.AddBehaviour(new PauseHoldResetBehaviour());
     }
 
     private static AnimClip _CopyClip(AnimClip source, string name)
@@ -54,7 +81,7 @@ public static class EnemyAttackStates
         foreach (var t in source.floatTracks) clip.Add(t);
         foreach (var t in source.stepTracks) clip.Add(t);
         foreach (var e in source.events)
-            if (e.method != PLAY_SE_EVENT) clip.AddEvent(e.time, e.method, e.intArgument, e.floatArgument, e.stringArgument, e.objectArgument);
+            if (e.method != PLAY_SE_EVENT && e.method != _WAIT_BEGIN_EVENT && e.method != _WAIT_END_EVENT) clip.AddEvent(e.time, e.method, e.intArgument, e.floatArgument, e.stringArgument, e.objectArgument);
         return clip;
     }
 

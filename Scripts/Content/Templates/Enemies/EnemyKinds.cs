@@ -125,7 +125,7 @@ public static class EnemyKinds
         weapons =
         [
             new() { kind = eEnemyWeaponKind.Press, radius = 2.2f, reach = 0f, pre_attack_time = 0.6f, attack_interval = 0.4f, move_power = 0f, move_time = 0.8f, attack_value_scale = 1.5f, attack_se = eSE.HipDrop },
-            new() { kind = eEnemyWeaponKind.ActionWait, pre_attack_time = 0f, attack_interval = 1.5f, move_power = 0f, wait_high = 1.5f, wait_low = 0.6f, attack_se = eSE.None },
+            new() { kind = eEnemyWeaponKind.ActionWait, pre_attack_time = 0f, attack_interval = 0.2f, move_power = 0f, wait_high = 1.5f, wait_low = 0.6f, attack_se = eSE.None },
         ],
         launcher = [EnemyKindValues.InOrder(0, 1)],
     };

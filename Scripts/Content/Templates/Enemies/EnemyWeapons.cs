@@ -135,7 +135,8 @@ public static class EnemyWeapons
     private static Weapon_Base _Wait(EnemyWeaponValues values, string name)
     {
         var wait = _Bare<Weapon_ActionWait>(name);
-        wait._wait_in_anim = true;
+        // The weapon times the pause by HP; the attack state holds while it lasts.
+        wait._wait_in_anim = false;
         wait._effect_name = TrailEffectTemplates.PAUSE;
         wait._settings.Add(new Weapon_ActionWait.ActionWaitHpRangeSettings { _hp_range = new MinMax(0.5f, 1f), _wait_time = values.wait_high });
         wait._settings.Add(new Weapon_ActionWait.ActionWaitHpRangeSettings { _hp_range = new MinMax(0f, 0.5f), _wait_time = values.wait_low });

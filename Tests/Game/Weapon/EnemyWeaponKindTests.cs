@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine;
+using Tests.Game.Enemies;
+using Tests.Game.Records;
+using Xunit;
+using S = EnemyState.eEnemyState;
+
+namespace Tests.Game.Weapon;
+
+/// <summary>
+/// The enemy kinds that carry projectors, bombs, beams and body attacks, run by their own AI against a target:
+/// each shows what its weapons put into the world; the beetle's pause holds its attack state by HP.
+/// </summary>
+public sealed class EnemyWeaponKindTests : IDisposable
+{
+    private readonly EnemyFixture _f = new();
+
+    public EnemyWeaponKindTests()
+    {
+        GameContent.effects.Register();
+        GameContent.projectiles.Register();
+        DamageDataManager.instance.Initialize();
+        // The shipped rows' numbers that matter here; the stop idle of the caps and the gargoyle as shipped.
+        RecordsFixture.Set(new MasterData_EnemyData
+        {
+            enemyData =
+            [
+                Row(3, 70, 4f, idle: 0), Row(12, 80, 10f), Row(13, 120, 4f, idle: 0), Row(15, 200, 6f), Row(22, 160, 4f),
+                Row(23, 150, 4f), Row(24, 260, 4f), Row(25, 130, 6f), Row(26, 220, 4f, idle: 0),
+            ],
+        });
+    }
+
+    private static MasterData_EnemyData.EnemyData Row(int id, int hp, float speed, int idle = 1) =>
+        new() { id = id, hp = hp, attack = 10, move_speed = speed, base_sp = 10, stun_limit = 1000, idle_ai_type = idle };
+
+    public void Dispose()
+    {
+        DamageDataManager.instance.Terminate();
+        _f.Dispose();
+    }
+
+    private static int Live(string name) =>
+        Scene.FindComponents<Transform>().Count(t => t.sceneObject.activeInHierarchy && (t.name == name || t.name == name + "(Clone)"));
+
+    [Theory]
+    [InlineData(3, "AttackCollisionBullet_0002", 1)]
+    [InlineData(13, "AttackCollisionBullet_0003", 1)]
+    [InlineData(13, "ProjectilePredictionMarker", 1)]
+    [InlineData(22, "AttackCollisionBullet_0001", 3)]
+    [InlineData(23, "AttackCollisionBomb_0001", 1)]
+    [InlineData(23, "BombPredictionMarker", 1)]
+    [InlineData(24, "BombPredictionMarker", 1)]
+    [InlineData(25, "AttackCollisionBullet_0000", 1)]
+    [InlineData(25, "Eff_Trail_0001", 1)]
+    [InlineData(26, "SpreadBeamUnit_0000", 3)]
+    [InlineData(12, "Eff_Trail_0000", 1)]
+    [InlineData(15, EnemyWeapons.ARROW, 1)]
+    public void Each_kind_attacks_through_its_ai_with_what_its_weapons_make(int id, string made, int at_once)
+    {
+        var enemy = _f.Spawn(id, new Vector3(-3f, 0f, 0f));
+        _f.Step(3);
+        Assert.Equal(S.Idle, enemy.ai!.GetCurrentState());
+        var target = _f.Target(new Vector3(2f, 0f, 0f));
+        // Where the player's template carries its hurt box: lobs aim from the muzzle at it.
+        target.hitBoxList[0].transform.localPosition = new Vector3(PlayerTemplates.values.hit_box.offset, 0f);
+        var hp = target.GetHP();
+        var most = 0;
+        for (var frame = 0; frame < 900 && most < at_once; frame++)
+        {
+            _f.Step();
+            most = Math.Max(most, Live(made));
+        }
+        Assert.True(most >= at_once, $"enemy {id}: {made} seen {most} at once, expected {at_once}");
+        Assert.Empty(_f.log.errors);
+        // Whatever it made hits the target in the end.
+        for (var frame = 0; frame < 900 && target.GetHP() == hp; frame++) _f.Step();
+        Assert.True(target.GetHP() < hp, $"enemy {id} never hurt the target");
+    }
+
+    [Fact]
+    public void The_spore_cap_stands_still_until_a_target_comes_then_shoots_from_where_it_stands()
+    {
+        var enemy = _f.Spawn(3, new Vector3(1f, 1f, 0f));
+        var body = enemy.GetChara()!;
+        _f.Step(180);
+        Assert.Equal(new Vector3(1f, 1f, 0f), body.transform.position);
+        Assert.Null(enemy.idleCoroutine);
+        _f.Target(new Vector3(6f, 1f, 0f));
+        for (var frame = 0; frame < 300 && Live("AttackCollisionBullet_0002") == 0; frame++) _f.Step();
+        Assert.Equal(1, Live("AttackCollisionBullet_0002"));
+        Assert.True(Vector3.Distance(new Vector3(1f, 1f, 0f), body.transform.position) < 0.5f, "shoots without walking up");
+    }
+
+    [Theory]
+    [InlineData(1f, 1.5f)]
+    [InlineData(0.3f, 0.6f)]
+    public void The_beetles_pause_holds_its_attack_state_for_the_time_its_hp_sets(float hp_rate, float seconds)
+    {
+        var enemy = _f.Spawn(24, new Vector3(-3f, 0f, 0f));
+        var body = enemy.GetChara()!;
+        body.status!.hp = (int)(body.status.maxHP * hp_rate);
+        var anim = enemy.GetView()!.animator!;
+        _f.Target(new Vector3(2f, 0f, 0f));
+        var paused = 0;
+        var held = true;
+        for (var frame = 0; frame < 1200 && (paused == 0 || anim.GetBool(AnimationConstant.Character.IDLE_FLAG_NAME)); frame++)
+        {
+            _f.Step();
+            if (!anim.GetBool(AnimationConstant.Character.IDLE_FLAG_NAME)) continue;
+            paused++;
+            held &= anim.GetCurrentStateInfo().IsName(EnemyAttackStates.STATES[1]);
+        }
+        Assert.True(held, "the pause weapon's attack state is held while the flag is set");
+        // Set at the hit frame; the timer runs from the clip's end, a few frames later.
+        Assert.InRange(paused, (int)(seconds * 60), (int)(seconds * 60) + 20);
+        _f.Step(3);
+        Assert.False(anim.GetCurrentStateInfo().IsName(EnemyAttackStates.STATES[1]));
+    }
+
+    [Fact]
+    public void A_pause_flag_left_on_by_a_pause_cut_short_is_cleared_when_an_attack_state_begins()
+    {
+        var enemy = _f.Spawn(24, new Vector3(-3f, 0f, 0f));
+        var anim = enemy.GetView()!.animator!;
+        _f.Step(2);
+        anim.SetBool(AnimationConstant.Character.IDLE_FLAG_NAME, true);
+        anim.Play(EnemyAttackStates.STATES[0]);
+        anim.Update(0f);
+        Assert.False(anim.GetBool(AnimationConstant.Character.IDLE_FLAG_NAME));
+    }
+}

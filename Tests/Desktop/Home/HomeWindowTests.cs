@@ -71,5 +71,31 @@ public class HomeWindowTests
         Assert.False(shot.Near(fx, fy, R(TarotCardTemplate.values.back), 30), "an owned card shows its face: " + shot.Describe(fx, fy));
         Co.Begin(list.Close());
         home.RunUntil(() => !list.isOpen, 300);
+
+        // The gate: dungeon select centred on the last-selected dungeon before the unlock of the next one.
+        var select = part._menu_dungeon_select!;
+        part._OnPushButtonHomeFacility(eStationFacility.DungeonGate);
+        home.RunUntil(() => select.isOpen, 300);
+        home.StepFrames(14);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("3-select"));
+        home.RunUntil(() => select.isPlayingUnlock && select._animator!.enabled, 300);
+        home.StepFrames(18);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("5-unlock"));
+        home.RunUntil(() => !select.isPlayingUnlock, 600);
+        home.CloseTutorialDialogs();
+        home.RunUntil(() => !select.IsBlockInput(), 600);
+        // Half-way through a drag the details hide.
+        var strip = select.scrollView!.GetComponent<RectTransform>()!;
+        var from = HomeHost.Centre(strip);
+        home.game.input.PointerDown(from);
+        home.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            home.game.input.PointerMove(from - new Vector2(i * 11, 0));
+            home.Step();
+        }
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 1, Shot("4-scroll"));
+        home.game.input.PointerUp();
+        home.StepSeconds(1f);
     }
 }

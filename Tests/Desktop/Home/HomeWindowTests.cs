@@ -97,5 +97,28 @@ public class HomeWindowTests
         shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 1, Shot("4-scroll"));
         home.game.input.PointerUp();
         home.StepSeconds(1f);
+
+        // Select the first dungeon: the lobby fills with walking runners while the counter climbs.
+        select.scrollView!.scroller!.JumpTo(1);
+        home.StepFrames(2);
+        var lobby = part._menu_matching!;
+        var press = HomeHost.Centre(select._select_button!.GetComponent<RectTransform>()!);
+        UiSystem.Of(Scene.active).Raycast(press, out var ray);
+        home.Tap(select._select_button!.GetComponent<RectTransform>()!);
+        home.StepFrames(30);
+        Assert.True(lobby.isOpen, $"lobby: select open {select.isOpen}, blocked {select.IsBlockInput()}, current {select.currentDungeonId}, at {press} hit {ray.graphic?.name}/{ray.graphic?.transform.parent?.name}, tutorial {TutorialManager.instance.menuTutorial?.isOpen}, log "
+            + string.Join(" | ", home.log.lines.Where(l => l.level != LogLevel.Info).Select(l => l.message)));
+        home.RunUntil(() => lobby.isOpen && lobby.matchingGhostCount >= 3, 1200);
+        home.StepSeconds(0.5f);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("6-arrival"));
+        home.RunUntil(() => lobby._widget_matching!.playButton!.sceneObject.activeInHierarchy && !lobby.IsBlockInput(), 1800);
+        home.StepSeconds(2.5f);
+        home.Tap(lobby._widget_matching!.playButton!.GetComponent<RectTransform>()!);
+        home.RunUntil(() => lobby._widget_matching._countdown_text!.sceneObject.activeInHierarchy, 600);
+        home.StepFrames(10);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("7-countdown"));
+        home.RunUntil(() => FadeManager.instance.IsFade(FadeManager.eFadeType.DungeonEntryTips), 900);
+        home.StepFrames(20);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("8-entry-tips"));
     }
 }

@@ -16,4 +16,5 @@ public static class HomeMessageId
     public const int MESSAGE_EQUIPMENT = 97033;
     public const int MESSAGE_TAROT = 97034;
     public const int MESSAGE_RIVALS = 97035;
+    public const int MESSAGE_READY = 97036;
 }

@@ -14,8 +14,8 @@ public static class MatchingGhostTemplate
     public sealed record Values
     {
         public Vector2 size = new(130, 150);
-        public float figure_scale = 58f;
-        public float name_y = 64f;
+        public float figure_scale = 78f;
+        public float name_y = 88f;
         public float name_font = 24f;
     }
 

@@ -8,8 +8,8 @@ using Vesk;
 /// with the weapon, the dungeon's race track, three rival cards, the ghost area where the runners gather (their
 /// figures drawn in the screen by its character layer), the counter "n / max" with the play button and countdown,
 /// and the lower buttons to the job, equipment and tarot facilities. The clip "Matching" pulses the gathering line;
-/// "MatchingComplete" brings the play button up; the entrance shows the rivals' banner; "MatchingCountdown" counts
-/// 3, 2, 1.
+/// "MatchingComplete" brings the play button up; the entrance hops the rival cards and shows the "Get ready!" band
+/// over them; "MatchingCountdown" counts 3, 2, 1.
 /// </summary>
 public static class MatchingTemplate
 {
@@ -27,8 +27,8 @@ public static class MatchingTemplate
         public float rivals_y = 120f;
         public float rival_step = 320f;
         public float rival_scale = 0.9f;
-        public Vector2 ghost_area_position = new(0, -250);
-        public Vector2 ghost_area_size = new(900, 360);
+        public Vector2 ghost_area_position = new(0, -275);
+        public Vector2 ghost_area_size = new(900, 330);
         public float ghost_scale = 60f;
         public float counter_y = -495f;
         public Vector2 play_size = new(460, 130);
@@ -81,15 +81,15 @@ public static class MatchingTemplate
         menu._ghost_area = area;
         menu._divide_settings = _Layouts(v);
 
-        // The runners' figures: drawn by the screen's character layer over the area, under the buttons.
-        var layer = UiBuild.Stretch("CharacterLayer", frame.root.transform);
+        // The runners' figures: drawn by the screen's character layer over the panel, under the counter and buttons.
+        var layer = UiBuild.Rect("CharacterLayer", bg, Vector2.Zero, v.panel_size);
         var image = layer.sceneObject.AddComponent<RawImage>();
         image.raycastTarget = false;
         var camera_object = new SceneObject("CharacterCamera");
         camera_object.transform.SetParent(frame.root.transform, false);
         var camera = camera_object.AddComponent<Camera>();
         camera.orthographic = true;
-        camera.cullingMask = 1 << (int)eLayerType.UIRender;
+        camera.cullingMask = (1 << (int)eLayerType.UIRender) | (1 << (int)eLayerType.Player) | (1 << (int)eLayerType.Ghost);
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0, 0, 0, 0);
         var character_layer = layer.sceneObject.AddComponent<ScreenCharacterLayer>();
@@ -106,8 +106,6 @@ public static class MatchingTemplate
         var equipment = HomeMenuKit.Button("EquipmentButton", bg, new Vector2(0, v.lower_y), v.lower_size, HomeMessageId.MESSAGE_EQUIPMENT, out _);
         var tarot = HomeMenuKit.Button("TarotButton", bg, new Vector2(v.lower_step, v.lower_y), v.lower_size, HomeMessageId.MESSAGE_TAROT, out _);
         menu._buttons = [null, job, equipment, tarot];
-        // The character layer draws over the area but under the controls that follow it.
-        layer.transform.SetSiblingIndex(frame.panel.transform.GetSiblingIndex() + 1);
         DialogFrameTemplate.Seal(frame);
         menu._ResetComponent();
         menu.SetCloseButton(Menu_DialogBase.eCloseButtonType.Close);
@@ -193,10 +191,10 @@ public static class MatchingTemplate
     // Shown by the entrance: the banner over the rivals before the countdown.
     private static RectTransform _Complete(Transform bg, Values v)
     {
-        var root = UiBuild.Rect(COMPLETE, bg, new Vector2(0, v.rivals_y), new Vector2(960, 120));
-        var band = UiBuild.Image("Band", root.transform, Vector2.Zero, new Vector2(960, 120), new Color(0.86f, 0.22f, 0.20f, 0.9f));
+        var root = UiBuild.Rect(COMPLETE, bg, new Vector2(0, v.rivals_label_y), new Vector2(960, 84));
+        var band = UiBuild.Image("Band", root.transform, Vector2.Zero, new Vector2(960, 84), new Color(0.86f, 0.22f, 0.20f, 1f));
         band.raycastTarget = false;
-        UiBuild.MessageLabel("Text", root.transform, Vector2.Zero, new Vector2(940, 110), 64f, CommonPalette.TEXT, HomeMessageId.MESSAGE_RIVALS);
+        UiBuild.MessageLabel("Text", root.transform, Vector2.Zero, new Vector2(940, 80), 54f, CommonPalette.TEXT, HomeMessageId.MESSAGE_READY);
         root.sceneObject.SetActive(false);
         return root;
     }

@@ -5,8 +5,9 @@ using Vesk;
 
 /// <summary>
 /// Shows the characters that hang inside a screen (in their screen-view look) on that screen, in its draw order:
-/// a camera that sees only the screen-view layer looks at the screen's own space and draws into a texture the size
-/// of the screen, which the raw image on this object shows. The texture follows a change of the screen's size.
+/// a camera that sees only the fighters' layers looks at the screen's own space and draws into a texture the size
+/// of the screen; the raw image on this object shows the part of it under its own rectangle. The texture follows
+/// a change of the screen's size.
 /// </summary>
 public class ScreenCharacterLayer : CustomComponent
 {
@@ -47,6 +48,13 @@ public class ScreenCharacterLayer : CustomComponent
         if (_camera.transform.position != p) _camera.transform.position = p;
         var size = height * 0.5f;
         if (_camera.orthographicSize != size) _camera.orthographicSize = size;
+        // The image shows the texture's pixels under its own rectangle.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        _image.rectTransform.GetWorldCorners(corners);
+        var min = canvas.WorldToScreen(corners[0]);
+        var max = canvas.WorldToScreen(corners[2]);
+        var uv = new Rect(min.X / width, min.Y / height, (max.X - min.X) / width, (max.Y - min.Y) / height);
+        if (_image.uvRect != uv) _image.uvRect = uv;
     }
 
     private void _Release()

@@ -51,12 +51,6 @@ public class PoolNamesDataTests : IDisposable
     /// </summary>
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
-        // home base and its menus
-        "Canvas_DungeonSelect", "Canvas_Home", "Canvas_HomeStation",
-        "Canvas_Matching",
-        "Canvas_TarotListDialog",
-        "HomeStation", "Widget_MatchingGhost",
-        "Widget_StationFacilityIcon",
         // run screens and tutorial
         "Widget_TutorialMiniCaption",
     };

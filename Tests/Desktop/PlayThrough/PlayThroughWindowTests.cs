@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Desktop;
+using Engine;
+using Tests.Game.PlayThrough;
+using Vesk;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Tests.Desktop.PlayThrough;
+
+/// <summary>
+/// The whole game in the real window: the desktop host with the real first scene, the scripted player's pointer as
+/// its input, stepped at 1/60 s and drawn every frame uncapped; a screenshot at each named moment.
+/// </summary>
+public class PlayThroughWindowTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public PlayThroughWindowTests(ITestOutputHelper output) => _out = output;
+
+    private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "play-" + name + ".png");
+
+    [WindowFact]
+    public void The_game_plays_from_a_first_start_to_a_cleared_dungeon_1_in_the_window()
+    {
+        WindowSession.EnsureOpen();
+        using var cap = WindowSession.FrameCap(0);
+        var folder = Directory.CreateTempSubdirectory("play-through");
+        PersistentData.OverridePath(folder.FullName);
+        GameTestHost.ResetFrameworkStatics();
+        EngineRandom.InitState(GameTestHost.DefaultSeed);
+        MasterDataManager.SetLoadMaxCount(GameTestHost.BootTableReads);
+        GameTestHost.MakePicturesAndSounds();
+        using var log = new LogCapture();
+        var times = new Dictionary<string, List<double>>();
+        try
+        {
+            var input = new ScriptedInput();
+            using var host = new DesktopHost(FirstScene.Build, openWindow: false, input: input);
+            var clock = new Stopwatch();
+            var player = new ScriptedPlayer(input, () =>
+            {
+                clock.Restart();
+                host.RunFrame(1f / 60f);
+                var part = PartManager.instance.currentPart.ToString();
+                if (!times.TryGetValue(part, out var list)) times[part] = list = new List<double>();
+                list.Add(clock.Elapsed.TotalMilliseconds);
+            }) { reviveOffers = 2 };
+            var play = new Game.PlayThrough.PlayThrough(player, () => 0, log)
+            {
+                onMoment = name => host.SaveScreenshot(Shot(name)),
+            };
+            var ok = play.Run(60 * 60 * 30);
+            foreach (var (part, list) in times)
+            {
+                list.Sort();
+                _out.WriteLine($"{part}: {list.Count} frames, median {list[list.Count / 2]:F2} ms, p99 {list[(int)(list.Count * 0.99)]:F2} ms");
+            }
+            if (!ok)
+            {
+                host.SaveScreenshot(Shot("stuck"));
+                Assert.Fail(play.failure ?? "the frames ran out\n" + play.Dump());
+            }
+            PlayThroughChecks.AtTheEnd(play, log);
+            foreach (var moment in play.moments) Assert.True(File.Exists(Shot(moment)), moment);
+        }
+        finally
+        {
+            GameTestHost.ResetFrameworkStatics();
+            MasterDataManager.SetLoadMaxCount(0);
+            CollisionMatrix.Reset();
+            Layers.Reset();
+            PersistentData.OverridePath(null);
+            try { folder.Delete(true); } catch (IOException) { }
+        }
+    }
+}

@@ -96,7 +96,8 @@ public static class TutorialActionDialogTemplates
     // A fingertip's ring over the picture: it grows while pressed and is gone when the finger lifts.
     private static void _Touch(Transform parent, Values v)
     {
-        var ring = UiBuild.Image(TOUCH, parent, new Vector2(0, v.picture_y - 140), new Vector2(v.touch_size, v.touch_size), new Color(1f, 1f, 1f, 0.8f));
+        // Below the stand-in's feet, faint enough that the figure stays readable through it.
+        var ring = UiBuild.Image(TOUCH, parent, new Vector2(0, v.picture_y - 210), new Vector2(v.touch_size, v.touch_size), new Color(1f, 1f, 1f, 0.45f));
         ring.sprite = FrameArt.Get(FrameArt.PANEL);
         ring.type = ImageType.Sliced;
         ring.raycastTarget = false;

@@ -50,6 +50,13 @@ public static class TutorialActionDialogTemplates
         var view_object = PlayerTemplates.BuildPlayerView(v.job);
         view_object.transform.SetParent(stage.transform, false);
         view_object.SetActive(true);
+        // A sword in the stand-in's hand, drawn on the fighters' layer the stage camera sees.
+        var hand = view_object.transform.Find(FighterRig.WEAPON_LOCATOR);
+        if (hand != null)
+        {
+            var sword = SpriteAtlas.Find(PATH.Atlas.Weapon)?.GetSprite(PATH.Weapon.GetSpriteName((int)eWeaponCategory.Sword));
+            WorldKit.Sprite(hand, "Sword", sword, WeaponBuild.WEAPON_ORDER).sceneObject.layer = (int)eLayerType.Player;
+        }
         var camera_object = new SceneObject("StageCamera");
         camera_object.transform.SetParent(stage.transform, false);
         camera_object.transform.localPosition = v.camera_position;

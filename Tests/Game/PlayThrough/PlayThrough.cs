@@ -32,6 +32,7 @@ internal sealed class PlayThrough
 
     private string _signature = "";
     private int _still;
+    private int _banner_frames;
 
     public PlayThrough(ScriptedPlayer player, Func<int> frame_count, LogCapture log)
     {
@@ -178,20 +179,25 @@ internal sealed class PlayThrough
             if (pack?.Rent<Menu_ChooseTarot>(PATH.Menu.CHOOSE_TAROT) is { isOpen: true } pick && !pick.IsBlockInput()) _Moment("06-pick");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear0 && !clear0.IsBlockInput()) _Moment("07-tutorial-clear");
         }
+        // The home's set-up waits for its first step: the part is still taking over while it shows.
+        if (manager.currentExecutePart is Part_Home { player: not null } && parts.Count <= 3 && step == (int)eTutorial.FirstHome
+            && !overlay!.IsBlockInput()) _Moment("08-home");
         if (manager.currentExecutePart is Part_Home home && !manager.isTransiting && home.player != null && !FadeManager.instance.IsFade())
         {
             var first_visit = parts.Count <= 3;
-            if (first_visit && step == (int)eTutorial.FirstHome) _Moment("08-home");
             if (step == (int)eTutorial.SelectArmor && !overlay!.IsBlockInput()) _Moment("09-spotlight");
             if (pack?.Rent<Menu_DungeonSelect>(PATH.Menu.DUNGEON_SELECT) is { isOpen: true, isPlayingUnlock: true }) _Moment("10-unlock");
-            if (pack?.Rent<Menu_Matching>(PATH.Menu.MATCHING) is { isOpen: true } lobby && lobby.matchingGhostCount > 0
-                && lobby.matchingGhostCount >= lobby.matchingGhosts.Count && lobby.matchingGhosts.Count > 0) _Moment("11-countdown");
+            // The countdown runs once every rival has gathered.
+            if (pack?.Rent<Menu_Matching>(PATH.Menu.MATCHING) is { isOpen: true } lobby
+                && lobby._widget_matching?._countdown_text is { } countdown && countdown.sceneObject.activeInHierarchy) _Moment("11-countdown");
             if (!first_visit && parts.Count >= 5) _Moment("18-home-again");
         }
         if (dungeon_id == 1 && run != null)
         {
             if (FadeManager.instance.IsFade(FadeManager.eFadeType.DungeonEntryTips)) _Moment("12-entry-tips");
-            if (pack?.Rent<Menu_FloorStart>(PATH.Menu.FLOOR_START) is { isOpen: true }) _Moment("13-floor");
+            // The banner is taken once it has stood a moment (its texts are written as it opens).
+            _banner_frames = pack?.Rent<Menu_FloorStart>(PATH.Menu.FLOOR_START) is { isOpen: true } ? _banner_frames + 1 : 0;
+            if (_banner_frames == 20) _Moment("13-floor");
             if (run.state == eDungeonState.Progress && (run.dungeonData?.floorProgressCount ?? 0) >= 1 && !FadeManager.instance.IsFade()) _Moment("14-race");
             if (pack?.Rent<Menu_Boss>(PATH.Menu.BOSS) is { isOpen: true }) _Moment("15-boss");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear1 && !clear1.IsBlockInput()) _Moment("16-clear");

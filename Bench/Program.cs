@@ -21,6 +21,11 @@ public static class Program
             Bench.Pickups.PickupBench.Probe();
             return 0;
         }
+        if (args.Length == 1 && args[0] == "--reward-list-probe")
+        {
+            Bench.RunScreens.RewardListOpenBench.Probe();
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

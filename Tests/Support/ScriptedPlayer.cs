@@ -150,7 +150,14 @@ public sealed class ScriptedPlayer
         }
         var prompt = pack.Rent<Menu_Continue>(PATH.Menu.CONTINUE);
         if (prompt != null && prompt.isOpen)
-            return prompt.IsBlockInput() ? _HoldStill() : _Tap(prompt._end_button!.GetComponent<RectTransform>()!, "game over");
+        {
+            if (prompt.IsBlockInput()) return _HoldStill();
+            // Gives up: the give-up button turns to the game-over page, whose end button answers.
+            var give_up = prompt._game_over_button!;
+            return give_up.sceneObject.activeInHierarchy
+                ? _Tap(give_up.GetComponent<RectTransform>()!, "give up")
+                : _Tap(prompt._end_button!.GetComponent<RectTransform>()!, "game over");
+        }
         var clear = pack.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR);
         if (clear != null && clear.isOpen)
             return clear.IsBlockInput() ? _HoldStill() : _Tap(clear._end_button!.GetComponent<RectTransform>()!, "clear");
@@ -158,9 +165,10 @@ public sealed class ScriptedPlayer
         if (reward != null && reward.isOpen)
         {
             if (reward.IsBlockInput()) return _HoldStill();
-            for (var i = 0; i < reward._slot_buttons.Length; i++)
-                if (!reward.IsTaken(i) && reward._slot_buttons[i] is { } slot) return _Tap(slot.GetComponent<RectTransform>()!, "reward");
-            return _Tap(reward._end_button!.GetComponent<RectTransform>()!, "reward end");
+            foreach (var slot in reward._widget_rank_rewards)
+                if (slot != null && !slot.hasRewardCharacter && slot._button != null) return _Tap(slot._button.GetComponent<RectTransform>()!, "reward");
+            // Every slot taken: the screen closes by itself.
+            return _HoldStill();
         }
         var list = pack.Rent<Menu_RewardList>(PATH.Menu.REWARD_LIST);
         if (list != null && list.isOpen && list.closeButton != null)

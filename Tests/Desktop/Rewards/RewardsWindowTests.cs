@@ -150,7 +150,7 @@ public class RewardsWindowTests
         clear._end_button!.onClick.Invoke();
         run.RunUntil(() => reward.isOpen && !reward.IsBlockInput(), 900);
         NotBlank(Draw("8-rank-reward"), "rank reward");
-        reward._OnClickWidgetReward(0);
+        reward._OnClickWidgetReward(reward._widget_rank_rewards.First(w => !w!.hasRewardCharacter)!);
         run.RunUntil(() => list.isOpen && !list.IsBlockInput(), 900);
         NotBlank(Draw("9-reward-list"), "reward list");
         list.closeButton!.onClick.Invoke();

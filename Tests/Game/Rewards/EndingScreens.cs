@@ -4,7 +4,7 @@ namespace Tests.Game.Rewards;
 
 /// <summary>
 /// Answers the run's ending screens as a player would: the continue prompt with the given answer, the clear
-/// result's end button, the rank reward's first free slot (or its end button) and the reward list's close button.
+/// result's end button, the rank reward's first free slot and the reward list's close button.
 /// </summary>
 public sealed class EndingScreens
 {
@@ -48,12 +48,13 @@ public sealed class EndingScreens
         if (_Allowed(PATH.Menu.RANK_REWARD) && reward != null && reward.isOpen && !reward.IsBlockInput())
         {
             seen.Add(PATH.Menu.RANK_REWARD);
-            var slot = rankRewardSlot == -2 ? reward._slot_buttons.Length - 1 : rankRewardSlot;
+            var slots = reward._widget_rank_rewards;
+            var slot = rankRewardSlot == -2 ? slots.Length - 1 : rankRewardSlot;
             if (slot < 0)
-                for (var i = 0; i < reward._slot_buttons.Length; i++)
-                    if (!reward.IsTaken(i)) { slot = i; break; }
-            if (slot >= 0 && !reward.IsTaken(slot)) reward._OnClickWidgetReward(slot);
-            else reward._end_button!.onClick.Invoke();
+                for (var i = 0; i < slots.Length; i++)
+                    if (!slots[i]!.hasRewardCharacter) { slot = i; break; }
+            // With every slot taken the screen closes by itself and never waits for a tap.
+            if (slot >= 0 && !slots[slot]!.hasRewardCharacter) reward._OnClickWidgetReward(slots[slot]!);
             return true;
         }
         var list = _Get<Menu_RewardList>(PATH.Menu.REWARD_LIST);

@@ -49,7 +49,7 @@ public sealed class EndingTests : IDisposable
         Assert.Equal((0, 1), (ghosts[1].rank, ghosts[0].rank));
         Assert.All(ghosts.Skip(2), g => Assert.Equal(999, g.rank));
         // Both ghosts ahead took a slot each; one is left for the player.
-        Assert.Equal(2, Enumerable.Range(0, 3).Count(reward.IsTaken));
+        Assert.Equal(2, reward._widget_rank_rewards.Count(w => w!.hasRewardCharacter));
         _r.run.RunUntilHomeAnswering();
     }
 
@@ -171,8 +171,9 @@ public sealed class EndingTests : IDisposable
             _r.system.inventory.GetItemDataWithGenerate(eCommonItemType.Coin).num = coins;
             _r.player.ForceDeath();
             WaitForPrompt();
-            Assert.Equal(offered, Prompt._cost_button!.sceneObject.activeSelf);
-            Assert.True(Prompt._end_button!.sceneObject.activeSelf);
+            Assert.Equal(offered, Prompt._cost_button!.sceneObject.activeInHierarchy);
+            // Giving up is there either way: the give-up button on the revive page, or the game-over page's end button.
+            Assert.True(offered ? Prompt._game_over_button!.sceneObject.activeInHierarchy : Prompt._end_button!.sceneObject.activeInHierarchy);
         }
         finally
         {
@@ -190,8 +191,8 @@ public sealed class EndingTests : IDisposable
         {
             _r.player.ForceDeath();
             WaitForPrompt();
-            Assert.True(Prompt._cost_button!.sceneObject.activeSelf);
-            Assert.False(Prompt._end_button!.sceneObject.activeSelf);
+            Assert.True(Prompt._cost_button!.sceneObject.activeInHierarchy);
+            Assert.False(Prompt._game_over_button!.sceneObject.activeSelf);
             Prompt._cost_button.onClick.Invoke();
             _r.run.RunUntil(() => _r.part.state == eDungeonState.Progress, 600);
         }
@@ -216,7 +217,7 @@ public sealed class EndingTests : IDisposable
             Assert.Equal(_r.player.status!.maxHP, _r.player.status.hp);
             _r.player.ForceDeath();
             WaitForPrompt();
-            Assert.False(Prompt._cost_button.sceneObject.activeSelf);
+            Assert.False(Prompt._cost_button.sceneObject.activeInHierarchy);
         }
         finally
         {

@@ -37,13 +37,15 @@ public sealed class FloorBannerAndPickTests : IDisposable
     }
 
     [Fact]
-    public void The_dungeon_start_staging_leaves_the_time_scale_as_it_found_it()
+    public void The_dungeon_start_staging_stops_the_game_while_it_plays_and_gives_the_scale_back()
     {
         Time.timeScale = 1f;
         var banner = ResourcePack.instance!.Rent<Menu_FloorStart>(PATH.Menu.FLOOR_START)!;
         var routine = banner.Open(1);
         var done = false;
         Co.Begin(_Then(routine, () => done = true));
+        // The game stands still while the staging plays.
+        _run.RunUntil(() => banner.isOpen && Time.timeScale == 0f, 120);
         _run.RunUntil(() => done, 600);
         Assert.Equal(1f, Time.timeScale);
         _run.RunUntil(() => !banner.isOpen);

@@ -23,6 +23,7 @@ public static class RunMessageId
     public const int REWARD_COUNT = 15105;
     public const int CLEAR_END = 15106;
     public const int RIVAL_BEATEN = 15107;
+    public const int GAME_OVER = 15108;
     public const int SECTION_RANK_REWARD = 15200;
     public const int SECTION_EQUIPMENT = 15201;
     public const int SECTION_TAROT = 15202;

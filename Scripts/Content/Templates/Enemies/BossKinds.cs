@@ -25,7 +25,7 @@ public static class BossKinds
     /// <summary>Slime King: slams down and bumps; below half HP it calls slimes (three at most) and catches its breath.</summary>
     public static readonly EnemyKindValues slime_king = new()
     {
-        id = 50, move_speed = 2.6f, body_radius = 0.8f, hit_box = _boss_hit_box, search_radius = 14f, attack_radius = 5f, hp_gauge_offset = new(0f, 3.2f),
+        id = 50, move_speed = 2.6f, body_radius = 0.8f, hit_box = _boss_hit_box, search_radius = 14f, attack_radius = 5f, hp_gauge_offset = new(0f, 2.5f),
         weapons =
         [
             new() { kind = eEnemyWeaponKind.Press, radius = 2.8f, reach = 0f, pre_attack_time = 0.8f, attack_interval = 0.8f, move_power = 0f, move_time = 0.9f, attack_value_scale = 1.5f, attack_se = eSE.HipDrop },
@@ -39,14 +39,14 @@ public static class BossKinds
     /// <summary>The great plant: roots erupt around it and it lobs fire shells; below half HP it sows seed shells that grow sprouts (four at most).</summary>
     public static readonly EnemyKindValues great_plant = new()
     {
-        id = 51, move_speed = 1.4f, body_radius = 0.9f, hit_box = _boss_hit_box, search_radius = 16f, attack_radius = 11f, hp_gauge_offset = new(0f, 3.4f),
+        id = 51, move_speed = 1.4f, body_radius = 0.9f, hit_box = _boss_hit_box, search_radius = 16f, attack_radius = 11f, hp_gauge_offset = new(0f, 2.5f),
         weapons =
         [
             new() { kind = eEnemyWeaponKind.TreeRoot, radius = 3.4f, reach = 0f, pre_attack_time = 0.9f, attack_interval = 1f, move_power = 0f, attack_value_scale = 1.4f, attack_se = eSE.AttackRoot },
             new() { kind = eEnemyWeaponKind.Projector, pre_attack_time = 0.8f, attack_interval = 1.4f, move_power = 0f, muzzle_height = 2.4f, attack_se = eSE.Throw,
                 projector = new ProjectorSettings { _bullet_id = BOMB_SHELL, _gauge_num = new(3, 3), _interval_angle = 25f, _bullet_random_angle = new(-6f, 6f), _projection_range_limit = new(3f, 12f) } },
             new() { kind = eEnemyWeaponKind.ProjectorEnemySpawn, max_summons = 4, pre_attack_time = 0.9f, attack_interval = 1.2f, move_power = 0f, muzzle_height = 2.4f, attack_se = eSE.SummonOchu,
-                projector = new ProjectorSettings { _bullet_id = SEED_SHELL, _gauge_num = new(2, 2), _interval_angle = 50f, _bullet_random_angle = new(-10f, 10f), _projection_range_limit = new(3f, 8f) } },
+                projector = new ProjectorSettings { _bullet_id = SEED_SHELL, _gauge_num = new(2, 2), _interval_angle = 40f, _bullet_random_angle = new(-10f, 10f), _projection_range_limit = new(3f, 8f) } },
             new() { kind = eEnemyWeaponKind.ActionWait, pre_attack_time = 0f, attack_interval = 0.5f, move_power = 0f, wait_high = 1.5f, wait_low = 1f, attack_se = eSE.None },
         ],
         launcher = _ByHp(0.5f, [0, 1], [2, 0, 1, 3]),
@@ -55,7 +55,7 @@ public static class BossKinds
     /// <summary>Storm Golem: slams, sweeps a fan of lightning and lobs fire shells; below 30 % HP it calls storm wisps (three at most) and rests.</summary>
     public static readonly EnemyKindValues storm_golem = new()
     {
-        id = 52, move_speed = 2.4f, body_radius = 0.9f, hit_box = _boss_hit_box, search_radius = 16f, attack_radius = 9f, hp_gauge_offset = new(0f, 3.6f),
+        id = 52, move_speed = 2.4f, body_radius = 0.9f, hit_box = _boss_hit_box, search_radius = 16f, attack_radius = 9f, hp_gauge_offset = new(0f, 2.9f),
         weapons =
         [
             new() { kind = eEnemyWeaponKind.Press, radius = 3f, reach = 0f, pre_attack_time = 0.8f, attack_interval = 0.8f, move_power = 0f, move_time = 0.9f, attack_value_scale = 1.5f, attack_se = eSE.HipDrop },

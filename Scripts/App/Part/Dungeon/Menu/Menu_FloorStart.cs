@@ -19,7 +19,7 @@ public class Menu_FloorStart : MenuBase
     public AnimClip? _dungeon_start_animation_clip;
     public SEPlayer.Settings _dungeon_start_se = new();
 
-    /// <summary>The dungeon-start staging; gives the game back the time scale it found.</summary>
+    /// <summary>The dungeon-start staging: the game stands still while it plays, then gets back the time scale it found.</summary>
     public IEnumerator Open(int dungeon_id)
     {
         var time_scale = Time.timeScale;
@@ -31,6 +31,7 @@ public class Menu_FloorStart : MenuBase
         // Sampled by this routine on real time, so a banner that closes the screen meanwhile cannot leave the game at 0.
         if (_unscaled_animator?._animation != null && _dungeon_start_animation_clip != null)
         {
+            Time.timeScale = 0f;
             _unscaled_animator.Reset(_dungeon_start_animation_clip);
             yield return AnimationUnscaledTimePlayer.PlayWhileEnd(_unscaled_animator._animation, _dungeon_start_animation_clip.name);
         }

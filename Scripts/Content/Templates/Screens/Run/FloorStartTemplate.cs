@@ -51,7 +51,9 @@ public static class FloorStartTemplate
         menu._animation = legacy;
 
         var start_time = v.start_grow_time + v.start_hold;
+        // The band stands in the middle for the whole staging, wherever the last floor banner left it.
         var start_clip = new AnimClip("DungeonStart", start_time)
+            .AddCurve("Panel/Band", ClipProperty.Transform, ClipProperty.PositionX, Curve.Constant(0f, start_time, 0f))
             .AddCurve("Panel/Band/DungeonNameText", ClipProperty.Transform, ClipProperty.ScaleX, Curve.EaseInOut(0f, 0.4f, v.start_grow_time, 1f))
             .AddCurve("Panel/Band/DungeonNameText", ClipProperty.Transform, ClipProperty.ScaleY, Curve.EaseInOut(0f, 0.4f, v.start_grow_time, 1f));
         // One clip player serves both: the floor clip is played by name, the start clip is sampled on real time.

@@ -60,6 +60,22 @@ public static class RunScreenSkeleton
         return button;
     }
 
+    /// <summary>A clip player holding the clips (the first current), driven on real time by the returned player.</summary>
+    public static AnimationUnscaledTimePlayer UnscaledClips(SceneObject owner, params AnimClip[] clips)
+    {
+        var player = owner.AddComponent<ClipPlayer>();
+        foreach (var clip in clips) player.AddClip(clip);
+        player.clip = clips.Length > 0 ? clips[0] : null;
+        player.playAutomatically = false;
+        var unscaled = owner.AddComponent<AnimationUnscaledTimePlayer>();
+        unscaled._animation = player;
+        return unscaled;
+    }
+
+    /// <summary>A scale punch from <paramref name="from"/> down to 1 over the length, with a small overshoot.</summary>
+    public static Curve Punch(float from, float length) =>
+        new(new CurveKey(0f, from), new CurveKey(length * 0.55f, 0.95f), new CurveKey(length * 0.8f, 1.02f), new CurveKey(length, 1f));
+
     private static void Fade(SceneObject target, string group, float from, float to)
     {
         var tween = target.AddComponent<Tween_Alpha>();

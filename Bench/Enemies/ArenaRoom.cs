@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Reflection;
+using Engine;
+using Engine.UI;
+using Vesk;
+
+namespace Bench.Enemies;
+
+/// <summary>
+/// A headless 60 x 60 walled room: the player (untouched), an arena wave of four arena spawners with three
+/// enemies each, the Slime King first, and beside it a great plant whose seed projector (limit 20) keeps ten
+/// seed shells in flight; its oldest sprouts are ended in turn so that it keeps sowing.
+/// </summary>
+public sealed class ArenaRoom : IDisposable
+{
+    public const int ROOM = 1;
+    public const int KING = 50, PLANT = 51, SLIME = 1, MOSS = 11, SPROUT = 16;
+    public const int SHELLS_IN_FLIGHT = 10;
+
+    public readonly HeadlessHost host;
+    public readonly PlayerController player;
+    public readonly EnemySpawner[] spawners = new EnemySpawner[4];
+    public readonly RoadBlockEnemySpawnManager arena;
+    public readonly EnemyController plant;
+    public readonly Weapon_ProjectorEnemySpawn seeds;
+    private System.Collections.IEnumerator? _wave;
+    private int _frame;
+
+    /// <summary>Whether the plant sows (false: the wave alone, its sprouts left as they are).</summary>
+    public bool sowing = true;
+
+    public ArenaRoom(int width = 540, int height = 960)
+    {
+        Log.writeToConsole = false;
+        host = new HeadlessHost(width, height);
+        GameLayerSettings.Apply();
+        Time.timeScale = 1f;
+        EngineRandom.InitState(11);
+        GameConstant.SetSettings(new GameSettings { cloud_spawn_radius = 1.5f });
+        TemplateLibrary.Clear();
+        GameArt.Reset();
+        GameArt.RegisterAll();
+        GameContent.common.Register();
+        GameContent.RegisterAfterArt();
+        _Tables();
+        var system = new SystemSaveData();
+        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
+        system.dungeon_data.player_data.currentRoom = ROOM;
+        SaveDataHolder.instance.system_data = system;
+        DamageDataManager.instance.Initialize();
+
+        var camera_object = new SceneObject("MainCamera");
+        camera_object.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = camera_object.AddComponent<Camera>();
+        camera.orthographicSize = 18f;
+        camera_object.AddComponent<MainCameraController>();
+        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
+        _Room(60f);
+
+        var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
+        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
+        Co.Begin(damage.Initialize());
+        Co.Begin(damage.Open());
+        var gauges = pack.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!;
+        Co.Begin(gauges.Initialize());
+        Co.Begin(gauges.Open());
+        var stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
+        Co.Begin(stick.Initialize());
+        Co.Begin(stick.Open());
+        var record = system.player_character_data;
+        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+        record.currentRoom = ROOM;
+        player = PlayerFactory.Generate(stick, record, false)!;
+        var status = player.GetChara()!.status!;
+        status.maxHP = status.hp = int.MaxValue / 2;
+        status.attackPower = 1;
+        player.GetChara()!.SetPosition(0f, -4f, 0f);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var s = pack.Rent<EnemySpawner>(PATH.Dungeon.ROAD_BLOCK_ENEMY_SPAWNER_NAME)!;
+            s.sceneObject.SetActive(true);
+            s.transform.position = new Vector3(i % 2 == 0 ? -6f : 6f, i < 2 ? -2f : 4f, 0f);
+            spawners[i] = s;
+        }
+        arena = new SceneObject("ArenaSpawnManager").AddComponent<RoadBlockEnemySpawnManager>();
+
+        plant = CharaFactory.Generate<EnemyController>(eCharacterType.Enemy, PLANT, 0, ROOM, true)!;
+        plant.GetChara()!.SetPosition(0f, 16f, 0f);
+        plant.PauseAI();
+        seeds = (Weapon_ProjectorEnemySpawn)plant.GetChara()!.weapon_holder.GetWeapon(2)!;
+        seeds.sceneObject.SetActive(true);
+        seeds._max_enemy_num = 20;
+        seeds.SetTargetTransform(player.GetChara()!.transform);
+        UiSystem.current.Refresh();
+    }
+
+    /// <summary>The wave's start: the arena set up and its first pass (every spawner's batch drawn and begun).</summary>
+    public void StartWave()
+    {
+        arena.Initialize([.. spawners], ROOM);
+        _wave = arena.ExecuteSpawn();
+        Co.Begin(_wave);
+    }
+
+    /// <summary>Ends the wave and its enemies.</summary>
+    public void EndWave()
+    {
+        if (_wave != null && Co.IsAvailable()) Co.End(_wave);
+        _wave = null;
+        arena.Terminate();
+    }
+
+    public int living => arena.GetSpawnedEnemies().Count;
+
+    /// <summary>One frame; the plant sows while fewer than ten shells fly, and its oldest sprouts end every 20 frames.</summary>
+    public void Step()
+    {
+        if (sowing && seeds.generatedProjetiles.Count <= SHELLS_IN_FLIGHT - 2) seeds.BeginAttack(1, 0f, true, plant.GetChara()!, null, 1f);
+        var sprouts = seeds.enemySpawner!.enemies;
+        if (sowing && ++_frame % 20 == 0 && sprouts.Count >= 14)
+            for (var i = 0; i < 2 && sprouts.Count > 0; i++)
+                sprouts[0].GetChara()?.CauseDamage(10_000_000, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+        host.Step(1f / 60f);
+    }
+
+    private static void _Set<T>(T table) where T : MasterData_Base
+    {
+        var field = typeof(MasterDataManager).GetField("_master_data_list", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
+    }
+
+    private static void _Tables()
+    {
+        int[] ids = [SLIME, MOSS, SPROUT, KING, PLANT];
+        _Set(new MasterData_EnemyData
+        {
+            enemyData = [.. ids.Select(id => new MasterData_EnemyData.EnemyData { id = id, hp = 1_000_000, attack = 1, move_speed = 3f, base_sp = 1, stun_limit = 1_000_000, idle_ai_type = 1 })],
+        });
+        _Set(new MasterData_EnemyIdleData { enemyIdleData = [new() { idle_ai_type = 1, wondering_radius = 4f, wondering_interval_min = 0.3f, wondering_interval_max = 0.8f }] });
+        _Set(new MasterData_EnemySpawnData
+        {
+            enemySpawnData =
+            [
+                new() { id = 1, enemy_id = SLIME, repop_time = 1f, spawn_num_min = 3, spawn_num_max = 3 },
+                new() { id = 2, enemy_id = MOSS, repop_time = 1f, spawn_num_min = 3, spawn_num_max = 3 },
+                new() { id = 3, enemy_id = KING, repop_time = 1f, spawn_num_min = 3, spawn_num_max = 3, type = (int)eEnemyType.Boss },
+            ],
+        });
+        _Set(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = [KING, SLIME, MOSS], array_weight = [1f, 1f, 1f] }] });
+    }
+
+    private static void _Room(float size)
+    {
+        var room = new SceneObject("Room");
+        void Wall(float x, float y, float w, float h)
+        {
+            var o = new SceneObject("Wall") { layer = (int)eLayerType.Wall };
+            o.transform.SetParent(room.transform, false);
+            o.transform.localPosition = new Vector3(x, y, 0f);
+            o.AddComponent<BoxCollider>().size = new Vector2(w, h);
+        }
+        var h = size / 2f;
+        Wall(0f, h, size + 1f, 1f);
+        Wall(0f, -h, size + 1f, 1f);
+        Wall(-h, 0f, 1f, size + 1f);
+        Wall(h, 0f, 1f, size + 1f);
+        var surface = room.AddComponent<NavSurface>();
+        surface.obstacleLayers = GameLayerSettings.navigationObstacleMask;
+        surface.agentRadius = 0.5f;
+        surface.Build();
+    }
+
+    public void Dispose()
+    {
+        EndWave();
+        seeds.Terminate();
+        DamageDataManager.instance.Terminate();
+        host.Dispose();
+        TemplateLibrary.Clear();
+        GameArt.Reset();
+    }
+}

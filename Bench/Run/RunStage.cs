@@ -13,7 +13,9 @@ public sealed class RunStage : IDisposable
     public readonly HeadlessHost host;
     private readonly DirectoryInfo _folder;
 
-    public RunStage(int width = 540, int height = 960)
+    /// <param name="dungeon_id">The dungeon of the run.</param>
+    /// <param name="ghosts">How many ghosts run; -1 leaves the dungeon's own number.</param>
+    public RunStage(int width = 540, int height = 960, int dungeon_id = 1, int ghosts = -1)
     {
         Log.writeToConsole = Environment.GetEnvironmentVariable("RUN_BENCH_LOG") == "1";
         _folder = Directory.CreateTempSubdirectory("run-bench");
@@ -28,8 +30,10 @@ public sealed class RunStage : IDisposable
         Until(() => !manager.isTransiting && manager.currentPart != PartDefinitions.ePart.Logo, 3000);
         var system = SaveDataHolder.instance.system_data!;
         system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
-        var ghosts = GhostInitializer.GenerateGhostDatas(1);
-        var record = system.CreateDungeonData(1, ghosts, [ghosts[0].uniqueId, ghosts[1].uniqueId, ghosts[2].uniqueId]);
+        var stage = MasterDataManager.Get<MasterData_DungeonStageData>()!.Find(dungeon_id)!;
+        if (ghosts >= 0) stage.ghost_num = ghosts;
+        var records = GhostInitializer.GenerateGhostDatas(dungeon_id);
+        var record = system.CreateDungeonData(dungeon_id, records, [records[0].uniqueId, records[1].uniqueId, records[2].uniqueId]);
         manager.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(record), false);
         Until(() => !manager.isTransiting && part?.state == eDungeonState.Progress, 3000);
         EndFades();

@@ -157,6 +157,21 @@ public class DamageLogTests : IDisposable
     }
 
     [Fact]
+    public void Forgetting_a_victim_takes_out_its_entries_only_and_keeps_the_order_of_the_rest()
+    {
+        var a = _f.Body(100, eCharacterType.Ghost, "A");
+        var b = _f.Body(100, eCharacterType.Ghost, "B");
+        Log.RegisterData(a, b, 1);
+        Log.RegisterData(b, a, 2);
+        Log.RegisterData(a, b, 3);
+        Log.RegisterData(b, b, 4);
+        Log.Forget(a);
+        Assert.Equal([(b, a, 2), (b, b, 4)], Log.data_list.Select(e => ((object)e.damaged, (object)e.attacker, e.damage)));
+        Log.RegisterData(a, a, 5);
+        Assert.Equal([(b, a, 2), (b, b, 4), (a, a, 5)], Log.data_list.Select(e => ((object)e.damaged, (object)e.attacker, e.damage)));
+    }
+
+    [Fact]
     public void A_destroyed_attacker_is_skipped_and_the_others_still_get_their_share()
     {
         var enemy = _f.Enemy();

@@ -60,10 +60,7 @@ public class TrainingDummyObject : DestroyableObjBase
 
     private void _ForgetLoggedHits()
     {
-        if (!DamageDataManager.IsAvailable()) return;
-        var list = DamageDataManager.instance.data_list;
-        for (var i = list.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(list[i].damaged, this)) list.RemoveAt(i);
+        if (DamageDataManager.IsAvailable()) DamageDataManager.instance.Forget(this);
     }
 
     public override int GetDefencePower() => _defence;

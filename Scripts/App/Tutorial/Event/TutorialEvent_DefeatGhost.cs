@@ -23,8 +23,7 @@ public class TutorialEvent_DefeatGhost : TutorialEventBase
         if (layout != null) ghost.onAppearInNextFloor?.Invoke(room_id, layout);
         // The layout places rooms in the world; the ghost falls at its spot in the room it came into.
         var centre = DungeonManager.GetRoom(room_id)?.transform.position ?? Vector3.Zero;
-        var z = ghost.transform.position.Z;
-        ghost.transform.position = new Vector3(centre.X + _defeat_position.X, centre.Y + _defeat_position.Y, z);
+        ghost.SetPosition(centre.X + _defeat_position.X, centre.Y + _defeat_position.Y, ghost.transform.position.Z);
         ghost.ForceDeath();
     }
 }

@@ -21,7 +21,7 @@ public static class TutorialActionDialogTemplates
         public Vector3 camera_position = new(0f, 0.8f, -10f);
         public float camera_size = 1.4f;
         public Color stage_background = new(0.16f, 0.18f, 0.24f, 1f);
-        public float touch_size = 90f;
+        public float touch_size = 130f;
         public float attack_loop = 3f;
         public float dodge_loop = 2.4f;
         public float flick = 160f;

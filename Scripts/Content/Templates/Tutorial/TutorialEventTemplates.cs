@@ -15,7 +15,7 @@ public static class TutorialEventTemplates
         public int levelup_id = 4;
         // Close enough to share the screen with the player, clear of the player's own body.
         public Vector3 generate_position_offset = new(3f, 1.5f, 0f);
-        public Vector2 defeat_position = new(0f, 2f);
+        public Vector2 defeat_position = new(-4f, 1.5f);
         public float defeat_delay = 0.5f;
         public float scene_length = 3f;
         public float scene_run = 1.2f;

@@ -150,6 +150,13 @@ public class DamageDataManager : SingletonBehaviour<DamageDataManager>
         _totals.Clear();
     }
 
+    /// <summary>Takes out every entry with the victim, keeping the order of the rest; the entries are reused.</summary>
+    public void Forget(IDamageable damaged)
+    {
+        if (damaged == null || data_list.Count == 0) return;
+        _RemoveEntries(damaged, false);
+    }
+
     /// <summary>
     /// Forgets a body that goes back to its pool: every entry with it as victim or as attacker.
     /// </summary>

@@ -33,6 +33,8 @@ public class DataCheckerTests
         ["room templates"] = DungeonDataChecker.Room_templates_carry_their_looks_smoke_shield_and_walk_ends_outside_the_trigger,
         ["locator holders"] = DungeonDataChecker.Holders_exist_lie_on_the_floor_of_their_shapes_and_form_names_that_resolve,
         ["room rows"] = DungeonDataChecker.Solo_rooms_and_room_spawn_rows_name_a_room_of_every_candidate_layout,
+        ["boss locators"] = BossRoomDataChecker.Boss_locators_name_enemy_rows_and_rivals_only_where_the_lottery_answers_every_job,
+        ["boss-room templates"] = BossRoomDataChecker.Boss_room_templates_have_their_bosses_and_sane_timings,
     };
 
     public static TheoryData<string> Rules => new(_rules.Keys);
@@ -79,6 +81,9 @@ public class DataCheckerTests
             var from_depth = DungeonRoomTemplate.values.from_depth;
             // A walk that starts inside the trigger: the builder's value moved for this check only.
             DungeonRoomTemplate.values.from_depth = 1.5f;
+            // A boss room's hold time below zero, likewise.
+            var wait_time = BossRoomTemplates.mossyHollow.wait_time;
+            BossRoomTemplates.mossyHollow.wait_time = -1f;
             try
             {
                 foreach (var rule in _rules.Values) rule(new ShippedContent(root), faults);
@@ -86,6 +91,7 @@ public class DataCheckerTests
             finally
             {
                 DungeonRoomTemplate.values.from_depth = from_depth;
+                BossRoomTemplates.mossyHollow.wait_time = wait_time;
             }
             var found = string.Join("\n", faults.lines);
             foreach (var expected in new[]
@@ -127,6 +133,9 @@ public class DataCheckerTests
                 "StageObjectLocator_0092.groups[",
                 "slot 7 is beyond dungeon 0's 5 breakable kinds",
                 "dungeon_solo_room_data[0].room_id: layout 2 of dungeon 0 floor 2 has no room 9",
+                "Dungeon_0000_0090.boss_locators[0].id: enemy 77 has no row",
+                "Dungeon_0000_0006.boss_locators[1].id: on dungeon 0 floor 2 the rival lottery has no entry for a player of job 5",
+                "Dungeon_0000_0090._wait_time: -1 must be a finite value of at least 0",
             })
             {
                 Assert.True(found.Contains(expected), $"not found: {expected}\nin:\n{found}");
@@ -161,6 +170,8 @@ public class DataCheckerTests
         File.WriteAllText(Path.Combine(rooms, "Dungeon_0000_0060.json"), "{ \"grid\": [ not json");
         _EditFile(rooms, "Dungeon_0000_0070", room => room["grid"]![2] = "     ##############     ");
         _EditFile(rooms, "Dungeon_0000_0080", room => room["grid"]![10] = _Set(room["grid"]![10]!.GetValue<string>(), 5, 'x'));
+        _EditFile(rooms, "Dungeon_0000_0090", room => room["boss_locators"]![0]!["id"] = 77);
+        _EditFile(rooms, "Dungeon_0000_0006", room => room["boss_locators"]!.AsArray().Add(new JsonObject { ["id"] = 10000, ["point"] = new JsonArray(2, 2), ["facing"] = 1 }));
         var holders = DungeonDataChecker.HolderFolder(root);
         _EditFile(holders, "StageObjectLocator_0071", holder => holder["groups"]![0]!["locators"]![0]!["at"] = new JsonArray(100, 100));
         _EditFile(holders, "DecalLocator_0081", holder => holder["groups"]![0]!["ids"]!.AsArray().Add(9));

@@ -32,7 +32,8 @@ public sealed class TutorialDungeonTests : IDisposable
     }
 
     // The steps in the order a first run meets them; the special step comes whenever the gauge first fills.
-    internal static readonly int[] ORDER = [10, 1, 2, 3, 4, 12, 5, 11, 7, 8, 29];
+    // The second floor's arena locks, and its unlock brings the end-of-lock event (13) with its step (6).
+    internal static readonly int[] ORDER = [10, 1, 2, 3, 4, 12, 5, 11, 13, 6, 7, 8, 29];
 
     [Fact]
     public void A_new_player_walks_the_tutorial_to_its_clear_meeting_every_step_once_and_in_order()

@@ -23,6 +23,7 @@ public class DungeonManager : CustomComponent
     private int _next_floor_prefab_id = -1;
     private FloorData.DataArray? _next_floor_data;
     private bool _is_player_area_changing;
+    private bool _area_change_completed;
 
     /// <summary>Raised when a character starts a floor change; true ends that change at once.</summary>
     public Func<CharaBase, bool>? onFloorChangeBegin;
@@ -323,21 +324,90 @@ public class DungeonManager : CustomComponent
         else if (body != null) this.BeginCoroutine(_PlainMove(passage, body, begin, progress));
     }
 
+    // The target room is looked up on the floor loaded when the door was entered: for the stairs that is the
+    // left floor's room of the next start room's id. A wrapper whose room went with that floor goes on as the
+    // plain sequence.
     private IEnumerator _StagedMove(AreaMoveData passage, CharaBase player, Action begin, Action progress)
     {
-        var is_floor_change = passage.is_goal_move;
+        var target = GetRoom(passage.room_id);
+        var area_change = _AreaChange(passage, player, begin, progress);
+        if (target is DungeonBossRoom boss_room)
+        {
+            yield return _AreaChangeWithBoss(area_change, boss_room, passage, player);
+            yield break;
+        }
+        if (target != null && target.canRoadBlock)
+        {
+            yield return _AreaChangeWithRoadBlock(area_change, target, passage, player);
+            yield break;
+        }
+        yield return area_change;
+        if (!_area_change_completed) yield break;
+        yield return _AfterPlainAreaChange(passage, player);
+    }
+
+    // The tutorial's room-move step, the notice and, after a floor change, the banner.
+    private IEnumerator _AfterPlainAreaChange(AreaMoveData passage, CharaBase player)
+    {
+        yield return _PlayTutorial(passage.is_goal_move, passage, eTutorialTiming.MoveRoom);
+        AddNoticeAreaMoved(passage, player);
+        if (passage.is_goal_move) _PlayFloorStartStaging();
+    }
+
+    // The fade into the room or the floor; a floor change that clears the run does not complete.
+    private IEnumerator _AreaChange(AreaMoveData passage, CharaBase player, Action begin, Action progress)
+    {
         _is_player_area_changing = true;
-        var completed = false;
-        if (is_floor_change) yield return ChangeFloorContainsStaging(player, begin, progress, () => completed = true);
+        _area_change_completed = false;
+        if (passage.is_goal_move) yield return ChangeFloorContainsStaging(player, begin, progress, () => _area_change_completed = true);
         else
         {
             yield return ChangeRoomContainsStaging(begin, () => _minimap?.UpdatePlayerRoom(passage.room_id), progress);
-            completed = true;
+            _area_change_completed = true;
         }
         _is_player_area_changing = false;
-        if (!completed) yield break;
-        yield return _PlayTutorial(is_floor_change, passage, eTutorialTiming.MoveRoom);
-        AddNoticeAreaMoved(passage, player);
+    }
+
+    /// <summary>
+    /// Into a boss room: the area change, the notice, then the boss room's appearance, which is handed the
+    /// dungeon-cleared callback on the last floor only; the tutorial's room-move step follows.
+    /// </summary>
+    private IEnumerator _AreaChangeWithBoss(IEnumerator area_change, DungeonBossRoom boss_room, AreaMoveData passage, CharaBase character)
+    {
+        yield return area_change;
+        if (!_area_change_completed) yield break;
+        if (boss_room.IsDestroyed)
+        {
+            yield return _AfterPlainAreaChange(passage, character);
+            yield break;
+        }
+        AddNoticeAreaMoved(passage, character);
+        var run = _Run();
+        var stage = run?.masterData;
+        var on_cleared = run != null && stage != null && run.floorProgressCount >= stage.floor_count - 1 ? onDungeonCleared : null;
+        yield return boss_room.PlayAppearStaging(passage.adjacent_type, on_cleared);
+        this.BeginCoroutine(_PlayTutorial(passage.is_goal_move, passage, eTutorialTiming.MoveRoom));
+    }
+
+    /// <summary>
+    /// Into an arena that can still lock: the area change, the notice, the shields, the tutorial's room-move step
+    /// (not waited for) beside the lock, the tutorial's end-of-lock step, and the floor banner after a floor change.
+    /// </summary>
+    private IEnumerator _AreaChangeWithRoadBlock(IEnumerator area_change, DungeonRoom room, AreaMoveData passage, CharaBase character)
+    {
+        yield return area_change;
+        if (!_area_change_completed) yield break;
+        if (room.IsDestroyed)
+        {
+            yield return _AfterPlainAreaChange(passage, character);
+            yield break;
+        }
+        AddNoticeAreaMoved(passage, character);
+        var is_floor_change = passage.is_goal_move;
+        yield return room.ExecuteRoadBlockBegin(passage.adjacent_type);
+        this.BeginCoroutine(_PlayTutorial(is_floor_change, passage, eTutorialTiming.MoveRoom));
+        yield return room.ExecuteRoadBlock(passage.adjacent_type);
+        yield return _PlayTutorial(is_floor_change, passage, eTutorialTiming.RoadBlockEnd);
         if (is_floor_change) _PlayFloorStartStaging();
     }
 

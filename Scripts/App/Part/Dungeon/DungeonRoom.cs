@@ -8,7 +8,7 @@ using Vesk;
 /// the start and goal points the ghosts aim at and the arena lock state. Rooms never talk to each other: a
 /// door names its neighbour by id and the floor manager finds it.
 /// </summary>
-public class DungeonRoom : CustomComponent
+public partial class DungeonRoom : CustomComponent
 {
     /// <summary>A door and its side.</summary>
     public class PathData

@@ -77,8 +77,9 @@ public static class DungeonDoorTemplate
         var shield_box = shield_object.AddComponent<BoxCollider>();
         shield_box.size = new Vector2(w, 1f);
         shield_box.offset = new Vector2(0f, 0.5f);
-        _ScaleTween(shield_object, RoadBlockShield.ENABLE_TWEEN_NAME, new Vector3(1f, 0.05f, 1f), Vector3.One, v.shield_rise);
-        _ScaleTween(shield_object, RoadBlockShield.DISABLE_TWEEN_NAME, Vector3.One, new Vector3(1f, 0.05f, 1f), v.shield_rise);
+        // On real time: the shields drop while the unlock staging holds the game still.
+        _ScaleTween(shield_object, RoadBlockShield.ENABLE_TWEEN_NAME, new Vector3(1f, 0.05f, 1f), Vector3.One, v.shield_rise)._is_ignore_timescale = true;
+        _ScaleTween(shield_object, RoadBlockShield.DISABLE_TWEEN_NAME, Vector3.One, new Vector3(1f, 0.05f, 1f), v.shield_rise)._is_ignore_timescale = true;
         door._road_block_root = shield_object.AddComponent<RoadBlockShield>();
         shield_object.SetActive(false);
 
@@ -112,7 +113,7 @@ public static class DungeonDoorTemplate
         r.transform.localScale = new Vector3(scale, scale, 1f);
     }
 
-    private static void _ScaleTween(SceneObject target, string group, Vector3 from, Vector3 to, float duration)
+    private static Tween_Scale _ScaleTween(SceneObject target, string group, Vector3 from, Vector3 to, float duration)
     {
         var tween = target.AddComponent<Tween_Scale>();
         tween._group_name = group;
@@ -120,5 +121,6 @@ public static class DungeonDoorTemplate
         tween._to = to;
         tween._duration = duration;
         tween.enabled = false;
+        return tween;
     }
 }

@@ -5,7 +5,8 @@ using Vesk;
 
 /// <summary>
 /// Builds a room template ("Dungeon_0000_{n:0000}") from its room file: the room with its doors, tile maps,
-/// solid walls, centre, both spawn managers and a navigation surface over its floor.
+/// solid walls, centre, both spawn managers and a navigation surface over its floor; a boss room's file makes a
+/// <see cref="DungeonBossRoom"/> with its bosses' points and the values of <see cref="BossRoomTemplates"/>.
 /// </summary>
 public static class DungeonRoomTemplate
 {
@@ -47,7 +48,8 @@ public static class DungeonRoomTemplate
         var grid = new DungeonRoomGrid(file.grid);
         if (grid.faults.Count > 0) throw new InvalidOperationException($"{name}: {string.Join("; ", grid.faults)}");
         var root = new SceneObject(name);
-        var room = root.AddComponent<DungeonRoom>();
+        // A boss room's root is the boss room itself.
+        DungeonRoom room = file.isBoss ? root.AddComponent<DungeonBossRoom>() : root.AddComponent<DungeonRoom>();
         room._shape_type = (eDungeonShape)file.shape;
 
         _Tilemaps(root.transform, grid, file);
@@ -62,12 +64,16 @@ public static class DungeonRoomTemplate
         if (file.isBoss)
         {
             var bosses = WorldKit.Child(root.transform, BOSS_LOCATORS);
-            foreach (var boss in file.boss_locators)
+            var points = new List<(DungeonRoomFile.BossLocator, Transform)>();
+            foreach (var boss in file.boss_locators ?? [])
             {
+                if (boss == null) continue;
                 var point = WorldKit.Child(bosses.transform, string.Format(CultureInfo.InvariantCulture, "BossLocator_{0:0000}", boss.id));
                 point.transform.localPosition = _Vector(boss.point);
                 point.transform.localScale = new Vector3(boss.facing < 0 ? -1f : 1f, 1f, 1f);
+                points.Add((boss, point.transform));
             }
+            BossRoomTemplates.Apply((DungeonBossRoom)room, name, points);
         }
 
         room._enemy_spawn_manager = WorldKit.Child(root.transform, "EnemySpawnManager").AddComponent<EnemySpawnManager>();

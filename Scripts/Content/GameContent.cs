@@ -111,6 +111,13 @@ public static class GameContent
         TemplateEntry.Pattern(DungeonDecorTemplates.DECAL_PATTERN, n => DungeonDecorTemplates.BuildDecal(n[0], n[1])),
         TemplateEntry.Pattern(DungeonDecorTemplates.ORNAMENT_PATTERN, n => DungeonDecorTemplates.BuildOrnament(n[0], n[1], n[2])));
 
+    public static readonly TemplateGroup home = new("Home",
+        TemplateEntry.Exact(PATH.Home.HOME_STATION_NAME, HomeStationTemplate.Build),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_STATION_FACILITY_ICON, FacilityIconTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.HOME_STATION_MENU, HomeStationMenuTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.HOME_MENU, HomeMenuTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.TAROT_LIST_DIALOG, TarotListTemplate.Build));
+
     public static readonly TemplateGroup homeMenus = new("HomeMenus",
         TemplateEntry.Exact(PATH.Menu.EQUIPMENT_EDIT, EquipmentEditTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.ITEM_DIALOG, ItemDialogTemplate.Build),
@@ -138,7 +145,7 @@ public static class GameContent
     private static readonly TemplateGroup[] _before_art = [startup, common];
 
     /// <summary>Registered once the art is drawn: they build on its looks and graphs.</summary>
-    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial, homeMenus];
+    private static readonly TemplateGroup[] _after_art = [effects, player, stageObjects, weapons, projectiles, run, enemies, ghosts, dungeon, runPart, pickups, tutorial, home, homeMenus];
 
     /// <summary>Every group, in registration order.</summary>
     public static IReadOnlyList<TemplateGroup> groups { get; } = [.. _before_art, .. _after_art];

@@ -69,9 +69,11 @@ public class PartHandOverTests : IDisposable
     [Fact]
     public void HomeSetupTakesNoArgumentsAndEnds()
     {
+        // Without a pool every rent gives nothing: each step that needs its screen is skipped.
         var part = new SceneObject("Part_Home").AddComponent<Part_Home>();
         _f.Run(part.Setup(null));
-        Assert.Contains(_f.log.lines, l => l.message.StartsWith("Part_Home", StringComparison.Ordinal));
+        Assert.Empty(part.rentObjects);
+        Assert.Null(part.player);
         Assert.Empty(_f.log.warnings);
     }
 }

@@ -77,6 +77,8 @@ public sealed class TwoRunsTests : IDisposable
         Assert.True(HitStop.isRunning);
         Assert.Equal(0.1f, Time.timeScale);
 
+        // The home base's tutorial is not this test's: marked played, so the home set-up does not wait on it.
+        Tests.Game.Run.RunHost.SkipHomeTutorial();
         PartManager.instance.RequestTransition(PartDefinitions.ePart.Home, null, false);
         StepUntil(PartDefinitions.ePart.Home);
         Assert.Empty(DungeonManager.inFloorRooms);
@@ -86,7 +88,8 @@ public sealed class TwoRunsTests : IDisposable
         Assert.Empty(DropItemHolder.instance.itemList);
         Assert.False(HitStop.isRunning);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Null(Camera().targetTransform);
+        // The world camera follows the home base's player now, nothing of the first run.
+        Assert.DoesNotContain(Camera().targetTransform, first);
 
         // A fresh record, and a second first run made from it as the boot makes one.
         var holder = SaveDataHolder.instance;

@@ -52,11 +52,7 @@ public class PoolNamesDataTests : IDisposable
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
         // home base and its menus
-        "Canvas_DungeonSelect", "Canvas_Home", "Canvas_HomeStation",
-        "Canvas_Matching",
-        "Canvas_TarotListDialog",
-        "HomeStation", "Widget_MatchingGhost",
-        "Widget_StationFacilityIcon",
+        "Canvas_DungeonSelect", "Canvas_Matching", "Widget_MatchingGhost",
         // run screens and tutorial
         "Widget_TutorialMiniCaption",
     };

@@ -12,7 +12,7 @@ public sealed class RunHost : IDisposable
     public readonly GameTestHost game;
     public readonly LogCapture log = new();
 
-    public RunHost(int seed = GameTestHost.DefaultSeed, byte[]? saved_file = null, int width = 540, int height = 960)
+    public RunHost(int seed = GameTestHost.DefaultSeed, byte[]? saved_file = null, int width = 540, int height = 960, bool wait_for_part = true, bool home_tutorial = false)
     {
         // A test's scene goes without the run's teardown; the run's lists must not reach into the next test.
         GhostInitializer.Terminate();
@@ -20,7 +20,10 @@ public sealed class RunHost : IDisposable
         game = new GameTestHost(bootFirstScene: false, seed: seed, width: width, height: height);
         if (saved_file != null) File.WriteAllBytes(SaveDataBase.GetFilePath(SaveDataHolder.SYSTEM_FILE_NAME)!, saved_file);
         FirstScene.Build();
-        RunUntil(() => !PartManager.instance.isTransiting && PartManager.instance.currentPart != PartDefinitions.ePart.Logo, 3000);
+        // The home base's own tutorial rows wait for the player; tests of other areas skip them.
+        if (!home_tutorial) RunUntil(() => SaveDataHolder.instance.system_data != null && MasterDataManager.Get<MasterData_TutorialData>() != null, 3000);
+        if (!home_tutorial) SkipHomeTutorial();
+        if (wait_for_part) RunUntilSettled(() => !PartManager.instance.isTransiting && PartManager.instance.currentPart != PartDefinitions.ePart.Logo, 3000);
         GhostFixture.Register();
     }
 
@@ -52,7 +55,31 @@ public sealed class RunHost : IDisposable
 
     /// <summary>Steps until the part manager has settled at home.</summary>
     public void RunUntilHome() =>
-        RunUntil(() => PartManager.instance.currentPart == PartDefinitions.ePart.Home && !PartManager.instance.isTransiting, 3000);
+        RunUntilSettled(() => PartManager.instance.currentPart == PartDefinitions.ePart.Home && !PartManager.instance.isTransiting, 3000);
+
+    /// <summary>
+    /// Steps until the condition holds, closing by its close button every tutorial dialog the home base shows on
+    /// the way (its set-up waits for the home tutorial).
+    /// </summary>
+    public int RunUntilSettled(Func<bool> condition, int max_frames = 2000)
+    {
+        return RunUntil(() =>
+        {
+            if (condition()) return true;
+            if (PartManager.instance.currentPart == PartDefinitions.ePart.Home
+                && TutorialManager.IsAvailable() && TutorialManager.instance.menuTutorial is { } overlay && !overlay.IsBlockInput()
+                && overlay.widgetTutorial is Widget_TutorialDialog { isPlaying: true } dialog && dialog._close_button != null)
+            {
+                Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+                dialog._close_button.GetComponent<global::Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+                var at = dialog._close_button.GetComponentInParent<global::Engine.UI.Canvas>()!.WorldToScreen((corners[0] + corners[2]) * 0.5f);
+                game.input.PointerDown(at);
+                game.Step();
+                game.input.PointerUp();
+            }
+            return false;
+        }, max_frames);
+    }
 
     /// <summary>Steps until the condition holds; fails after the frames run out.</summary>
     public int RunUntil(Func<bool> condition, int max_frames = 2000, float dt = 1f / 60f)
@@ -72,6 +99,16 @@ public sealed class RunHost : IDisposable
         var rivals = new int[GameConstant.RIVAL_NUM];
         for (var i = 0; i < rivals.Length && i < ghosts.Count; i++) rivals[i] = ghosts[i].uniqueId;
         return system.CreateDungeonData(dungeon_id, ghosts, rivals);
+    }
+
+    /// <summary>Marks every row of the home base's tutorial (the rows of no dungeon) played.</summary>
+    public static void SkipHomeTutorial()
+    {
+        var system = SaveDataHolder.instance.system_data;
+        var table = MasterDataManager.Get<MasterData_TutorialData>();
+        if (system == null || table == null) return;
+        foreach (var row in table.tutorialData)
+            if (row.dungeon_id == -1) system.tutorialData.Played(row.id);
     }
 
     /// <summary>Marks the tutorial dungeon cleared, so a run of it is an ordinary run.</summary>

@@ -7,7 +7,8 @@ namespace Tests.Game.Tutorial;
 /// <summary>The tutorial dungeon played through by the scripted player from a fresh save to its clear.</summary>
 public sealed class TutorialDungeonTests : IDisposable
 {
-    private RunHost _run = new();
+    // It plays on into the home base, whose own tutorial it meets too.
+    private RunHost _run = new(home_tutorial: true);
 
     public void Dispose() => _run.Dispose();
 

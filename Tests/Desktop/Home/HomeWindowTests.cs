@@ -1,0 +1,75 @@
+using System.Numerics;
+using Desktop;
+using Engine;
+using Engine.UI;
+using Tests.Game.Home;
+using Vesk;
+using Xunit;
+using EColor = global::Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Tests.Desktop.Home;
+
+/// <summary>The home base drawn in the window, from a save with the tutorial dungeon cleared.</summary>
+public class HomeWindowTests
+{
+    private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "home-" + name + ".png");
+
+    private static RColor R(EColor c) => new((byte)MathF.Round(c.r * 255f), (byte)MathF.Round(c.g * 255f), (byte)MathF.Round(c.b * 255f), (byte)255);
+
+    private static (int x, int y) Px(RectTransform rect, Vector2 offset)
+    {
+        var p = HomeHost.Centre(rect) + offset;
+        return ((int)p.X, (int)p.Y);
+    }
+
+    [WindowFact]
+    public void The_home_base_from_the_station_to_the_start_of_a_run()
+    {
+        WindowSession.EnsureOpen();
+        using var home = new HomeHost(width: WindowSession.Width, height: WindowSession.Height);
+        using var renderer = new SceneRenderer();
+        // Beside the dummies the player swings at them by itself.
+        var dummy = home.part!.station!._training_dummy_holder!.trainingDummyList[0];
+        home.part.player!.GetChara()!.SetPosition(dummy.transform.position.X - 1.5f, dummy.transform.position.Y, 0f);
+        home.StepSeconds(1.5f);
+        var shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("1-station"));
+        var camera = CameraHolder.instance.GetCamera(eCameraType.Main)!;
+        foreach (var facility in home.part!.station!.facilities)
+        {
+            // The badge's teal shows on the icon, and the icon floats near its own facility.
+            var icon = facility.icon!._icon!.rectTransform!;
+            var teal = false;
+            for (var gx = -6; gx <= 6 && !teal; gx++)
+                for (var gy = -6; gy <= 6 && !teal; gy++)
+                {
+                    var (x, y) = Px(icon, new Vector2(gx * 6, gy * 6));
+                    teal = shot.Near(x, y, R(ArtPalette.Home.accent), 50);
+                }
+            var (cx, cy) = Px(icon, Vector2.Zero);
+            Assert.True(teal, $"the {facility.facilityType} icon shows its badge: " + shot.Describe(cx, cy));
+            var at = camera.WorldToScreenPoint(facility.transform.position);
+            var (ix, iy) = Px(icon, Vector2.Zero);
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(ix, iy)) < 220f, $"the {facility.facilityType} icon floats by its facility");
+        }
+        // The dummy beside the player shows a number and its bar.
+        Assert.Contains(home.part.station._training_dummy_holder!.trainingDummyList, d => d.hpRate < 1f || d.isUndead);
+        Assert.NotEmpty(ResourcePack.instance!.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!._gauges);
+
+        // The tarot facility: every listed card, the owned ones face up.
+        var part = home.part;
+        part._OnPushButtonHomeFacility(eStationFacility.Tarot);
+        var list = part._menu_tarot_list_dialog!;
+        home.RunUntil(() => list.isOpen && !list.IsBlockInput(), 300);
+        home.StepFrames(20);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("9-tarot"));
+        var owned = list.tarotViewList.First(c => c._front_root!.sceneObject.activeSelf);
+        var hidden = list.tarotViewList.First(c => !c._front_root!.sceneObject.activeSelf);
+        var (bx, by) = Px(hidden.rectTransform!, new Vector2(-40, 60));
+        Assert.True(shot.Near(bx, by, R(TarotCardTemplate.values.back), 30), "a card not owned shows its back: " + shot.Describe(bx, by));
+        var (fx, fy) = Px(owned.rectTransform!, new Vector2(-40, 60));
+        Assert.False(shot.Near(fx, fy, R(TarotCardTemplate.values.back), 30), "an owned card shows its face: " + shot.Describe(fx, fy));
+        Co.Begin(list.Close());
+        home.RunUntil(() => !list.isOpen, 300);
+    }
+}

@@ -36,6 +36,8 @@ public sealed class WeaponRoom : IDisposable
         GameContent.RegisterAfterArt();
         SaveDataHolder.instance.system_data = new SystemSaveData();
         DamageDataManager.instance.Initialize();
+        // The shipped job rows: each fighter's attack cue asks its job's default weapon category.
+        _SetTable(Json.FromJson<MasterData_PlayerJobStatus>(ResourceStore.LoadText("AssetBundles/InApp/Parameter/player_job_status")!)!);
 
         var camera_object = new SceneObject("MainCamera");
         camera_object.transform.position = new Vector3(0f, 0f, -10f);
@@ -67,6 +69,12 @@ public sealed class WeaponRoom : IDisposable
             }
         }
         UiSystem.current.Refresh();
+    }
+
+    private static void _SetTable<T>(T table) where T : MasterData_Base
+    {
+        var field = typeof(MasterDataManager).GetField("_master_data_list", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
     }
 
     private static PlayerController _Fighter(ResourcePack pack, eWeaponCategory category, Vector3 at)

@@ -48,6 +48,12 @@ public class CharaControllerBase : CustomComponent
     private Action<bool>? _on_cause_damage_handler;
     private Action<int>? _on_gain_sp_handler;
     private Action<eBuffType>? _on_gain_buff_handler;
+    private Action? _on_execute_attack_cb, _on_end_weapon_attack_cb, _on_execute_special_skill_cb;
+    private Action<System.Numerics.Vector3>? _on_play_attack_effect_cb, _on_play_charge_effect_cb, _on_play_charge_release_effect_cb;
+    private Action<Action>? _on_execute_wait_cb, _on_end_wait_cb;
+    private Action<int>? _on_update_weapon_sorting_order_cb;
+    // The factory's hand-back of this pooled instance, made at its first rent from the pool and kept.
+    internal Action? _give_back_to_pool;
 
     public virtual string gauge_item_name => "";
 
@@ -69,6 +75,7 @@ public class CharaControllerBase : CustomComponent
     {
         base.OnCloned(source);
         _timed_invincible = null;
+        _give_back_to_pool = null;
         _cool_time_actions = new Dictionary<eActiontype, ActionCoolTimer>();
         _buff_effect_player = new BuffEffectPlayer();
     }
@@ -94,16 +101,17 @@ public class CharaControllerBase : CustomComponent
 
         if (_view != null)
         {
-            _view.onExecuteAttack += _OnExecuteAttack;
-            _view.onEndAttack += _EndWeaponAttack;
-            _view.onExecuteSpecialSkill += _OnExecuteSpecialSkill;
-            _view.onEndSpecialSkill += _EndWeaponAttack;
-            _view.playAttackEffect += _OnPlayAttackEffect;
-            _view.playChargeEffect += _OnPlayChargeEffect;
-            _view.playChergeReleaseEffect += _OnPlayChargeReleaseEffect;
-            _view.onExecuteWait += _OnExecuteWait;
-            _view.onEndWait += _OnEndWait;
-            _view.updateSortingOrder += _OnUpdateWeaponSortingOrder;
+            // The view empties its events at its terminate: each pooled reuse subscribes the same handlers again.
+            _view.onExecuteAttack += _on_execute_attack_cb ??= _OnExecuteAttack;
+            _view.onEndAttack += _on_end_weapon_attack_cb ??= _EndWeaponAttack;
+            _view.onExecuteSpecialSkill += _on_execute_special_skill_cb ??= _OnExecuteSpecialSkill;
+            _view.onEndSpecialSkill += _on_end_weapon_attack_cb;
+            _view.playAttackEffect += _on_play_attack_effect_cb ??= _OnPlayAttackEffect;
+            _view.playChargeEffect += _on_play_charge_effect_cb ??= _OnPlayChargeEffect;
+            _view.playChergeReleaseEffect += _on_play_charge_release_effect_cb ??= _OnPlayChargeReleaseEffect;
+            _view.onExecuteWait += _on_execute_wait_cb ??= _OnExecuteWait;
+            _view.onEndWait += _on_end_wait_cb ??= _OnEndWait;
+            _view.updateSortingOrder += _on_update_weapon_sorting_order_cb ??= _OnUpdateWeaponSortingOrder;
         }
         var holder = _status?.buffHolder;
         if (holder != null)

@@ -9,10 +9,14 @@ public static class CharaFactory
     /// record); when asked, its body goes back to the pool when it terminates. An enemy's drop source is loaded.
     /// Null when the template is missing or the kind is not handled.
     /// </summary>
+    // Made once per kind: every spawn of a pooled enemy asks for its template's name.
+    private static readonly Dictionary<(eCharacterType, int, int), string> _names = new();
+
     public static T? Generate<T>(eCharacterType chara_type, int primary_id, int secondary_id, int room, bool is_register_terminate_cb) where T : CharaControllerBase
     {
         if (!ResourcePack.IsAvailable()) return null;
-        var name = PATH.Character.GetCharaName(chara_type, primary_id, secondary_id);
+        var key = (chara_type, primary_id, secondary_id);
+        if (!_names.TryGetValue(key, out var name)) _names[key] = name = PATH.Character.GetCharaName(chara_type, primary_id, secondary_id);
         var unit = ResourcePack.instance!.Rent<T>(name);
         if (unit == null) return null;
         unit.sceneObject.SetActive(true);
@@ -44,7 +48,7 @@ public static class CharaFactory
         if (is_register_terminate_cb && body != null)
         {
             var instance = unit.sceneObject;
-            body.on_terminate += () =>
+            body.on_terminate += unit._give_back_to_pool ??= () =>
             {
                 if (ResourcePack.IsAvailable()) ResourcePack.instance!.Return(instance, name);
             };

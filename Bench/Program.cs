@@ -31,6 +31,11 @@ public static class Program
             Bench.Weapons.EnemyWeaponRoomBench.Probe();
             return 0;
         }
+        if (args.Length == 1 && args[0] == "--tutorial-probe")
+        {
+            Bench.Tutorial.TutorialOverlayBench.Probe();
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -79,6 +79,30 @@ public sealed class Scene
         for (var i = 0; i < ch.Count; i++) CollectTagged(ch[i].sceneObject, tag, results);
     }
 
+    /// <summary>
+    /// Negative when <paramref name="a"/> comes before <paramref name="b"/> in the depth-first order of the hierarchy
+    /// (roots in order, a parent before its children, siblings in order), positive when after, 0 for the same object.
+    /// </summary>
+    public static int CompareHierarchyOrder(SceneObject a, SceneObject b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        int da = Depth(a.transform), db = Depth(b.transform);
+        Transform ta = a.transform, tb = b.transform;
+        while (da > db) { ta = ta.parent!; da--; }
+        while (db > da) { tb = tb.parent!; db--; }
+        // One is an ancestor of the other: the ancestor comes first.
+        if (ReferenceEquals(ta, tb)) return Depth(a.transform) < Depth(b.transform) ? -1 : 1;
+        while (!ReferenceEquals(ta.parent, tb.parent)) { ta = ta.parent!; tb = tb.parent!; }
+        return ta.GetSiblingIndex().CompareTo(tb.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.parent; p != null; p = p.parent) depth++;
+        return depth;
+    }
+
     public static T? FindComponent<T>(bool includeInactive = false) where T : class => active.Find<T>(includeInactive);
 
     public static List<T> FindComponents<T>(bool includeInactive = false) where T : class

@@ -145,5 +145,10 @@ public class TransformTests : IDisposable
         Scene.FindAllWithTag("Spot", found);
         Assert.Equal([untagged, a, a1, a2, b], found);
         Assert.Same(a, Scene.FindWithTag("Spot"));
+        // The same order, pair by pair: parents first, siblings in order, roots in order.
+        var order = new[] { a, a1, a2, hidden, b, untagged };
+        for (var i = 0; i < order.Length; i++)
+            for (var j = 0; j < order.Length; j++)
+                Assert.Equal(Math.Sign(i.CompareTo(j)), Math.Sign(Scene.CompareHierarchyOrder(order[i], order[j])));
     }
 }

@@ -38,6 +38,9 @@ public sealed class TutorialFocusTests : IDisposable
             targets[slot] = TutorialOverlayHost.Control(screen, "Slot" + slot, new Vector2(-400 + slot * 160, 0), new Vector2(140, 140), eTutorialFocus.EquipmentSlot);
             targets[slot].sceneObject.AddComponent<Widget_EquipmentDisplayIcon>()._slot_type = (eEquipmentSlotType)slot;
         }
+        // A second slot-1 icon on a screen made later comes after the first in engine order.
+        var later = TutorialOverlayHost.Control(TutorialOverlayHost.Screen("LaterScreen", 60), "LaterSlot", new Vector2(0, -600), new Vector2(140, 140), eTutorialFocus.EquipmentSlot);
+        later.sceneObject.AddComponent<Widget_EquipmentDisplayIcon>()._slot_type = (eEquipmentSlotType)1;
         var tapped = 0;
         targets[1].button!.onClick.AddListener(() => tapped++);
         var done = _host.Begin(_host.overlay.Open(Row(eTutorial.SelectArmor, eTutorialFocus.EquipmentSlot, 1, CURSOR), null, null, null));

@@ -29,6 +29,24 @@ public class TutorialFocusTarget : CustomComponentUI
 
     public Button? button => _button;
 
+    // The targets switched on now, so a spotlight looks through these instead of the whole scene.
+    private static readonly List<TutorialFocusTarget> _enabled_targets = new();
+
+    /// <summary>The targets whose objects are switched on, in no particular order.</summary>
+    public static IReadOnlyList<TutorialFocusTarget> enabledTargets => _enabled_targets;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!_enabled_targets.Contains(this)) _enabled_targets.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _enabled_targets.Remove(this);
+    }
+
     /// <summary>
     /// A target bound to a step serves that step only; otherwise its kind must match and, for the kinds that name
     /// one control among several (facility, equipment item or slot, job, perk), the number its widget holds.

@@ -10,6 +10,9 @@ public class Widget_TutorialDialog : Widget_TutorialDialogBase
     public float _texture_switch_time = 2f;
     public int _texture_num = 1;
     private IEnumerator? _slide_show;
+    // The set's pictures, loaded when the step starts so the slide show loads nothing as it turns.
+    private Sprite?[] _pictures = [];
+    private int _picture_set = int.MinValue;
 
     public override IEnumerator Play(MasterData_TutorialData.TutorialData row, PlayerController? player, DungeonManager? dungeon_manager, DungeonRoom? room)
     {
@@ -40,7 +43,13 @@ public class Widget_TutorialDialog : Widget_TutorialDialogBase
     public void _ShowPicture(int texture_id, int index)
     {
         if (_tutorial_image == null) return;
-        _tutorial_image.sprite = ResourceStore.Load<Sprite>(PATH.Resource.GetTutorialTexturePath(texture_id, index));
+        if (_picture_set != texture_id || _pictures.Length <= index)
+        {
+            _picture_set = texture_id;
+            _pictures = new Sprite?[Math.Max(index + 1, _texture_num)];
+            for (var i = 0; i < _pictures.Length; i++) _pictures[i] = ResourceStore.Load<Sprite>(PATH.Resource.GetTutorialTexturePath(texture_id, i));
+        }
+        _tutorial_image.sprite = _pictures[index];
     }
 
     private IEnumerator _SlideShow(int texture_id)

@@ -29,9 +29,6 @@ public class Widget_TutorialFocus : Widget_TutorialBase
     private Action? _on_click_target;
     private Button? _listened_button;
 
-    // Reused by every search, so starting a step allocates no list.
-    private static readonly List<SceneObject> _tagged = new();
-
     public TutorialFocusTarget? focusTarget => _focus_target;
 
     public override IEnumerator Play(MasterData_TutorialData.TutorialData row, PlayerController? player, DungeonManager? dungeon_manager, DungeonRoom? room)
@@ -148,18 +145,19 @@ public class Widget_TutorialFocus : Widget_TutorialBase
     /// <summary>
     /// The first active object tagged "TutorialFocus", in engine order, whose target serves the step: by its own
     /// step id when it has one, else by kind and, for the numbered kinds, the focus id. None: a warning.
+    /// Only objects with a target can match, so the search goes through the switched-on targets, not the scene.
     /// </summary>
     public static TutorialFocusTarget? _FindFocusTarget(eTutorial tutorial_id, eTutorialFocus focus_type, int focus_id)
     {
-        _tagged.Clear();
-        Scene.FindAllWithTag(_TUTORIAL_TAG, _tagged);
         TutorialFocusTarget? found = null;
-        for (var i = 0; i < _tagged.Count && found == null; i++)
+        var targets = TutorialFocusTarget.enabledTargets;
+        for (var i = 0; i < targets.Count; i++)
         {
-            var target = _tagged[i].GetComponent<TutorialFocusTarget>();
-            if (target != null && target.IsMatch(tutorial_id, focus_type, focus_id)) found = target;
+            var target = targets[i];
+            var o = target.sceneObject;
+            if (target.IsDestroyed || !o.activeInHierarchy || o.tag != _TUTORIAL_TAG || !target.IsMatch(tutorial_id, focus_type, focus_id)) continue;
+            if (found == null || Scene.CompareHierarchyOrder(o, found.sceneObject) < 0) found = target;
         }
-        _tagged.Clear();
         if (found == null) Log.Warning(string.Format("Tutorial[{0}] FocusTargetが見つかりません.{1}", tutorial_id, focus_id));
         return found;
     }

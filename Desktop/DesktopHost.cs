@@ -20,16 +20,17 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window (unless <paramref name="openWindow"/> is false and one is open already) and makes the
-    /// scene that <paramref name="buildFirstScene"/> fills. Throws <see cref="NoDisplayException"/> when there is
-    /// no display to open the window on.
+    /// scene that <paramref name="buildFirstScene"/> fills. The mouse is the touch unless <paramref name="input"/>
+    /// gives another source (a test's script). Throws <see cref="NoDisplayException"/> when there is no display to
+    /// open the window on.
     /// </summary>
-    public DesktopHost(Action buildFirstScene, string title = "Tolven", bool openWindow = true)
+    public DesktopHost(Action buildFirstScene, string title = "Tolven", bool openWindow = true, IInputSource? input = null)
     {
         if (openWindow) GameWindow.Open(title);
         _ownsWindow = openWindow;
         UpdateDisplay();
 
-        _loop = EngineLoop.Boot(new RaylibInputSource());
+        _loop = EngineLoop.Boot(input ?? new RaylibInputSource());
         scene = _loop.scene;
         _renderer = new SceneRenderer();
         if (openWindow)
@@ -60,9 +61,15 @@ public sealed class DesktopHost : IDisposable
     public void RunFrame()
     {
         ApplyFrameRate();
+        RunFrame(Raylib.GetFrameTime());
+    }
+
+    /// <summary>One frame of <paramref name="deltaTime"/> seconds whatever the clock says, then drawing; the frame rate is the caller's.</summary>
+    public void RunFrame(float deltaTime)
+    {
         UpdateDisplay();
         _appState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-        _loop.RunFrame(Raylib.GetFrameTime());
+        _loop.RunFrame(deltaTime);
         Raylib.BeginDrawing();
         _renderer.Draw(scene);
         Raylib.EndDrawing();

@@ -116,7 +116,10 @@ public static class GameContent
         TemplateEntry.Exact(PATH.Widget.WIDGET_STATION_FACILITY_ICON, FacilityIconTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.HOME_STATION_MENU, HomeStationMenuTemplate.Build),
         TemplateEntry.Exact(PATH.Menu.HOME_MENU, HomeMenuTemplate.Build),
-        TemplateEntry.Exact(PATH.Menu.TAROT_LIST_DIALOG, TarotListTemplate.Build));
+        TemplateEntry.Exact(PATH.Menu.TAROT_LIST_DIALOG, TarotListTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.DUNGEON_SELECT, DungeonSelectTemplate.Build),
+        TemplateEntry.Exact(PATH.Menu.MATCHING, MatchingTemplate.Build),
+        TemplateEntry.Exact(PATH.Widget.WIDGET_MATCHING_GHOST, MatchingGhostTemplate.Build));
 
     public static readonly TemplateGroup homeMenus = new("HomeMenus",
         TemplateEntry.Exact(PATH.Menu.EQUIPMENT_EDIT, EquipmentEditTemplate.Build),

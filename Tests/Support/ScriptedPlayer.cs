@@ -11,9 +11,10 @@ namespace Tests;
 /// only through the pointer at screen points: it drags to walk, lets go to fight, flicks to dodge, and taps close
 /// buttons, the spotlight's target, the first card and the special button once it is lit.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed partial class ScriptedPlayer
 {
-    private readonly GameTestHost _game;
+    private readonly ScriptedInput _input;
+    private readonly Action _step;
     // Where a walking drag starts: the middle of the lower screen, clear of the HUD's buttons.
     private readonly Vector2 _origin;
     private readonly float _drag;
@@ -32,12 +33,21 @@ public sealed class ScriptedPlayer
     /// <summary>Frames the player let go to fight, and the flicks it made.</summary>
     public int fightFrames, flicks;
 
+    /// <summary>How many continue prompts the player still answers with a revive (none by default: it gives up).</summary>
+    public int reviveOffers;
+
     /// <summary>Called after every frame the player steps, for a test to watch the game.</summary>
     public Action? onFrame;
 
-    public ScriptedPlayer(GameTestHost game)
+    public ScriptedPlayer(GameTestHost game) : this(game.input, () => game.Step())
     {
-        _game = game;
+    }
+
+    /// <summary>A player on any host: it scripts <paramref name="input"/> and runs a frame with <paramref name="step"/>.</summary>
+    public ScriptedPlayer(ScriptedInput input, Action step)
+    {
+        _input = input;
+        _step = step;
         var (w, h) = (Display.width, Display.height);
         _origin = new Vector2(w * 0.5f, h * 0.4f);
         _drag = w * 0.18f;
@@ -47,7 +57,7 @@ public sealed class ScriptedPlayer
     public void Step()
     {
         Decide();
-        _game.Step();
+        _step();
         onFrame?.Invoke();
     }
 
@@ -152,7 +162,13 @@ public sealed class ScriptedPlayer
         if (prompt != null && prompt.isOpen)
         {
             if (prompt.IsBlockInput()) return _HoldStill();
-            // Gives up: the give-up button turns to the game-over page, whose end button answers.
+            // Revive while it is offered; give up otherwise: the give-up button turns to the game-over page, whose
+            // end button answers.
+            if (prompt._cost_button != null && prompt._cost_button.sceneObject.activeInHierarchy && reviveOffers > 0)
+            {
+                reviveOffers--;
+                return _Tap(prompt._cost_button.GetComponent<RectTransform>()!, "revive");
+            }
             var give_up = prompt._game_over_button!;
             return give_up.sceneObject.activeInHierarchy
                 ? _Tap(give_up.GetComponent<RectTransform>()!, "give up")
@@ -272,24 +288,24 @@ public sealed class ScriptedPlayer
         var point = _origin + Vector2.Normalize(d) * _drag;
         if (!_down)
         {
-            _game.input.PointerDown(_origin);
+            _input.PointerDown(_origin);
             _down = true;
             return;
         }
-        _game.input.PointerMove(point);
+        _input.PointerMove(point);
     }
 
     private void _Flick(Vector2 direction)
     {
         _Release();
         if (direction.LengthSquared() < 1e-6f) direction = Vector2.UnitX;
-        _game.input.PointerDown(_origin);
-        _game.Step();
-        _game.input.PointerMove(_origin + Vector2.Normalize(direction) * _drag * 0.5f);
-        _game.Step();
-        _game.input.PointerMove(_origin + Vector2.Normalize(direction) * _drag);
-        _game.Step();
-        _game.input.PointerUp();
+        _input.PointerDown(_origin);
+        _step();
+        _input.PointerMove(_origin + Vector2.Normalize(direction) * _drag * 0.5f);
+        _step();
+        _input.PointerMove(_origin + Vector2.Normalize(direction) * _drag);
+        _step();
+        _input.PointerUp();
         flicks++;
         _flick_cooldown = 90;
         _wait = 10;
@@ -303,9 +319,9 @@ public sealed class ScriptedPlayer
         var middle = (corners[0] + corners[2]) * 0.5f;
         var canvas = rect.GetComponentInParent<Canvas>();
         var at = canvas != null ? canvas.WorldToScreen(middle) : new Vector2(middle.X, middle.Y);
-        _game.input.PointerDown(at);
-        _game.Step();
-        _game.input.PointerUp();
+        _input.PointerDown(at);
+        _step();
+        _input.PointerUp();
         actions.Add(what);
         // A tapped screen takes a few frames to close; tapping it again would land on what lies beneath.
         _wait = 20;
@@ -321,7 +337,7 @@ public sealed class ScriptedPlayer
     private void _Release()
     {
         if (!_down) return;
-        _game.input.PointerUp();
+        _input.PointerUp();
         _down = false;
     }
 }

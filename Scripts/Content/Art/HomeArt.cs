@@ -13,7 +13,7 @@ public static class HomeArt
     public const int CELL = 32;
     public const string FLOOR_1 = "HomeTile_Floor_1", FLOOR_2 = "HomeTile_Floor_2", FLOOR_3 = "HomeTile_Floor_3",
         WALL = "HomeTile_Wall", PROP = "HomeTile_Prop", RUG = "Home_Rug", PLANT = "Home_Plant", LAMP = "Home_Lamp",
-        GATE = "HomeFacility_DungeonGate", JOB = "HomeFacility_Job", EQUIPMENT = "HomeFacility_Equipment", TAROT = "HomeFacility_Tarot";
+        PADLOCK = "Home_Padlock", CHECK = "Home_Check", GATE = "HomeFacility_DungeonGate", JOB = "HomeFacility_Job", EQUIPMENT = "HomeFacility_Equipment", TAROT = "HomeFacility_Tarot";
 
     private static SpriteAtlas? _atlas;
 
@@ -47,6 +47,8 @@ public static class HomeArt
             _Rug(set).ToEntry(RUG),
             _Plant().ToEntry(PLANT, bottom),
             _Lamp(set).ToEntry(LAMP, bottom),
+            _Padlock().ToEntry(PADLOCK),
+            _Check(set).ToEntry(CHECK),
             _Gate(set).ToEntry(GATE, bottom),
             _JobBoard(set).ToEntry(JOB, bottom),
             _Forge(set).ToEntry(EQUIPMENT, bottom),
@@ -133,6 +135,28 @@ public static class HomeArt
         c.Circle(16, 78, 10, set.glow);
         c.Circle(16, 78, 5, ArtPalette.White);
         c.Shade();
+        c.Outline(ArtPalette.Ink, 2);
+        return c;
+    }
+
+    private static PixelCanvas _Padlock()
+    {
+        var c = new PixelCanvas(64, 64);
+        c.Ring(32, 40, 11, 17, ArtPalette.Metal);
+        c.Rect(14, 6, 50, 40, ArtPalette.Gold);
+        c.Circle(32, 26, 5, ArtPalette.Ink);
+        c.Rect(30, 14, 34, 24, ArtPalette.Ink);
+        c.Shade();
+        c.Outline(ArtPalette.Ink, 2);
+        return c;
+    }
+
+    private static PixelCanvas _Check(ArtPalette.Set set)
+    {
+        var c = new PixelCanvas(64, 64);
+        c.Circle(32, 32, 28, set.accent);
+        c.Line(18, 34, 28, 22, 6f, ArtPalette.White);
+        c.Line(28, 22, 47, 44, 6f, ArtPalette.White);
         c.Outline(ArtPalette.Ink, 2);
         return c;
     }

@@ -71,5 +71,54 @@ public class HomeWindowTests
         Assert.False(shot.Near(fx, fy, R(TarotCardTemplate.values.back), 30), "an owned card shows its face: " + shot.Describe(fx, fy));
         Co.Begin(list.Close());
         home.RunUntil(() => !list.isOpen, 300);
+
+        // The gate: dungeon select centred on the last-selected dungeon before the unlock of the next one.
+        var select = part._menu_dungeon_select!;
+        part._OnPushButtonHomeFacility(eStationFacility.DungeonGate);
+        home.RunUntil(() => select.isOpen, 300);
+        home.StepFrames(14);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("3-select"));
+        home.RunUntil(() => select.isPlayingUnlock && select._animator!.enabled, 300);
+        home.StepFrames(18);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("5-unlock"));
+        home.RunUntil(() => !select.isPlayingUnlock, 600);
+        home.CloseTutorialDialogs();
+        home.RunUntil(() => !select.IsBlockInput(), 600);
+        // Half-way through a drag the details hide.
+        var strip = select.scrollView!.GetComponent<RectTransform>()!;
+        var from = HomeHost.Centre(strip);
+        home.game.input.PointerDown(from);
+        home.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            home.game.input.PointerMove(from - new Vector2(i * 11, 0));
+            home.Step();
+        }
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 1, Shot("4-scroll"));
+        home.game.input.PointerUp();
+        home.StepSeconds(1f);
+
+        // Select the first dungeon: the lobby fills with walking runners while the counter climbs.
+        select.scrollView!.scroller!.JumpTo(1);
+        home.StepFrames(2);
+        var lobby = part._menu_matching!;
+        var press = HomeHost.Centre(select._select_button!.GetComponent<RectTransform>()!);
+        UiSystem.Of(Scene.active).Raycast(press, out var ray);
+        home.Tap(select._select_button!.GetComponent<RectTransform>()!);
+        home.StepFrames(30);
+        Assert.True(lobby.isOpen, $"lobby: select open {select.isOpen}, blocked {select.IsBlockInput()}, current {select.currentDungeonId}, at {press} hit {ray.graphic?.name}/{ray.graphic?.transform.parent?.name}, tutorial {TutorialManager.instance.menuTutorial?.isOpen}, log "
+            + string.Join(" | ", home.log.lines.Where(l => l.level != LogLevel.Info).Select(l => l.message)));
+        home.RunUntil(() => lobby.isOpen && lobby.matchingGhostCount >= 3, 1200);
+        home.StepSeconds(0.5f);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("6-arrival"));
+        home.RunUntil(() => lobby._widget_matching!.playButton!.sceneObject.activeInHierarchy && !lobby.IsBlockInput(), 1800);
+        home.StepSeconds(2.5f);
+        home.Tap(lobby._widget_matching!.playButton!.GetComponent<RectTransform>()!);
+        home.RunUntil(() => lobby._widget_matching._countdown_text!.sceneObject.activeInHierarchy, 600);
+        home.StepFrames(10);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("7-countdown"));
+        home.RunUntil(() => FadeManager.instance.IsFade(FadeManager.eFadeType.DungeonEntryTips), 900);
+        home.StepFrames(20);
+        shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("8-entry-tips"));
     }
 }

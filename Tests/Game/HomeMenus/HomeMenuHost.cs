@@ -14,9 +14,9 @@ internal sealed class HomeMenuHost : IDisposable
 {
     public readonly RunHost run;
 
-    public HomeMenuHost(int seed = GameTestHost.DefaultSeed)
+    public HomeMenuHost(int seed = GameTestHost.DefaultSeed, int width = 540, int height = 960)
     {
-        run = new RunHost(seed);
+        run = new RunHost(seed, width: width, height: height);
         run.ClearTutorial();
         run.RunUntil(() => !PartManager.instance.isTransiting);
         PartManager.instance.RequestTransition(PartDefinitions.ePart.Home, null, false);

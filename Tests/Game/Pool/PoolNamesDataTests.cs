@@ -51,8 +51,6 @@ public class PoolNamesDataTests : IDisposable
     /// </summary>
     private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
-        // home base and its menus
-        "Canvas_DungeonSelect", "Canvas_Matching", "Widget_MatchingGhost",
         // run screens and tutorial
         "Widget_TutorialMiniCaption",
     };

@@ -48,7 +48,7 @@ public static class EquipmentEditTemplate
         {
             var x = (i - (slots.Length - 1) * 0.5f) * v.slot_gap;
             var icon = HomeMenuKit.SlotIcon(body, new Vector2(x, half.Y - v.slots_from_top), slots[i]);
-            TutorialFocusKit.Mark(icon.sceneObject, eTutorialFocus.EquipmentSlot, icon.button);
+            HomeMenuKit.Focus(icon.sceneObject, eTutorialFocus.EquipmentSlot, icon.button);
             menu._equip_icon_list.Add(icon);
             menu._equipable_icon_lists.Add(HomeMenuKit.EquipableList("Equipable_" + slots[i], body, new Vector2(x, half.Y - v.equipable_from_top),
                 v.equipable_count, v.equipable_icon, 4f));

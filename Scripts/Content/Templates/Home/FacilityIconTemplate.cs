@@ -52,6 +52,7 @@ public static class FacilityIconTemplate
         widget._ui_follow = follow;
         widget._icon = icon;
         widget._button = button;
+        TutorialFocusKit.Mark(root, eTutorialFocus.Facility, button);
         // The balloon mirrors as one piece.
         widget._balloon = balloon_root.sceneObject.AddComponent<Image>();
         widget._balloon.color = Color.clear;

@@ -137,6 +137,7 @@ public static class HomeMenuKit
         UiBuild.Image("Inner", rect.transform, Vector2.Zero, new Vector2(size, size) * 0.9f, CommonPalette.PANEL).raycastTarget = false;
         icon._icon = UiBuild.Image("Icon", rect.transform, Vector2.Zero, new Vector2(size, size) * 0.8f, Color.white);
         icon._icon.raycastTarget = false;
+        icon._icon.sceneObject.SetActive(false);
         var guide = UiBuild.Rect("SetGuide", rect.transform, Vector2.Zero, new Vector2(size, size));
         foreach (var (w, h) in new[] { (size * 0.5f, size * 0.1f), (size * 0.1f, size * 0.5f) })
             UiBuild.Image("Plus", guide.transform, Vector2.Zero, new Vector2(w, h), v.guide).raycastTarget = false;
@@ -157,6 +158,13 @@ public static class HomeMenuKit
         foreach (var part in new[] { guide.sceneObject, locked.sceneObject, badge.sceneObject, preview.sceneObject }) part.SetActive(false);
         return icon;
     }
+
+    /// <summary>The caption of a spotlight on these menus sits clear below its control.</summary>
+    public static readonly Vector2 FOCUS_TEXT_POSITION = new(0, -60);
+
+    /// <summary>Marks a control of the home menus as a spotlight target, its caption below it.</summary>
+    public static TutorialFocusTarget Focus(SceneObject control, eTutorialFocus kind, Button? button) =>
+        TutorialFocusKit.Mark(control, kind, button, text_position: FOCUS_TEXT_POSITION);
 
     /// <summary>A labelled button of the dialogs' look; <paramref name="accent"/> for the main action.</summary>
     public static CustomButton Button(string name, Transform parent, Vector2 position, Vector2 size, int message_id, out TextLabel label, bool accent = false) =>

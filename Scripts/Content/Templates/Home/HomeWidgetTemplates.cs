@@ -36,7 +36,7 @@ public static class HomeWidgetTemplates
         icon._icon_button.targetGraphic = back;
         icon._job_icon = UiBuild.Image("Icon", rect.transform, Vector2.Zero, new Vector2(v.job_icon, v.job_icon) * 0.8f, Color.white);
         icon._job_icon.raycastTarget = false;
-        TutorialFocusKit.Mark(root, eTutorialFocus.JobList, icon._icon_button);
+        HomeMenuKit.Focus(root, eTutorialFocus.JobList, icon._icon_button);
         icon._ResetComponent();
         root.SetActive(false);
         return root;
@@ -57,7 +57,7 @@ public static class HomeWidgetTemplates
         var root = new SceneObject(PATH.Widget.WIDGET_PERK_DETAIL);
         root.AddComponent<RectTransform>();
         var detail = PerkDetail(root, values.perk_button);
-        TutorialFocusKit.Mark(root, eTutorialFocus.PerkList, detail._button);
+        HomeMenuKit.Focus(root, eTutorialFocus.PerkList, detail._button);
         detail._ResetComponent();
         root.SetActive(false);
         return root;

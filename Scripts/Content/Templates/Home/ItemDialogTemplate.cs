@@ -82,10 +82,10 @@ public static class ItemDialogTemplate
         menu._level_max.SetActive(false);
 
         menu._upgrade_button = HomeMenuKit.Button("UpgradeButton", body, new Vector2(0, v.upgrade_y), v.main_button, HomeMenuMessageId.UPGRADE, out _, accent: true);
-        TutorialFocusKit.Mark(menu._upgrade_button.sceneObject, eTutorialFocus.EquipmentLevelup, menu._upgrade_button);
+        HomeMenuKit.Focus(menu._upgrade_button.sceneObject, eTutorialFocus.EquipmentLevelup, menu._upgrade_button);
         menu._equip_button = HomeMenuKit.Button("EquipButton", body, new Vector2(0, v.equip_y), v.main_button, -1, out var equip_label);
         menu._equip_button_text = equip_label;
-        TutorialFocusKit.Mark(menu._equip_button.sceneObject, eTutorialFocus.ItemDialogEquip, menu._equip_button);
+        HomeMenuKit.Focus(menu._equip_button.sceneObject, eTutorialFocus.ItemDialogEquip, menu._equip_button);
         menu._composite_button = HomeMenuKit.Button("CompositeButton", body, new Vector2(-230, v.others_y), v.other_button, HomeMenuMessageId.COMPOSITE, out _);
         menu._disassemble_button = HomeMenuKit.Button("DisassembleButton", body, new Vector2(230, v.others_y), v.other_button, HomeMenuMessageId.DISASSEMBLE, out _);
 
@@ -112,8 +112,8 @@ public static class ItemDialogTemplate
             CommonPalette.TEXT, BoxAlignment.MiddleRight);
         var t = values.gain_time;
         var clip = new AnimClip(Widget_CaptionText._ENHANCE_ANIM_KEY, t)
-            .AddCurve("Separated/ValueText", ClipProperty.Transform, ClipProperty.ScaleX, new Curve(new CurveKey(0f, 1f), new CurveKey(t * 0.4f, 1.3f), new CurveKey(t, 1f)))
-            .AddCurve("Separated/ValueText", ClipProperty.Transform, ClipProperty.ScaleY, new Curve(new CurveKey(0f, 1f), new CurveKey(t * 0.4f, 1.3f), new CurveKey(t, 1f)));
+            .AddCurve("Separated/ValueText", ClipProperty.Transform, ClipProperty.ScaleX, new Curve(new CurveKey(0f, 1f), new CurveKey(t * 0.4f, 1.15f), new CurveKey(t, 1f)))
+            .AddCurve("Separated/ValueText", ClipProperty.Transform, ClipProperty.ScaleY, new Curve(new CurveKey(0f, 1f), new CurveKey(t * 0.4f, 1.15f), new CurveKey(t, 1f)));
         var graph = new AnimatorGraph("BuffLine");
         graph.defaultState = graph.AddState(Widget_CaptionText._ENHANCE_ANIM_KEY, clip, 1f, null, false);
         var animator = rect.sceneObject.AddComponent<Animator>();
@@ -126,13 +126,13 @@ public static class ItemDialogTemplate
         return line;
     }
 
-    // A ring over the icon grows and fades.
+    // A glow behind the icon grows and fades.
     private static Animator _EnhanceAnimator(SceneObject root, Values v, string flash_path)
     {
         var t = v.enhance_time;
         var clip = new AnimClip(Menu_ItemDialog._ENHANCE_ANIM_KEY, t)
-            .AddCurve(flash_path, ClipProperty.Transform, ClipProperty.ScaleX, new Curve(new CurveKey(0f, 0.8f), new CurveKey(t, 1.5f)))
-            .AddCurve(flash_path, ClipProperty.Transform, ClipProperty.ScaleY, new Curve(new CurveKey(0f, 0.8f), new CurveKey(t, 1.5f)))
+            .AddCurve(flash_path, ClipProperty.Transform, ClipProperty.ScaleX, new Curve(new CurveKey(0f, 1f), new CurveKey(t, 1.6f)))
+            .AddCurve(flash_path, ClipProperty.Transform, ClipProperty.ScaleY, new Curve(new CurveKey(0f, 1f), new CurveKey(t, 1.6f)))
             .AddCurve(flash_path, "Image", ClipProperty.ColorA, new Curve(new CurveKey(0f, 0.9f), new CurveKey(t, 0f)));
         var graph = new AnimatorGraph(PATH.Menu.ITEM_DIALOG);
         graph.defaultState = graph.AddState(Menu_ItemDialog._ENHANCE_ANIM_KEY, clip, 1f, null, false);

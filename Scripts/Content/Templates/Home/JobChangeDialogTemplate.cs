@@ -45,7 +45,7 @@ public static class JobChangeDialogTemplate
         menu._level_text = HomeMenuKit.Label("LevelText", body, new Vector2(60, level_y), new Vector2(120, 70), 52f, CommonPalette.ACCENT, BoxAlignment.MiddleLeft);
         menu._widget_status_panel = HomeMenuKit.StatusPanel("StatusPanel", body, new Vector2(0, level_y - 60 - v.status_size.Y * 0.5f), v.status_size);
         menu._equip_button = HomeMenuKit.Button("EquipButton", body, new Vector2(0, -half.Y + 120), v.button_size, Menu_EquipmentEdit.TITLE_MESSAGE_ID, out _, accent: true);
-        TutorialFocusKit.Mark(frame.close.sceneObject, eTutorialFocus.JobChangeClose, frame.close);
+        HomeMenuKit.Focus(frame.close.sceneObject, eTutorialFocus.JobChangeClose, frame.close);
         DialogFrameTemplate.Seal(frame);
         menu._ResetComponent();
         menu.SetCloseButton(Menu_DialogBase.eCloseButtonType.Close);

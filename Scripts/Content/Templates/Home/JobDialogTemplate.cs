@@ -51,7 +51,7 @@ public static class JobDialogTemplate
         var left_x = -half.X + 60 + v.button_size.X * 0.5f;
         menu._enhance_button = HomeMenuKit.Button("EnhanceButton", body, new Vector2(left_x, buttons_y), v.button_size, HomeMenuMessageId.LEVEL_UP, out var enhance_label, accent: true);
         enhance_label.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 18);
-        TutorialFocusKit.Mark(menu._enhance_button.sceneObject, eTutorialFocus.JobLevelup, menu._enhance_button);
+        HomeMenuKit.Focus(menu._enhance_button.sceneObject, eTutorialFocus.JobLevelup, menu._enhance_button);
         var coin_root = UiBuild.Rect("EnhanceCostCoin", menu._enhance_button.transform, new Vector2(0, -30), new Vector2(v.button_size.X, 44));
         menu._enhance_cost_coin_root = coin_root.sceneObject;
         var coin = UiBuild.Image("CoinIcon", coin_root.transform, new Vector2(-120, 0), new Vector2(40, 40), Color.white);
@@ -70,7 +70,7 @@ public static class JobDialogTemplate
         var change_root = UiBuild.Rect("JobChangeButtonRoot", body, new Vector2(half.X - 60 - v.button_size.X * 0.5f, buttons_y), v.button_size);
         menu._job_change_button_root = change_root.sceneObject;
         menu._job_change_button = HomeMenuKit.Button("JobChangeButton", change_root.transform, Vector2.Zero, v.button_size, HomeMenuMessageId.CHANGE_JOB, out _);
-        TutorialFocusKit.Mark(menu._job_change_button.sceneObject, eTutorialFocus.JobChange, menu._job_change_button);
+        HomeMenuKit.Focus(menu._job_change_button.sceneObject, eTutorialFocus.JobChange, menu._job_change_button);
         change_root.sceneObject.SetActive(false);
 
         var perks_top = half.Y - v.perks_from_top;
@@ -81,7 +81,7 @@ public static class JobDialogTemplate
             v.active_job_icons, GameConstant.VARIABLE_ACTIVE_PERK_COUNT);
         // The tutorial points at the empty variable active slot.
         var active_slot = menu._active_perk_slot._variable_icon_list[0];
-        TutorialFocusKit.Mark(active_slot.sceneObject, eTutorialFocus.EmptyActivePerk, active_slot.button);
+        HomeMenuKit.Focus(active_slot.sceneObject, eTutorialFocus.EmptyActivePerk, active_slot.button);
 
         var jobs_y = -half.Y + v.jobs_from_bottom;
         HomeMenuKit.Section("JobListBack", body, new Vector2(0, jobs_y), new Vector2(v.panel_size.X - 80, 190));

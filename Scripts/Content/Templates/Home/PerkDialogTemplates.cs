@@ -13,8 +13,8 @@ public static class PerkDialogTemplates
         public int edit_sorting_order = 45;
         public Vector2 edit_panel_size = new(960, 1560);
         public Vector2 detail_size = new(820, 170);
-        public float current_from_top = 250f;
-        public float list_from_top = 470f;
+        public float current_from_top = 310f;
+        public float list_from_top = 540f;
         public int gain_sorting_order = 50;
         public Vector2 gain_panel_size = new(820, 900);
         public float gain_icon = 200f;
@@ -85,7 +85,7 @@ public static class PerkDialogTemplates
         menu._name_text = HomeMenuKit.Label("NameText", bg.transform, new Vector2(0, half.Y - 480), new Vector2(v.gain_panel_size.X - 120, 70), 48f, CommonPalette.TEXT);
         menu._caption_text = HomeMenuKit.Label("CaptionText", bg.transform, new Vector2(0, half.Y - 600), new Vector2(v.gain_panel_size.X - 140, 140), 34f, CommonPalette.TEXT_MUTED);
         menu._close_button = HomeMenuKit.Button("CloseButton", bg.transform, new Vector2(0, -half.Y + 110), new Vector2(420, 110), HomeMenuMessageId.CLOSE, out _, accent: true);
-        TutorialFocusKit.Mark(menu._close_button.sceneObject, eTutorialFocus.PerkGainClose, menu._close_button);
+        HomeMenuKit.Focus(menu._close_button.sceneObject, eTutorialFocus.PerkGainClose, menu._close_button);
         ScreenKit.OpenCloseTweens(screen.panel, DialogFrameTemplate.values.tweens);
         menu._input_mask = UiBuild.InputMask(screen.root.transform);
         menu._input_mask.transform.SetAsLastSibling();

@@ -32,7 +32,10 @@ public class Menu_Matching : Menu_DialogBase
     public Vector2 _spawn_position = new(-600f, -620f);
     public MinMax _move_time = new(1.5f, 2.5f);
     public Widget_Matching? _widget_matching;
+    public Widget_StatusPanel? _widget_player_status;
+    public Widget_CharacterEquipment? _widget_player;
     public RectTransform? _complete_root;
+    public Widget_Rival?[] _widget_rivals = new Widget_Rival?[GameConstant.RIVAL_NUM];
     public ClipPlayer? _animation;
     public RectTransform? _ghost_area;
     public CustomButton?[] _buttons = new CustomButton?[4];
@@ -82,12 +85,20 @@ public class Menu_Matching : Menu_DialogBase
         SetBlockInput(true);
         _SetButtonsInteractable(true);
         _matching_ghost_count = 0;
-        // 2. The player's status and portrait: see UpdateUI.
+        // 2.
+        _ShowPlayer();
         // 3.
         var row = SaveData_Dungeon.FindStageRow(dungeon_id);
         SetupDialog(row != null ? MessegeManagerUtility.ToMessage(row.name_msg_id) : "", eCloseButtonType.Close);
-        // 4.
+        // 4. A rival id that matches no ghost leaves its card empty.
         _ghost_datas = ghost_list;
+        for (var i = 0; i < rival_ids.Length && i < _widget_rivals.Length; i++)
+        {
+            SaveData_Character? rival = null;
+            for (var g = 0; g < ghost_list.Count && rival == null; g++)
+                if (ghost_list[g].uniqueId == rival_ids[i]) rival = ghost_list[g];
+            _widget_rivals[i]?.Setup(rival);
+        }
         // 5.
         _widget_matching?.Setup(ghost_list.Count, () => this.BeginCoroutine(_OnClickPlayButton(on_transition)));
         _complete_root?.sceneObject.SetActive(false);
@@ -108,6 +119,7 @@ public class Menu_Matching : Menu_DialogBase
         _execute.End();
         _execute = null;
         yield return base.Close();
+        for (var i = 0; i < _widget_rivals.Length; i++) _widget_rivals[i]?.Terminate();
         var pack = ResourcePack.instance;
         for (var i = 0; i < _widget_matching_ghosts.Count; i++)
         {
@@ -118,12 +130,23 @@ public class Menu_Matching : Menu_DialogBase
             widget.transform.localScale = Vector3.One;
         }
         _widget_matching_ghosts.Clear();
+        _widget_player?.widgetCharacter?.Destroy();
+    }
+
+    // The player's status panel and portrait with the weapon in hand, from the root record.
+    private void _ShowPlayer()
+    {
+        var player = SaveDataHolder.instance.system_data?.player_character_data;
+        if (player == null) return;
+        if (player.status != null) _widget_player_status?.SetStatusDisplay(player.status);
+        _widget_player?.Generate(player, true);
     }
 
     /// <summary>Refreshes the player's status and portrait and shows the hidden objects again, only while open.</summary>
     public void UpdateUI()
     {
         if (!isOpen) return;
+        _ShowPlayer();
         for (var i = 0; i < _hidden_game_objects.Count; i++) _hidden_game_objects[i]?.SetActive(true);
     }
 

@@ -6,7 +6,7 @@ using Engine.UI;
 /// The floating icon of a station facility: it follows the facility on the station screen, shows the
 /// facility's picture in a speech-balloon frame, and a tap on it raises <see cref="onButtonDown"/>.
 /// </summary>
-public class Widget_FacilityIcon : CustomComponentUI
+public class Widget_FacilityIcon : CustomComponentUI, ITutorialFocusValue
 {
     public UIFollowSceneObject? _ui_follow;
     public Image? _icon;
@@ -47,4 +47,11 @@ public class Widget_FacilityIcon : CustomComponentUI
     }
 
     private void _OnClick() => onButtonDown?.Invoke();
+
+    /// <summary>A focus step on a facility names it by its number.</summary>
+    public bool TryGetTutorialFocusValue(eTutorialFocus kind, out int value)
+    {
+        value = (int)stationFacility;
+        return kind == eTutorialFocus.Facility && stationFacility != eStationFacility.None;
+    }
 }

@@ -149,11 +149,20 @@ public class Widget_MatchingGhost : CustomComponentUI
         _chara_data = null;
     }
 
+    // The lobby's two locators are bare points on the look: each gets its sprite renderer at its first use.
     private SpriteRenderer? _LocatorRenderer(CharaViewBase.eLocator locator)
     {
         var point = _character_ctrl?.GetView()?.GetWeaponLocator(locator);
-        return point != null && !point.IsDestroyed ? point.sceneObject.GetComponent<SpriteRenderer>() : null;
+        if (point == null || point.IsDestroyed) return null;
+        var renderer = point.sceneObject.GetComponent<SpriteRenderer>();
+        if (renderer != null || locator == CharaViewBase.eLocator.BattleWeapon) return renderer;
+        renderer = point.sceneObject.AddComponent<SpriteRenderer>();
+        renderer.sortingOrder = WEAPON_SORTING_ORDER;
+        return renderer;
     }
+
+    /// <summary>Draws the lobby's weapon over the figure's body parts.</summary>
+    public const int WEAPON_SORTING_ORDER = 40;
 
     private void _RemoveCharacter()
     {

@@ -47,10 +47,13 @@ public class Widget_PerkList : CustomComponentUI
                     break;
                 }
                 var required = i < row.array_required_level.Length ? row.array_required_level[i] : 0;
+                _job_perk_icon_list[index].sceneObject.SetActive(true);
                 _job_perk_icon_list[index].Setup(perk, level + 1 < required, false, false, preview, required);
                 index++;
             }
         }
+        // Icons beyond the job's perks of this type stand empty: hidden.
+        for (var i = index; i < _job_perk_icon_list.Count; i++) _job_perk_icon_list[i]?.sceneObject.SetActive(false);
         var slot_type = _GetPerkSlotType(true);
         if (slot_type == ePerkSlotType.None) return;
         var holder = system?.player_character_data.status?.perkHolder;

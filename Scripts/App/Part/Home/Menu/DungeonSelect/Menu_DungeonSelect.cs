@@ -220,9 +220,11 @@ public class Menu_DungeonSelect : Menu_DialogBase
         _SetActiveWithAlpha(_lock_game_objects, locked);
         _SetActiveWithAlpha(_unlock_game_objects, !locked);
         if (record.isCleared) _best_floor_text?.transform.parent?.sceneObject.SetActive(false);
-        if (_is_playing_unlock) _SetActiveAll(_unlock_stating_objects, false);
+        // Hidden while a staging plays, and shown again once none does: otherwise the select button of a newly
+        // unlocked dungeon would stay hidden.
+        _SetActiveAll(_unlock_stating_objects, !_is_playing_unlock);
         // 11.
-        var target = MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(row.lock_target);
+        var target = row.lock_target >= 0 ? MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(row.lock_target) : null;
         if (target == null) _SetText(_unlock_caption_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_COMING_SOON_CAPTION));
         else if (_FindDungeonRecord(records, target.dungeon_id)?.state == SaveData_DungeonRecord.eState.Unlock)
             _SetText(_unlock_caption_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_UNLOCK_CAPTION, MessegeManagerUtility.ToMessage(target.name_msg_id)));

@@ -57,7 +57,7 @@ public sealed class BossRoomTests : IDisposable
     {
         public float t, scale;
         public Vector3 camera;
-        public bool follow, shaking, hud, notice, progress, gauge, hp_open;
+        public bool follow, shaking, hud, notice, progress, gauge, hp_open, cue;
         public int ai_ticks;
     }
 
@@ -100,6 +100,7 @@ public sealed class BossRoomTests : IDisposable
                 shaking = _f.camera.transform.localPosition != Vector3.Zero, hud = Shown(PATH.Menu.DUNGEON_HUD_CANVAS),
                 notice = Shown(PATH.Menu.DUNGEON_NOTICE_MESSAGE), progress = Shown(PATH.Menu.DUNGEON_PROGRESS_GAUGE),
                 gauge = Shown(PATH.Menu.DUNGEON_GAUGE_CANVAS), hp_open = BossMenu.isOpen, ai_ticks = ai_ticks,
+                cue = SoundConstant.IsPlaying(eSE.AppearBoss),
             });
             return !Co.IsUpdating(appear);
         }, 600);
@@ -112,6 +113,8 @@ public sealed class BossRoomTests : IDisposable
         var arrived = samples.First(s => Vector2.Distance(new(s.camera.X, s.camera.Y), new(boss_at.X, boss_at.Y)) < 0.01f).t - t0;
         Assert.InRange(arrived, 1f - 1f / 60f, 1f + 2f / 60f);
         Assert.Equal((int)eBGM.Dungeon1Boss, SoundManager.instance.GetLastPlayBGMId());
+        // The boss's cue once the camera has reached it.
+        Assert.InRange(samples.First(s => s.cue).t - t0, arrived - 1f / 60f, arrived + 3f / 60f);
         var yell = samples.First(s => s.shaking).t - t0 - arrived;
         Assert.InRange(yell, 0.5f - 1f / 60f, 0.5f + 3f / 60f);
         var hp = samples.First(s => s.hp_open).t - t0 - arrived;

@@ -26,6 +26,11 @@ public static class Program
             Bench.RunScreens.RewardListOpenBench.Probe();
             return 0;
         }
+        if (args.Length == 1 && args[0] == "--portrait-window-probe")
+        {
+            Bench.RunScreens.PortraitWindowProbe.Run();
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--tutorial-probe")
         {
             Bench.Tutorial.TutorialOverlayBench.Probe();

@@ -53,6 +53,16 @@ public sealed class BossRoomTests : IDisposable
         _f.PutPlayerIn(_room);
     }
 
+    // The shipped boss room has no ordinary spawners: one is added to see them start and stop.
+    private EnemySpawner OrdinarySpawner()
+    {
+        var spawner = ResourcePack.instance!.Rent<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME)!;
+        spawner.sceneObject.SetActive(true);
+        spawner.transform.position = _room.GetRoomCenter(false) + new Vector3(0f, -6f, 0f);
+        _room.enemySpawnManager!.Initialize([spawner], _room.uniqueRoomID);
+        return spawner;
+    }
+
     private sealed class Sample
     {
         public float t, scale;
@@ -65,11 +75,7 @@ public sealed class BossRoomTests : IDisposable
     public void The_first_entry_locks_the_room_and_presents_the_bosses_on_real_time_then_the_fight_begins()
     {
         StartInBossRoom(GOBLIN, BONES);
-        // The shipped boss room has no ordinary spawners: one is added to see them start.
-        var spawner = ResourcePack.instance!.Rent<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME)!;
-        spawner.sceneObject.SetActive(true);
-        spawner.transform.position = _room.GetRoomCenter(false) + new Vector3(0f, -6f, 0f);
-        _room.enemySpawnManager!.Initialize([spawner], _room.uniqueRoomID);
+        var spawner = OrdinarySpawner();
         var ordinary = 0;
         spawner.onEnemySpawn += _ => ordinary++;
         var ai_ticks = 0;
@@ -148,10 +154,15 @@ public sealed class BossRoomTests : IDisposable
     public void Each_boss_death_holds_the_game_for_its_cut_in_and_the_last_one_unlocks_the_room_with_the_normal_music()
     {
         StartInBossRoomOf(6, [GOBLIN, BONES]);
+        // Unarmed: the ordinary enemies can only go with their manager.
+        _f.player.weapon_holder.Clear();
+        _f.player.ResetWeapon();
+        var spawner = OrdinarySpawner();
         _f.RecordFades();
         Appear();
         var bosses = _room.generateEnemies.ToList();
-        var follows = new List<bool>();
+        _f.RunUntil(() => spawner.enemies.Count > 0, 120);
+        var ordinary = spawner.enemies.ToList();
 
         StagedRoomsFixture.Kill(bosses[0]);
         var frozen = 0;
@@ -187,6 +198,9 @@ public sealed class BossRoomTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.True(_f.camera._can_follow);
         Assert.True(Shown(PATH.Menu.DUNGEON_PROGRESS_GAUGE));
+        // The ordinary spawners stopped with the last boss: their enemies are gone.
+        Assert.Empty(StagedRoomsFixture.Enemies(_room.enemySpawnManager));
+        Assert.All(ordinary, e => Assert.False(e.sceneObject.activeInHierarchy));
         _f.Step(60);
         Assert.False(BossMenu.isOpen);
         Assert.All(_room._path_data_list, p => Assert.False(p.dungeon_path!._road_block_root!.sceneObject.activeSelf));

@@ -79,7 +79,7 @@ public sealed partial class ScriptedPlayer
             _wait--;
             return;
         }
-        if (_AnswerOverlay() || _AnswerScreens()) return;
+        if (_AnswerOverlay() || _AnswerScreens() || _DecideHome()) return;
         var part = PartManager.instance.currentExecutePart as Part_Dungeon;
         var player = part?.player;
         var body = player?.GetChara();

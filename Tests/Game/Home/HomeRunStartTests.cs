@@ -113,4 +113,22 @@ public class HomeRunStartTests
         Assert.NotNull(home.part!.player);
         _ = part;
     }
+
+    [Fact]
+    public void A_player_who_cleared_the_tutorial_taps_the_icons_walks_to_the_gate_and_starts_a_run_of_dungeon_1()
+    {
+        using var home = new HomeHost(close_first_home: false);
+        var player = new ScriptedPlayer(home.game);
+        player.homeIconTaps.Enqueue(eStationFacility.Tarot);
+        player.homeIconTaps.Enqueue(eStationFacility.Equipment);
+        var started = player.PlayUntil(() => PartManager.instance.currentExecutePart is Part_Dungeon { state: eDungeonState.Progress }, 60 * 90);
+        Assert.True(started, "no run: " + string.Join(", ", player.actions));
+        var run = ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
+        Assert.Equal(1, run.dungeonID);
+        Assert.Contains("icon Tarot", player.actions);
+        Assert.Contains("close tarot", player.actions);
+        Assert.Contains("select 1", player.actions);
+        Assert.Contains("play", player.actions);
+        Assert.True(home.system.tutorialData.IsPlayed((int)eTutorial.FirstHome));
+    }
 }

@@ -195,4 +195,19 @@ public class MatchingLobbyTests
         Assert.All(lobby._widget_rivals, r => Assert.Null(r!.widgetCharacter!.characterCapture));
         Assert.Null(lobby._widget_player!.widgetCharacter!.characterCapture);
     }
+
+    [Fact]
+    public void With_no_ghosts_the_play_button_comes_at_once()
+    {
+        using var home = new HomeHost();
+        var lobby = Open(home, []);
+        var frames = home.RunUntil(() => lobby._widget_matching!.playButton!.sceneObject.activeInHierarchy && !lobby.IsBlockInput(), 120);
+        Assert.InRange(frames / 60f, 0f, Widget_MatchingValues() + 0.1f);
+        Assert.Equal("0", lobby._widget_matching!._matching_max_text!.text);
+        // The rival draw names its shortage once; the cards stay empty.
+        Assert.Single(home.log.errors, e => e.Contains("fewer than the 3 rivals", StringComparison.Ordinal));
+        Assert.All(lobby._widget_rivals, r => Assert.Null(r!.widgetCharacter!.characterCapture));
+    }
+
+    private static float Widget_MatchingValues() => MatchingTemplate.values.complete_time;
 }

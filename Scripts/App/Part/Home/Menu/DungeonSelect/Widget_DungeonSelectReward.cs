@@ -25,7 +25,7 @@ public class Widget_DungeonSelectReward : CustomComponentUI
     {
         // The same reward in the same state is already shown and bound.
         var shown = is_gain ? 1 : 0;
-        if (item_category == _category && item_id == _id && shown == _shown && _on_click != null) return;
+        if (item_category == _category && item_id == _id && shown == _shown && (_on_click != null || _button == null)) return;
         _category = item_category;
         _id = item_id;
         _shown = shown;
@@ -33,15 +33,27 @@ public class Widget_DungeonSelectReward : CustomComponentUI
             Log.WarningOnce("reward category " + item_category, "Widget_DungeonSelectReward: a reward of unknown category " + item_category + "; no icon, an empty tooltip.");
         if (_item_image != null)
         {
-            _item_image.sprite = ItemWidgetFactory.GetItemIcon((eItemCategory)item_category, item_id);
+            _item_image.sprite = _Icon(item_category, item_id);
             _item_image.EnableGrayOut(is_gain);
         }
         for (var i = 0; i < _active_objects.Count; i++) _active_objects[i]?.SetActive(!is_gain);
         for (var i = 0; i < _deactive_objects.Count; i++) _deactive_objects[i]?.SetActive(is_gain);
-        if (_button == null) return;
+        // Bound once: the tap reads the reward the widget shows now.
+        if (_button == null || _on_click != null) return;
         _button.onClick.RemoveAllListeners();
-        _on_click ??= _OnClick;
+        _on_click = _OnClick;
         _button.onClick.AddListener(_on_click);
+    }
+
+    // Icons by item, found once: the carousel refills the rewards as it passes each dungeon.
+    private static readonly Dictionary<(int, int), Sprite?> _icons = new();
+
+    private static Sprite? _Icon(int item_category, int item_id)
+    {
+        if (_icons.TryGetValue((item_category, item_id), out var icon) && (icon == null || icon.texture is { isAlive: true })) return icon;
+        icon = ItemWidgetFactory.GetItemIcon((eItemCategory)item_category, item_id);
+        _icons[(item_category, item_id)] = icon;
+        return icon;
     }
 
     private void _OnClick()

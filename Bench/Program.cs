@@ -26,6 +26,16 @@ public static class Program
             Bench.RunScreens.RewardListOpenBench.Probe();
             return 0;
         }
+        if (args.Length == 1 && args[0] == "--enemy-weapon-probe")
+        {
+            Bench.Weapons.EnemyWeaponRoomBench.Probe();
+            return 0;
+        }
+        if (args.Length == 1 && args[0] == "--portrait-window-probe")
+        {
+            Bench.RunScreens.PortraitWindowProbe.Run();
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--tutorial-probe")
         {
             Bench.Tutorial.TutorialOverlayBench.Probe();

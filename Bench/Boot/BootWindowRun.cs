@@ -10,7 +10,9 @@ namespace Bench.Boot;
 /// <summary>
 /// One boot in a fresh process with a real window, for <see cref="BootWindowBench"/>: prints what it measured as
 /// "key=value" lines. Modes: "bare" (a bare Raylib window's first frame), "startup" (the game's window until the
-/// start-up screen is drawn), "boot" (the game's window until the hand-over, with the longest frame's work).
+/// start-up screen is drawn), "boot" (the game's window until the hand-over, with the longest frame's work, the
+/// frames over 50 ms, and when the run part's set-up began: after it the hand-over waits for the run's own
+/// staging, the first floor's banner).
 /// Times from the process start, in milliseconds; frames run uncapped so a frame's time is its work.
 /// </summary>
 internal static class BootWindowRun
@@ -49,8 +51,8 @@ internal static class BootWindowRun
         {
             using var host = new DesktopHost(FirstScene.Build);
             var watch = new Stopwatch();
-            double longest = 0, total = 0;
-            int longestFrame = -1;
+            double longest = 0, total = 0, longestBeforeRun = 0, runStart = -1, runSetUpFrame = 0;
+            int longestFrame = -1, over50 = 0;
             var shown = false;
             for (var frame = 0; frame < 100_000; frame++)
             {
@@ -60,6 +62,15 @@ internal static class BootWindowRun
                 Raylib.SetTargetFPS(0);
                 total += ms;
                 if (ms > longest) { longest = ms; longestFrame = frame; }
+                if (ms > 50) over50++;
+                if (Environment.GetEnvironmentVariable("BOOT_FRAMES") == "1" && ms > 40) Console.Error.WriteLine("frame " + frame + ": " + ms.ToString("0.0") + " ms");
+                // The frame the run part starts its set-up in; what comes after it is the run's set-up and staging.
+                if (runStart < 0 && PartManager.instance.currentPart == PartDefinitions.ePart.Dungeon)
+                {
+                    runStart = SinceStart();
+                    runSetUpFrame = ms;
+                }
+                if (runStart < 0 && ms > longestBeforeRun) longestBeforeRun = ms;
                 var menu = Scene.FindComponent<Menu_Startup>();
                 if (!shown && menu != null && menu.isOpen)
                 {
@@ -74,6 +85,10 @@ internal static class BootWindowRun
                     Print("longest_frame_ms", longest);
                     Print("longest_frame_index", longestFrame);
                     Print("frames", frame + 1);
+                    Print("frames_over_50ms", over50);
+                    Print("run_set_up_start_ms", runStart);
+                    Print("run_set_up_frame_ms", runSetUpFrame);
+                    Print("longest_frame_before_run_ms", longestBeforeRun);
                     return 0;
                 }
             }

@@ -41,7 +41,8 @@ public class PickupBench
             else item._move_duration = 0f;
             item._inhale_wait_time = group == 2 ? 1e6f : 0f;
             item._inhale_move_duration = 1e6f;
-            item.Initialize(new Vector3(20f + (i % 10), 10f + i / 10, 0f), 1, 0);
+            // In the start room round the player, where the dungeon camera sees them.
+            item.Initialize(new Vector3(-4.5f + (i % 10), -3.5f + (i / 10) * 0.5f, 0f), 1, 0);
             DropItemHolder.instance.RegisterItem(item);
         }
         for (var i = 0; i < 3; i++) _stage.Step();
@@ -59,11 +60,14 @@ public class PickupBench
     [GlobalCleanup]
     public void Cleanup() => _stage.Dispose();
 
+    /// <summary>The scene the run plays in, for the drawn bench.</summary>
+    public Engine.Scene scene => _stage.host.scene;
+
     [Benchmark(Baseline = true)]
     public void Frame()
     {
         _angle += 0.02f;
-        _target.position = new Vector3(25f + 3f * MathF.Cos(_angle), 15f + 3f * MathF.Sin(_angle), 0f);
+        _target.position = new Vector3(2f * MathF.Cos(_angle), 1f + 2f * MathF.Sin(_angle), 0f);
         _stage.Step();
     }
 

@@ -15,7 +15,8 @@ public sealed class RunStage : IDisposable
 
     /// <param name="dungeon_id">The dungeon of the run.</param>
     /// <param name="ghosts">How many ghosts run; -1 leaves the dungeon's own number.</param>
-    public RunStage(int width = 540, int height = 960, int dungeon_id = 1, int ghosts = -1)
+    /// <param name="floor">The floor the run starts on.</param>
+    public RunStage(int width = 540, int height = 960, int dungeon_id = 1, int ghosts = -1, int floor = 0)
     {
         Log.writeToConsole = Environment.GetEnvironmentVariable("RUN_BENCH_LOG") == "1";
         _folder = Directory.CreateTempSubdirectory("run-bench");
@@ -34,6 +35,7 @@ public sealed class RunStage : IDisposable
         if (ghosts >= 0) stage.ghost_num = ghosts;
         var records = GhostInitializer.GenerateGhostDatas(dungeon_id);
         var record = system.CreateDungeonData(dungeon_id, records, [records[0].uniqueId, records[1].uniqueId, records[2].uniqueId]);
+        record.floorProgressCount = floor;
         manager.RequestTransition(PartDefinitions.ePart.Dungeon, Part_Dungeon.GetTransitionData(record), false);
         Until(() => !manager.isTransiting && part?.state == eDungeonState.Progress, 3000);
         EndFades();

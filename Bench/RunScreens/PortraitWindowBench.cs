@@ -17,11 +17,15 @@ public class PortraitWindowBench
     [Params(0, 6)]
     public int portraits;
 
+    /// <summary>Width and height of each portrait's texture: the portraits' own 512, and 256 for comparison.</summary>
+    [Params(512, 256)]
+    public int texture;
+
     [GlobalSetup]
     public void Setup()
     {
         BenchWindow.Open("portrait bench");
-        _stage = new RunScreensStage();
+        _stage = new RunScreensStage(texture);
         _renderer = new SceneRenderer();
         _stage.ShowPortraits(portraits > 0);
         for (var i = 0; i < 120; i++) Frame();

@@ -18,7 +18,7 @@ public sealed class RunScreensStage : IDisposable
     private readonly SceneObject _board;
     private readonly List<Widget_Character> _portraits = new();
 
-    public RunScreensStage()
+    public RunScreensStage(int texture_size = 512)
     {
         var system = SaveDataHolder.instance.system_data!;
         system.tutorialData.Played((int)eTutorial.Tarot);
@@ -46,6 +46,7 @@ public sealed class RunScreensStage : IDisposable
         for (var i = 0; i < records.Count; i++)
         {
             var widget = PortraitParts.Character(_board.transform, "Portrait_" + i, new Vector2(-340 + (i % 3) * 340, 300 - (i / 3) * 360), new Vector2(300, 300));
+            widget._render_texture_size = new Vector2(texture_size, texture_size);
             widget.Generate(records[i]);
             _portraits.Add(widget);
         }

@@ -54,8 +54,15 @@ public static class Log
     /// <summary>Forgets the keys <see cref="WarningOnce"/> has told, so they are told again (tests, a new boot).</summary>
     public static void ForgetWarnings()
     {
-        lock (_gate) _warnedKeys.Clear();
+        lock (_gate)
+        {
+            _warnedKeys.Clear();
+            forgetCount++;
+        }
     }
+
+    /// <summary>How many times <see cref="ForgetWarnings"/> ran: a cache of what was told is stale once it changes.</summary>
+    public static int forgetCount { get; private set; }
 
     public static void Write(LogLevel level, string message)
     {

@@ -27,19 +27,33 @@ public class AsyncRequest
 
     internal void MarkDone() => isDone = true;
 
-    /// <summary>Runs the work once and marks the request done, also when the work throws (logged).</summary>
+    /// <summary>
+    /// Runs the work (or its next step) and marks the request done, also when the work throws (logged). A request
+    /// with steps left waits for the next <see cref="ResourceStore.Update"/>.
+    /// </summary>
     internal void Complete()
     {
         if (isDone) return;
         try
         {
-            Execute();
+            if (!Advance())
+            {
+                ResourceStore.Enqueue(this);
+                return;
+            }
         }
         catch (Exception ex)
         {
             Log.Error($"{Describe()} failed: {ex}");
         }
         isDone = true;
+    }
+
+    /// <summary>Does the work, or its next step; true when nothing is left.</summary>
+    private protected virtual bool Advance()
+    {
+        Execute();
+        return true;
     }
 
     private protected virtual void Execute()

@@ -7,6 +7,7 @@ namespace Engine;
 public static class SceneBuilders
 {
     private static readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<System.Collections.IEnumerator>> _stepped = new(StringComparer.Ordinal);
 
     /// <summary>Registers (or replaces) the builder of a scene name.</summary>
     public static void Register(string name, Action build)
@@ -14,6 +15,19 @@ public static class SceneBuilders
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
         _builders[name] = build;
+        _stepped.Remove(name);
+    }
+
+    /// <summary>
+    /// Registers (or replaces) a builder that can also run in steps: <see cref="Build"/> runs <paramref name="build"/>
+    /// at once, <see cref="LoadAdditiveAsync"/> runs one step of <paramref name="steps"/> per
+    /// <see cref="ResourceStore.Update"/>, so a big scene is built over several frames and each frame stays short.
+    /// </summary>
+    public static void Register(string name, Action build, Func<System.Collections.IEnumerator> steps)
+    {
+        Register(name, build);
+        ArgumentNullException.ThrowIfNull(steps);
+        _stepped[name] = steps;
     }
 
     /// <summary>True when a builder is registered under the name.</summary>
@@ -41,13 +55,17 @@ public static class SceneBuilders
     public static AsyncRequest LoadAdditiveAsync(string name)
     {
         if (!TryGet(name, out var build)) return AsyncRequest.Done();
-        var request = new SceneBuildRequest(name, build);
+        AsyncRequest request = _stepped.TryGetValue(name, out var steps) ? new SceneStepRequest(name, steps) : new SceneBuildRequest(name, build);
         ResourceStore.Enqueue(request);
         return request;
     }
 
     /// <summary>Forgets every builder (tests).</summary>
-    public static void Clear() => _builders.Clear();
+    public static void Clear()
+    {
+        _builders.Clear();
+        _stepped.Clear();
+    }
 
     private static bool TryGet(string name, out Action build)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 /// <summary>
@@ -26,10 +27,23 @@ public static class ResourceScene
     ];
 
     /// <summary>Registers the scene's builder under "resource".</summary>
-    public static void Register() => SceneBuilders.Register(NAME, () => Build());
+    public static void Register() => SceneBuilders.Register(NAME, () => Build(), () => _Build(null, _STEP_MS));
+
+    // Main-thread work per frame when the boot loads the scene: its pools are made over several frames.
+    private const double _STEP_MS = 10.0;
 
     /// <summary>Builds the pool's object into the live scene and returns its pool.</summary>
     public static ResourcePack Build()
+    {
+        ResourcePack? pack = null;
+        var steps = _Build(p => pack = p, double.PositiveInfinity);
+        while (steps.MoveNext()) { }
+        return pack!;
+    }
+
+    // The pool's object, then one pool per template name; with a finite budget it rests for a frame each time the
+    // budget is spent. A template not made yet has no pool; the content check lists such names.
+    private static IEnumerator _Build(Action<ResourcePack>? built, double budget_ms)
     {
         var root = new SceneObject("ResourcePack");
         var pools = new SceneObject("Pools");
@@ -38,17 +52,19 @@ public static class ResourceScene
         dynamic.transform.SetParent(root.transform, false);
         var pack = root.AddComponent<ResourcePack>();
         pack._dynamic_locator = dynamic.transform;
+        built?.Invoke(pack);
         foreach (var atlas in new[] { PATH.Atlas.UI, PATH.Atlas.Tarot, PATH.Atlas.Weapon }) pack.GetAtlas(atlas);
-        _AddAll(pack, PATH.Menu.ALL, pools.transform);
-        _AddAll(pack, PATH.Widget.ALL, pools.transform);
-        _AddAll(pack, OTHER_TEMPLATE_NAMES, pools.transform);
-        return pack;
-    }
-
-    // A template not made yet has no pool; the content check lists such names.
-    private static void _AddAll(ResourcePack pack, string[] names, Transform parent)
-    {
-        for (var i = 0; i < names.Length; i++)
-            if (TemplateLibrary.Contains(names[i])) pack.AddPool(names[i], parent);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var names in new[] { PATH.Menu.ALL, PATH.Widget.ALL, OTHER_TEMPLATE_NAMES })
+        {
+            for (var i = 0; i < names.Length; i++)
+            {
+                if (!TemplateLibrary.Contains(names[i])) continue;
+                pack.AddPool(names[i], pools.transform);
+                if (watch.Elapsed.TotalMilliseconds < budget_ms) continue;
+                yield return null;
+                watch.Restart();
+            }
+        }
     }
 }

@@ -41,7 +41,7 @@ public class TutorialManager : SingletonBehaviour<TutorialManager>
     {
         var row = _Table()?.FindPlayable(tutorial_id, _dungeon_id, _IsPlayed);
         if (row == null) yield break;
-        yield return _Play(row, null);
+        yield return _PlayOwn(row, null);
     }
 
     /// <summary>The first unplayed row of the timing, in any dungeon.</summary>
@@ -49,7 +49,7 @@ public class TutorialManager : SingletonBehaviour<TutorialManager>
     {
         var row = _FindMasterData(timing);
         if (row == null) yield break;
-        yield return _Play(row, null);
+        yield return _PlayOwn(row, null);
     }
 
     /// <summary>The first row of this dungeon, timing, floor and room; nothing when that row has been played.</summary>
@@ -58,7 +58,7 @@ public class TutorialManager : SingletonBehaviour<TutorialManager>
         if (room == null) yield break;
         var row = _FindMasterData(timing, floor, room.uniqueRoomID);
         if (row == null) yield break;
-        yield return _Play(row, room);
+        yield return _PlayOwn(row, room);
     }
 
     /// <summary>Grants the items of the first unplayed row of the timing; again on every call until that row is played.</summary>
@@ -69,6 +69,19 @@ public class TutorialManager : SingletonBehaviour<TutorialManager>
     {
         if (_menu_tutorial != null && !_menu_tutorial.IsDestroyed) _menu_tutorial.Stop();
     }
+
+    /// <summary>
+    /// The step and its follow-ups run as a routine of their own, and the caller only waits for it: a screen that
+    /// closes while its step shows (and so ends the routine that asked) cannot cut the chain off and leave the
+    /// overlay open with nothing to close it.
+    /// </summary>
+    private static IEnumerator _PlayOwn(IEnumerator chain)
+    {
+        Co.Begin(chain);
+        while (Co.IsUpdating(chain)) yield return null;
+    }
+
+    private IEnumerator _PlayOwn(MasterData_TutorialData.TutorialData row, DungeonRoom? room) => _PlayOwn(_Play(row, room));
 
     private IEnumerator _Play(MasterData_TutorialData.TutorialData? row, DungeonRoom? room)
     {

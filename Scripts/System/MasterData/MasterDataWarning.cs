@@ -6,9 +6,22 @@ using Engine;
 /// </summary>
 public static class MasterDataWarning
 {
+    private static readonly HashSet<(Type, string, int, int, int)> _told = new();
+    private static int _told_generation = -1;
+
     /// <summary>Warns, the first time only, that <paramref name="table"/> has no row for the key.</summary>
     public static void MissingRow(Type table, string key_name, int a, int b = int.MinValue, int c = int.MinValue)
     {
+        // A row missing in a per-frame lookup is asked for every frame: after the first time nothing is built.
+        lock (_told)
+        {
+            if (_told_generation != Log.forgetCount)
+            {
+                _told.Clear();
+                _told_generation = Log.forgetCount;
+            }
+            if (!_told.Add((table, key_name, a, b, c))) return;
+        }
         var key = b == int.MinValue ? a.ToString() : c == int.MinValue ? $"{a}, {b}" : $"{a}, {b}, {c}";
         Log.WarningOnce($"{table.Name}: no row for {key_name} {key}", $"{table.Name}: no row for {key_name} {key}; using the default");
     }

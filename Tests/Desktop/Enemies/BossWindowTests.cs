@@ -17,7 +17,7 @@ namespace Tests.Desktop.Enemies;
 public class BossWindowTests
 {
     private const float Dt = 1f / 60f;
-    private const int KING = 50, PLANT = 51, SPROUT = 16, RIVAL = 60, MOSS = 11;
+    private const int KING = 50, PLANT = 51, GOLEM = 52, WISP = 25, SPROUT = 16, RIVAL = 60, MOSS = 11;
 
     private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "bosses-" + name + ".png");
 
@@ -50,6 +50,8 @@ public class BossWindowTests
                 new() { id = SPROUT, hp = 50, attack = 4, move_speed = 3f, base_sp = 4, stun_limit = 10, idle_ai_type = 1 },
                 new() { id = KING, hp = 600, attack = 6, move_speed = 3f, base_sp = 60, stun_limit = 200, idle_ai_type = 0 },
                 new() { id = PLANT, hp = 2200, attack = 6, move_speed = 3f, base_sp = 60, stun_limit = 600, idle_ai_type = 0 },
+                new() { id = GOLEM, hp = 3600, attack = 1, move_speed = 3f, base_sp = 60, stun_limit = 900, idle_ai_type = 0 },
+                new() { id = WISP, hp = 130, attack = 1, move_speed = 3f, base_sp = 6, stun_limit = 50, idle_ai_type = 0 },
                 new() { id = RIVAL, hp = 1500, attack = 1, move_speed = 4f, base_sp = 60, stun_limit = 400, idle_ai_type = 0 },
             ],
         });
@@ -241,5 +243,39 @@ public class BossWindowTests
         var at = rival.GetChara()!.transform.position + new Vector3(0f, 0.6f, 0f);
         Assert.False(IsFloor(shot, at), "the rival shows");
         rival.PauseAI();
+    }
+
+    [WindowFact]
+    public void The_storm_golem_sweeps_its_lightning_and_calls_storm_wisps()
+    {
+        WindowSession.EnsureOpen();
+        using var room = new EnemyRoom();
+        using var renderer = new SceneRenderer();
+        Rows();
+        room.body.SetPosition(0f, -5.5f, 0f);
+        var golem = Boss(GOLEM, new Vector3(0f, 3.4f, 0f));
+        golem.PauseAI();
+        var weapons = golem.GetChara()!.weapon_holder;
+        var beam = (Weapon_SpreadBeam)weapons.GetWeapon(1)!;
+        beam.sceneObject.SetActive(true);
+        beam.SetTargetTransform(room.body.transform);
+        beam.BeginAttack(1, 0f, true, golem.GetChara()!, null, 1f);
+        room.host.StepFrames(30, Dt);
+        var shot = Render(room, renderer, "5-golem-lightning");
+        var from = golem.GetChara()!.transform.position;
+        var mid = (from + room.body.transform.position) * 0.5f;
+        Assert.True(Finds(shot, mid, 80, c => c.B > 200 && c.G > 180 && c.R < c.B), "a lightning beam between the golem and the player");
+        beam.EndAttack();
+
+        var call = (Weapon_EnemySpawn)weapons.GetWeapon(3)!;
+        call.sceneObject.SetActive(true);
+        call.BeginAttack(1, 0f, true, golem.GetChara()!, null, 1f);
+        room.host.Step(Dt);
+        var wisp = Assert.Single(call.enemySpawner!.enemies);
+        Assert.Equal(WISP, ((Enemy)wisp.GetChara()!).enemyID);
+        wisp.PauseAI();
+        room.host.StepFrames(6, Dt);
+        shot = Render(room, renderer, "5b-golem-calls");
+        Assert.False(IsFloor(shot, wisp.GetChara()!.transform.position + new Vector3(0f, 0.5f, 0f)), "the storm wisp at the golem's side");
     }
 }

@@ -77,4 +77,57 @@ public sealed class SceneBuildersTests : IDisposable
         Assert.Equal(1, runs);
         Assert.Equal(0, ResourceStore.pendingCount);
     }
+
+    private static System.Collections.IEnumerator Steps(List<string> built, bool fail)
+    {
+        built.Add("step 1");
+        yield return null;
+        if (fail) throw new InvalidOperationException("boom");
+        built.Add("step 2");
+        yield return null;
+        built.Add("step 3");
+    }
+
+    [Fact]
+    public void A_builder_in_steps_runs_one_step_per_update_when_loaded_and_all_at_once_when_built()
+    {
+        var built = new List<string>();
+        SceneBuilders.Register("pools", () => built.Add("whole"), () => Steps(built, false));
+        var request = SceneBuilders.LoadAdditiveAsync("pools");
+        ResourceStore.Update();
+        Assert.Equal(new[] { "step 1" }, built);
+        Assert.False(request.isDone);
+        ResourceStore.Update();
+        Assert.False(request.isDone);
+        ResourceStore.Update();
+        Assert.Equal(new[] { "step 1", "step 2", "step 3" }, built);
+        Assert.True(request.isDone);
+        Assert.Equal(0, ResourceStore.pendingCount);
+
+        built.Clear();
+        Assert.True(SceneBuilders.Build("pools"));
+        Assert.Equal(new[] { "whole" }, built);
+
+        // Registered again without steps: loaded in one go.
+        SceneBuilders.Register("pools", () => built.Add("plain"));
+        var plain = SceneBuilders.LoadAdditiveAsync("pools");
+        ResourceStore.Update();
+        Assert.True(plain.isDone);
+        Assert.Equal(new[] { "whole", "plain" }, built);
+    }
+
+    [Fact]
+    public void A_step_that_fails_is_logged_and_its_request_completes()
+    {
+        var built = new List<string>();
+        SceneBuilders.Register("pools", () => { }, () => Steps(built, true));
+        var request = SceneBuilders.LoadAdditiveAsync("pools");
+        ResourceStore.Update();
+        ResourceStore.Update();
+        Assert.True(request.isDone);
+        Assert.Equal(new[] { "step 1" }, built);
+        Assert.Single(_log.errors);
+        Assert.Contains("boom", _log.errors[0]);
+        Assert.Equal(0, ResourceStore.pendingCount);
+    }
 }

@@ -249,4 +249,30 @@ public sealed class ArenaLockTests : IDisposable
         Assert.False(arena.canRoadBlock);
         Assert.Equal(4, _f.events.Count);
     }
+
+    [Fact]
+    public void The_hooks_before_the_unlock_all_run_the_last_ones_routine_is_awaited_and_they_are_dropped_after()
+    {
+        var arena = StartInArena();
+        _f.RecordFades();
+        var (entry, _) = StagedRoomsFixture.NeighbourDoor(arena);
+        _f.RunToEnd(arena.ExecuteRoadBlockBegin(entry));
+        var order = new List<string>();
+        System.Collections.IEnumerator Hold(string who, int frames)
+        {
+            order.Add(who + " starts");
+            for (var i = 0; i < frames; i++) yield return null;
+            order.Add(who + " ends");
+        }
+        arena.onRoadBlockPreEnd += () => { order.Add("first called"); return Hold("first", 5); };
+        arena.onRoadBlockPreEnd += () => { order.Add("second called"); return Hold("second", 30); };
+        var unlock = arena.UnlockRoadBlock(true);
+        Co.Begin(unlock);
+        _f.Step(20);
+        Assert.Empty(_f.events);
+        _f.RunUntil(() => !Co.IsUpdating(unlock));
+        Assert.Equal(["first called", "second called", "second starts", "second ends"], order);
+        Assert.Equal(4, _f.events.Count);
+        Assert.Null(arena.onRoadBlockPreEnd);
+    }
 }

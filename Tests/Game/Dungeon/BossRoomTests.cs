@@ -327,4 +327,43 @@ public sealed class BossRoomTests : IDisposable
         Assert.IsType<PVPEnemyController>(_room.generateEnemies[1]);
         Assert.DoesNotContain(_f.run.log.lines, l => l.level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_boss_death_ends_what_it_summoned()
+    {
+        _f.Start(1, 4);
+        _room = _f.BossRoom();
+        _entry = StagedRoomsFixture.DoorInto(_room).passage.adjacent_type;
+        _f.PutPlayerIn(_room);
+        Appear();
+        var boss = _room.generateEnemies.Single();
+        var summoner = boss.GetChara()!.weapon_holder.weaponList.OfType<Weapon_ProjectorEnemySpawn>().First();
+        _f.RunToEnd(summoner.enemySpawner!.ExecuteSpawn(16, _room.GetRoomCenter(false) + new Vector3(3f, 0f, 0f)));
+        var sprout = Assert.Single(summoner.enemySpawner.enemies);
+        Assert.True(sprout.sceneObject.activeInHierarchy);
+        StagedRoomsFixture.Kill(boss);
+        _f.RunUntil(() => _room.isCleared, 900);
+        Assert.Empty(summoner.enemySpawner.enemies);
+        Assert.False(sprout.sceneObject.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-2f)]
+    [InlineData(float.PositiveInfinity)]
+    public void Staging_values_that_are_negative_or_not_numbers_count_as_zero(float bad)
+    {
+        StartInBossRoom(GOBLIN);
+        var data = _room._appear_staging_data;
+        data._boss_camera_focus_duration = data._player_camera_focus_duration = bad;
+        data._boss_yell_effect_delay = data._boss_hp_delay = data._wait_time = bad;
+        var appear = _room.PlayAppearStaging(_entry, null);
+        Co.Begin(appear);
+        _f.RunUntil(() => Time.timeScale == 0f, 120);
+        // No waits of their own: what is left is the yell playing out and the bars sliding in.
+        var frames = _f.RunUntil(() => !Co.IsUpdating(appear), 600);
+        Assert.InRange(frames, 1, 90);
+        Assert.True(BossMenu.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

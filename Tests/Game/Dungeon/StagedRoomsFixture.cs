@@ -96,8 +96,12 @@ public sealed class StagedRoomsFixture : IDisposable
     public static List<EnemyController> Enemies(EnemySpawnManager? manager) =>
         manager?.GetSpawnedEnemies()?.Where(e => e != null && !e.IsDestroyed && e.GetChara() is { isDead: false }).ToList() ?? new();
 
-    public static void Kill(EnemyController enemy) =>
-        enemy.GetChara()!.CauseDamage(1000000, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+    /// <summary>One blow of exactly the enemy's HP.</summary>
+    public static void Kill(EnemyController enemy)
+    {
+        var body = enemy.GetChara()!;
+        body.CauseDamage(Math.Max(1, body.status!.hp), (int)eLayerType.GeneralAttack, eDamageType.Normal);
+    }
 
     public void Dispose()
     {

@@ -16,7 +16,7 @@ public class PlayerLikeEnemyTests : IDisposable
     {
         RecordsFixture.Set(new MasterData_EnemyData
         {
-            enemyData = [new() { id = RIVAL, hp = 1500, attack = 10, move_speed = 4f, base_sp = 10, stun_limit = 40, idle_ai_type = 0 }],
+            enemyData = [.. Enumerable.Range(RIVAL, 5).Select(id => new MasterData_EnemyData.EnemyData { id = id, hp = 1500, attack = 10, move_speed = 4f, base_sp = 10, stun_limit = 40, idle_ai_type = 0 })],
         });
     }
 
@@ -89,5 +89,28 @@ public class PlayerLikeEnemyTests : IDisposable
             attacked = rival.ai.GetCurrentState() != EnemyState.eEnemyState.Stun && !rival.canUseNextWeapon && InAttackState(anim);
         }
         Assert.True(attacked, "no attack after the stun");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_rival_of_each_job_lands_normal_attacks_and_special_skills(int job)
+    {
+        var rival = (PVPEnemyController)_f.Spawn(RIVAL + job, new Vector3(1.2f, 0f, 0f));
+        var target = _f.Target(Vector3.Zero);
+        var used = new HashSet<int>();
+        var hp = target.status!.hp;
+        for (var i = 0; i < 1800 && used.Count < 2; i++)
+        {
+            target.transform.position = Vector3.Zero; // the swings knock it back; it stands its ground
+            _f.Step();
+            if (!rival.canUseNextWeapon) used.Add(rival.GetChara()!.currentWeaponIndex);
+        }
+        Assert.Equal([0, 1], used.OrderBy(i => i));
+        Assert.True(target.status.hp < hp, "the rival's attacks landed");
+        Assert.Empty(_f.log.errors);
     }
 }

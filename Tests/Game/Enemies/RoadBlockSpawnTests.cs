@@ -146,6 +146,21 @@ public class RoadBlockSpawnTests : IDisposable
     }
 
     [Fact]
+    public void An_arena_id_without_a_spawn_row_is_no_boss_kind_and_warns_once()
+    {
+        RecordsFixture.Set(new MasterData_EnemySpawnData
+        {
+            enemySpawnData = [new() { id = 3, enemy_id = BOSS, repop_time = 1f, spawn_num_min = 1, spawn_num_max = 1, type = (int)eEnemyType.Boss }],
+        });
+        SpawnFixture.Table(new MasterData_EnemySpawnTable.EnemySpawnTable { id = 1, dungeon_id = SpawnFixture.DUNGEON, room_num = -1, array_enemy_id = [SpawnFixture.B, BOSS], array_weight = [1f, 0f] });
+        var (manager, spawners) = Arena(3);
+        Co.Begin(manager.ExecuteSpawn());
+        _f.Step(40);
+        Assert.Equal([BOSS, SpawnFixture.B, SpawnFixture.B], spawners.Select(Id));
+        Assert.Single(_f.log.warnings, w => w.Contains("enemy 9 has no spawn row; it is not a boss kind"));
+    }
+
+    [Fact]
     public void An_infinite_arena_repeats_its_wave()
     {
         var (manager, spawners) = Arena(2);

@@ -39,6 +39,13 @@ public class MasterDataRowsTests : IDisposable
         Assert.NotNull(table.Find(5));
         for (var i = 0; i < 3; i++) Assert.Null(table.Find(6));
         Assert.Equal(["MasterData_EquipmentData: no row for id 6; using the default"], log.warnings);
+        Assert.Null(table.Find(7));
+        Assert.Equal(2, log.warnings.Count);
+        // Forgotten warnings are told again, once.
+        MasterDataWarning.Reset();
+        for (var i = 0; i < 2; i++) Assert.Null(table.Find(6));
+        Assert.Equal(3, log.warnings.Count);
+        Assert.Equal("MasterData_EquipmentData: no row for id 6; using the default", log.warnings[2]);
         Assert.Null(new MasterData_EquipmentData { equipmentData = null! }.Find(5));
         Assert.Empty(MasterDataRows.All<MasterData_GhostStatusData.GhostStatusData>(null, static r => r.dungeon_id, 1));
     }

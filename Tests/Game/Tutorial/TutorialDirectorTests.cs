@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.UI;
 using Vesk;
@@ -116,7 +117,8 @@ public sealed class TutorialDirectorTests : IDisposable
         var saving_on_early = false;
         var shown = CloseEach(done, () =>
         {
-            if (done()) return;
+            // While a step of the chain is on screen, nothing is saved yet.
+            if (!_host.overlay.isBusy) return;
             saved_early |= File.Exists(file);
             saving_on_early |= holder.canSave;
         });
@@ -189,5 +191,49 @@ public sealed class TutorialDirectorTests : IDisposable
         Assert.False(_host.system.tutorialData.IsPlayed((int)eTutorial.AppearRival));
         Assert.Single(_host.run.log.lines, l => l.level == LogLevel.Warning && l.message.StartsWith("Tutorial[AppearRival]"));
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_chain_runs_to_its_end_when_the_screen_whose_routine_asked_for_it_closes_meanwhile()
+    {
+        Rows(Dialog(eTutorial.CloseWarriorChange, dungeon: -1, after: eTutorial.SetWarriorPerk), Dialog(eTutorial.SetWarriorPerk, dungeon: -1));
+        var screen = TutorialOverlayHost.Screen("JobChangeScreen");
+        var caller_done = false;
+        IEnumerator Caller()
+        {
+            yield return Director.Play(eTutorial.CloseWarriorChange);
+            caller_done = true;
+        }
+        Co.Begin(Caller(), screen.sceneObject);
+        _host.run.RunUntil(() => _host.overlay.widgetTutorial is { isPlaying: true }, 600);
+        // The screen closes while its step shows: the routine that asked ends with it.
+        SceneObject.Destroy(screen.sceneObject);
+        _host.run.game.StepFrames(2);
+        var shown = CloseEach(() => !_host.overlay.isBusy && _host.system.tutorialData.IsPlayed((int)eTutorial.SetWarriorPerk));
+        Assert.Equal([(int)eTutorial.CloseWarriorChange, (int)eTutorial.SetWarriorPerk], shown);
+        Assert.False(caller_done);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(_host.overlay.IsBlockInput());
+    }
+
+    [Fact]
+    public void Bad_rows_show_what_they_can_and_the_run_goes_on()
+    {
+        // A follow-up without a row, a negative delay, a picture and a message that do not exist.
+        var row = Dialog(eTutorial.FirstHome, dungeon: -1, after: (eTutorial)45);
+        row.delay = -3f;
+        row.dialog_texture_id = 99;
+        row.dialog_texture_num = 1;
+        row.title_msg_id = 999999;
+        Rows(row);
+        var done = _host.Begin(Director.Play(eTutorial.FirstHome));
+        // Taken as no delay: the dialog is up long before three seconds.
+        _host.run.RunUntil(() => _host.overlay.widgetTutorial is { isPlaying: true }, 60);
+        var dialog = (Widget_TutorialDialog)_host.overlay.widgetTutorial!;
+        Assert.Null(dialog._tutorial_image!.sprite);
+        CloseEach(done);
+        Assert.True(_host.system.tutorialData.IsPlayed((int)eTutorial.FirstHome));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(_host.overlay.isBusy || _host.overlay.IsBlockInput());
     }
 }

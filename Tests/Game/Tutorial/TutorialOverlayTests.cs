@@ -121,4 +121,23 @@ public sealed class TutorialOverlayTests : IDisposable
         Assert.Equal(size, rect.sizeDelta);
         Assert.Equal(scale, again.transform.localScale);
     }
+
+    [Fact]
+    public void A_main_camera_step_hides_the_upper_bar_and_the_home_menu_while_it_shows()
+    {
+        var pack = ResourcePack.instance!;
+        var upper = pack.Rent<MenuBase>(PATH.Menu.UPPER_MENU)!;
+        var home = pack.Rent<MenuBase>(PATH.Menu.HOME_MENU)!;
+        _host.run.RunUntil(_host.Begin(upper.Initialize()), 120);
+        _host.run.RunUntil(_host.Begin(home.Initialize()), 120);
+        var row = Row(eTutorial.FirstHome, eTutorialCategory.Dialog, 0, PAUSE | 2);
+        var done = _host.Begin(Overlay.Open(row, null, null, null));
+        var dialog = Shown<Widget_TutorialDialog>();
+        Assert.False(upper.canvas!.enabled);
+        Assert.False(home.canvas!.enabled);
+        TapClose(dialog);
+        _host.run.RunUntil(done, 300);
+        Assert.True(upper.canvas.enabled);
+        Assert.True(home.canvas.enabled);
+    }
 }

@@ -12,6 +12,9 @@ public class StraightProjectile : ProjectileBase
     private IEnumerator _Fly(Vector3 direction)
     {
         _SetColliderEnabled(true);
+        // The drawn body (an arrow) points along its flight.
+        if (_projectile_transform != null && !_projectile_transform.IsDestroyed && direction.LengthSquared() > 0f)
+            _projectile_transform.rotation = MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI;
         float elapsed = 0f;
         while (elapsed < _life_time)
         {

@@ -77,9 +77,14 @@ public static class DungeonDoorTemplate
         var shield_box = shield_object.AddComponent<BoxCollider>();
         shield_box.size = new Vector2(w, 1f);
         shield_box.offset = new Vector2(0f, 0.5f);
-        // On real time: the shields drop while the unlock staging holds the game still.
-        _ScaleTween(shield_object, RoadBlockShield.ENABLE_TWEEN_NAME, new Vector3(1f, 0.05f, 1f), Vector3.One, v.shield_rise)._is_ignore_timescale = true;
-        _ScaleTween(shield_object, RoadBlockShield.DISABLE_TWEEN_NAME, Vector3.One, new Vector3(1f, 0.05f, 1f), v.shield_rise)._is_ignore_timescale = true;
+        // On real time: the shields drop while the unlock staging holds the game still. The barrier sweeps
+        // across the doorway from its middle, overshooting a little, and sinks into the threshold when it drops.
+        var rise = _ScaleTween(shield_object, RoadBlockShield.ENABLE_TWEEN_NAME, new Vector3(0.05f, 1f, 1f), Vector3.One, v.shield_rise);
+        rise._curve = new Curve(new CurveKey(0f, 0f), new CurveKey(0.7f, 1.12f), new CurveKey(1f, 1f));
+        rise._is_ignore_timescale = true;
+        var drop = _ScaleTween(shield_object, RoadBlockShield.DISABLE_TWEEN_NAME, Vector3.One, new Vector3(1f, 0.05f, 1f), v.shield_drop);
+        drop._curve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+        drop._is_ignore_timescale = true;
         door._road_block_root = shield_object.AddComponent<RoadBlockShield>();
         shield_object.SetActive(false);
 

@@ -24,7 +24,8 @@ public static class DungeonRoomTemplate
         public float trigger_depth = 1.0f;
         /// <summary>Cells of floor beyond a doorway, closed by a wall row: the short corridor a door leads into.</summary>
         public int stub_cells = 2;
-        public float shield_rise = 0.35f;
+        public float shield_rise = 0.4f;
+        public float shield_drop = 0.35f;
         public float smoke_time = 0.6f;
         public float nav_cell = 0.5f;
         public float nav_agent_radius = 0.35f;

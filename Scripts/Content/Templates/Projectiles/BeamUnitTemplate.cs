@@ -43,6 +43,8 @@ public static class BeamUnitTemplate
         glow.sortingLayerID = ArtSorting.EFFECT;
         glow.color = values.head;
         glow.sharedMaterial = EffectMaterials.additive;
+        // The fire beam is drawn in the dungeon's palette; the lightning keeps its own blue.
+        if (name == NAME) ProjectileSprites.Attach(glow, ProjectileSprites.BEAM_HEAD);
         glow.transform.localScale = new Vector3(values.head_size, values.head_size, 1f);
         var area = WeaponBuild.Area(head.transform, "Hit", values.radius);
         area.sceneObject.SetActive(true);
@@ -54,6 +56,7 @@ public static class BeamUnitTemplate
         streak.sortingLayerID = ArtSorting.EFFECT;
         streak.color = values.line;
         streak.sharedMaterial = EffectMaterials.additive;
+        if (name == NAME) ProjectileSprites.Attach(streak, ProjectileSprites.BEAM_LINE);
         var size = streak.sprite != null ? streak.sprite.size : Vector2.One;
         streak.transform.localScale = new Vector3(1f / MathF.Max(0.01f, size.X), values.line_width / MathF.Max(0.01f, size.Y), 1f);
         unit._beam_line_root = line.transform;

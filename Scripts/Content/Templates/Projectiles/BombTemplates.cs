@@ -9,17 +9,16 @@ public static class BombTemplates
 {
     public sealed record Values
     {
-        public Color bomb = ArtPalette.Hex("3A3440");
         public Color fuse = ArtPalette.Hex("FFB347");
-        public float bomb_size = 0.9f;
+        public float bomb_size = 1.4f;
         public float blast_radius = 2.4f;
         public float placed_blast_radius = 3f;
         public float throw_time = 1.0f;
         public float throw_height = 5f;
         public float fuse_time = 0.5f;
-        public Color bomb_marker = ArtPalette.Hex("FF4A3D");
-        public Color projectile_marker = ArtPalette.Hex("FFB347");
-        public float marker_size = 2.2f;
+        /// <summary>The marker picture is 1.5 units across; seen on the floor it is flattened.</summary>
+        public float marker_size = 1.5f;
+        public float marker_squash = 0.75f;
     }
 
     public static readonly Values values = new();
@@ -43,8 +42,8 @@ public static class BombTemplates
             yield return TemplateEntry.Exact(string.Format(BOMB_PATTERN, k), () => BuildThrown(k).sceneObject);
         }
         yield return TemplateEntry.Exact(PATH.Weapon.NORMAL_BOMB, () => BuildPlaced().sceneObject);
-        yield return TemplateEntry.Exact(PATH.Dungeon.BOMB_PREDICTION_MARKER, () => Marker(PATH.Dungeon.BOMB_PREDICTION_MARKER, values.bomb_marker));
-        yield return TemplateEntry.Exact(PATH.Dungeon.PROJECTILE_PREDICTION_MARKER, () => Marker(PATH.Dungeon.PROJECTILE_PREDICTION_MARKER, values.projectile_marker));
+        yield return TemplateEntry.Exact(PATH.Dungeon.BOMB_PREDICTION_MARKER, () => Marker(PATH.Dungeon.BOMB_PREDICTION_MARKER, ProjectileSprites.BOMB_MARKER));
+        yield return TemplateEntry.Exact(PATH.Dungeon.PROJECTILE_PREDICTION_MARKER, () => Marker(PATH.Dungeon.PROJECTILE_PREDICTION_MARKER, ProjectileSprites.LOB_MARKER));
     }
 
     private static SceneObject Carrier(string name)
@@ -60,9 +59,9 @@ public static class BombTemplates
     {
         var body = WorldKit.Sprite(root, BODY, EffectSprites.Get("Dot"), ProjectileTemplates.ORDER);
         body.sortingLayerID = ArtSorting.EFFECT;
-        body.color = values.bomb;
+        ProjectileSprites.Attach(body, ProjectileSprites.BOMB);
         body.transform.localScale = new Vector3(values.bomb_size, values.bomb_size, 1f);
-        var spark = WorldKit.Sprite(body.transform, "Fuse", EffectSprites.Get("Spark"), ProjectileTemplates.ORDER + 1, new Vector3(0.35f, 0.45f, 0f));
+        var spark = WorldKit.Sprite(body.transform, "Fuse", EffectSprites.Get("Spark"), ProjectileTemplates.ORDER + 1, new Vector3(0.22f, 0.3f, 0f));
         spark.sortingLayerID = ArtSorting.EFFECT;
         spark.color = values.fuse;
         spark.sharedMaterial = EffectMaterials.additive;
@@ -90,7 +89,11 @@ public static class BombTemplates
     {
         var root = Carrier(PATH.Weapon.NORMAL_BOMB);
         var bomb = root.AddComponent<NormalBomb>();
-        bomb._bomb_view = BombBody(root.transform).sceneObject;
+        // Placed on the floor: it sorts with the fighters, not over them like a thrown one.
+        var body = BombBody(root.transform);
+        body.sortingLayerID = ArtSorting.OBJECT;
+        foreach (var r in body.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingLayerID = ArtSorting.OBJECT;
+        bomb._bomb_view = body.sceneObject;
         bomb._blast_wait_time = values.fuse_time;
         bomb._effect_id = BuildPlacedEffectId;
         var area = WeaponBuild.Area(root.transform, BLAST, values.placed_blast_radius);
@@ -102,17 +105,14 @@ public static class BombTemplates
         return bomb;
     }
 
-    /// <summary>A ring on the floor under fighters, with a soft fill.</summary>
-    public static SceneObject Marker(string name, Color color)
+    /// <summary>A marker on the floor under fighters: a soft fill, a ring (dashed for lobs) and a cross.</summary>
+    public static SceneObject Marker(string name, string picture)
     {
         var root = new SceneObject(name);
-        root.transform.localScale = new Vector3(values.marker_size, values.marker_size, 1f);
-        var fill = WorldKit.Sprite(root.transform, "Fill", EffectSprites.Get("Glow"), MARKER_ORDER);
-        fill.sortingLayerID = ArtSorting.OBJECT;
-        fill.color = ArtPalette.WithAlpha(color, 0.35f);
-        var ring = WorldKit.Sprite(root.transform, "Ring", EffectSprites.Get("Ring"), MARKER_ORDER + 1);
-        ring.sortingLayerID = ArtSorting.OBJECT;
-        ring.color = color;
+        root.transform.localScale = new Vector3(values.marker_size, values.marker_size * values.marker_squash, 1f);
+        var mark = WorldKit.Sprite(root.transform, "Mark", EffectSprites.Get("Ring"), MARKER_ORDER);
+        mark.sortingLayerID = ArtSorting.OBJECT;
+        ProjectileSprites.Attach(mark, picture);
         root.SetActive(false);
         return root;
     }

@@ -16,11 +16,11 @@ public static class ProjectileTemplates
 
     public static readonly ProjectileValues[] kinds =
     [
-        new() { id = 0, label = "orb", sprite = "Glow", color = ArtPalette.Hex("9FE8FF"), size = 0.9f, radius = 0.4f },
-        new() { id = 1, label = "arrow", sprite = "Streak", color = ArtPalette.Hex("F2E6C8"), size = 0.9f, additive = false, radius = 0.3f, speed = 16f, life_time = 1.4f },
-        new() { id = 2, label = "spore", sprite = "Glow", color = ArtPalette.Hex("C8F07A"), size = 0.8f, radius = 0.4f, speed = 5f, life_time = 3f },
-        new() { id = 3, label = "spore lob", flight = 1, sprite = "Glow", color = ArtPalette.Hex("B46BFF"), size = 0.9f, radius = 1.0f, height = 4f, time = 1.1f, marker = true },
-        new() { id = 4, label = "fire shell", flight = 2, sprite = "Glow", color = ArtPalette.Hex("FF8A3D"), size = 1.0f, radius = 1.8f, height = 5f, time = 1.2f, marker = true, effect_id = 1 },
+        new() { id = 0, label = "orb", palette_sprite = ProjectileSprites.ORB, size = 1.3f, radius = 0.4f },
+        new() { id = 1, label = "arrow", palette_sprite = ProjectileSprites.ARROW, size = 1.1f, additive = false, radius = 0.3f, speed = 16f, life_time = 1.4f },
+        new() { id = 2, label = "spore", palette_sprite = ProjectileSprites.SPORE, size = 1.4f, additive = false, radius = 0.4f, speed = 5f, life_time = 3f },
+        new() { id = 3, label = "spore lob", flight = 1, palette_sprite = ProjectileSprites.SPORE, size = 1.7f, additive = false, radius = 1.0f, height = 4f, time = 1.1f, marker = true },
+        new() { id = 4, label = "fire shell", flight = 2, palette_sprite = ProjectileSprites.SHELL, size = 1.5f, additive = false, radius = 1.8f, height = 5f, time = 1.2f, marker = true, effect_id = 1 },
         new() { id = 10, label = "seed shell", flight = 3, sprite = "Glow", color = ArtPalette.Hex("7FE07A"), size = 1.1f, additive = false, radius = 0.5f, height = 5f, time = 1.3f, marker = true, spawn_enemy_id = 16 },
     ];
 
@@ -51,6 +51,7 @@ public static class ProjectileTemplates
         body.color = kind.color;
         body.transform.localScale = new Vector3(kind.size, kind.size, 1f);
         if (kind.additive) body.sharedMaterial = EffectMaterials.additive;
+        if (kind.palette_sprite != null) ProjectileSprites.Attach(body, kind.palette_sprite);
         projectile._projectile_transform = body.transform;
 
         var area = WeaponBuild.Area(root.transform, HIT, kind.radius);

@@ -8,6 +8,8 @@ public sealed record ProjectileValues
     /// <summary>0 straight, 1 lob, 2 bomb shell, 3 spawn shell (summons <see cref="spawn_enemy_id"/> where it lands).</summary>
     public int flight;
     public string sprite = "Glow";
+    /// <summary>A picture drawn per dungeon palette (<see cref="ProjectileSprites"/>); replaces the tinted sprite.</summary>
+    public string? palette_sprite;
     public Color color = Color.white;
     public float size = 0.6f;
     public bool additive = true;

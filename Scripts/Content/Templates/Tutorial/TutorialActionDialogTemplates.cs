@@ -50,6 +50,13 @@ public static class TutorialActionDialogTemplates
         var view_object = PlayerTemplates.BuildPlayerView(v.job);
         view_object.transform.SetParent(stage.transform, false);
         view_object.SetActive(true);
+        // A sword in the stand-in's hand, drawn on the fighters' layer the stage camera sees.
+        var hand = view_object.transform.Find(FighterRig.WEAPON_LOCATOR);
+        if (hand != null)
+        {
+            var sword = SpriteAtlas.Find(PATH.Atlas.Weapon)?.GetSprite(PATH.Weapon.GetSpriteName((int)eWeaponCategory.Sword));
+            WorldKit.Sprite(hand, "Sword", sword, WeaponBuild.WEAPON_ORDER).sceneObject.layer = (int)eLayerType.Player;
+        }
         var camera_object = new SceneObject("StageCamera");
         camera_object.transform.SetParent(stage.transform, false);
         camera_object.transform.localPosition = v.camera_position;
@@ -96,7 +103,8 @@ public static class TutorialActionDialogTemplates
     // A fingertip's ring over the picture: it grows while pressed and is gone when the finger lifts.
     private static void _Touch(Transform parent, Values v)
     {
-        var ring = UiBuild.Image(TOUCH, parent, new Vector2(0, v.picture_y - 140), new Vector2(v.touch_size, v.touch_size), new Color(1f, 1f, 1f, 0.8f));
+        // Below the stand-in's feet, faint enough that the figure stays readable through it.
+        var ring = UiBuild.Image(TOUCH, parent, new Vector2(0, v.picture_y - 210), new Vector2(v.touch_size, v.touch_size), new Color(1f, 1f, 1f, 0.45f));
         ring.sprite = FrameArt.Get(FrameArt.PANEL);
         ring.type = ImageType.Sliced;
         ring.raycastTarget = false;

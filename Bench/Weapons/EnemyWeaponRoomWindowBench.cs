@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Desktop;
+using Raylib_cs;
+
+namespace Bench.Weapons;
+
+/// <summary>The enemy weapon room in a real window (run under xvfb-run): game step + draw. Aim: under 8 ms.</summary>
+[MemoryDiagnoser]
+[WarmupCount(3)]
+[IterationCount(10)]
+[InvocationCount(60)]
+public class EnemyWeaponRoomWindowBench
+{
+    private EnemyWeaponRoom _room = null!;
+    private SceneRenderer _renderer = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Core.BenchWindow.Open("enemy weapon room bench");
+        _room = new EnemyWeaponRoom();
+        _renderer = new SceneRenderer();
+        for (var i = 0; i < 600; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _renderer.Dispose();
+        _room.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _room.Step();
+        Core.BenchWindow.Draw(_renderer, _room.stage.host.scene);
+    }
+}

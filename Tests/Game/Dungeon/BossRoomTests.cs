@@ -53,11 +53,21 @@ public sealed class BossRoomTests : IDisposable
         _f.PutPlayerIn(_room);
     }
 
+    // The shipped boss room has no ordinary spawners: one is added to see them start and stop.
+    private EnemySpawner OrdinarySpawner()
+    {
+        var spawner = ResourcePack.instance!.Rent<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME)!;
+        spawner.sceneObject.SetActive(true);
+        spawner.transform.position = _room.GetRoomCenter(false) + new Vector3(0f, -6f, 0f);
+        _room.enemySpawnManager!.Initialize([spawner], _room.uniqueRoomID);
+        return spawner;
+    }
+
     private sealed class Sample
     {
         public float t, scale;
         public Vector3 camera;
-        public bool follow, shaking, hud, notice, progress, gauge, hp_open;
+        public bool follow, shaking, hud, notice, progress, gauge, hp_open, cue;
         public int ai_ticks;
     }
 
@@ -65,11 +75,7 @@ public sealed class BossRoomTests : IDisposable
     public void The_first_entry_locks_the_room_and_presents_the_bosses_on_real_time_then_the_fight_begins()
     {
         StartInBossRoom(GOBLIN, BONES);
-        // The shipped boss room has no ordinary spawners: one is added to see them start.
-        var spawner = ResourcePack.instance!.Rent<EnemySpawner>(PATH.Dungeon.ENEMY_SPAWNER_NAME)!;
-        spawner.sceneObject.SetActive(true);
-        spawner.transform.position = _room.GetRoomCenter(false) + new Vector3(0f, -6f, 0f);
-        _room.enemySpawnManager!.Initialize([spawner], _room.uniqueRoomID);
+        var spawner = OrdinarySpawner();
         var ordinary = 0;
         spawner.onEnemySpawn += _ => ordinary++;
         var ai_ticks = 0;
@@ -100,6 +106,7 @@ public sealed class BossRoomTests : IDisposable
                 shaking = _f.camera.transform.localPosition != Vector3.Zero, hud = Shown(PATH.Menu.DUNGEON_HUD_CANVAS),
                 notice = Shown(PATH.Menu.DUNGEON_NOTICE_MESSAGE), progress = Shown(PATH.Menu.DUNGEON_PROGRESS_GAUGE),
                 gauge = Shown(PATH.Menu.DUNGEON_GAUGE_CANVAS), hp_open = BossMenu.isOpen, ai_ticks = ai_ticks,
+                cue = SoundConstant.IsPlaying(eSE.AppearBoss),
             });
             return !Co.IsUpdating(appear);
         }, 600);
@@ -112,6 +119,8 @@ public sealed class BossRoomTests : IDisposable
         var arrived = samples.First(s => Vector2.Distance(new(s.camera.X, s.camera.Y), new(boss_at.X, boss_at.Y)) < 0.01f).t - t0;
         Assert.InRange(arrived, 1f - 1f / 60f, 1f + 2f / 60f);
         Assert.Equal((int)eBGM.Dungeon1Boss, SoundManager.instance.GetLastPlayBGMId());
+        // The boss's cue once the camera has reached it.
+        Assert.InRange(samples.First(s => s.cue).t - t0, arrived - 1f / 60f, arrived + 3f / 60f);
         var yell = samples.First(s => s.shaking).t - t0 - arrived;
         Assert.InRange(yell, 0.5f - 1f / 60f, 0.5f + 3f / 60f);
         var hp = samples.First(s => s.hp_open).t - t0 - arrived;
@@ -145,10 +154,15 @@ public sealed class BossRoomTests : IDisposable
     public void Each_boss_death_holds_the_game_for_its_cut_in_and_the_last_one_unlocks_the_room_with_the_normal_music()
     {
         StartInBossRoomOf(6, [GOBLIN, BONES]);
+        // Unarmed: the ordinary enemies can only go with their manager.
+        _f.player.weapon_holder.Clear();
+        _f.player.ResetWeapon();
+        var spawner = OrdinarySpawner();
         _f.RecordFades();
         Appear();
         var bosses = _room.generateEnemies.ToList();
-        var follows = new List<bool>();
+        _f.RunUntil(() => spawner.enemies.Count > 0, 120);
+        var ordinary = spawner.enemies.ToList();
 
         StagedRoomsFixture.Kill(bosses[0]);
         var frozen = 0;
@@ -184,6 +198,9 @@ public sealed class BossRoomTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.True(_f.camera._can_follow);
         Assert.True(Shown(PATH.Menu.DUNGEON_PROGRESS_GAUGE));
+        // The ordinary spawners stopped with the last boss: their enemies are gone.
+        Assert.Empty(StagedRoomsFixture.Enemies(_room.enemySpawnManager));
+        Assert.All(ordinary, e => Assert.False(e.sceneObject.activeInHierarchy));
         _f.Step(60);
         Assert.False(BossMenu.isOpen);
         Assert.All(_room._path_data_list, p => Assert.False(p.dungeon_path!._road_block_root!.sceneObject.activeSelf));

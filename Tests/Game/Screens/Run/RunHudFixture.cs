@@ -27,7 +27,7 @@ public sealed class RunHudFixture : IDisposable
         GameContent.common.Register();
         GameContent.run.Register();
         MessageManager.instance.AddTable(string.Join("\n",
-            "10000|was defeated", "10002|took the stairs", "10003|drew a tarot card", "10005|reached the next floor",
+            "10000|was defeated", "10002|found the stairs", "10003|drew a tarot card", "10005|reached the next floor",
             "11000|Floor [%0000]", "12000|[%0000]/[%0001]", "12100|MISS", "112201|Only [%0000] more may pass!"));
         foreach (var cue in new[] { eSE.AlertHP, eSE.AlertPoison, eSE.HUDGaugeMax, eSE.ActionButton, eSE.Button, eSE.CloseButton })
             SoundManager.instance.AddSound(AudioClip.Create("SE_" + (int)cue, new float[4000], 1, 100));

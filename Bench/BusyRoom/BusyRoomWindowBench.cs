@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
-using Raylib_cs;
 
 namespace Bench.BusyRoom;
 
@@ -9,32 +7,13 @@ namespace Bench.BusyRoom;
 [WarmupCount(10)]
 [IterationCount(20)]
 [InvocationCount(60)]
-public class BusyRoomWindowBench
+public class BusyRoomWindowBench : Core.RoomWindowBench
 {
-    private BusyRoom _room = null!;
-    private SceneRenderer _renderer = null!;
+    protected override string title => "busy room bench";
 
-    [GlobalSetup]
-    public void Setup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        Core.BenchWindow.Open("busy room bench");
-        _room = new BusyRoom();
-        _renderer = new SceneRenderer();
-        for (var i = 0; i < 60; i++) Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        _room.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _room.Step();
-        Core.BenchWindow.Draw(_renderer, _room.host.scene);
+        var room = new BusyRoom();
+        return (room, room.Step, room.host.scene);
     }
 }

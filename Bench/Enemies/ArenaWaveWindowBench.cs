@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
-using Raylib_cs;
 
 namespace Bench.Enemies;
 
@@ -9,33 +7,15 @@ namespace Bench.Enemies;
 [WarmupCount(5)]
 [IterationCount(10)]
 [InvocationCount(60)]
-public class ArenaWaveWindowBench
+public class ArenaWaveWindowBench : Core.RoomWindowBench
 {
-    private ArenaRoom _room = null!;
-    private SceneRenderer _renderer = null!;
+    protected override string title => "arena wave bench";
+    protected override int warmFrames => 120;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        Core.BenchWindow.Open("arena wave bench");
-        _room = new ArenaRoom();
-        _room.StartWave();
-        _renderer = new SceneRenderer();
-        for (var i = 0; i < 120; i++) Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        _room.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _room.Step();
-        Core.BenchWindow.Draw(_renderer, _room.host.scene);
+        var room = new ArenaRoom();
+        room.StartWave();
+        return (room, room.Step, room.host.scene);
     }
 }

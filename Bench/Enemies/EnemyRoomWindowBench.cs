@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
-using Raylib_cs;
 
 namespace Bench.Enemies;
 
@@ -9,32 +7,13 @@ namespace Bench.Enemies;
 [WarmupCount(5)]
 [IterationCount(10)]
 [InvocationCount(60)]
-public class EnemyRoomWindowBench
+public class EnemyRoomWindowBench : Core.RoomWindowBench
 {
-    private EnemyRoom _room = null!;
-    private SceneRenderer _renderer = null!;
+    protected override string title => "enemy room bench";
 
-    [GlobalSetup]
-    public void Setup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        Core.BenchWindow.Open("enemy room bench");
-        _room = new EnemyRoom { killEvery = 30 };
-        _renderer = new SceneRenderer();
-        for (var i = 0; i < 60; i++) Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        _room.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _room.Step();
-        Core.BenchWindow.Draw(_renderer, _room.host.scene);
+        var room = new EnemyRoom { killEvery = 30 };
+        return (room, room.Step, room.host.scene);
     }
 }

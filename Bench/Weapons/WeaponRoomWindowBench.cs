@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
-using Raylib_cs;
 
 namespace Bench.Weapons;
 
@@ -9,32 +7,14 @@ namespace Bench.Weapons;
 [WarmupCount(5)]
 [IterationCount(10)]
 [InvocationCount(60)]
-public class WeaponRoomWindowBench
+public class WeaponRoomWindowBench : Core.RoomWindowBench
 {
-    private WeaponRoom _room = null!;
-    private SceneRenderer _renderer = null!;
+    protected override string title => "weapon room bench";
+    protected override int warmFrames => 120;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        Core.BenchWindow.Open("weapon room bench");
-        _room = new WeaponRoom { specials = true };
-        _renderer = new SceneRenderer();
-        for (var i = 0; i < 120; i++) Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        _room.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _room.Step();
-        Core.BenchWindow.Draw(_renderer, _room.host.scene);
+        var room = new WeaponRoom { specials = true };
+        return (room, room.Step, room.host.scene);
     }
 }

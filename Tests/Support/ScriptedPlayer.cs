@@ -20,6 +20,7 @@ public sealed partial class ScriptedPlayer
     private readonly float _drag;
     private bool _down;
     private int _wait;
+    private bool _jitter;
     private int _fight_frames;
     private int _flick_cooldown;
     private Vector3 _last_position;
@@ -79,7 +80,7 @@ public sealed partial class ScriptedPlayer
             _wait--;
             return;
         }
-        if (_AnswerOverlay() || _AnswerScreens() || _DecideHome()) return;
+        if (_AnswerOverlay() || _AnswerScreens() || (walksToGate ? _DecideHome() : _PlayHome())) return;
         var part = PartManager.instance.currentExecutePart as Part_Dungeon;
         var player = part?.player;
         var body = player?.GetChara();
@@ -102,11 +103,13 @@ public sealed partial class ScriptedPlayer
                 _Flick(new Vector2(-to.X, -to.Y));
                 return;
             }
-            if (distance < 2.2f || _fight_frames > 0)
+            // Pressed against a big body without getting nearer: that is in reach too.
+            if (distance < 2.2f || _fight_frames > 0 || _stuck_frames > 20 && distance < 6f)
             {
                 // Let go: the player fights what is in reach.
                 _Release();
                 _fight_frames = _fight_frames > 0 ? _fight_frames - 1 : 40;
+                _stuck_frames = 0;
                 fightFrames++;
                 _flick_cooldown--;
                 return;
@@ -278,6 +281,13 @@ public sealed partial class ScriptedPlayer
         if (Vector3.Distance(from, _last_position) < 0.01f) _stuck_frames++;
         else _stuck_frames = 0;
         _last_position = from;
+        // A press that the stick took for a hold (it came while the game stood still) moves nothing: lift and press again.
+        if (_stuck_frames > 90 && _down)
+        {
+            _Release();
+            _stuck_frames = 0;
+            return;
+        }
         if (_stuck_frames > 30) _detour = 40;
         if (_detour > 0)
         {
@@ -285,7 +295,10 @@ public sealed partial class ScriptedPlayer
             d = new Vector2(-d.Y, d.X);
         }
         if (d.LengthSquared() < 1e-6f) d = Vector2.UnitY;
-        var point = _origin + Vector2.Normalize(d) * _drag;
+        // A finger never rests quite still: the stick reads a drag only when the pointer moves, and takes a press
+        // without one for a hold.
+        _jitter = !_jitter;
+        var point = _origin + Vector2.Normalize(d) * _drag + new Vector2(0f, _jitter ? 1f : 0f);
         if (!_down)
         {
             _input.PointerDown(_origin);

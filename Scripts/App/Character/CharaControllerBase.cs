@@ -85,6 +85,8 @@ public class CharaControllerBase : CustomComponent
     {
         var chara = _chara;
         if (chara == null) return;
+        // A pooled controller comes back from its last life's terminate.
+        _is_dead = false;
         chara.Initialize(record);
         var rb = chara.GetRigidbody();
         if (rb != null) rb.simulated = true;

@@ -4,6 +4,7 @@ using Engine;
 using Tests.Game.Dungeon;
 using Vesk;
 using Xunit;
+using static Tests.Desktop.ShotChecks;
 
 namespace Tests.Desktop.Dungeon;
 
@@ -22,18 +23,6 @@ public class ArenaBossWindowTests
     {
         var p = WorldView.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
-    }
-
-    private static void NotBlank(Screenshot shot, string what)
-    {
-        var seen = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < shot.height; y += 24)
-            for (var x = 0; x < shot.width; x += 24)
-            {
-                var c = shot.At(x, y);
-                seen.Add((c.R, c.G, c.B));
-            }
-        Assert.True(seen.Count > 12, $"{what}: the picture is nearly one colour ({seen.Count} colours)");
     }
 
     // How far the shot at a world point is from the floor colour of the same room a little inside.

@@ -5,6 +5,7 @@ using Engine.UI;
 using Tests.Game.HomeMenus;
 using Vesk;
 using Xunit;
+using static Tests.Desktop.ShotChecks;
 
 namespace Tests.Desktop.Home;
 
@@ -12,18 +13,6 @@ namespace Tests.Desktop.Home;
 public class HomeMenusWindowTests
 {
     private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "menus-" + name + ".png");
-
-    private static void NotBlank(Screenshot shot, string what)
-    {
-        var seen = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < shot.height; y += 24)
-            for (var x = 0; x < shot.width; x += 24)
-            {
-                var c = shot.At(x, y);
-                seen.Add((c.R, c.G, c.B));
-            }
-        Assert.True(seen.Count > 12, $"{what}: the picture is nearly one colour ({seen.Count} colours)");
-    }
 
     // A quarter of the way down from the control's top: inside the hole, clear of the cursor and the caption below.
     private static (int x, int y) _Px(Component control)

@@ -5,6 +5,7 @@ using Tests.Game.Rewards;
 using Tests.Game.Run;
 using Vesk;
 using Xunit;
+using static Tests.Desktop.ShotChecks;
 
 namespace Tests.Desktop.Rewards;
 
@@ -16,15 +17,6 @@ namespace Tests.Desktop.Rewards;
 public class RewardsWindowTests
 {
     private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "rewards-" + name + ".png");
-
-    private static void NotBlank(Screenshot shot, string what)
-    {
-        var seen = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < shot.height; y += 24)
-            for (var x = 0; x < shot.width; x += 24)
-                seen.Add((shot.At(x, y).R, shot.At(x, y).G, shot.At(x, y).B));
-        Assert.True(seen.Count > 12, $"{what}: the picture is nearly one colour ({seen.Count} colours)");
-    }
 
     private static void Break(DestroyableObjBase target, CharaBase player)
     {

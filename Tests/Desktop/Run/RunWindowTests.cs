@@ -4,6 +4,7 @@ using Engine;
 using Tests.Game.Run;
 using Vesk;
 using Xunit;
+using static Tests.Desktop.ShotChecks;
 
 namespace Tests.Desktop.Run;
 
@@ -14,18 +15,6 @@ namespace Tests.Desktop.Run;
 public class RunWindowTests
 {
     private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "run-" + name + ".png");
-
-    private static void NotBlank(Screenshot shot, string what)
-    {
-        var seen = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < shot.height; y += 24)
-            for (var x = 0; x < shot.width; x += 24)
-            {
-                var c = shot.At(x, y);
-                seen.Add((c.R, c.G, c.B));
-            }
-        Assert.True(seen.Count > 12, $"{what}: the picture is nearly one colour ({seen.Count} colours)");
-    }
 
     [WindowFact]
     public void A_dungeon_run_from_its_banner_through_a_door_a_ghost_race_and_the_stairs()

@@ -116,6 +116,18 @@ public class EnemyBodyTests : IDisposable
         Assert.Empty(gauges._gauges); // the bar went back with its enemy
     }
 
+    [Fact]
+    public void A_pooled_enemy_used_again_is_alive_again()
+    {
+        var first = _f.Spawn(1, Vector3.Zero);
+        first.GetChara()!.CauseDamage(100000, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+        _f.Step(2);
+        Assert.True(first.isDeadController);
+        var second = _f.Spawn(1, Vector3.Zero);
+        Assert.Same(first, second); // the pool handed the same controller back
+        Assert.False(second.isDeadController);
+    }
+
     [Theory]
     [InlineData(EnemyFixture.ROOM, true)]
     [InlineData(EnemyFixture.ROOM + 1, false)]

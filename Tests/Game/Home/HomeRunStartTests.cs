@@ -118,7 +118,7 @@ public class HomeRunStartTests
     public void A_player_who_cleared_the_tutorial_taps_the_icons_walks_to_the_gate_and_starts_a_run_of_dungeon_1()
     {
         using var home = new HomeHost(close_first_home: false);
-        var player = new ScriptedPlayer(home.game);
+        var player = new ScriptedPlayer(home.game) { walksToGate = true };
         player.homeIconTaps.Enqueue(eStationFacility.Tarot);
         player.homeIconTaps.Enqueue(eStationFacility.Equipment);
         var started = player.PlayUntil(() => PartManager.instance.currentExecutePart is Part_Dungeon { state: eDungeonState.Progress }, 60 * 90);

@@ -44,7 +44,8 @@ public partial class Part_Home
             yield return _menu_job_dialog.Initialize();
             // 17.
             _menu_job_dialog.onPreClose += _RefreshLobby;
-            _menu_job_dialog.onJobChanged = () => this.BeginCoroutine(UpdatePlayerWeapon().Then(SetupJobPerk()));
+            // The slots first: the player made afterwards (and the job change dialog's status) carries the new job's perks.
+            _menu_job_dialog.onJobChanged = () => this.BeginCoroutine(SetupJobPerk().Then(UpdatePlayerWeapon()));
         }
         _menu_perk_edit_dialog = _Rent<Menu_PerkEditDialog>(PATH.Menu.PERK_EDIT_DIALOG);
         if (_menu_perk_edit_dialog != null)

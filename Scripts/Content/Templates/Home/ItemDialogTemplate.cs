@@ -51,6 +51,8 @@ public static class ItemDialogTemplate
         display_root.transform.SetParent(body, false);
         display_root.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(icon_x, top);
         display_root.transform.localScale = new Vector3(1.25f, 1.25f, 1f);
+        // The piece shown here is no spotlight target: the tutorial points at the owned pieces of the equipment screen.
+        display_root.tag = "Untagged";
         display_root.SetActive(true);
         menu._equipment_display = display_root.GetComponent<Widget_EquipmentDisplayIcon>();
 

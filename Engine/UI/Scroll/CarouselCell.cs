@@ -14,4 +14,13 @@ public abstract class CarouselCell<TItem> : Component
 
     /// <summary>The position hook: lay out for this normalised position.</summary>
     public abstract void UpdatePosition(float position);
+
+    /// <summary>Shows or hides the cell (by default its object); a cell may hide only its content instead.</summary>
+    public virtual void SetVisible(bool visible)
+    {
+        if (sceneObject.activeSelf != visible) sceneObject.SetActive(visible);
+    }
+
+    /// <summary>Whether the cell shows.</summary>
+    public virtual bool isVisible => sceneObject.activeSelf;
 }

@@ -94,7 +94,8 @@ public class CarouselScroller : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!draggable || !_TryLocalX(eventData, out var x)) return;
+        // Measured from the press, so the drag threshold's first units move the cells too.
+        if (!draggable || !_TryLocalX(eventData.pressPosition, eventData, out var x)) return;
         _StopMotion();
         _dragging = true;
         _settled = false;
@@ -105,7 +106,7 @@ public class CarouselScroller : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || !_TryLocalX(eventData, out var x) || !(cellSize > 0f)) return;
+        if (!_dragging || !_TryLocalX(eventData.position, eventData, out var x) || !(cellSize > 0f)) return;
         // Dragging to the left brings the next cell in.
         _SetPosition(_Clamp(_drag_start_position - (x - _drag_start_local) / cellSize));
     }
@@ -177,11 +178,11 @@ public class CarouselScroller : Component, IBeginDragHandler, IDragHandler, IEnd
         onValueChanged.Invoke(value);
     }
 
-    private bool _TryLocalX(PointerEventData eventData, out float x)
+    private bool _TryLocalX(Vector2 screen, PointerEventData eventData, out float x)
     {
         x = 0f;
         var rect = sceneObject.GetComponent<RectTransform>();
-        if (rect == null || !ScreenPoints.ScreenToLocal(rect, eventData.position, eventData.pressEventCamera, out Vector2 local)) return false;
+        if (rect == null || !ScreenPoints.ScreenToLocal(rect, screen, eventData.pressEventCamera, out Vector2 local)) return false;
         x = local.X;
         return true;
     }

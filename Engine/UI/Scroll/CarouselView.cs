@@ -61,7 +61,7 @@ public abstract class CarouselView<TItem, TCell> : Component where TCell : Carou
     public TCell? GetCell(int item_index)
     {
         for (var i = 0; i < _cells.Count; i++)
-            if (_cells[i].index == item_index && _cells[i].sceneObject.activeSelf) return _cells[i];
+            if (_cells[i].index == item_index && _cells[i].isVisible) return _cells[i];
         return null;
     }
 
@@ -79,10 +79,10 @@ public abstract class CarouselView<TItem, TCell> : Component where TCell : Carou
             if (item_index < 0 || item_index >= count)
             {
                 cell.index = -1;
-                if (cell.sceneObject.activeSelf) cell.sceneObject.SetActive(false);
+                cell.SetVisible(false);
                 continue;
             }
-            if (!cell.sceneObject.activeSelf) cell.sceneObject.SetActive(true);
+            cell.SetVisible(true);
             if (cell.index != item_index)
             {
                 cell.index = item_index;

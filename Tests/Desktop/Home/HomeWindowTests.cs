@@ -24,6 +24,23 @@ public class HomeWindowTests
     }
 
     [WindowFact]
+    public void An_interrupted_run_is_offered_over_the_station()
+    {
+        WindowSession.EnsureOpen();
+        using var home = new HomeHost(system =>
+        {
+            var ghosts = GhostInitializer.GenerateGhostDatas(1);
+            system.dungeon_data = system.CreateDungeonData(1, ghosts, Part_Home.DrawRivals(ghosts));
+        }, width: WindowSession.Width, height: WindowSession.Height);
+        using var renderer = new SceneRenderer();
+        var question = home.part!._menu_restart!;
+        home.RunUntil(() => question.isOpen && !question.IsBlockInput(), 300);
+        var shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("2-resume"));
+        var (x, y) = Px(question.okButton!.GetComponent<RectTransform>()!, new Vector2(-60, 0));
+        Assert.False(shot.Near(x, y, R(CommonPalette.PANEL), 20), "the OK button shows: " + shot.Describe(x, y));
+    }
+
+    [WindowFact]
     public void The_home_base_from_the_station_to_the_start_of_a_run()
     {
         WindowSession.EnsureOpen();
@@ -111,6 +128,16 @@ public class HomeWindowTests
         home.RunUntil(() => lobby.isOpen && lobby.matchingGhostCount >= 3, 1200);
         home.StepSeconds(0.5f);
         shot = WindowSession.Render(() => renderer.Draw(home.game.scene), 2, Shot("6-arrival"));
+        // The player's portrait: the figure's own colours over the portrait's backing.
+        var portrait = lobby._widget_player!.widgetCharacter!._locator!;
+        var drawn = 0;
+        for (var gx = -3; gx <= 3; gx++)
+            for (var gy = -3; gy <= 3; gy++)
+            {
+                var (px, py) = Px(portrait, new Vector2(gx * 18, gy * 18));
+                if (!shot.Near(px, py, R(HomeMenuKit.values.portrait_back), 24)) drawn++;
+            }
+        Assert.True(drawn >= 8, "the portrait shows the player: " + drawn);
         home.RunUntil(() => lobby._widget_matching!.playButton!.sceneObject.activeInHierarchy && !lobby.IsBlockInput(), 1800);
         home.StepSeconds(2.5f);
         home.Tap(lobby._widget_matching!.playButton!.GetComponent<RectTransform>()!);

@@ -149,4 +149,16 @@ public class HomePartTests
         Assert.Equal(expected, camera.orthographicSize, 3);
         Assert.Null(RenderCameraScaler.SizeFor(3f, new Vector2(1242f, 2208f), 0, 100));
     }
+
+    [Fact]
+    public void The_option_button_opens_the_out_of_run_options()
+    {
+        using var home = new HomeHost();
+        var home_menu = ResourcePack.instance!.Rent<Menu_Home>(PATH.Menu.HOME_MENU)!;
+        var option = ResourcePack.instance.Rent<Menu_OutgameOption>(PATH.Menu.OUTGAME_OPTION_DIALOG)!;
+        Assert.False(option.isOpen);
+        home.Tap(home_menu.optionButton!.GetComponent<global::Engine.UI.RectTransform>()!);
+        home.RunUntil(() => option.isOpen, 120);
+        Assert.True(option.isOpen);
+    }
 }

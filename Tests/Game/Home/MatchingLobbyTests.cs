@@ -165,4 +165,49 @@ public class MatchingLobbyTests
         Assert.Equal(card._gray_out_color, body.color);
         Time.timeScale = 1f;
     }
+
+    [Fact]
+    public void Opening_and_closing_the_lobby_fifty_times_also_mid_arrival_hands_every_rig_and_character_back()
+    {
+        using var home = new HomeHost();
+        var lobby = home.part!._menu_matching!;
+        lobby._matching_time = new MinMax(0.02f);
+        var ghosts = Ghosts(7);
+        var pack = ResourcePack.instance!;
+        string[] pools = [PATH.Home.CHARACTER_CAPTURE, PATH.Widget.WIDGET_MATCHING_GHOST];
+        int[] Idle() => pools.Select(n => pack.FindPool(n)?.list?.Count ?? 0).ToArray();
+        void Cycle(int arrived)
+        {
+            Co.Begin(lobby.Open(1, ghosts, Part_Home.DrawRivals(ghosts), null));
+            home.RunUntil(() => lobby.isOpen && lobby.matchingGhostCount >= arrived, 600);
+            Co.Begin(lobby.Close());
+            home.RunUntil(() => !lobby.isOpen, 300);
+            home.StepFrames(2);
+        }
+        // The first openings fill the pools; from then on each opening takes what the last one gave back.
+        for (var i = 0; i < 4; i++) Cycle(i % 2 == 0 ? 2 : ghosts.Count);
+        var idle = Idle();
+        for (var i = 0; i < 46; i++) Cycle(i % 2 == 0 ? 2 : ghosts.Count);
+        Assert.Equal(idle, Idle());
+        Assert.Empty(Scene.FindComponents<GhostController>(false));
+        Assert.Empty(Scene.FindComponents<Widget_MatchingGhost>(false));
+        Assert.Empty(lobby.matchingGhosts);
+        Assert.All(lobby._widget_rivals, r => Assert.Null(r!.widgetCharacter!.characterCapture));
+        Assert.Null(lobby._widget_player!.widgetCharacter!.characterCapture);
+    }
+
+    [Fact]
+    public void With_no_ghosts_the_play_button_comes_at_once()
+    {
+        using var home = new HomeHost();
+        var lobby = Open(home, []);
+        var frames = home.RunUntil(() => lobby._widget_matching!.playButton!.sceneObject.activeInHierarchy && !lobby.IsBlockInput(), 120);
+        Assert.InRange(frames / 60f, 0f, Widget_MatchingValues() + 0.1f);
+        Assert.Equal("0", lobby._widget_matching!._matching_max_text!.text);
+        // The rival draw names its shortage once; the cards stay empty.
+        Assert.Single(home.log.errors, e => e.Contains("fewer than the 3 rivals", StringComparison.Ordinal));
+        Assert.All(lobby._widget_rivals, r => Assert.Null(r!.widgetCharacter!.characterCapture));
+    }
+
+    private static float Widget_MatchingValues() => MatchingTemplate.values.complete_time;
 }

@@ -122,6 +122,8 @@ public partial class Part_Home : PartBase
             _rent_objects.Add(_station.sceneObject);
             _station.Initialize();
             _station.sceneObject.SetActive(true);
+            // Its walls on the walkable grid, as a run's rooms build theirs once placed.
+            _station.GetComponent<NavSurface>()?.Build();
             var placed = _station;
             _on_terminate += placed.Terminate;
             for (var i = 0; i < placed.facilities.Count; i++) placed.facilities[i].onPushButton = _OnPushButtonHomeFacility;

@@ -169,6 +169,7 @@ public static class DungeonSelectTemplate
         picture.raycastTarget = false;
         var cell = root.sceneObject.AddComponent<DungeonSelectScrollCell>();
         cell._dungeon_image = picture;
+        cell._content = content.sceneObject;
         var shade = UiBuild.Image("LockShade", content.transform, Vector2.Zero, new Vector2(v.picture_size, v.picture_size), v.shade);
         shade.raycastTarget = false;
         var padlock = UiBuild.Image("Padlock", content.transform, Vector2.Zero, new Vector2(160, 160), Color.white);

@@ -12,8 +12,16 @@ public class HomeStation : CustomComponent
     public StationTrainingDummyHolder? _training_dummy_holder;
     public List<HomeStationFacility_Base> _facilities = new();
 
-    /// <summary>Where the player starts; the world origin when the template has no start locator.</summary>
-    public Vector3 startPosition => _start_locator != null && !_start_locator.IsDestroyed ? _start_locator.position : Vector3.Zero;
+    /// <summary>Where the player starts; the world origin when the template has no start locator (one warning).</summary>
+    public Vector3 startPosition
+    {
+        get
+        {
+            if (_start_locator != null && !_start_locator.IsDestroyed) return _start_locator.position;
+            Log.WarningOnce("station start " + name, "HomeStation \"" + name + "\" has no start locator; the player starts at the origin.");
+            return Vector3.Zero;
+        }
+    }
 
     public IReadOnlyList<HomeStationFacility_Base> facilities => _facilities;
 

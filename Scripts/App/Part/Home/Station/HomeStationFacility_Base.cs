@@ -41,6 +41,8 @@ public class HomeStationFacility_Base : CustomComponent
 
     public virtual void Initialize()
     {
+        if (_facility_type == eStationFacility.None)
+            Log.WarningOnce("facility type " + name, "HomeStationFacility_Base \"" + name + "\" has no facility type; entering it opens nothing.");
         var pack = ResourcePack.instance;
         var station_menu = pack?.Rent<Menu_HomeStation>(PATH.Menu.HOME_STATION_MENU);
         var icon = pack?.Rent<Widget_FacilityIcon>(PATH.Widget.WIDGET_STATION_FACILITY_ICON);

@@ -15,6 +15,8 @@ public class DungeonSelectScrollCell : CarouselCell<DungeonSelectScrollData>
     public ClipPlayer? _unlock_animation;
     public Image? _dungeon_image;
     public List<SceneObject> _lock_objects = new();
+    /// <summary>What the cell shows; hidden in place of the cell, so its animator keeps its bindings.</summary>
+    public SceneObject? _content;
 
     /// <summary>Raised with the data after each content update.</summary>
     public Action<DungeonSelectScrollData>? onUpdateContent;
@@ -41,6 +43,19 @@ public class DungeonSelectScrollCell : CarouselCell<DungeonSelectScrollData>
     }
 
     protected override void OnEnable() => UpdatePosition(currentPosition);
+
+    public override void SetVisible(bool visible)
+    {
+        if (_content == null)
+        {
+            base.SetVisible(visible);
+            return;
+        }
+        if (!sceneObject.activeSelf) sceneObject.SetActive(true);
+        if (_content.activeSelf != visible) _content.SetActive(visible);
+    }
+
+    public override bool isVisible => _content != null ? sceneObject.activeSelf && _content.activeSelf : sceneObject.activeSelf;
 
     /// <summary>Plays the unlock clip and waits while it plays.</summary>
     public IEnumerator PlayUnloack()

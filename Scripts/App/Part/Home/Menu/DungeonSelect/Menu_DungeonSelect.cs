@@ -49,6 +49,9 @@ public class Menu_DungeonSelect : Menu_DialogBase
     public IReadOnlyList<SaveData_DungeonRecord>? _dungeon_records;
     public bool _is_playing_unlock;
     private Action<float>? _on_scroll;
+    private SaveData_DungeonRecord? _filled_record;
+    private SaveData_DungeonRecord.eState _filled_state;
+    private bool _filled_during_unlock;
 
     public int currentDungeonId => _current_dungeon_id;
 
@@ -81,6 +84,9 @@ public class Menu_DungeonSelect : Menu_DialogBase
         // A last-selected dungeon without a record opens on the first record.
         if (index < 0 && records.Count > 0) index = 0;
         _dungeon_records = records;
+        // The records may have changed since the last showing: fill the details afresh.
+        _filled_record = null;
+        _texts.Clear();
         _scroll_datas.Clear();
         for (var i = 0; i < records.Count; i++)
         {
@@ -147,6 +153,8 @@ public class Menu_DungeonSelect : Menu_DialogBase
         var record = records[index];
         record.state = SaveData_DungeonRecord.eState.Unlock;
         _scroll_datas[index].isLock = false;
+        // The hints of the dungeons behind this one name it now.
+        _texts.Clear();
         scrollView?.Refresh();
         UpdateUI(record, records);
     }
@@ -181,27 +189,32 @@ public class Menu_DungeonSelect : Menu_DialogBase
         if (!_is_playing_unlock) _SetActiveAll(_scroll_hidden_game_objects, true);
         _current_dungeon_id = record.dungeonID;
         _SetSelectable(true);
+        // A drag reports every frame; the same record in the same state is already shown.
+        if (ReferenceEquals(record, _filled_record) && record.state == _filled_state && _is_playing_unlock == _filled_during_unlock) return;
+        _filled_record = record;
+        _filled_state = record.state;
+        _filled_during_unlock = _is_playing_unlock;
         var row = record.masterData;
         // 2.
         if (row == null)
         {
             _SetActiveWithAlpha(_lock_game_objects, true);
             _SetActiveWithAlpha(_unlock_game_objects, false);
-            _SetText(_unlock_caption_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_COMING_SOON_CAPTION));
+            _SetText(_unlock_caption_text, _Text(record, eDetailText.ComingSoon, records));
             return;
         }
         // 3.
-        _SetText(_dungeon_name_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_DUNGEON_NAME, row.no.ToString(), MessegeManagerUtility.ToMessage(row.name_msg_id)));
+        _SetText(_dungeon_name_text, _Text(record, eDetailText.Name, records));
         // 4.
         if (_clear_icon != null) _clear_icon.sceneObject.SetActive(record.isCleared);
         // 5.-6.
-        _SetClearTimeText(record);
-        _SetRankText(record);
-        _SetText(_runner_num_text, row.ghost_num.ToString());
+        _SetClearTimeText(record, records);
+        _SetRankText(record, records);
+        _SetText(_runner_num_text, _Text(record, eDetailText.Runners, records));
         // 7.
-        _SetFloorText(record);
+        _SetFloorText(record, records);
         // 8.
-        _SetText(_floor_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_FLOOR, row.floor_count.ToString()));
+        _SetText(_floor_text, _Text(record, eDetailText.Floors, records));
         // 9.
         for (var i = 0; i < row.array_reward_id.Length && i < _widget_rewards.Length; i++)
         {
@@ -209,8 +222,8 @@ public class Menu_DungeonSelect : Menu_DialogBase
             var id = row.array_reward_id[i];
             var value = i < row.array_reward_value.Length ? row.array_reward_value[i] : 0;
             var gained = false;
-            foreach (var item in record.gainRankRewardItemDatas)
-                if (item.IsMatch(category, id, value)) { gained = true; break; }
+            var gains = record.gainRankRewardItemDatas;
+            for (var g = 0; g < gains.Count && !gained; g++) gained = gains[g].IsMatch(category, id, value);
             _widget_rewards[i].sceneObject.SetActive(true);
             _widget_rewards[i].Setup(category, id, gained);
         }
@@ -224,11 +237,63 @@ public class Menu_DungeonSelect : Menu_DialogBase
         // unlocked dungeon would stay hidden.
         _SetActiveAll(_unlock_stating_objects, !_is_playing_unlock);
         // 11.
-        var target = row.lock_target >= 0 ? MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(row.lock_target) : null;
-        if (target == null) _SetText(_unlock_caption_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_COMING_SOON_CAPTION));
-        else if (_FindDungeonRecord(records, target.dungeon_id)?.state == SaveData_DungeonRecord.eState.Unlock)
-            _SetText(_unlock_caption_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_UNLOCK_CAPTION, MessegeManagerUtility.ToMessage(target.name_msg_id)));
-        else _SetText(_unlock_caption_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_UNLOCK_UNKNOWN_CAPTION));
+        _SetText(_unlock_caption_text, _Text(record, eDetailText.Caption, records));
+    }
+
+    private enum eDetailText
+    {
+        Name,
+        ClearTime,
+        Rank,
+        Runners,
+        BestFloor,
+        Floors,
+        Caption,
+        ComingSoon,
+    }
+
+    // The details' texts, made once per record and opening (a drag over the cells refills them every frame).
+    private readonly Dictionary<(SaveData_DungeonRecord, eDetailText), string> _texts = new();
+
+    private string _Text(SaveData_DungeonRecord record, eDetailText kind, IReadOnlyList<SaveData_DungeonRecord> records)
+    {
+        if (_texts.TryGetValue((record, kind), out var made)) return made;
+        made = _MakeText(record, kind, records);
+        _texts[(record, kind)] = made;
+        return made;
+    }
+
+    private static string _MakeText(SaveData_DungeonRecord record, eDetailText kind, IReadOnlyList<SaveData_DungeonRecord> records)
+    {
+        var row = record.masterData;
+        switch (kind)
+        {
+            case eDetailText.Name:
+                return MessegeManagerUtility.ToMessage(_MESSAGE_ID_DUNGEON_NAME, row!.no.ToString(), MessegeManagerUtility.ToMessage(row.name_msg_id));
+            case eDetailText.ClearTime:
+                if (!record.isCleared) return MessegeManagerUtility.ToMessage(_MESSAGE_ID_INVALID_CLEAR_TIME);
+                GameConstant.SecondsToMS(record.clearTime, out var minutes, out var seconds);
+                return MessegeManagerUtility.ToMessage(_MESSAGE_ID_TIME, minutes.ToString("00"), seconds.ToString("00"));
+            case eDetailText.Rank:
+                return record.isCleared ? (record.clearRank + 1).ToString() : MessegeManagerUtility.ToMessage(_MESSAGE_ID_INVALID_RANK);
+            case eDetailText.Runners:
+                return row!.ghost_num.ToString();
+            case eDetailText.BestFloor:
+                return record.bestFloor == 0
+                    ? MessegeManagerUtility.ToMessage(_MESSAGE_ID_INVALID_FLOOR)
+                    : MessegeManagerUtility.ToMessage(_MESSAGE_ID_FLOOR, (record.bestFloor + 1).ToString());
+            case eDetailText.Floors:
+                return MessegeManagerUtility.ToMessage(_MESSAGE_ID_FLOOR, row!.floor_count.ToString());
+            case eDetailText.Caption:
+                // 11.
+                var target = row!.lock_target >= 0 ? MasterDataManager.Get<MasterData_DungeonStageData>()?.Find(row.lock_target) : null;
+                if (target == null) return MessegeManagerUtility.ToMessage(_MESSAGE_ID_COMING_SOON_CAPTION);
+                if (_FindDungeonRecord(records, target.dungeon_id)?.state == SaveData_DungeonRecord.eState.Unlock)
+                    return MessegeManagerUtility.ToMessage(_MESSAGE_ID_UNLOCK_CAPTION, MessegeManagerUtility.ToMessage(target.name_msg_id));
+                return MessegeManagerUtility.ToMessage(_MESSAGE_ID_UNLOCK_UNKNOWN_CAPTION);
+            default:
+                return MessegeManagerUtility.ToMessage(_MESSAGE_ID_COMING_SOON_CAPTION);
+        }
     }
 
     public void _OnClickSelectButton()
@@ -251,27 +316,17 @@ public class Menu_DungeonSelect : Menu_DialogBase
         return index >= 0 ? records[index] : null;
     }
 
-    private void _SetClearTimeText(SaveData_DungeonRecord record)
-    {
-        if (!record.isCleared)
-        {
-            _SetText(_clear_time_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_INVALID_CLEAR_TIME));
-            return;
-        }
-        GameConstant.SecondsToMS(record.clearTime, out var minutes, out var seconds);
-        _SetText(_clear_time_text, MessegeManagerUtility.ToMessage(_MESSAGE_ID_TIME, minutes.ToString("00"), seconds.ToString("00")));
-    }
+    private void _SetClearTimeText(SaveData_DungeonRecord record, IReadOnlyList<SaveData_DungeonRecord> records) =>
+        _SetText(_clear_time_text, _Text(record, eDetailText.ClearTime, records));
 
-    private void _SetRankText(SaveData_DungeonRecord record) =>
-        _SetText(_rank_text, record.isCleared ? (record.clearRank + 1).ToString() : MessegeManagerUtility.ToMessage(_MESSAGE_ID_INVALID_RANK));
+    private void _SetRankText(SaveData_DungeonRecord record, IReadOnlyList<SaveData_DungeonRecord> records) =>
+        _SetText(_rank_text, _Text(record, eDetailText.Rank, records));
 
-    private void _SetFloorText(SaveData_DungeonRecord record)
+    private void _SetFloorText(SaveData_DungeonRecord record, IReadOnlyList<SaveData_DungeonRecord> records)
     {
         _best_floor_text?.transform.parent?.sceneObject.SetActive(!record.isCleared);
         if (record.isCleared) return;
-        _SetText(_best_floor_text, record.bestFloor == 0
-            ? MessegeManagerUtility.ToMessage(_MESSAGE_ID_INVALID_FLOOR)
-            : MessegeManagerUtility.ToMessage(_MESSAGE_ID_FLOOR, (record.bestFloor + 1).ToString()));
+        _SetText(_best_floor_text, _Text(record, eDetailText.BestFloor, records));
     }
 
     // With no record at all the details stay empty and there is nothing to select.

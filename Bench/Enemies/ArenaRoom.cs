@@ -55,7 +55,7 @@ public sealed class ArenaRoom : IDisposable
         camera.orthographicSize = 18f;
         camera_object.AddComponent<MainCameraController>();
         CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
-        _Room(60f);
+        EnemyRoom.Room(60f);
 
         var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
         var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
@@ -148,27 +148,6 @@ public sealed class ArenaRoom : IDisposable
             ],
         });
         _Set(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = [KING, SLIME, MOSS], array_weight = [1f, 1f, 1f] }] });
-    }
-
-    private static void _Room(float size)
-    {
-        var room = new SceneObject("Room");
-        void Wall(float x, float y, float w, float h)
-        {
-            var o = new SceneObject("Wall") { layer = (int)eLayerType.Wall };
-            o.transform.SetParent(room.transform, false);
-            o.transform.localPosition = new Vector3(x, y, 0f);
-            o.AddComponent<BoxCollider>().size = new Vector2(w, h);
-        }
-        var h = size / 2f;
-        Wall(0f, h, size + 1f, 1f);
-        Wall(0f, -h, size + 1f, 1f);
-        Wall(-h, 0f, 1f, size + 1f);
-        Wall(h, 0f, 1f, size + 1f);
-        var surface = room.AddComponent<NavSurface>();
-        surface.obstacleLayers = GameLayerSettings.navigationObstacleMask;
-        surface.agentRadius = 0.5f;
-        surface.Build();
     }
 
     public void Dispose()

@@ -53,7 +53,7 @@ public sealed class EnemyRoom : IDisposable
         camera.orthographicSize = 18f;
         camera_object.AddComponent<MainCameraController>();
         CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
-        _Room(60f);
+        Room(60f);
 
         var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
         var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
@@ -119,7 +119,8 @@ public sealed class EnemyRoom : IDisposable
         _Set(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = _KINDS, array_weight = [1f, 1f, 1f, 1f, 1f] }] });
     }
 
-    private static void _Room(float size)
+    /// <summary>A square walled room of the side with its walkable grid built.</summary>
+    internal static void Room(float size)
     {
         var room = new SceneObject("Room");
         void Wall(float x, float y, float w, float h)

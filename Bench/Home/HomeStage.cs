@@ -45,17 +45,7 @@ public sealed class HomeStage : IDisposable
 
     public void Step() => host.Step(1f / 60f);
 
-    public void Until(Func<bool> condition, int max_frames)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < max_frames || clock.Elapsed.TotalSeconds < 120; i++)
-        {
-            if (condition()) return;
-            Step();
-            if (i >= max_frames) Thread.Sleep(5);
-        }
-        throw new InvalidOperationException("the home base never got there");
-    }
+    public void Until(Func<bool> condition, int max_frames) => Core.StepUntil.Run(Step, condition, max_frames, "the home base");
 
     /// <summary>Opens the lobby of dungeon 2 with its runners repeated to the count, arrivals quick.</summary>
     public Menu_Matching OpenLobby(int ghosts)

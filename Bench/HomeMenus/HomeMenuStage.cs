@@ -43,17 +43,7 @@ public sealed class HomeMenuStage : IDisposable
 
     public void Step() => host.Step(1f / 60f);
 
-    public void Until(Func<bool> condition, int max_frames)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < max_frames || clock.Elapsed.TotalSeconds < 120; i++)
-        {
-            if (condition()) return;
-            Step();
-            if (i >= max_frames) Thread.Sleep(5);
-        }
-        throw new InvalidOperationException("the home never got there");
-    }
+    public void Until(Func<bool> condition, int max_frames) => Core.StepUntil.Run(Step, condition, max_frames, "the home");
 
     /// <summary>The pooled screen, initialised.</summary>
     public T Menu<T>(string name) where T : MenuBase

@@ -45,18 +45,7 @@ public sealed class RunStage : IDisposable
 
     public void Step() => host.Step(1f / 60f);
 
-    // The boot draws the art on a worker thread: frames are stepped until the condition holds, within real time too.
-    public void Until(Func<bool> condition, int max_frames)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < max_frames || clock.Elapsed.TotalSeconds < 120; i++)
-        {
-            if (condition()) return;
-            Step();
-            if (i >= max_frames) Thread.Sleep(5);
-        }
-        throw new InvalidOperationException("the run never got there");
-    }
+    public void Until(Func<bool> condition, int max_frames) => Core.StepUntil.Run(Step, condition, max_frames, "the run");
 
     public void EndFades()
     {

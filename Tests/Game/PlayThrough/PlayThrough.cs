@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.UI;
 using Vesk;
 
 namespace Tests.Game.PlayThrough;
@@ -33,6 +34,8 @@ internal sealed class PlayThrough
     private string _signature = "";
     private int _still;
     private int _banner_frames;
+    private int _fight_frames;
+    private int _home_quiet;
 
     public PlayThrough(ScriptedPlayer player, Func<int> frame_count, LogCapture log)
     {
@@ -154,6 +157,40 @@ internal sealed class PlayThrough
 
     // ---- the named moments ----
 
+    /// <summary>An enemy's shown HP bar and a damage number playing over that enemy; null when there is none.</summary>
+    public static (Widget_HPGauge bar, TextLabel number)? FightShown()
+    {
+        var pack = ResourcePack.IsAvailable() ? ResourcePack.instance : null;
+        var gauges = pack?.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS);
+        var damage = pack?.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS);
+        if (gauges == null || damage == null || !gauges.isOpen) return null;
+        foreach (var gauge in gauges._gauges)
+        {
+            if (gauge._chara is not { isDead: false } enemy || enemy.sceneObject.layer != (int)eLayerType.Enemy) continue;
+            if (!gauge.isVisible || !gauge.sceneObject.activeInHierarchy || gauge._gauge_image == null) continue;
+            var at = enemy.transform.position;
+            foreach (var controller in damage._playing_damage_uis)
+            {
+                var follow = controller.GetComponent<UIFollowSceneObject>();
+                if (follow == null || System.Numerics.Vector3.Distance(follow.targetPosition, at) > 1.5f) continue;
+                foreach (var look in controller._widget_damages)
+                    if (look.widget is { } w && w.sceneObject.activeInHierarchy && w._damage_text is { text.Length: > 0 } text) return (gauge, text);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A living rival whose name plate shows, with the plate; null when there is none.</summary>
+    public static (CharaBase ghost, Widget_GhostName plate)? RivalShown()
+    {
+        var names = ResourcePack.IsAvailable() ? ResourcePack.instance!.Rent<Menu_GhostName>(PATH.Menu.DUNGEON_GHOST_NAME) : null;
+        if (names == null || !names.isOpen) return null;
+        foreach (var plate in names._widgets)
+            if (plate._chara is { isDead: false } ghost && plate.isVisible && plate.sceneObject.activeInHierarchy && plate._name_text is { text.Length: > 0 })
+                return (ghost, plate);
+        return null;
+    }
+
     private void _Moment(string name)
     {
         if (moments.Contains(name)) return;
@@ -174,14 +211,21 @@ internal sealed class PlayThrough
         {
             if (step == (int)eTutorial.FirstPlay && !overlay!.IsBlockInput()) _Moment("02-welcome");
             if (step == (int)eTutorial.Objective && !overlay!.IsBlockInput()) _Moment("03-objective");
-            if (run!.state == eDungeonState.Progress && _player.fightFrames > 20 && !moments.Contains("04-fight")) _Moment("04-fight");
-            if (step == (int)eTutorial.Teamup) _Moment("05-rivals");
+            // A blow's number over an enemy whose bar shows, taken once the number has popped up.
+            _fight_frames = run!.state == eDungeonState.Progress && FightShown() != null ? _fight_frames + 1 : 0;
+            if (_fight_frames == 6) _Moment("04-fight");
+            // The rivals as they arrive beside the player with their plates, before the team-up step covers them.
+            if (run.state == eDungeonState.Progress && GhostInitializer.ghostList.Count > 0 && overlay?.widgetTutorial?.sceneObject.activeInHierarchy != true
+                && RivalShown() != null) _Moment("05-rivals");
             if (pack?.Rent<Menu_ChooseTarot>(PATH.Menu.CHOOSE_TAROT) is { isOpen: true } pick && !pick.IsBlockInput()) _Moment("06-pick");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear0 && !clear0.IsBlockInput()) _Moment("07-tutorial-clear");
         }
-        // The home's set-up waits for its first step: the part is still taking over while it shows.
-        if (manager.currentExecutePart is Part_Home { player: not null } && parts.Count <= 3 && step == (int)eTutorial.FirstHome
-            && !overlay!.IsBlockInput()) _Moment("08-home");
+        // The first home once its welcome has closed: the player, the stations and the dummies, before the next step.
+        var system = SaveDataHolder.instance.system_data;
+        _home_quiet = manager.currentExecutePart is Part_Home { player: not null } && !manager.isTransiting && parts.Count <= 3
+            && system != null && system.tutorialData.IsPlayed((int)eTutorial.FirstHome) && overlay is { isBusy: false } && !FadeManager.instance.IsFade()
+            ? _home_quiet + 1 : 0;
+        if (_home_quiet == 20) _Moment("08-home");
         if (manager.currentExecutePart is Part_Home home && !manager.isTransiting && home.player != null && !FadeManager.instance.IsFade())
         {
             var first_visit = parts.Count <= 3;

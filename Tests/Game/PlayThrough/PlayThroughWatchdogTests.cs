@@ -25,7 +25,8 @@ public sealed class PlayThroughWatchdogTests
         player.onFrame += () => frames++;
         Assert.False(play.Run(PlayThrough.WATCHDOG_FRAMES * 2));
 
-        Assert.InRange(frames, PlayThrough.WATCHDOG_FRAMES, PlayThrough.WATCHDOG_FRAMES + 2);
+        // A minute of still frames, counted from the last change (the overlay's last few frames of settling).
+        Assert.InRange(frames, PlayThrough.WATCHDOG_FRAMES, PlayThrough.WATCHDOG_FRAMES + 60);
         var dump = play.failure!;
         Assert.StartsWith("nothing moved on for " + PlayThrough.WATCHDOG_FRAMES + " frames", dump);
         Assert.Contains("part Dungeon", dump);

@@ -18,6 +18,9 @@ internal static class MomentProbes
     // Ink of a line of text over what lies around it: a few glyph pixels.
     private const float TEXT = 0.03f;
 
+    // The coins held when the lobby counted down: home again must show more.
+    private static long _coins_before_run = -1;
+
     public static string? Check(string name, Screenshot shot, Without without)
     {
         var pack = ResourcePack.instance!;
@@ -167,6 +170,7 @@ internal static class MomentProbes
             {
                 var lobby = pack.Rent<Menu_Matching>(PATH.Menu.MATCHING)!;
                 var widget = lobby._widget_matching!;
+                _coins_before_run = SaveDataHolder.instance.system_data!.totalCoin;
                 Need(lobby.matchingGhostCount == 7 && lobby.matchingGhosts.Count(g => g.sceneObject.activeInHierarchy) == 7,
                     lobby.matchingGhostCount + " ghosts gathered");
                 Need(widget._matching_num_text!.text == "7" && widget._matching_max_text!.text.Contains('7'),
@@ -226,19 +230,22 @@ internal static class MomentProbes
                 var reward = pack.Rent<Menu_RankReward>(PATH.Menu.RANK_REWARD)!;
                 var slots = reward._widget_rank_rewards.Where(s => s != null && s.sceneObject.activeInHierarchy).ToList();
                 Need(slots.Count > 0, "no reward slots");
+                // Each slot's item icon and its name.
                 foreach (var slot in slots)
                 {
-                    var at = Of(slot!.GetComponent<RectTransform>()!);
-                    Need(StandsOut(shot, at.Part(0.15f, 0.85f, 0.15f, 0.85f), 8) > 0.2f, $"the reward slot {at} does not show");
+                    var icon = Of(slot!._widget_item_locator!);
+                    Need(StandsOut(shot, icon.Part(0.1f, 0.9f, 0.1f, 0.9f), 8) > 0.3f, $"the reward's icon {icon} does not show");
+                    Need(StandsOut(shot, Of(slot._name_text!.rectTransform!), 4, 120) > TEXT, $"the reward's name {slot._name_text.text} does not show");
                 }
                 break;
             }
             case "18-home-again":
             {
                 var coins = SaveDataHolder.instance.system_data!.totalCoin;
+                Need(coins > _coins_before_run, $"no coins gained: {coins} at home again, {_coins_before_run} before the run");
                 var upper = pack.Rent<Menu_UpperUI>(PATH.Menu.UPPER_MENU)!;
                 var coin = upper._common_data_view_list.FirstOrDefault(v => v._type == eCommonData.Coin);
-                Need(coin?._value_text != null && coin._value_text.text.Replace(",", "") == coins.ToString(), $"the upper bar reads {coin?._value_text?.text} coins, the record {coins}");
+                Need(coin?._value_text != null && coin._value_text.text == UnitConversionUtility.IntToAbbreviatedMessage(coins), $"the upper bar reads {coin?._value_text?.text} coins, the record {coins}");
                 if (coin?._value_text != null) Need(StandsOut(shot, Of(coin._value_text.rectTransform!), 4, 120) > TEXT, "the coin count does not show");
                 break;
             }

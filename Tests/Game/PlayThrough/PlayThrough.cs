@@ -35,6 +35,7 @@ internal sealed class PlayThrough
     private int _still;
     private int _banner_frames;
     private int _fight_frames;
+    private int _rival_frames;
     private int _home_quiet;
 
     public PlayThrough(ScriptedPlayer player, Func<int> frame_count, LogCapture log)
@@ -186,9 +187,31 @@ internal sealed class PlayThrough
         var names = ResourcePack.IsAvailable() ? ResourcePack.instance!.Rent<Menu_GhostName>(PATH.Menu.DUNGEON_GHOST_NAME) : null;
         if (names == null || !names.isOpen) return null;
         foreach (var plate in names._widgets)
-            if (plate._chara is { isDead: false } ghost && plate.isVisible && plate.sceneObject.activeInHierarchy && plate._name_text is { text.Length: > 0 })
+            if (plate._chara is { isDead: false } ghost && plate.isVisible && plate.sceneObject.activeInHierarchy
+                && plate._name_text is { text.Length: > 0, rectTransform: { } text } && OnScreen(text, 1f))
                 return (ghost, plate);
         return null;
+    }
+
+    /// <summary>A screen element's rectangle in screen pixels: x, y of its lower-left corner, width, height.</summary>
+    public static System.Numerics.Vector4 ScreenRect(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(c);
+        var canvas = rect.GetComponentInParent<Canvas>();
+        var a = canvas != null ? canvas.WorldToScreen(c[0]) : new System.Numerics.Vector2(c[0].X, c[0].Y);
+        var b = canvas != null ? canvas.WorldToScreen(c[2]) : new System.Numerics.Vector2(c[2].X, c[2].Y);
+        return new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>Whether at least the share <paramref name="share"/> of the element's width and height lies on the screen.</summary>
+    public static bool OnScreen(RectTransform rect, float share)
+    {
+        var r = ScreenRect(rect);
+        float w = Display.width, h = Display.height;
+        var seen_x = MathF.Min(r.X + r.Z, w) - MathF.Max(r.X, 0f);
+        var seen_y = MathF.Min(r.Y + r.W, h) - MathF.Max(r.Y, 0f);
+        return r.Z > 0f && r.W > 0f && seen_x >= r.Z * share && seen_y >= r.W * share;
     }
 
     private void _Moment(string name)
@@ -215,8 +238,9 @@ internal sealed class PlayThrough
             _fight_frames = run!.state == eDungeonState.Progress && FightShown() != null ? _fight_frames + 1 : 0;
             if (_fight_frames == 6) _Moment("04-fight");
             // The rivals as they arrive beside the player with their plates, before the team-up step covers them.
-            if (run.state == eDungeonState.Progress && GhostInitializer.ghostList.Count > 0 && overlay?.widgetTutorial?.sceneObject.activeInHierarchy != true
-                && RivalShown() != null) _Moment("05-rivals");
+            _rival_frames = run.state == eDungeonState.Progress && GhostInitializer.ghostList.Count > 0
+                && overlay?.widgetTutorial?.sceneObject.activeInHierarchy != true && RivalShown() != null ? _rival_frames + 1 : 0;
+            if (_rival_frames == 3) _Moment("05-rivals");
             if (pack?.Rent<Menu_ChooseTarot>(PATH.Menu.CHOOSE_TAROT) is { isOpen: true } pick && !pick.IsBlockInput()) _Moment("06-pick");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear0 && !clear0.IsBlockInput()) _Moment("07-tutorial-clear");
         }
@@ -243,7 +267,10 @@ internal sealed class PlayThrough
             _banner_frames = pack?.Rent<Menu_FloorStart>(PATH.Menu.FLOOR_START) is { isOpen: true } ? _banner_frames + 1 : 0;
             if (_banner_frames == 20) _Moment("13-floor");
             if (run.state == eDungeonState.Progress && (run.dungeonData?.floorProgressCount ?? 0) >= 1 && !FadeManager.instance.IsFade()) _Moment("14-race");
-            if (pack?.Rent<Menu_Boss>(PATH.Menu.BOSS) is { isOpen: true }) _Moment("15-boss");
+            // The banner and the bar once they have slid in.
+            if (pack?.Rent<Menu_Boss>(PATH.Menu.BOSS) is { isOpen: true } boss && boss._boss_name_text?.rectTransform is { } title && OnScreen(title, 0.9f)
+                && boss._boss_hp_gauges.FirstOrDefault(g => g.sceneObject.activeInHierarchy)?._gauge_image?.rectTransform is { } bar && OnScreen(bar, 0.9f)
+                && ScreenRect(bar).Z > 40f) _Moment("15-boss");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear1 && !clear1.IsBlockInput()) _Moment("16-clear");
             if (pack?.Rent<Menu_RankReward>(PATH.Menu.RANK_REWARD) is { isOpen: true } reward && !reward.IsBlockInput()) _Moment("17-reward");
         }

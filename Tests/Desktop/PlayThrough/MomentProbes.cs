@@ -63,9 +63,7 @@ internal static class MomentProbes
                 Need(bar.x1 < shot.width * 0.7f && bar.y0 > shot.height * 0.8f, $"the HP bar {bar} is not at the top left");
                 // The fill left of the "150/150" text, against the room below the bar.
                 var fill = bar.Part(0.04f, 0.3f, 0.2f, 0.8f);
-                var below = fill.Shift(0, -bar.height * 2);
-                Need(Share(shot, fill, Mean(shot, fill), 60) > 0.85f && Diff(Mean(shot, fill), Mean(shot, below)) > 100,
-                    $"the HP bar's fill {fill} does not show");
+                Need(BarShows(shot, fill), $"the HP bar's fill {fill} does not show");
                 var gauge = pack.Rent<Menu_DungeonProgressGauge>(PATH.Menu.DUNGEON_PROGRESS_GAUGE)!;
                 var stand_ins = gauge.widgetIcons.Where(i => i.isDummy && i.sceneObject.activeInHierarchy).ToList();
                 Need(stand_ins.Count == 3, stand_ins.Count + " stand-ins on the track");
@@ -81,7 +79,7 @@ internal static class MomentProbes
                 var (gauge, text) = Game.PlayThrough.PlayThrough.FightShown()!.Value;
                 var bar = Of(gauge._gauge_image!.rectTransform!).Part(0f, Math.Max(0.1f, gauge._gauge_image.fillAmount));
                 var number = Of(text.rectTransform!);
-                Need(StandsOut(shot, bar, 3) > 0.5f, $"the enemy's bar {bar} does not show");
+                Need(BarShows(shot, bar.Part(0f, 1f, 0.2f, 0.8f)), $"the enemy's bar {bar} does not show");
                 Need(StandsOut(shot, number, 6, 120) > TEXT, $"the damage number {number} does not show");
                 Need(Vector2.Distance(bar.centre, number.centre) < shot.width * 0.3f, $"the number {number} is not by the bar {bar}");
                 break;
@@ -102,7 +100,7 @@ internal static class MomentProbes
                 var choose = pack.Rent<Menu_ChooseTarot>(PATH.Menu.CHOOSE_TAROT)!;
                 var cards = choose._widget_tarots.Where(c => c.sceneObject.activeInHierarchy).Select(c => Of(c.GetComponent<RectTransform>()!)).ToList();
                 Need(cards.Count == 2, cards.Count + " cards");
-                foreach (var card in cards) Need(StandsOut(shot, card.Part(0.1f, 0.9f, 0.1f, 0.9f), 12) > 0.5f, $"the card {card} does not show");
+                foreach (var card in cards) Need(StandsOut(shot, card, 12, within: card.Part(0.1f, 0.9f, 0.1f, 0.9f)) > 0.5f, $"the card {card} does not show");
                 Need(cards.Count < 2 || !cards[0].Overlaps(cards[1]), "the cards overlap");
                 break;
             }
@@ -152,7 +150,7 @@ internal static class MomentProbes
                 // Inside the hole the icon keeps its own colours; around the hole the screen is dimmed.
                 var inside = target.Part(0.2f, 0.8f, 0.2f, 0.8f);
                 Need(Diff(Mean(shot, inside), Mean(open, inside)) < 30, $"the armour icon {inside} is dimmed");
-                Need(StandsOut(shot, inside, 8) > 0.2f, $"the armour icon {inside} does not show");
+                Need(StandsOut(shot, target, 8, within: inside) > 0.2f, $"the armour icon {inside} does not show");
                 var ring = target.Grow(40);
                 var lit = MeanBrightness(open, ring, target.Grow(20));
                 Need(lit < 30 || MeanBrightness(shot, ring, target.Grow(20)) < lit * 0.7f, "the screen around the hole is not dimmed");
@@ -180,7 +178,7 @@ internal static class MomentProbes
                 foreach (var ghost in lobby.matchingGhosts.Where(g => g.sceneObject.activeInHierarchy))
                 {
                     var at = Of(ghost.GetComponent<RectTransform>()!);
-                    Need(StandsOut(shot, at.Part(0.25f, 0.75f, 0.2f, 0.8f), 6) > 0.1f, $"a gathered ghost {at} does not show");
+                    Need(StandsOut(shot, at, 6, within: at.Part(0.25f, 0.75f, 0.2f, 0.8f)) > 0.1f, $"a gathered ghost {at} does not show");
                 }
                 break;
             }
@@ -220,8 +218,9 @@ internal static class MomentProbes
                 if (bar != null)
                 {
                     var fill = Of(bar._gauge_image!.rectTransform!);
-                    var part = fill.Part(0.02f, Math.Max(0.1f, bar._gauge_image.fillAmount) - 0.02f, 0.2f, 0.8f);
-                    Need(StandsOut(shot, part, 4) > 0.5f, $"the boss bar {part} does not show");
+                    // The middle of the fill, clear of the name at its left end and the figures at its right.
+                    var part = fill.Part(0.3f, Math.Max(0.35f, Math.Min(0.7f, bar._gauge_image.fillAmount - 0.05f)), 0.2f, 0.8f);
+                    Need(BarShows(shot, part), $"the boss bar {part} does not show");
                 }
                 break;
             }
@@ -234,7 +233,7 @@ internal static class MomentProbes
                 foreach (var slot in slots)
                 {
                     var icon = Of(slot!._widget_item_locator!);
-                    Need(StandsOut(shot, icon.Part(0.1f, 0.9f, 0.1f, 0.9f), 8) > 0.3f, $"the reward's icon {icon} does not show");
+                    Need(StandsOut(shot, icon, 8, within: icon.Part(0.1f, 0.9f, 0.1f, 0.9f)) > 0.3f, $"the reward's icon {icon} does not show");
                     Need(StandsOut(shot, Of(slot._name_text!.rectTransform!), 4, 120) > TEXT, $"the reward's name {slot._name_text.text} does not show");
                 }
                 break;

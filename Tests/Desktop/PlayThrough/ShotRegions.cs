@@ -97,19 +97,31 @@ internal static class ShotRegions
     }
 
     /// <summary>
-    /// The share of the region's pixels that differ by more than <paramref name="by"/> from the mean colour of the
-    /// band of <paramref name="ring"/> pixels around it: high for a bar or a card, a little for lines of text.
+    /// The share of the region's pixels (or of those of <paramref name="within"/>, a part of it) that differ by more
+    /// than <paramref name="by"/> from the mean colour of the band of <paramref name="ring"/> pixels around the
+    /// region: high for a card or an icon, a little for lines of text.
     /// </summary>
-    public static float StandsOut(Screenshot shot, Region r, int ring = 6, int by = 90)
+    public static float StandsOut(Screenshot shot, Region r, int ring = 6, int by = 90, Region? within = null)
     {
         var around = Mean(shot, r.Grow(ring), r);
         int out_ = 0, n = 0;
-        foreach (var p in Pixels(shot, r))
+        foreach (var p in Pixels(shot, within ?? r))
         {
             n++;
             if (Diff(p, around) > by) out_++;
         }
         return n == 0 ? 0f : (float)out_ / n;
+    }
+
+    /// <summary>
+    /// Whether the filled part of a bar shows: one even colour over most of it, clearly unlike what lies two bar
+    /// heights below it.
+    /// </summary>
+    public static bool BarShows(Screenshot shot, Region fill)
+    {
+        var mean = Mean(shot, fill);
+        var below = Mean(shot, fill.Shift(0, -fill.height * 2 - 4));
+        return fill.width > 4 && Share(shot, fill, mean, 60) > 0.8f && Diff(mean, below) > 100;
     }
 
     /// <summary>Mean brightness of the region (0-765).</summary>

@@ -91,6 +91,12 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Rays and overlaps against this world.</summary>
     internal PhysicsQueries queries { get; }
 
+    /// <summary>While set, <see cref="libraryBytes"/> adds up what the library's own step allocates (benches).</summary>
+    public static bool measureLibraryBytes;
+
+    /// <summary>Bytes allocated inside the library's step while <see cref="measureLibraryBytes"/> was set.</summary>
+    public static long libraryBytes;
+
     /// <summary>One physics step of <paramref name="dt"/> seconds and the delivery of its contacts.</summary>
     public void Step(float dt)
     {
@@ -99,7 +105,16 @@ public sealed class PhysicsWorld : IFrameSystem
         SyncBodies(dt);
         SyncColliders();
         var steps = SubSteps(dt);
-        for (var i = 0; i < steps; i++) _world.Step(dt / steps);
+        for (var i = 0; i < steps; i++)
+        {
+            if (measureLibraryBytes)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                _world.Step(dt / steps);
+                libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            else _world.Step(dt / steps);
+        }
         WriteBack();
         _contacts.Collect(_world);
         _delivery.Deliver(_contacts);

@@ -125,15 +125,19 @@ public class WeaponsWindowTests
         Remove(imp);
         Frames(60);
 
-        // 4. The gargoyle's beams sweeping out.
+        // 4. The gargoyle's beams halfway through their sweep: heads spread out, lines from the muzzle behind them.
         Ready();
         var gargoyle = Spawn(26, new Vector3(0f, 2f, 0f));
-        // The attack clip's end ends the beams a few frames after the last one starts.
         Until(BeamUnitTemplate.NAME, 3);
-        Frames(1);
+        Frames(24);
         shot = Render(room, renderer, "4-beams");
+        var fan = (Weapon_SpreadBeam)gargoyle.GetChara()!.weapon_holder.GetWeapon(0)!;
+        var muzzle = fan._muzzle_locator!.position;
         var heads = Scene.FindComponents<SpreadBeamUnit>().Where(u => u.sceneObject.activeInHierarchy).Select(u => u._beam_head_root!.position).ToList();
+        Assert.Equal(3, heads.Count);
+        Assert.All(heads, h => Assert.InRange(Vector3.Distance(h, muzzle), 2.5f, 7f));
         Assert.True(heads.Count(h => Bright(shot, h, 12, 450)) >= 2, "beam heads drawn " + string.Join(";", heads));
+        Assert.True(heads.Count(h => Bright(shot, (h + muzzle) * 0.5f, 6, 400)) >= 2, "beam lines drawn " + string.Join(";", heads));
         Remove(gargoyle);
         Frames(60);
 

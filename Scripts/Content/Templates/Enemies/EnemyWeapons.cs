@@ -37,6 +37,13 @@ public static class EnemyWeapons
         return weapon;
     }
 
+    /// <summary>
+    /// Seconds the weapon's attack clip holds after its hit frame: the clip's end-of-attack frame ends the attack,
+    /// so a beam fan's clip lasts its longest delay and sweep. The other kinds end with the shared clips.
+    /// </summary>
+    public static float AttackHold(EnemyWeaponValues values) =>
+        values.kind == eEnemyWeaponKind.SpreadBeam ? values.beam_delay + values.move_time : 0f;
+
     /// <summary>Wires what needs the enemy's own body once the weapon hangs under it (the dash and its trail).</summary>
     public static void Attach(Weapon_Base weapon, EnemyWeaponValues values, CharaBase body)
     {
@@ -124,7 +131,7 @@ public static class EnemyWeapons
         beam._beam_num = new MinMaxInt(values.beam_num, values.beam_num);
         beam._interval_angle = values.beam_interval;
         beam._beam_random_angle = new MinMax(-4f, 4f);
-        beam._beam_delay_time = new MinMax(0f, 0.15f);
+        beam._beam_delay_time = new MinMax(0f, values.beam_delay);
         beam._beam_discharge_time = new MinMax(values.move_time, values.move_time);
         beam._beam_min_radius = new MinMax(0.5f, 0.5f);
         beam._beam_max_radius = new MinMax(values.beam_radius * 0.9f, values.beam_radius);

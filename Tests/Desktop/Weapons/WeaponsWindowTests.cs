@@ -162,7 +162,13 @@ public class WeaponsWindowTests
         Assert.True(Bright(shot, Live(EnemyWeapons.ARROW).Select(t => t.position).DefaultIfEmpty(arrow).First(), 40, 300), "the charge arrow is drawn");
         for (var i = 0; i < 200 && Live(EnemyWeapons.ARROW).Count > 0; i++) Frame();
         Frames(6);
-        Render(room, renderer, "6b-boar-charge");
+        shot = Render(room, renderer, "6b-boar-charge");
+        var burst = ((Weapon_Tackle)boar.GetChara()!.weapon_holder.GetWeapon(0)!)._attack_effect!;
+        Assert.True(burst.isPlaying, "the charge's burst plays");
+        // Behind the boar, away from its tusks: only the streaks flying back are that bright there.
+        var turn = burst.transform.rotation * MathF.PI / 180f;
+        var behind = burst.transform.position - new Vector3(MathF.Cos(turn), MathF.Sin(turn), 0f) * 1.2f;
+        Assert.True(Bright(shot, behind, 24, 500), "the charge's streaks are drawn behind it");
         Remove(boar);
 
         // 7. The wisp's orb and its spark trail.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Tests.Game.Enemies;
 using Tests.Game.Records;
+using Vesk;
 using Xunit;
 using S = EnemyState.eEnemyState;
 
@@ -133,6 +134,26 @@ public sealed class EnemyWeaponKindTests : IDisposable
         Assert.False(anim.GetCurrentStateInfo().IsName(EnemyAttackStates.STATES[0]));
         Assert.Empty(beam._beams);
         Assert.Empty(_f.log.errors);
+    }
+
+    [Fact]
+    public void The_boars_charge_plays_its_burst_and_its_rush_cue_at_the_hit_frame_as_the_arrow_goes()
+    {
+        SoundManager.instance.AddSound(AudioClip.Create(SoundBank.ClipName(eSE.Rush), new float[100000], 1, 100));
+        var enemy = _f.Spawn(15, new Vector3(-3f, 0f, 0f));
+        var charge = (Weapon_Tackle)enemy.GetChara()!.weapon_holder.GetWeapon(0)!;
+        _f.Step(3);
+        _f.Target(new Vector3(2f, 0f, 0f));
+        for (var frame = 0; frame < 600 && !charge._arrow!.activeInHierarchy; frame++) _f.Step();
+        Assert.True(charge._arrow!.activeInHierarchy, "the warning shows the arrow");
+        Assert.False(charge._attack_effect!.isPlaying);
+        Assert.False(SoundConstant.IsPlaying(eSE.Rush));
+        for (var frame = 0; frame < 120 && charge._arrow.activeInHierarchy; frame++) _f.Step();
+        Assert.False(charge._arrow.activeInHierarchy);
+        Assert.True(charge._attack_effect.isPlaying, "the charge's burst plays as the arrow goes");
+        Assert.True(SoundConstant.IsPlaying(eSE.Rush));
+        // Turned toward the target, to the right of the boar.
+        Assert.InRange(charge._attack_effect.transform.rotation, -15f, 15f);
     }
 
     [Theory]

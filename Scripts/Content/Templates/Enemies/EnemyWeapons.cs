@@ -10,7 +10,7 @@ public static class EnemyWeapons
 {
     public const string MUZZLE = "Muzzle";
     public const string START = "ProjectionStart";
-    public const string ARROW = "Arrow";
+    public const string ARROW = ChargeLook.ARROW;
     public const string SPAWNER = "EnemySpawner";
     public const string SPAWN_LOCATOR = "SpawnLocator";
 
@@ -85,13 +85,9 @@ public static class EnemyWeapons
     private static Weapon_Base _Tackle(EnemyWeaponValues values, string name, float[] area)
     {
         var tackle = WeaponBuild.Weapon<Weapon_Tackle>(name, values.category, eAttackProcessType.Normal, area, area, values.reach);
-        var arrow = WorldKit.Child(tackle.transform, ARROW);
-        var sprite = WorldKit.Sprite(arrow.transform, "Sprite", EffectSprites.Get("Streak"), 3, new Vector3(1.6f, 0f, 0f));
-        sprite.sortingLayerID = ArtSorting.OBJECT;
-        sprite.color = ArtPalette.Hex("FF4A3D");
-        sprite.transform.localScale = new Vector3(1.6f, 1.2f, 1f);
-        arrow.SetActive(false);
-        tackle._arrow = arrow;
+        tackle._arrow = ChargeLook.Arrow(tackle.transform);
+        tackle._attack_effect = ChargeLook.Effect(tackle.transform);
+        tackle._attack_effect_scale = ChargeLook.values.effect_scale;
         return tackle;
     }
 

@@ -63,17 +63,20 @@ public class WeaponsWindowTests
         });
         var player = room.body;
         room.player.canAction = false;
-        // The player stands its ground through every scene (knock-backs undone each frame), its HP topped up.
+        // Each scene starts with the player back in its place, its HP topped up; the hits knock it about the room
+        // (against the walls, never through them).
         void Ready()
         {
             player.status!.maxHP = 100000;
             player.status.hp = 100000;
+            player.SetPosition(0f, -4.5f, 0f);
+            player.SetVelocityZero();
         }
         void Frame()
         {
-            player.SetPosition(0f, -4.5f, 0f);
-            player.SetVelocityZero();
             room.host.Step(Dt);
+            var at = player.transform.position;
+            Assert.True(MathF.Abs(at.X) < EnemyRoom.HALF_WIDTH && MathF.Abs(at.Y) < EnemyRoom.HALF_HEIGHT, $"the player left the room: {at}");
         }
         void Frames(int n)
         {

@@ -10,7 +10,7 @@ namespace Bench.Physics;
 /// lasts (steady state: stays are delivered each step, nothing begins or ends). At a spacing of 2 units every
 /// search area holds its eight neighbours (about 3,200 touching pairs, a crowd far denser than a room holds);
 /// at 3 units it holds none of them. With <see cref="knockedBack"/> one fighter is pushed at knock-back speed
-/// (100 units a second) every step, so each step is split into sub-steps that keep it from passing walls.
+/// (100 units a second) every step, which the library sweeps against the static bodies.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench

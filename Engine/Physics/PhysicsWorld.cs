@@ -51,20 +51,12 @@ public sealed class PhysicsWorld : IFrameSystem
 
     static PhysicsWorld()
     {
-        // The library's continuous solver allocates on each impact it finds; fast bodies split the step instead.
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        // A body thrown hard (a knock-back: several units in a tenth of a second) moves further in one step than a
+        // wall is thick, so moving bodies are swept against static ones rather than tested where they land. The
+        // library only sub-steps a body about to hit something; triggers, whose contacts are switched off, are
+        // never stopped by the sweep.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
     }
-
-    /// <summary>Most sub-steps one step is split into.</summary>
-    public const int MaxSubSteps = 8;
-
-    /// <summary>
-    /// Furthest a solid dynamic body may move in one simulation step. A step in which one would go further is
-    /// split into equal sub-steps (at most <see cref="MaxSubSteps"/>), so that a fast body (a fighter knocked
-    /// back) meets a wall instead of passing through it: a body cannot pass a wall as long as this stays below
-    /// its radius plus half the wall's thickness.
-    /// </summary>
-    public float maxStepTravel { get; set; } = 0.5f;
 
     // The library's own sensors allocate on every overlap test, every step. Triggers are therefore ordinary
     // fixtures of no mass whose contacts are switched off before the solver sees them.
@@ -104,17 +96,13 @@ public sealed class PhysicsWorld : IFrameSystem
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         SyncBodies(dt);
         SyncColliders();
-        var steps = SubSteps(dt);
-        for (var i = 0; i < steps; i++)
+        if (measureLibraryBytes)
         {
-            if (measureLibraryBytes)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                _world.Step(dt / steps);
-                libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            else _world.Step(dt / steps);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _world.Step(dt);
+            libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        else _world.Step(dt);
         WriteBack();
         _contacts.Collect(_world);
         _delivery.Deliver(_contacts);
@@ -234,31 +222,6 @@ public sealed class PhysicsWorld : IFrameSystem
                 body.LinearVelocity = v;
             }
         }
-    }
-
-    /// <summary>How many sub-steps this step needs so that no solid dynamic body moves further than <see cref="maxStepTravel"/> in one.</summary>
-    private int SubSteps(float dt)
-    {
-        var limit = maxStepTravel;
-        if (!(limit > 0f) || !float.IsFinite(limit)) return 1;
-        var fastest = 0f;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i]._body;
-            if (body == null || !body.Enabled || body.BodyType != BodyType.Dynamic) continue;
-            var travel = body.LinearVelocity.Length() * dt;
-            if (travel > fastest && travel > limit && HasSolidFixture(body)) fastest = travel;
-        }
-        return fastest > limit ? Math.Min(MaxSubSteps, (int)MathF.Ceiling(fastest / limit)) : 1;
-    }
-
-    // Triggers meet nothing solid: only a body with a solid collider can pass through a wall.
-    private static bool HasSolidFixture(Body body)
-    {
-        var fixtures = body.FixtureList;
-        for (var i = 0; i < fixtures.Count; i++)
-            if (fixtures[i].Tag is Collider { isTrigger: false }) return true;
-        return false;
     }
 
     private void WriteBack()

@@ -4,8 +4,8 @@ using Xunit;
 
 namespace Tests.Game.Run;
 
-/// <summary>A knock-back (100 units a second for a tenth of a second) against the walls of a shipped room.</summary>
-public sealed class KnockBackWallTests : IDisposable
+/// <summary>A knock-back (100 units a second for a tenth of a second) against the stepped walls of a shipped round room.</summary>
+public sealed class KnockBackShippedRoomTests : IDisposable
 {
     private readonly RunHost _run = new();
 

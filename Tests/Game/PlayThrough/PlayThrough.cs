@@ -36,6 +36,7 @@ internal sealed class PlayThrough
     private int _banner_frames;
     private int _fight_frames;
     private int _rival_frames;
+    private int _boss_frames;
     private int _home_quiet;
 
     public PlayThrough(ScriptedPlayer player, Func<int> frame_count, LogCapture log)
@@ -267,10 +268,11 @@ internal sealed class PlayThrough
             _banner_frames = pack?.Rent<Menu_FloorStart>(PATH.Menu.FLOOR_START) is { isOpen: true } ? _banner_frames + 1 : 0;
             if (_banner_frames == 20) _Moment("13-floor");
             if (run.state == eDungeonState.Progress && (run.dungeonData?.floorProgressCount ?? 0) >= 1 && !FadeManager.instance.IsFade()) _Moment("14-race");
-            // The banner and the bar once they have slid in.
-            if (pack?.Rent<Menu_Boss>(PATH.Menu.BOSS) is { isOpen: true } boss && boss._boss_name_text?.rectTransform is { } title && OnScreen(title, 0.9f)
-                && boss._boss_hp_gauges.FirstOrDefault(g => g.sceneObject.activeInHierarchy)?._gauge_image?.rectTransform is { } bar && OnScreen(bar, 0.9f)
-                && ScreenRect(bar).Z > 40f) _Moment("15-boss");
+            // The banner and the bar once they have slid and grown in (under half a second of real time).
+            _boss_frames = pack?.Rent<Menu_Boss>(PATH.Menu.BOSS) is { isOpen: true } ? _boss_frames + 1 : 0;
+            if (_boss_frames >= 45 && pack!.Rent<Menu_Boss>(PATH.Menu.BOSS) is { } boss && boss._boss_name_text?.rectTransform is { } title && OnScreen(title, 1f)
+                && boss._boss_hp_gauges.FirstOrDefault(g => g.sceneObject.activeInHierarchy)?._gauge_image?.rectTransform is { } bar && OnScreen(bar, 1f))
+                _Moment("15-boss");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear1 && !clear1.IsBlockInput()) _Moment("16-clear");
             if (pack?.Rent<Menu_RankReward>(PATH.Menu.RANK_REWARD) is { isOpen: true } reward && !reward.IsBlockInput()) _Moment("17-reward");
         }

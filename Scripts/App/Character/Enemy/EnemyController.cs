@@ -62,7 +62,8 @@ public class EnemyController : CharaControllerBase
         _ai.onUpdateState += _update_target_search ??= _UpdateTargetSearch;
         for (var i = 0; i < _se_players.Length; i++) _se_players[i]?.Setup(record.currentRoom);
         _view?.Initialize(_on_anime_state_changed ??= _OnAnimeStateChanged);
-        if (_follow != null) this.BeginCoroutine(_follow.Initialize(chara.transform, null));
+        // The follower's set-up ends in its first step: a plain call in the same order.
+        _follow?.InitializeAtOnce(chara.transform, null);
         base.Initialize(record);
         chara.OnDeath += _on_death ??= _OnDeathTerminate;
         if (_view != null) _view.onExecuteAttack += _on_execute_attack_move ??= _OnExecuteAttackMove;
@@ -80,10 +81,13 @@ public class EnemyController : CharaControllerBase
     private void _OnStun() => _ai?.SetEnemyState(EnemyState.eEnemyState.Stun);
 
     /// <summary>Waits for the shared set-up.</summary>
-    public override IEnumerator SetUp()
+    public sealed override IEnumerator SetUp()
     {
         yield return base.SetUp();
     }
+
+    // The set-up above only waits for the shared one, which ends at once.
+    protected sealed override bool _isSetUpAtOnce => true;
 
     protected override void _Terminate()
     {
@@ -97,10 +101,8 @@ public class EnemyController : CharaControllerBase
         _view?.PlayDeathAnim(true);
     }
 
-    protected override IEnumerator _Execute()
-    {
-        yield break;
-    }
+    // Nothing of its own: a routine that is already done.
+    protected override IEnumerator _Execute() => _done;
 
     protected override void _SetupPossibleAction()
     {

@@ -62,13 +62,15 @@ public static class CharaFactory
         unit.Initialize(record);
         if (is_register_terminate_cb && body != null)
         {
-            var instance = unit.sceneObject;
-            body.on_terminate += unit._give_back_to_pool ??= () =>
-            {
-                if (ResourcePack.IsAvailable()) ResourcePack.instance!.Return(instance, name);
-            };
+            body.on_terminate += unit._give_back_to_pool ??= _GiveBack(unit.sceneObject, name);
         }
         if (unit is EnemyController enemy) enemy.DropSpawnerSettings(primary_id);
         return unit;
     }
+
+    // Its own method: a closure over Generate's locals would be made on every call, not only the first.
+    private static Action _GiveBack(SceneObject instance, string name) => () =>
+    {
+        if (ResourcePack.IsAvailable()) ResourcePack.instance!.Return(instance, name);
+    };
 }

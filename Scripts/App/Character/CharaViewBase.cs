@@ -91,6 +91,8 @@ public class CharaViewBase : ViewBase
         {
             _anim.writeDefaultsOnDisable = true;
             _anim.enabled = true;
+            _ResetDeathFlag(AC.DEATH_ANIM_NAME);
+            _ResetDeathFlag(AC.DEATH_OVER_LIMIT_ANIM_NAME);
         }
         _default_layer = sceneObject.layer;
         _set_idle_on ??= () => _SetBool(AC.IDLE_FLAG_NAME, true);
@@ -143,6 +145,17 @@ public class CharaViewBase : ViewBase
             foreach (var b in _end_behaviours) b.onStateEnter += on_attack_state_exit;
         }
         _on_terminate.Add(_terminate_behaviours ??= _TerminateBehaviours);
+    }
+
+    // A pooled fighter's last life ends on the death pose, whose flag is set after the pool switched the animator off
+    // (which put its parameters back to the graph's): left on, it plays the death again at once in the next life.
+    private void _ResetDeathFlag(int hash)
+    {
+        var graph = _anim?.graph;
+        var index = graph?.IndexOfParameter(hash) ?? -1;
+        if (index < 0) return;
+        var parameter = graph!.parameters[index];
+        if (parameter.kind == ParameterKind.Bool) _anim!.SetBool(hash, parameter.defaultBool);
     }
 
     private void _TerminateBehaviours()

@@ -81,6 +81,13 @@ public class EnemyReuseTests : IDisposable
         Assert.Empty(ObjectGraph.Diff(a, b, KEPT));
         Assert.Empty(ObjectGraph.Diff(reused, fresh, KEPT));
         Assert.Empty(ObjectGraph.Diff(reused.enemyView, fresh.enemyView, KEPT));
+
+        // Its animator starts where a new one does: the death pose of its last life is not played again.
+        var death = AnimationConstant.Character.DEATH_ANIM_NAME;
+        Assert.Equal(fresh.enemyView.animator!.GetBool(death), reused.enemyView.animator!.GetBool(death));
+        _f.Step(20);
+        Assert.False(reused.enemyView.IsPlayingAnimation(death));
+        Assert.Equal(fresh.enemyView.animator.GetCurrentStateInfo().nameHash, reused.enemyView.animator.GetCurrentStateInfo().nameHash);
     }
 
     [Fact]

@@ -84,4 +84,18 @@ public sealed class GhostContentTests : IDisposable
                 Assert.All(group, r => Assert.True(r.color_index < variations, $"ghost row {r.id}: colour {r.color_index}"));
             }
     }
+
+    [Fact]
+    public void A_ghost_in_an_arena_sees_every_corner_of_the_widest_room_and_nothing_of_its_neighbours()
+    {
+        var rooms = Tests.Game.Content.DungeonDataChecker.Rooms(Tests.Game.Content.ShippedContent.shared).Values.OfType<DungeonRoomFile>().ToList();
+        Assert.NotEmpty(rooms);
+        var widest = rooms.Max(r => Math.Max(r.grid.Length, r.grid.Max(row => row.Length)));
+        var diagonal = rooms.Max(r => MathF.Sqrt(r.grid.Length * r.grid.Length + r.grid.Max(row => row.Length) * r.grid.Max(row => row.Length)));
+        var radius = GhostTemplate.values.search_radius * GameConstant.settings.roadblock_ghost_search_collision;
+        Assert.True(radius >= diagonal, $"arena search radius {radius} < the widest room's diagonal {diagonal}");
+        // The nearest cell of a neighbouring room, seen from this room's far edge.
+        var gap = DungeonFactory.roomPositionOffset - widest;
+        Assert.True(radius < gap, $"arena search radius {radius} reaches a neighbouring room {gap} units away");
+    }
 }

@@ -98,4 +98,29 @@ public sealed class GhostContentTests : IDisposable
         var gap = DungeonFactory.roomPositionOffset - widest;
         Assert.True(radius < gap, $"arena search radius {radius} reaches a neighbouring room {gap} units away");
     }
+
+    [Fact]
+    public void Ghosts_placed_around_a_start_rooms_centre_stand_on_its_floor_whatever_the_direction()
+    {
+        var rooms = Tests.Game.Content.DungeonDataChecker.Rooms(Tests.Game.Content.ShippedContent.shared);
+        var starts = MasterDataManager.Get<MasterData_FloorMapData>()!.floorDatas
+            .SelectMany(l => l.data).Where(r => r.IsStart()).SelectMany(r => r.array_candidate_room_prefab_id).Distinct().ToList();
+        Assert.NotEmpty(starts);
+        var range = GameConstant.settings.ghost_generate_ramge_from_room_center;
+        var body = GhostTemplate.values.body_radius;
+        foreach (var id in starts)
+        {
+            var grid = new DungeonRoomGrid(rooms[id]!.grid);
+            for (var degrees = 0; degrees < 360; degrees++)
+            {
+                var a = degrees * MathF.PI / 180f;
+                var at = new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a)) * range;
+                foreach (var corner in new System.Numerics.Vector2[] { new(-body, -body), new(-body, body), new(body, -body), new(body, body) })
+                {
+                    var (column, row) = grid.CellAt(at + corner);
+                    Assert.True(grid.IsWalkable(column, row), $"start room {id}: a ghost placed at {degrees} degrees, {range} units out, stands in a wall");
+                }
+            }
+        }
+    }
 }

@@ -10,7 +10,9 @@ namespace Bench.Ghosts;
 /// </summary>
 public sealed class GhostFloorStage : IDisposable
 {
-    public const int WARM_UP_FRAMES = 600;
+    // Forty seconds: the ghosts have left the start room, fought down the first batches (45 enemies at the start)
+    // and the spawners keep about twenty alive; the code on the way is compiled to its final tier by then.
+    public const int WARM_UP_FRAMES = 2400;
 
     public readonly RunStage run;
 
@@ -23,7 +25,6 @@ public sealed class GhostFloorStage : IDisposable
         run.part!.player!.GetChara()!.IsInvincible = true;
     }
 
-    /// <summary>Ten seconds: the ghosts have left the start room and met the floor's enemies.</summary>
     public void WarmUp()
     {
         for (var i = 0; i < WARM_UP_FRAMES; i++) run.Step();

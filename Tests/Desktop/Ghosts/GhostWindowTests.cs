@@ -69,8 +69,8 @@ public class GhostWindowTests
             Draw("1-fight");
 
             // A pot in a room of its own, a ghost put beside it: the breakable right beside a ghost comes first.
-            var pot = Pot();
             var smasher = ghosts.First(g => g != fighter && g.isAlive);
+            var pot = Pot(smasher);
             var room = NearestRoom(pot.transform.position);
             // The room's enemies go first, and their death clouds and numbers fade before the shot.
             foreach (var enemy in global::Engine.Scene.FindComponents<Enemy>())
@@ -81,6 +81,8 @@ public class GhostWindowTests
             smasher.PlaceAt(pot.transform.position + new Vector3(-1.4f, -0.2f, 0f));
             smasher.chara!.SetVelocityZero();
             smasher._MoveNextRoomProcess(room.uniqueRoomID, false);
+            // Held a moment for the shot beside the whole pot.
+            Co.Begin(smasher.StopMove(0.25f));
             follow.SetTarget(pot.transform);
             run.game.StepFrames(3);
             var whole_view = pot._view!._unbreak_view!;
@@ -151,11 +153,22 @@ public class GhostWindowTests
         }
     }
 
-    // A pot of the floor (any one-hit breakable when the floor has no pot).
-    private static NormalDestroyableObj Pot()
+    // A pot in a room where no other ghost walks; when the drawn floor has none there, one from the pot's template at
+    // the centre of such a room.
+    private static NormalDestroyableObj Pot(GhostController smasher)
     {
-        var all = global::Engine.Scene.FindComponents<NormalDestroyableObj>().Where(o => o.sceneObject.activeInHierarchy && o.currentHP > 0).ToList();
-        return all.FirstOrDefault(o => o.type == eDestroyableObjectType.Jar) ?? all.First(o => o.maxHP == 1);
+        bool Quiet(DungeonRoom r) => r.uniqueRoomID != 0 && !r.canRoadBlock &&
+            !GhostInitializer.ghostList.Any(g => g != smasher && g.isAlive && g.currentRoom == r.uniqueRoomID);
+        var found = global::Engine.Scene.FindComponents<NormalDestroyableObj>()
+            .FirstOrDefault(o => o.sceneObject.activeInHierarchy && o.currentHP > 0 && o.type == eDestroyableObjectType.Jar && Quiet(NearestRoom(o.transform.position)));
+        if (found != null) return found;
+        var room = DungeonManager.inFloorRooms.First(Quiet);
+        var pot = ResourcePack.instance!.Rent<NormalDestroyableObj>(string.Format(StageObjectTemplates.BREAKABLE_PATTERN, (int)eDestroyableObjectType.Jar, 0))!;
+        pot.transform.SetParent(room.transform, false);
+        pot.transform.position = room.GetRoomCenter(false) + new Vector3(1.5f, 0f, 0f);
+        pot.sceneObject.SetActive(true);
+        pot.Initialize();
+        return pot;
     }
 
     private static bool IsUnder(Transform? t, Transform root)

@@ -99,11 +99,19 @@ public class EffectPlayer
         PlayOneShot(name, parent, position, link, true);
 
     /// <summary>As the one-shot above; <paramref name="is_child"/> false leaves the instance where the pool keeps it.</summary>
-    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child)
+    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child) =>
+        RentOneShot(name, parent, position, link, is_child) != null;
+
+    /// <summary>
+    /// As <see cref="PlayOneShot(string, Transform?, Vector3, SceneObject?, bool)"/>, handing back the player while it
+    /// plays: it is the caller's to look at, stop or give back only until its <see cref="onReturnResource"/> fires, after
+    /// which it serves later one-shots. Null when nothing plays (or it was over at once).
+    /// </summary>
+    public static EffectPlayer? RentOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child)
     {
-        if (!ResourcePack.IsAvailable()) return false;
+        if (!ResourcePack.IsAvailable()) return null;
         var instance = ResourcePack.instance!.Rent<Transform>(name);
-        if (instance == null) return false;
+        if (instance == null) return null;
         var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
         effect._Clear();
         effect.transform = instance;
@@ -113,13 +121,13 @@ public class EffectPlayer
             ResourcePack.instance.Return(instance.sceneObject, name);
             effect._Clear();
             _free_one_shots.Push(effect);
-            return false;
+            return null;
         }
         _effect_dict[effect] = true;
         var routine = effect._one_shot ??= new OneShotRoutine(effect);
         routine.Reset();
         Co.Begin(routine, link);
-        return true;
+        return effect.transform != null ? effect : null;
     }
 
     /// <summary>

@@ -202,6 +202,8 @@ public sealed class EnemyWeaponRoom : IDisposable
             {
                 _next_beamer = (_next_beamer + 1) % _beamers.Count;
                 var beam = _beamers[i].weapon;
+                // The clip would have ended the last fan's attack by now.
+                beam.EndAttack();
                 _Fire(beam, _beamers[i].user);
                 _beam_free_at[i] = Time.time + beam._beam_delay_time.max + beam._beam_discharge_time.max + 0.05f;
             }

@@ -40,7 +40,9 @@ public class EffectTrailEmitter : CustomComponent
     {
         var at = (_effect_locator != null ? _effect_locator.position : transform.position)
             + new Vector3(_random_position_offset.randomValue, _random_position_offset.randomValue, 0f);
-        var effect = EffectPlayer.RentOneShot(_effect_name, null, at, sceneObject, false);
+        // Not linked to the emitter: a drop plays out and goes back to the pool even when the trail's weapon is
+        // put away meanwhile (a linked one would stay rented for good).
+        var effect = EffectPlayer.RentOneShot(_effect_name, null, at, null, false);
         if (effect != null)
         {
             if (effect.renderer != null) effect.renderer.sortingOrder = _current_sorting_order;

@@ -164,6 +164,8 @@ public class CoroutineConsumer
         return false;
     }
 
+    // An ended routine is forgotten everywhere, its newly-begun and paused marks too: a routine object kept and
+    // begun again (even within the same pass) starts clean.
     private void EndChainAt(int slot)
     {
         IEnumerator? r = _coroutines[slot];
@@ -171,9 +173,17 @@ public class CoroutineConsumer
         while (r != null)
         {
             _link_object_table.Remove(r);
+            Forget(_now_begin_coroutines, r);
+            Forget(_pause_coroutines, r);
             if (!_nest_table.Remove(r, out var parent)) break;
             r = parent;
         }
+    }
+
+    private static void Forget(List<IEnumerator> list, IEnumerator routine)
+    {
+        var i = IndexOf(list, routine);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     private void CloseGaps()

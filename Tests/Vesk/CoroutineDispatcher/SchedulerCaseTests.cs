@@ -131,7 +131,43 @@ public class SchedulerCaseTests : IDisposable
             t._c.Begin(Taker());
             t.Pass(3); t.Pass(4);
         }, "s0 P1 P2 s1 s2 P3 P4 s3 send"),
+
+        ["one routine object ended and begun again before a pass starts clean, linked or paused"] = (t =>
+        {
+            var kept = new Kept(t._log);
+            var owner = new SceneObject("Owner");
+            t._c.Begin(kept, owner);
+            t._c.End(kept);
+            kept.Reset();
+            t._c.Begin(kept, owner);
+            t._log.Add("B");
+            t.Pass(1); t.Pass(2);
+            t._c.Pause(kept, true);
+            t._c.End(kept);
+            kept.Reset();
+            t._c.Begin(kept, owner);
+            t.Pass(3); t.Pass(4); t.Pass(5);
+        }, "k0 k0 B P1 P2 k1 k0 P3 P4 k1 P5 k2"),
     };
+
+    // A routine object its owner keeps and begins again: three steps, then done.
+    private sealed class Kept : IEnumerator
+    {
+        private readonly List<string> _journal;
+        private int _step;
+
+        public Kept(List<string> journal) => _journal = journal;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            _journal.Add($"k{_step}");
+            return ++_step < 3;
+        }
+
+        public void Reset() => _step = 0;
+    }
 
     [Theory]
     [MemberData(nameof(Names))]

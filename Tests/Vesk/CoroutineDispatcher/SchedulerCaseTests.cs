@@ -122,6 +122,18 @@ public class SchedulerCaseTests : IDisposable
             t.Pass(1); t.Pass(2); t.Pass(3);
         }, "x0 i0 y0 P1 P2 i1 yend P3 iend xend"),
 
+        ["a routine ended and begun again before the next pass starts over in one slot"] = (t =>
+        {
+            var r = new Restartable(t._log, "r", 2);
+            t._c.Begin(r);
+            t._c.End(r);
+            r.Restart();
+            t._c.Begin(r);
+            t._log.Add(t._c.IsUpdating(r) ? "updating" : "gone");
+            t.Pass(1); t.Pass(2); t.Pass(3);
+            t._log.Add($"slots {t._c.updateCoroutineNum}");
+        }, "r0 r0 updating P1 P2 r1 P3 rend slots 0"),
+
         ["yielding a running routine starts it a second time in another slot"] = (t =>
         {
             var shared = t.Steps("s", 4);
@@ -132,41 +144,43 @@ public class SchedulerCaseTests : IDisposable
             t.Pass(3); t.Pass(4);
         }, "s0 P1 P2 s1 s2 P3 P4 s3 send"),
 
-        ["one routine object ended and begun again before a pass starts clean, linked or paused"] = (t =>
+        ["a linked or paused routine ended and begun again runs, and ends with its object"] = (t =>
         {
-            var kept = new Kept(t._log);
+            var k = new Restartable(t._log, "k", 3);
             var owner = new SceneObject("Owner");
-            t._c.Begin(kept, owner);
-            t._c.End(kept);
-            kept.Reset();
-            t._c.Begin(kept, owner);
-            t._log.Add("B");
+            t._c.Begin(k, owner);
+            t._c.End(k);
+            k.Restart();
+            t._c.Begin(k, owner);
             t.Pass(1); t.Pass(2);
-            t._c.Pause(kept, true);
-            t._c.End(kept);
-            kept.Reset();
-            t._c.Begin(kept, owner);
-            t.Pass(3); t.Pass(4); t.Pass(5);
-        }, "k0 k0 B P1 P2 k1 k0 P3 P4 k1 P5 k2"),
+            t._c.Pause(k, true);
+            t._c.End(k);
+            k.Restart();
+            t._c.Begin(k, owner);
+            t.Pass(3); t.Pass(4);
+            owner.SetActive(false);
+            t.Pass(5);
+            t._log.Add($"slots {t._c.updateCoroutineNum}");
+        }, "k0 k0 P1 P2 k1 k0 P3 P4 k1 P5 slots 0"),
     };
 
-    // A routine object its owner keeps and begins again: three steps, then done.
-    private sealed class Kept : IEnumerator
+    // A kept routine object, started over by hand (as pooled objects keep theirs).
+    private sealed class Restartable(List<string> log, string name, int yields) : IEnumerator
     {
-        private readonly List<string> _journal;
         private int _step;
-
-        public Kept(List<string> journal) => _journal = journal;
-
         public object? Current => null;
-
+        public void Restart() => _step = 0;
         public bool MoveNext()
         {
-            _journal.Add($"k{_step}");
-            return ++_step < 3;
+            if (_step < yields)
+            {
+                log.Add($"{name}{_step++}");
+                return true;
+            }
+            log.Add($"{name}end");
+            return false;
         }
-
-        public void Reset() => _step = 0;
+        public void Reset() => Restart();
     }
 
     [Theory]

@@ -10,7 +10,6 @@ public static class Program
             return 1;
         }
         StartupProfile.Start();
-        GameContent.BeginMaking();
         DesktopHost host;
         try
         {

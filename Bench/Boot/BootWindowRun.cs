@@ -47,8 +47,6 @@ internal static class BootWindowRun
         var folder = Directory.CreateTempSubdirectory("boot-window-bench");
         PersistentData.OverridePath(folder.FullName);
         Log.writeToConsole = false;
-        // As the game's entry does: pictures and sounds are made while the window opens.
-        GameContent.BeginMaking();
         try
         {
             using var host = new DesktopHost(FirstScene.Build);

@@ -181,16 +181,6 @@ public static class GameContent
         _RegisterPalettesAndBehaviours();
     }
 
-    /// <summary>
-    /// Starts drawing the pictures and synthesizing the sounds on workers (nothing is registered until the boot
-    /// takes them); the desktop entry calls it before the window opens, so they are made while it does.
-    /// </summary>
-    public static void BeginMaking()
-    {
-        GameArt.BeginDraw();
-        SoundBank.BeginSynthesis();
-    }
-
     /// <summary>The templates that build on the drawn art, and the attack behaviours of the player's graphs.</summary>
     public static void RegisterAfterArt()
     {

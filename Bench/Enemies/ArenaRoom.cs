@@ -33,26 +33,7 @@ public sealed class ArenaRoom : IDisposable
     {
         host = ContentRoom.Boot(width, height, 11, new GameSettings { cloud_spawn_radius = 1.5f });
         _Tables();
-        var system = new SystemSaveData();
-        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
-        system.dungeon_data.player_data.currentRoom = ROOM;
-        SaveDataHolder.instance.system_data = system;
-        DamageDataManager.instance.Initialize();
-
-        ContentRoom.MainCamera(18f, true);
-        EnemyRoom.Room(60f);
-
-        var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        ContentRoom.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
-        ContentRoom.Open<Menu_Gauge>(pack, PATH.Menu.DUNGEON_GAUGE_CANVAS);
-        var stick = ContentRoom.Open<VirtualJoyStickInput>(pack, PATH.Menu.JOYSTICK_INPUT);
-        var record = system.player_character_data;
-        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
-        record.currentRoom = ROOM;
-        player = PlayerFactory.Generate(stick, record, false)!;
-        var status = player.GetChara()!.status!;
-        status.maxHP = status.hp = int.MaxValue / 2;
-        status.attackPower = 1;
+        player = EnemyRoom.Stage(out var pack);
         player.GetChara()!.SetPosition(0f, -4f, 0f);
 
         for (var i = 0; i < 4; i++)

@@ -31,26 +31,7 @@ public sealed class EnemyRoom : IDisposable
     {
         host = ContentRoom.Boot(width, height, 11, new GameSettings { cloud_spawn_radius = 1.5f });
         _Tables();
-        var system = new SystemSaveData();
-        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
-        system.dungeon_data.player_data.currentRoom = ROOM;
-        SaveDataHolder.instance.system_data = system;
-        DamageDataManager.instance.Initialize();
-
-        ContentRoom.MainCamera(18f, true);
-        Room(60f);
-
-        var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        ContentRoom.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
-        ContentRoom.Open<Menu_Gauge>(pack, PATH.Menu.DUNGEON_GAUGE_CANVAS);
-        var stick = ContentRoom.Open<VirtualJoyStickInput>(pack, PATH.Menu.JOYSTICK_INPUT);
-        var record = system.player_character_data;
-        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
-        record.currentRoom = ROOM;
-        player = PlayerFactory.Generate(stick, record, false)!;
-        var status = player.GetChara()!.status!;
-        status.maxHP = status.hp = int.MaxValue / 2;
-        status.attackPower = 1;
+        player = Stage(out var pack);
         player.GetChara()!.SetPosition(0f, 0f, 0f);
 
         for (var i = 0; i < 10; i++)
@@ -90,6 +71,36 @@ public sealed class EnemyRoom : IDisposable
         ContentRoom.SetTable(new MasterData_EnemyIdleData { enemyIdleData = [new() { idle_ai_type = 1, wondering_radius = 6f, wondering_interval_min = 0.3f, wondering_interval_max = 0.8f }] });
         ContentRoom.SetTable(new MasterData_EnemySpawnData { enemySpawnData = [.. _KINDS.Select(id => new MasterData_EnemySpawnData.EnemySpawnData { id = id, enemy_id = id, repop_time = 1f, spawn_num_min = 1, spawn_num_max = 1 })] });
         ContentRoom.SetTable(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = _KINDS, array_weight = [1f, 1f, 1f, 1f, 1f] }] });
+    }
+
+    /// <summary>
+    /// The enemy benches' room once the content and their tables are in: a dungeon-1 save standing in the room, the
+    /// camera, the 60 x 60 walled room, the damage, bar and stick screens and the player (untouched, with HP that
+    /// does not run out and attack 1, so it fights what comes near without ending it).
+    /// </summary>
+    internal static PlayerController Stage(out ResourcePack pack)
+    {
+        var system = new SystemSaveData();
+        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
+        system.dungeon_data.player_data.currentRoom = ROOM;
+        SaveDataHolder.instance.system_data = system;
+        DamageDataManager.instance.Initialize();
+
+        ContentRoom.MainCamera(18f, true);
+        Room(60f);
+
+        pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
+        ContentRoom.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
+        ContentRoom.Open<Menu_Gauge>(pack, PATH.Menu.DUNGEON_GAUGE_CANVAS);
+        var stick = ContentRoom.Open<VirtualJoyStickInput>(pack, PATH.Menu.JOYSTICK_INPUT);
+        var record = system.player_character_data;
+        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+        record.currentRoom = ROOM;
+        var player = PlayerFactory.Generate(stick, record, false)!;
+        var status = player.GetChara()!.status!;
+        status.maxHP = status.hp = int.MaxValue / 2;
+        status.attackPower = 1;
+        return player;
     }
 
     /// <summary>A square walled room of the side with its walkable grid built.</summary>

@@ -16,6 +16,11 @@ public static class Program
             Bench.RunHud.RunHudFrameBench.Probe();
             return 0;
         }
+        if (args.Length == 1 && args[0] == Bench.RunHud.RunHudWindowProbe.Flag)
+        {
+            Bench.RunHud.RunHudWindowProbe.Run();
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--pickup-probe")
         {
             Bench.Pickups.PickupBench.Probe();

@@ -61,10 +61,13 @@ internal sealed class CanvasPass
             for (var g = 0; g < _graphics.Count; g++)
             {
                 var graphic = _graphics[g];
+                var tint = graphic.GetDrawTint();
+                // Blended at alpha 0 an element leaves every pixel as it was, yet the rasteriser would still pay
+                // for each one it covers (touch areas and hidden overlays span the screen).
+                if (DrawsNothing(graphic, tint)) continue;
                 SetClip(graphic, m, viewport);
                 _shader.Set((Material?)null, in unlit);
                 var model = graphic.transform.localToWorldMatrix * m;
-                var tint = graphic.GetDrawTint();
                 switch (graphic)
                 {
                     case TextLabel t: DrawText(t, model, tint); break;
@@ -78,6 +81,18 @@ internal sealed class CanvasPass
         }
         _canvases.Clear();
         EndClip();
+    }
+
+    /// <summary>True when every pixel the element covers would keep its colour: no alpha in its tint or corners.</summary>
+    internal static bool DrawsNothing(Graphic graphic, EColor tint)
+    {
+        if (!(tint.a > 0f)) return true;
+        // A label's outline has a colour of its own.
+        if (graphic is TextLabel) return false;
+        var mesh = graphic.mesh;
+        for (var i = 0; i < mesh.Count; i++)
+            if (mesh[i].color.a > 0f) return false;
+        return true;
     }
 
     private static bool BelongsTo(Canvas canvas, Camera? camera)

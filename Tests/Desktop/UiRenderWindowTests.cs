@@ -181,6 +181,31 @@ public class UiRenderWindowTests
             Assert.True(shot.Near(x, y, colour), $"{what}: {shot.Describe(x, y)}");
     }
 
+    [WindowFact]
+    public void Elements_that_leave_every_pixel_as_it_was_are_not_drawn_and_a_corner_with_alpha_still_is()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var canvas = new SceneObject("Canvas_Clear").AddComponent<Canvas>();
+        UiFixture.Box("under", canvas.transform, new Vector2(0, 0), new Vector2(300, 300), EColor.red);
+        // Over it, each covering the screen: a clear colour, a group at alpha 0, and a clear box whose second
+        // triangle a modifier gives a colour of its own.
+        UiFixture.Box("clear", canvas.transform, Vector2.Zero, new Vector2(1080, 1920), new EColor(1f, 1f, 1f, 0f));
+        var grouped = UiFixture.Box("grouped", canvas.transform, Vector2.Zero, new Vector2(1080, 1920), EColor.blue);
+        grouped.sceneObject.AddComponent<CanvasGroup>().alpha = 0f;
+        var cornered = UiFixture.Box("cornered", canvas.transform, new Vector2(0, -300), new Vector2(100, 100), new EColor(1f, 1f, 1f, 0f));
+        cornered.sceneObject.AddComponent<RecolourSecondTriangle>();
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2);
+
+        Assert.Equal(2, renderer.lastElementCount);
+        Assert.True(shot.Near(270, 480, Red), "the box under the clear ones shows as it is: " + shot.Describe(270, 480));
+        Assert.True(shot.Near(30, 900, Black), "nothing over the background: " + shot.Describe(30, 900));
+        // The second triangle is the upper-left half.
+        Assert.True(shot.Near(270 - 25, 180 + 25, Green), "the coloured corner draws: " + shot.Describe(245, 205));
+    }
+
     private static bool HasBright(Screenshot shot, int x0, int y0, int x1, int y1)
     {
         for (var y = y0; y < y1; y += 2)

@@ -88,6 +88,25 @@ public class ResourcePack : CustomComponent
         return _Take<T>(pool);
     }
 
+    /// <summary>
+    /// Makes idle instances of the named template until at least <paramref name="count"/> are idle (multi-instance
+    /// pools only); returns how many are idle. A screen that will rent a known number at once calls it first, so the
+    /// pool reaches that size in one go instead of creeping up whenever a later opening happens to need one more.
+    /// </summary>
+    public int Prewarm(string name, int count)
+    {
+        var pool = FindPool(name) ?? _PoolFromLibrary(name);
+        if (pool?.list == null || !pool.is_enable_multi_instance || pool.template == null || pool.template.IsDestroyed)
+            return pool?.list?.Count ?? 0;
+        while (pool.list.Count < count)
+        {
+            var clone = _NewInstance(pool);
+            pool.list.Add(clone);
+            pool._idle?.Add(clone);
+        }
+        return pool.list.Count;
+    }
+
     /// <summary>Gives an instance back to the pool of <paramref name="name"/> (default: its own name less "(Clone)").</summary>
     public bool Return(SceneObject? instance, string? name = null)
     {

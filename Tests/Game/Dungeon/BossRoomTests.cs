@@ -383,4 +383,28 @@ public sealed class BossRoomTests : IDisposable
         Assert.True(BossMenu.isOpen);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    private sealed class CountingProjector : Weapon_Projector
+    {
+        public int clears;
+        public override void ClearProjectileObj() => clears++;
+    }
+
+    [Fact]
+    public void A_boss_rooms_projectile_clear_touches_its_bosses_only()
+    {
+        StartInBossRoom(GOBLIN);
+        _f.player.weapon_holder.Clear();
+        _f.player.ResetWeapon();
+        var spawner = OrdinarySpawner();
+        Appear();
+        _f.RunUntil(() => spawner.enemies.Count > 0, 120);
+        var boss_spy = new SceneObject("BossSpy").AddComponent<CountingProjector>();
+        var ordinary_spy = new SceneObject("OrdinarySpy").AddComponent<CountingProjector>();
+        _room.generateEnemies[0].GetChara()!.weapon_holder.Add(boss_spy);
+        spawner.enemies[0].GetChara()!.weapon_holder.Add(ordinary_spy);
+        _room.ClearAllProjectileObject();
+        Assert.Equal(1, boss_spy.clears);
+        Assert.Equal(0, ordinary_spy.clears);
+    }
 }

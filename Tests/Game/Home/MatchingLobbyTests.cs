@@ -174,7 +174,10 @@ public class MatchingLobbyTests
         lobby._matching_time = new MinMax(0.02f);
         var ghosts = Ghosts(7);
         var pack = ResourcePack.instance!;
-        string[] pools = [PATH.Home.CHARACTER_CAPTURE, PATH.Widget.WIDGET_MATCHING_GHOST];
+        // A rival's ghost stands on its card and walks in at once, and the rivals are drawn anew each opening: the
+        // job templates must not creep up whenever a draw puts more of one job on the cards.
+        string[] pools = [PATH.Home.CHARACTER_CAPTURE, PATH.Widget.WIDGET_MATCHING_GHOST,
+            .. ghosts.Select(g => PATH.Character.GetCharaName(eCharacterType.Ghost, 0, (int)g.jobType)).Distinct()];
         int[] Idle() => pools.Select(n => pack.FindPool(n)?.list?.Count ?? 0).ToArray();
         void Cycle(int arrived)
         {
@@ -184,10 +187,10 @@ public class MatchingLobbyTests
             home.RunUntil(() => !lobby.isOpen, 300);
             home.StepFrames(2);
         }
-        // The first openings fill the pools; from then on each opening takes what the last one gave back.
-        for (var i = 0; i < 4; i++) Cycle(i % 2 == 0 ? 2 : ghosts.Count);
+        // The first full opening fills the pools; from then on each opening takes what the last one gave back.
+        Cycle(ghosts.Count);
         var idle = Idle();
-        for (var i = 0; i < 46; i++) Cycle(i % 2 == 0 ? 2 : ghosts.Count);
+        for (var i = 0; i < 49; i++) Cycle(i % 2 == 0 ? 2 : ghosts.Count);
         Assert.Equal(idle, Idle());
         Assert.Empty(Scene.FindComponents<GhostController>(false));
         Assert.Empty(Scene.FindComponents<Widget_MatchingGhost>(false));

@@ -37,6 +37,35 @@ public class ResourcePackTests
     }
 
     [Fact]
+    public void Prewarming_tops_the_idle_list_up_to_the_count_and_leaves_screens_and_fuller_pools_alone()
+    {
+        using var host = new HeadlessHost();
+        var pack = PoolFixture.MakePack();
+        var pool = PoolFixture.AddPool(pack, "Eff_Test", true, 1);
+        var first = pool.list![0];
+        var rented = pack.Rent<SceneObject>("Eff_Test")!;
+
+        // Only idle instances count: the rented one is not part of the three.
+        Assert.Equal(3, pack.Prewarm("Eff_Test", 3));
+        Assert.Equal(3, pool.list.Count);
+        Assert.DoesNotContain(rented, pool.list);
+        Assert.All(pool.list, o => Assert.False(o.activeSelf));
+        Assert.All(pool.list, o => Assert.Same(pool.parent, o.transform.parent));
+        Assert.Equal(3, pack.Prewarm("Eff_Test", 2));
+        Assert.Equal(3, pool.list.Count);
+        // The new idle instances are known to the double-return guard.
+        Assert.False(pack.Return(pool.list[1]));
+        Assert.True(pack.Return(rented));
+        Assert.Equal(4, pool.list.Count);
+        Assert.Same(first, rented);
+
+        var screen = PoolFixture.AddPool(pack, "Canvas_Test", false, 1);
+        Assert.Equal(1, pack.Prewarm("Canvas_Test", 3));
+        Assert.Single(screen.list!);
+        Assert.Equal(0, pack.Prewarm("Nope_0001", 2));
+    }
+
+    [Fact]
     public void A_single_instance_pool_hands_the_same_instance_to_everyone_and_keeps_it_listed_once()
     {
         using var host = new HeadlessHost();

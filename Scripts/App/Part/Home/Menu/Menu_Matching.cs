@@ -90,6 +90,7 @@ public class Menu_Matching : Menu_DialogBase
         // 3.
         var row = SaveData_Dungeon.FindStageRow(dungeon_id);
         SetupDialog(row != null ? MessegeManagerUtility.ToMessage(row.name_msg_id) : "", eCloseButtonType.Close);
+        _PrewarmGhostFigures(ghost_list);
         // 4. A rival id that matches no ghost leaves its card empty.
         _ghost_datas = ghost_list;
         for (var i = 0; i < rival_ids.Length && i < _widget_rivals.Length; i++)
@@ -131,6 +132,27 @@ public class Menu_Matching : Menu_DialogBase
         }
         _widget_matching_ghosts.Clear();
         _widget_player?.widgetCharacter?.Destroy();
+    }
+
+    // A rival shows its ghost twice at once, on its card and walking in, and the rivals are drawn anew at each
+    // opening, so what a job's template must hold varies between openings. Filling each pool to the roster's worst
+    // case (every ghost of the job walking, as many of them rivals as there are cards) keeps the pools level after
+    // the first opening instead of growing by one whenever a draw needs one more.
+    private void _PrewarmGhostFigures(IReadOnlyList<SaveData_Character> ghost_list)
+    {
+        var pack = ResourcePack.instance;
+        if (pack == null) return;
+        for (var i = 0; i < ghost_list.Count; i++)
+        {
+            var job = ghost_list[i].jobType;
+            var seen = false;
+            for (var k = 0; k < i && !seen; k++) seen = ghost_list[k].jobType == job;
+            if (seen) continue;
+            var count = 0;
+            for (var k = i; k < ghost_list.Count; k++)
+                if (ghost_list[k].jobType == job) count++;
+            pack.Prewarm(PATH.Character.GetCharaName(eCharacterType.Ghost, 0, (int)job), count + Math.Min(count, _widget_rivals.Length));
+        }
     }
 
     // The player's status panel and portrait with the weapon in hand, from the root record.

@@ -35,6 +35,12 @@ internal sealed class CanvasPass
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    // A thin outline from the four axis directions: the same ring to within a pixel, half the copies.
+    private static readonly Vector2[] _thinOutlineDirections = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+
+    /// <summary>Widest outline, in target pixels, drawn from four copies of the glyphs instead of eight.</summary>
+    internal const float ThinOutlinePixels = 2f;
+
     public CanvasPass(SpriteShader shader, GpuTextureCache textures, FontCache fonts)
     {
         _shader = shader;
@@ -206,7 +212,10 @@ internal sealed class CanvasPass
         if (label.outlineWidth > 0f && float.IsFinite(label.outlineWidth))
         {
             var outline = label.outlineColor * t;
-            foreach (var dir in _outlineDirections)
+            // Every copy covers its glyph's whole box: the copies are most of what text costs the rasteriser.
+            var pixels = label.outlineWidth * MathF.Sqrt(model.M11 * model.M11 + model.M12 * model.M12);
+            var directions = pixels <= ThinOutlinePixels ? _thinOutlineDirections : _outlineDirections;
+            foreach (var dir in directions)
                 for (var i = 0; i < glyphs.Count; i++)
                     DrawGlyph(font, glyphs[i], metrics, model, dir * label.outlineWidth, outline, true);
         }
@@ -230,7 +239,8 @@ internal sealed class CanvasPass
         }
         if (rec.Width <= 0 || rec.Height <= 0) return;
         var scale = metrics.scale;
-        float pad = font.GlyphPadding;
+        // One texel of the atlas's clear margin is enough for the filter at the edges; the rest is blended for nothing.
+        float pad = MathF.Min(font.GlyphPadding, 1f);
         var x0 = q.baselineX + (info.OffsetX - pad) * scale;
         var top = q.baselineY - (info.OffsetY - metrics.bitmapAscent - pad) * scale;
         var x1 = x0 + (rec.Width + 2 * pad) * scale;

@@ -206,6 +206,49 @@ public class UiRenderWindowTests
         Assert.True(shot.Near(270 - 25, 180 + 25, Green), "the coloured corner draws: " + shot.Describe(245, 205));
     }
 
+    [WindowTheory]
+    // Window pixels: a thin outline (four copies of the glyphs) and a wide one (eight).
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    public void An_outline_rings_the_glyph_on_every_side_at_its_width(float width)
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var canvas = new SceneObject("Canvas_Outline").AddComponent<Canvas>();
+        UiFixture.Box("panel", canvas.transform, Vector2.Zero, new Vector2(540, 960), EColor.white);
+        var label = UiFixture.Element("label", canvas.transform, Vector2.Zero, new Vector2(300, 200)).sceneObject.AddComponent<TextLabel>();
+        label.fontSize = 120;
+        label.color = EColor.red;
+        label.alignment = BoxAlignment.MiddleCenter;
+        label.outlineWidth = width;
+        label.outlineColor = EColor.black;
+        label.text = "I";
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2);
+
+        var g = label.glyphs[0];
+        var local = new Vector2((g.bottomLeft.position.X + g.bottomRight.position.X) * 0.5f, g.baselineY + label.font.Ascent(label.fontSize) * 0.35f);
+        var start = Vector2.Transform(local, label.transform.localToWorldMatrix);
+        foreach (var (dx, dy, side) in new[] { (-1, 0, "left"), (1, 0, "right"), (0, 1, "above"), (0, -1, "below") })
+        {
+            // From the stem's inside: red, then the outline's black, then the white panel.
+            int black = 0, x = (int)start.X, y = (int)start.Y;
+            var c = shot.At(x, y);
+            Assert.True(c.R > 200 && c.G < 60, $"the stem is red: {shot.Describe(x, y)}");
+            for (var step = 0; step < 120 && !(c.R > 220 && c.G > 220 && c.B > 220); step++)
+            {
+                x += dx;
+                y += dy;
+                c = shot.At(x, y);
+                // Black, or black over the stem's red at the edge the filter softens.
+                if (c.R < 170 && (c.R + c.G + c.B) / 3 < 110) black++;
+            }
+            Assert.True(c.R > 220 && c.G > 220, $"{side}: the walk reaches the panel");
+            Assert.InRange(black, Math.Max(1, (int)width - 1), (int)MathF.Ceiling(width) + 1);
+        }
+    }
+
     private static bool HasBright(Screenshot shot, int x0, int y0, int x1, int y1)
     {
         for (var y = y0; y < y1; y += 2)

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Bench.Weapons;
 
-/// <summary>The enemy weapon room in a real window (run under xvfb-run): game step + draw. Aim: under 8 ms.</summary>
+/// <summary>The enemy weapon room at its steady load in a real window (run under xvfb-run): game step + draw. Aim: under 8 ms.</summary>
 [MemoryDiagnoser]
 [WarmupCount(3)]
 [IterationCount(10)]
@@ -21,6 +21,7 @@ public class EnemyWeaponRoomWindowBench
         _room = new EnemyWeaponRoom();
         _renderer = new SceneRenderer();
         for (var i = 0; i < 600; i++) Frame();
+        EnemyWeaponRoomBench.WarmUp(_room, 600);
     }
 
     [GlobalCleanup]

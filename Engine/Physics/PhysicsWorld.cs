@@ -80,6 +80,12 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Rays and overlaps against this world.</summary>
     internal PhysicsQueries queries { get; }
 
+    /// <summary>While set, <see cref="libraryBytes"/> adds up what the library's own step allocates (benches).</summary>
+    public static bool measureLibraryBytes;
+
+    /// <summary>Bytes allocated inside the library's step while <see cref="measureLibraryBytes"/> was set.</summary>
+    public static long libraryBytes;
+
     /// <summary>One physics step of <paramref name="dt"/> seconds and the delivery of its contacts.</summary>
     public void Step(float dt)
     {
@@ -87,7 +93,13 @@ public sealed class PhysicsWorld : IFrameSystem
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         SyncBodies(dt);
         SyncColliders();
-        _world.Step(dt);
+        if (measureLibraryBytes)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _world.Step(dt);
+            libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        else _world.Step(dt);
         WriteBack();
         _contacts.Collect(_world);
         _delivery.Deliver(_contacts);

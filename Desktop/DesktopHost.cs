@@ -26,6 +26,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public DesktopHost(Action buildFirstScene, string title = "Tolven", bool openWindow = true, IInputSource? input = null)
     {
+        // The text's glyphs are rasterized while the window opens; the first frame only uploads them.
+        FontCache.Prepare(Engine.UI.UiFont.defaultFont.path);
         if (openWindow) GameWindow.Open(title);
         _ownsWindow = openWindow;
         UpdateDisplay();

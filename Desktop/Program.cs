@@ -10,6 +10,7 @@ public static class Program
             return 1;
         }
         StartupProfile.Start();
+        GameContent.BeginMaking();
         DesktopHost host;
         try
         {

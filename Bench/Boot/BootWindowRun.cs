@@ -10,9 +10,9 @@ namespace Bench.Boot;
 /// <summary>
 /// One boot in a fresh process with a real window, for <see cref="BootWindowBench"/>: prints what it measured as
 /// "key=value" lines. Modes: "bare" (a bare Raylib window's first frame), "startup" (the game's window until the
-/// start-up screen is drawn), "boot" (the game's window until the hand-over, with the longest frame's work, the
-/// frames over 50 ms, and when the run part's set-up began: after it the hand-over waits for the run's own
-/// staging, the first floor's banner).
+/// start-up screen is drawn), "boot" (the game's window until the run is playable: the hand-over, the frame in
+/// which the boot gives way to the run part, and the end of the run's set-up, which waits for the first floor's
+/// banner; the longest frame's work and the frames over 50 ms, before and after the hand-over).
 /// Times from the process start, in milliseconds; frames run uncapped so a frame's time is its work.
 /// </summary>
 internal static class BootWindowRun
@@ -47,11 +47,13 @@ internal static class BootWindowRun
         var folder = Directory.CreateTempSubdirectory("boot-window-bench");
         PersistentData.OverridePath(folder.FullName);
         Log.writeToConsole = false;
+        // As the game's entry does: pictures and sounds are made while the window opens.
+        GameContent.BeginMaking();
         try
         {
             using var host = new DesktopHost(FirstScene.Build);
             var watch = new Stopwatch();
-            double longest = 0, total = 0, longestBeforeRun = 0, runStart = -1, runSetUpFrame = 0;
+            double longest = 0, longestBeforeRun = 0, longestSetUp = 0, handOver = -1;
             int longestFrame = -1, over50 = 0;
             var shown = false;
             for (var frame = 0; frame < 100_000; frame++)
@@ -60,17 +62,13 @@ internal static class BootWindowRun
                 host.RunFrame();
                 var ms = watch.Elapsed.TotalMilliseconds;
                 Raylib.SetTargetFPS(0);
-                total += ms;
                 if (ms > longest) { longest = ms; longestFrame = frame; }
                 if (ms > 50) over50++;
                 if (Environment.GetEnvironmentVariable("BOOT_FRAMES") == "1" && ms > 40) Console.Error.WriteLine("frame " + frame + ": " + ms.ToString("0.0") + " ms");
-                // The frame the run part starts its set-up in; what comes after it is the run's set-up and staging.
-                if (runStart < 0 && PartManager.instance.currentPart == PartDefinitions.ePart.Dungeon)
-                {
-                    runStart = SinceStart();
-                    runSetUpFrame = ms;
-                }
-                if (runStart < 0 && ms > longestBeforeRun) longestBeforeRun = ms;
+                // The hand-over: the frame in which the boot's part gave way to the run part, which began its set-up.
+                if (handOver < 0 && PartManager.instance.currentPart == PartDefinitions.ePart.Dungeon) handOver = SinceStart();
+                if (handOver < 0) longestBeforeRun = Math.Max(longestBeforeRun, ms);
+                else longestSetUp = Math.Max(longestSetUp, ms);
                 var menu = Scene.FindComponent<Menu_Startup>();
                 if (!shown && menu != null && menu.isOpen)
                 {
@@ -81,14 +79,15 @@ internal static class BootWindowRun
                 var manager = PartManager.instance;
                 if (!manager.isTransiting && manager.currentPart == PartDefinitions.ePart.Dungeon)
                 {
-                    Print("hand_over_ms", SinceStart());
+                    // The run's set-up has ended: what follows its hand-over is the run's own staging (the banner).
+                    Print("hand_over_ms", handOver);
+                    Print("run_playable_ms", SinceStart());
                     Print("longest_frame_ms", longest);
                     Print("longest_frame_index", longestFrame);
                     Print("frames", frame + 1);
                     Print("frames_over_50ms", over50);
-                    Print("run_set_up_start_ms", runStart);
-                    Print("run_set_up_frame_ms", runSetUpFrame);
                     Print("longest_frame_before_run_ms", longestBeforeRun);
+                    Print("longest_run_set_up_frame_ms", longestSetUp);
                     return 0;
                 }
             }

@@ -27,9 +27,7 @@ internal sealed unsafe class FontCache : IDisposable
         Font f;
         if (!font.isPlaceholder && File.Exists(path))
         {
-            using var name = path.ToUtf8Buffer();
-            fixed (int* cps = _codepoints)
-                f = Raylib.LoadFontEx(name.AsPointer(), BaseSize, cps, _codepoints.Length);
+            f = TakePrepared(path) ?? LoadNow(path);
             if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
@@ -42,6 +40,52 @@ internal sealed unsafe class FontCache : IDisposable
         // A placeholder font has already been reported when it was read.
         if (!font.isPlaceholder) Log.Warning($"Font '{path}' could not be loaded for drawing; text uses the built-in font.");
         return BuiltIn();
+    }
+
+    private static Font LoadNow(string path)
+    {
+        using var name = path.ToUtf8Buffer();
+        fixed (int* cps = _codepoints)
+            return Raylib.LoadFontEx(name.AsPointer(), BaseSize, cps, _codepoints.Length);
+    }
+
+    private static readonly object _prepare_lock = new();
+    private static string? _prepared_path;
+    private static Task<FontRaster?>? _prepared;
+
+    /// <summary>
+    /// Starts rasterizing a font file on a worker (before the window opens, say), so its first text is drawn
+    /// without the wait; the first cache that asks for that file uploads it. Once per process.
+    /// </summary>
+    public static void Prepare(string path)
+    {
+        lock (_prepare_lock)
+        {
+            if (_prepared_path != null || !File.Exists(path)) return;
+            _prepared_path = path;
+            _prepared = Task.Run(() => FontRaster.Make(path, BaseSize, _codepoints));
+        }
+    }
+
+    // The prepared raster of this file made into a font, or null (another file, or nothing could be made).
+    private static Font? TakePrepared(string path)
+    {
+        Task<FontRaster?>? task;
+        lock (_prepare_lock)
+        {
+            if (_prepared == null || !string.Equals(_prepared_path, path, StringComparison.Ordinal)) return null;
+            task = _prepared;
+            _prepared = null;
+        }
+        try
+        {
+            return task.GetAwaiter().GetResult()?.ToFont();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Font '{path}' could not be rasterized ahead ({e.Message}); it is loaded now.");
+            return null;
+        }
     }
 
     private LoadedFont BuiltIn() => _builtIn ??= new LoadedFont(Raylib.GetFontDefault());

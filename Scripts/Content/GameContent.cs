@@ -163,15 +163,48 @@ public static class GameContent
     /// <summary>Draws the atlases, fighters and effects, synthesizes the sound bank and registers what builds on them.</summary>
     public static void RegisterAll()
     {
+        var steps = RegisterAllInSteps();
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// <see cref="RegisterAll"/> as a routine that rests a frame between its steps (the pictures and sounds, the
+    /// templates, the tile palettes), so the boot's frames stay short.
+    /// </summary>
+    public static System.Collections.IEnumerator RegisterAllInSteps()
+    {
         GameArt.RegisterAll();
         SoundBank.RegisterAll();
-        RegisterAfterArt();
+        yield return null;
+        _RegisterTemplatesAfterArt();
+        yield return null;
+        _RegisterPalettesAndBehaviours();
+    }
+
+    /// <summary>
+    /// Starts drawing the pictures and synthesizing the sounds on workers (nothing is registered until the boot
+    /// takes them); the desktop entry calls it before the window opens, so they are made while it does.
+    /// </summary>
+    public static void BeginMaking()
+    {
+        GameArt.BeginDraw();
+        SoundBank.BeginSynthesis();
     }
 
     /// <summary>The templates that build on the drawn art, and the attack behaviours of the player's graphs.</summary>
     public static void RegisterAfterArt()
     {
+        _RegisterTemplatesAfterArt();
+        _RegisterPalettesAndBehaviours();
+    }
+
+    private static void _RegisterTemplatesAfterArt()
+    {
         foreach (var group in _after_art) group.Register();
+    }
+
+    private static void _RegisterPalettesAndBehaviours()
+    {
         DungeonTilePalettes.Register();
         AttackBehaviours.AddToPlayerGraphs();
     }

@@ -39,6 +39,12 @@ public static class DungeonArt
         return atlas.GetSprite(name) ?? SpriteAtlas.ResolveOrPlaceholder(ATLAS, name);
     }
 
+    /// <summary>Draws the atlas unless it is drawn already (pixels only: a worker may call it).</summary>
+    public static void Draw()
+    {
+        if (_atlas is not { sprites.Count: > 0 } a || a.sprites[0].texture is not { isAlive: true }) _atlas = _Build();
+    }
+
     public static bool Has(string name) => (_atlas ?? (_atlas = _Build())).GetSprite(name) != null;
 
     private static SpriteAtlas _Build()

@@ -85,10 +85,17 @@ public static class GameArt
     private static DrawnArt Draw(ArtTableIds ids)
     {
         var watch = Stopwatch.StartNew();
-        var atlases = new List<SpriteAtlas> { UiAtlas.Build(ids), TarotAtlas.Build(ids), WeaponAtlas.Build(ids) };
+        var atlases = new SpriteAtlas[4];
         var pictures = new List<(string, Sprite)>();
-        atlases.Add(DrawPictures(ids, pictures));
-        return new DrawnArt(atlases, pictures, watch.Elapsed.TotalMilliseconds);
+        // The painters share nothing, so each atlas goes on a core of its own: the largest alone bounds the wait.
+        // The dungeons' tiles are drawn here too, so registering their palettes later only looks them up.
+        Parallel.Invoke(
+            () => atlases[0] = UiAtlas.Build(ids),
+            () => atlases[1] = TarotAtlas.Build(ids),
+            () => atlases[2] = WeaponAtlas.Build(ids),
+            () => atlases[3] = DrawPictures(ids, pictures),
+            DungeonArt.Draw);
+        return new DrawnArt([.. atlases], pictures, watch.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>

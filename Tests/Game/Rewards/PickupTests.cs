@@ -87,8 +87,9 @@ public sealed class PickupTests : IDisposable
             RewardsRun.Touch(item, other);
             var label = kind + " touched by " + owner;
             Assert.True(taken != item.sceneObject.activeSelf, label + ": taken " + taken);
-            // The heart's cue is the heal's, played by the player when healed.
-            if (kind == "heart") _r.Step();
+            // The heart's cue is the heal's, played by the player when healed. Only then a frame is let run: in it the
+            // player, who may step into an attack, could reach a heart left lying and take it for real.
+            if (kind == "heart" && taken) _r.Step();
             Assert.True(taken == SoundConstant.IsPlaying(cue), label + ": cue " + cue + " played " + taken);
             switch (kind)
             {

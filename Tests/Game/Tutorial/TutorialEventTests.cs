@@ -23,10 +23,14 @@ public sealed class TutorialEventTests : IDisposable
         return e;
     }
 
-    private void Play(TutorialEventBase e, int max_frames = 300)
+    /// <summary>Plays the event to its end; returns where the player stood when its first step ran.</summary>
+    private Vector3 Play(TutorialEventBase e, int max_frames = 300)
     {
         var done = _host.Begin(e.Play(Floors(), Player(), null));
+        // The first step ran inside Begin, after a frame in which the player may have stepped into an attack.
+        var player_at = Player().GetCharTrans()!.position;
         _host.run.RunUntil(done, max_frames);
+        return player_at;
     }
 
     private Menu_DungeonProgressGauge TrackWithStandIns(int count)
@@ -43,9 +47,8 @@ public sealed class TutorialEventTests : IDisposable
     {
         var gauge = TrackWithStandIns(3);
         var arrive = Event<TutorialEvent_GenerateGhost>(2);
-        var player_at = Player().GetCharTrans()!.position;
         var player_record = Player().GetChara()!.characterData!;
-        Play(arrive);
+        var player_at = Play(arrive);
 
         var roster = GhostInitializer.ghostList;
         Assert.Equal(3, roster.Count);

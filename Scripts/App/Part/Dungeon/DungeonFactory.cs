@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Vesk;
@@ -22,10 +23,23 @@ public static class DungeonFactory
         RoomData? next_floor_start_room, List<int>? chest_room_ids)
     {
         var rooms = new List<DungeonRoom>();
+        var steps = GenerateFloorInSteps(dungeon_id, characters, floor_data, next_floor_start_room, chest_room_ids, rooms);
+        while (steps.MoveNext()) { }
+        return rooms;
+    }
+
+    /// <summary>
+    /// <see cref="GenerateFloor"/> as a routine that rests a frame after each part of a room (the room, its
+    /// background and decals, its stage objects, its spawners), adding each room to <paramref name="rooms"/> once it
+    /// is placed: the same rooms in the same order, built over frames so none of them is long.
+    /// </summary>
+    public static IEnumerator GenerateFloorInSteps(int dungeon_id, List<IAreaMovable>? characters, FloorData.DataArray? floor_data,
+        RoomData? next_floor_start_room, List<int>? chest_room_ids, List<DungeonRoom> rooms)
+    {
         if (floor_data?.data == null)
         {
             DungeonWarning.Once("a floor was asked for without a layout");
-            return rooms;
+            yield break;
         }
         var built_ids = new HashSet<int>();
         foreach (var room_data in floor_data.data)
@@ -43,6 +57,7 @@ public static class DungeonFactory
             var position = GetRoomPosition(room_data);
             room.transform.position = position;
             rooms.Add(room);
+            yield return null;
 
             var chest_num = chest_room_ids != null && chest_room_ids.Contains(room_data.room_id) ? 1 : 0;
             var background = MasterDataManager.Get<MasterData_DungeonBackgroundData>()?.Find(room.shapeID);
@@ -52,7 +67,9 @@ public static class DungeonFactory
             {
                 _GenerateBackground(dungeon_id, background.array_bg_id, room.transform, PATH.Resource.GetBackgroundLocatorPath);
                 _GenerateBackground(dungeon_id, background.array_decal_id, room.transform, PATH.Resource.GetDecalLocatorPath);
+                yield return null;
                 _GenerateStageObject(dungeon_id, background.array_object_id, room.transform, spawners, room_data.IsRoadBlock(), chest_num);
+                yield return null;
             }
             var road_block_spawners = new List<EnemySpawner>();
             if (room_data.IsRoadBlock())
@@ -67,7 +84,6 @@ public static class DungeonFactory
             room.SetupSpawner(spawners, road_block_spawners);
             if (!room_data.IsRoadBlock() && !room_data.IsBoss()) room.BeginSpawn();
         }
-        return rooms;
     }
 
     /// <summary>World position of a layout cell: columns run right, rows run down.</summary>

@@ -92,7 +92,8 @@ public class DungeonManager : CustomComponent
         // A resumed run draws its floor afresh.
         _next_floor_data = null;
         _next_floor_prefab_id = -1;
-        yield return LoadFloor(dungeon_id, _Run()?.floorProgressCount ?? 0);
+        // The run's first floor is built over frames, under the fade that covers the run's set-up.
+        yield return LoadFloor(dungeon_id, _Run()?.floorProgressCount ?? 0, true);
         var start = _FirstRoom(currentFloorData, eRoomAttribute.Start);
         var room = start != null ? GetRoom(start.room_id) : null;
         if (room == null)
@@ -113,9 +114,10 @@ public class DungeonManager : CustomComponent
 
     /// <summary>
     /// Builds the floor: the layout carried from the floor before when there is one, else drawn from the floor's
-    /// row (the tutorial list in the tutorial dungeon); the next floor's layout is drawn now.
+    /// row (the tutorial list in the tutorial dungeon); the next floor's layout is drawn now. With
+    /// <paramref name="in_steps"/> the rooms are built over frames (a frame per part of a room), else in this frame.
     /// </summary>
-    public IEnumerator LoadFloor(int dungeon_id, int floor_num)
+    public IEnumerator LoadFloor(int dungeon_id, int floor_num, bool in_steps = false)
     {
         var rows = MasterDataManager.Get<MasterData_DungeonFloorData>();
         var layouts = MasterDataManager.Get<MasterData_FloorMapData>();
@@ -151,7 +153,7 @@ public class DungeonManager : CustomComponent
             yield break;
         }
         var chest_room_ids = _dungeon_chest.ExecuteLottery(1, layout);
-        yield return _CreateFloor(dungeon_id, layout, _next_floor_data, chest_room_ids);
+        yield return _CreateFloor(dungeon_id, layout, _next_floor_data, chest_room_ids, in_steps);
         currentFloorData = layout;
         if (_minimap != null)
         {
@@ -237,7 +239,7 @@ public class DungeonManager : CustomComponent
 
     // --- floor building ---
 
-    private IEnumerator _CreateFloor(int dungeon_id, FloorData.DataArray layout, FloorData.DataArray? next_layout, List<int> chest_room_ids)
+    private IEnumerator _CreateFloor(int dungeon_id, FloorData.DataArray layout, FloorData.DataArray? next_layout, List<int> chest_room_ids, bool in_steps)
     {
         RoomData? next_start = null;
         if (next_layout != null)
@@ -248,7 +250,8 @@ public class DungeonManager : CustomComponent
             if (starts.Count > 0) next_start = starts[EngineRandom.Range(0, starts.Count)];
         }
         _in_floor_rooms.Clear();
-        _in_floor_rooms.AddRange(DungeonFactory.GenerateFloor(dungeon_id, _movable_objects, layout, next_start, chest_room_ids));
+        if (in_steps) yield return DungeonFactory.GenerateFloorInSteps(dungeon_id, _movable_objects, layout, next_start, chest_room_ids, _in_floor_rooms);
+        else _in_floor_rooms.AddRange(DungeonFactory.GenerateFloor(dungeon_id, _movable_objects, layout, next_start, chest_room_ids));
         yield return _SetupRoom();
         goalTransform = null;
         startTransform = null;

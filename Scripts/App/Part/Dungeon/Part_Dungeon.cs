@@ -114,6 +114,9 @@ public partial class Part_Dungeon : PartBase
             yield return stick.Initialize();
             yield return stick.Open();
         }
+        // The set-up goes on under the boot's or the home's fade: it rests a frame between its heavy steps (the
+        // player, the screens, the floor) so the window keeps drawing and answering.
+        yield return null;
         // 11.
         _player = PlayerFactory.Generate(stick, run.player_data, !_is_new_run);
         var body = _player?.GetChara();
@@ -129,6 +132,7 @@ public partial class Part_Dungeon : PartBase
             run.player_data.characterName = "player";
             body.SetPosition(0f, 0f, 0f);
         }
+        yield return null;
         // 12.
         var damage = _Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS);
         if (damage != null)
@@ -199,6 +203,7 @@ public partial class Part_Dungeon : PartBase
         if (_menu_continue != null) yield return _menu_continue.Initialize();
         // 22.
         yield return TutorialManager.instance.Initialize(run.dungeonID, _dungeon_manager, _player);
+        yield return null;
         // 23.
         if (_is_first_dungeon)
         {

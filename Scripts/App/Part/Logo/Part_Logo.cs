@@ -160,11 +160,11 @@ public class Part_Logo : PartBase
         var art = GameArt.BeginDraw();
         var samples = SoundBank.BeginSynthesis();
         while (!sound.isInitialized) yield return null;
-        while (!art.IsCompleted || !samples.IsCompleted) yield return null;
-        GameContent.RegisterAll();
-        yield return null;
-
+        // The tables need no pictures: they load while the workers finish. The sound bank needs the clips.
         yield return MasterDataManager.instance.LoadAll();
+        while (!art.IsCompleted || !samples.IsCompleted) yield return null;
+        yield return GameContent.RegisterAllInSteps();
+
         yield return sound.LoadSound(SOUND_FOLDER, null);
 
         var scene = SceneBuilders.LoadAdditiveAsync(RESOURCE_SCENE);

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Bench.Core;
 
 /// <summary>
-/// A bench room in a real window (run under xvfb-run): one frame = game step + draw. The derived bench makes the
-/// room and carries the job's counts.
+/// A bench room or stage in a real window (run under xvfb-run): one frame = game step + draw. The derived bench makes
+/// the room and carries the job's counts.
 /// </summary>
 public abstract class RoomWindowBench
 {

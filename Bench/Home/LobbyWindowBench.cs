@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bench.Core;
-using Desktop;
 
 namespace Bench.Home;
 
@@ -9,33 +7,15 @@ namespace Bench.Home;
 [WarmupCount(5)]
 [IterationCount(15)]
 [InvocationCount(60)]
-public class LobbyWindowBench
+public class LobbyWindowBench : Core.RoomWindowBench
 {
-    private HomeStage _stage = null!;
-    private SceneRenderer _renderer = null!;
+    protected override string title => "lobby bench";
+    protected override int warmFrames => 120;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        BenchWindow.Open("lobby bench");
-        _stage = new HomeStage();
-        _renderer = new SceneRenderer();
-        _stage.OpenLobby(12);
-        for (var i = 0; i < 120; i++) Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        _stage.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _stage.Step();
-        BenchWindow.Draw(_renderer, _stage.host.scene);
+        var stage = new HomeStage();
+        stage.OpenLobby(12);
+        return (stage, stage.Step, stage.host.scene);
     }
 }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
-using Raylib_cs;
 
 namespace Bench.Run;
 
@@ -9,35 +7,17 @@ namespace Bench.Run;
 [WarmupCount(5)]
 [IterationCount(10)]
 [InvocationCount(60)]
-public class StagedRoomWindowBench
+public class StagedRoomWindowBench : Core.RoomWindowBench
 {
-    private StagedRoomStage _stage = null!;
-    private SceneRenderer _renderer = null!;
-
     [Params("arena", "bosses")]
     public string scene = "arena";
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        Core.BenchWindow.Open("staged room bench");
-        _stage = scene == "arena" ? StagedRoomStage.Arena(12) : StagedRoomStage.Bosses();
-        _renderer = new SceneRenderer();
-        for (var i = 0; i < 120; i++) Frame();
-    }
+    protected override string title => "staged room bench";
+    protected override int warmFrames => 120;
 
-    [GlobalCleanup]
-    public void Cleanup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        _renderer.Dispose();
-        _stage.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _stage.run.Step();
-        Core.BenchWindow.Draw(_renderer, _stage.run.host.scene);
+        var stage = scene == "arena" ? StagedRoomStage.Arena(12) : StagedRoomStage.Bosses();
+        return (stage, stage.run.Step, stage.run.host.scene);
     }
 }

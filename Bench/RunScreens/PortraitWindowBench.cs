@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bench.Core;
-using Desktop;
 
 namespace Bench.RunScreens;
 
@@ -9,11 +7,8 @@ namespace Bench.RunScreens;
 [WarmupCount(5)]
 [IterationCount(15)]
 [InvocationCount(60)]
-public class PortraitWindowBench
+public class PortraitWindowBench : Core.RoomWindowBench
 {
-    private RunScreensStage _stage = null!;
-    private SceneRenderer _renderer = null!;
-
     [Params(0, 6)]
     public int portraits;
 
@@ -21,28 +16,13 @@ public class PortraitWindowBench
     [Params(512, 256)]
     public int texture;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        BenchWindow.Open("portrait bench");
-        _stage = new RunScreensStage(texture);
-        _renderer = new SceneRenderer();
-        _stage.ShowPortraits(portraits > 0);
-        for (var i = 0; i < 120; i++) Frame();
-    }
+    protected override string title => "portrait bench";
+    protected override int warmFrames => 120;
 
-    [GlobalCleanup]
-    public void Cleanup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        _renderer.Dispose();
-        _stage.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _stage.run.Step();
-        BenchWindow.Draw(_renderer, _stage.run.host.scene);
+        var stage = new RunScreensStage(texture);
+        stage.ShowPortraits(portraits > 0);
+        return (stage, stage.run.Step, stage.run.host.scene);
     }
 }

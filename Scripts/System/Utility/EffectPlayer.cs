@@ -101,20 +101,8 @@ public class EffectPlayer
     /// <summary>As the one-shot above; <paramref name="is_child"/> false leaves the instance where the pool keeps it.</summary>
     public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child)
     {
-        if (!ResourcePack.IsAvailable()) return false;
-        var instance = ResourcePack.instance!.Rent<Transform>(name);
-        if (instance == null) return false;
-        var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
-        effect._Clear();
-        effect.transform = instance;
-        effect._Build(parent, position, is_child, false, false, false, null);
-        if (!effect.isPlayable)
-        {
-            ResourcePack.instance.Return(instance.sceneObject, name);
-            effect._Clear();
-            _free_one_shots.Push(effect);
-            return false;
-        }
+        var effect = _RentOneShot(name, parent, position, is_child, null);
+        if (effect == null) return false;
         _effect_dict[effect] = true;
         var routine = effect._one_shot ??= new OneShotRoutine(effect);
         routine.Reset();
@@ -129,27 +117,33 @@ public class EffectPlayer
     /// </summary>
     public static bool PlayOneShot(string name, Transform follow, Vector3 offset, Vector3 scale, float rotation)
     {
-        if (!ResourcePack.IsAvailable()) return false;
-        var instance = ResourcePack.instance!.Rent<Transform>(name);
-        if (instance == null) return false;
-        var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
-        effect._Clear();
-        effect.transform = instance;
-        effect._Build(follow, offset, false, false, false, false, rotation);
-        if (!effect.isPlayable)
-        {
-            ResourcePack.instance.Return(instance.sceneObject, name);
-            effect._Clear();
-            _free_one_shots.Push(effect);
-            return false;
-        }
-        instance.localScale = scale;
+        var effect = _RentOneShot(name, follow, offset, false, rotation);
+        if (effect == null) return false;
+        effect.transform!.localScale = scale;
         _effect_dict[effect] = true;
         var routine = effect._one_shot ??= new OneShotRoutine(effect);
         routine.Reset();
         // After the frame's animation, as the follow of a played effect runs.
         Co.Begin(routine, CoroutineDispatcher.eUpdateType.LateUpdate);
         return true;
+    }
+
+    // A reused one-shot player built over a rented instance; none, with the instance back in its pool, when it has
+    // nothing to play.
+    private static EffectPlayer? _RentOneShot(string name, Transform? parent, Vector3 position, bool is_child, float? rotation)
+    {
+        if (!ResourcePack.IsAvailable()) return null;
+        var instance = ResourcePack.instance!.Rent<Transform>(name);
+        if (instance == null) return null;
+        var effect = _free_one_shots.Count > 0 ? _free_one_shots.Pop() : new EffectPlayer();
+        effect._Clear();
+        effect.transform = instance;
+        effect._Build(parent, position, is_child, false, false, false, rotation);
+        if (effect.isPlayable) return effect;
+        ResourcePack.instance.Return(instance.sceneObject, name);
+        effect._Clear();
+        _free_one_shots.Push(effect);
+        return null;
     }
 
     // Back to the state of a new player.

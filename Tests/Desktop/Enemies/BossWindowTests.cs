@@ -6,6 +6,7 @@ using Tests.Game.Records;
 using Vesk;
 using Xunit;
 using RColor = Raylib_cs.Color;
+using static Tests.Desktop.Room.RoomShots;
 
 namespace Tests.Desktop.Enemies;
 
@@ -23,19 +24,6 @@ public class BossWindowTests
 
     private static Screenshot Render(EnemyRoom room, SceneRenderer renderer, string name) =>
         WindowSession.Render(() => renderer.Draw(room.host.scene), 2, Shot(name));
-
-    private static RColor R(global::Engine.Color c) => new((byte)MathF.Round(c.r * 255f), (byte)MathF.Round(c.g * 255f), (byte)MathF.Round(c.b * 255f), (byte)255);
-
-    private static bool IsFloor(Screenshot shot, Vector3 world) { var (x, y) = EnemyRoom.Px(world); return shot.Near(x, y, R(EnemyRoom.FLOOR), 14); }
-
-    private static bool Finds(Screenshot shot, Vector3 world, int half, Func<RColor, bool> test)
-    {
-        var (cx, cy) = EnemyRoom.Px(world);
-        for (var y = cy - half; y <= cy + half; y += 2)
-            for (var x = cx - half; x <= cx + half; x += 2)
-                if (x >= 0 && y >= 0 && x < shot.width && y < shot.height && test(shot.At(x, y))) return true;
-        return false;
-    }
 
     private static bool Bar(RColor c) => c.R > 180 && c.G < 90 && c.B < 90;
 

@@ -4,6 +4,7 @@ using Engine.UI;
 using Tests.Game.Character;
 using Tests.Game.Enemies;
 using Tests.Game.Player;
+using Tests.Desktop.Room;
 using Tests.Game.Records;
 using Vesk;
 using EColor = Engine.Color;
@@ -17,11 +18,11 @@ namespace Tests.Desktop.Enemies;
 /// </summary>
 public sealed class EnemyRoom : IDisposable
 {
-    public const float CAMERA_SIZE = 8f;
-    public static readonly EColor FLOOR = new(0.22f, 0.3f, 0.24f, 1f);
-    public static readonly EColor WALL = new(0.12f, 0.1f, 0.14f, 1f);
+    public const float CAMERA_SIZE = RoomSetup.CAMERA_SIZE;
+    public static readonly EColor FLOOR = RoomSetup.FLOOR;
+    public static readonly EColor WALL = RoomSetup.WALL;
     public static readonly EColor ORB = new(0.55f, 0.35f, 1f, 1f);
-    public const float HALF_WIDTH = 4.2f, HALF_HEIGHT = 7.2f;
+    public const float HALF_WIDTH = RoomSetup.HALF_WIDTH, HALF_HEIGHT = RoomSetup.HALF_HEIGHT;
     public const int ROOM = 1;
     public const int SLIME = 1, GOBLIN = 14;
 
@@ -65,25 +66,13 @@ public sealed class EnemyRoom : IDisposable
         system.dungeon_data.player_data.currentRoom = ROOM;
         SaveDataHolder.instance.system_data = system;
 
-        var camera_object = new SceneObject("MainCamera");
-        camera_object.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = camera_object.AddComponent<global::Engine.Camera>();
-        camera.orthographicSize = CAMERA_SIZE;
-        camera.backgroundColor = WALL;
-        camera_object.AddComponent<MainCameraController>();
-        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
+        RoomSetup.MainCamera();
         _BuildRoom();
 
         pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
-        Co.Begin(damage.Initialize());
-        Co.Begin(damage.Open());
-        gauges = pack.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!;
-        Co.Begin(gauges.Initialize());
-        Co.Begin(gauges.Open());
-        var stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
-        Co.Begin(stick.Initialize());
-        Co.Begin(stick.Open());
+        RoomSetup.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
+        gauges = RoomSetup.Open<Menu_Gauge>(pack, PATH.Menu.DUNGEON_GAUGE_CANVAS);
+        var stick = RoomSetup.Open<VirtualJoyStickInput>(pack, PATH.Menu.JOYSTICK_INPUT);
         var record = system.player_character_data;
         record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
         record.currentRoom = ROOM;
@@ -118,26 +107,18 @@ public sealed class EnemyRoom : IDisposable
         spawners[1].Spawn(GOBLIN);
     }
 
-    private void _BuildRoom()
+    private static void _BuildRoom()
     {
-        var floor = new SceneObject("Floor");
-        var r = floor.AddComponent<SpriteRenderer>();
-        r.sprite = StageObjectArt.Get("Square");
-        r.color = FLOOR;
-        r.sortingLayerID = ArtSorting.BG;
-        floor.transform.localScale = new Vector3(HALF_WIDTH * 2f, HALF_HEIGHT * 2f, 1f);
+        RoomSetup.Floor();
+        // The walls under one root that also holds the walkable grid.
         var room = new SceneObject("Walls");
-        void Wall(Vector2 centre, Vector2 size)
+        RoomSetup.Walls((_, centre, size) =>
         {
             var w = new SceneObject("Wall") { layer = (int)eLayerType.Wall };
             w.transform.SetParent(room.transform, false);
             w.transform.position = new Vector3(centre, 0f);
             w.AddComponent<BoxCollider>().size = size;
-        }
-        Wall(new Vector2(0f, HALF_HEIGHT + 0.5f), new Vector2(HALF_WIDTH * 2f + 2f, 1f));
-        Wall(new Vector2(0f, -HALF_HEIGHT - 0.5f), new Vector2(HALF_WIDTH * 2f + 2f, 1f));
-        Wall(new Vector2(-HALF_WIDTH - 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
-        Wall(new Vector2(HALF_WIDTH + 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
+        });
         var surface = room.AddComponent<NavSurface>();
         surface.obstacleLayers = GameLayerSettings.navigationObstacleMask;
         surface.agentRadius = 0.4f;
@@ -173,11 +154,7 @@ public sealed class EnemyRoom : IDisposable
     }
 
     /// <summary>The window pixel (bottom-left origin) of a world point.</summary>
-    public static (int x, int y) Px(Vector3 world)
-    {
-        var scale = WindowSession.Height / (CAMERA_SIZE * 2f);
-        return ((int)(WindowSession.Width / 2 + world.X * scale), (int)(WindowSession.Height / 2 + world.Y * scale));
-    }
+    public static (int x, int y) Px(Vector3 world) => RoomSetup.Px(world);
 
     public void Dispose()
     {

@@ -15,10 +15,10 @@ namespace Tests.Desktop.Room;
 /// </summary>
 public sealed class TestRoom : IDisposable
 {
-    public const float CAMERA_SIZE = 8f;
-    public static readonly EColor FLOOR = new(0.22f, 0.3f, 0.24f, 1f);
-    public static readonly EColor WALL = new(0.12f, 0.1f, 0.14f, 1f);
-    public const float HALF_WIDTH = 4.2f, HALF_HEIGHT = 7.2f;
+    public const float CAMERA_SIZE = RoomSetup.CAMERA_SIZE;
+    public static readonly EColor FLOOR = RoomSetup.FLOOR;
+    public static readonly EColor WALL = RoomSetup.WALL;
+    public const float HALF_WIDTH = RoomSetup.HALF_WIDTH, HALF_HEIGHT = RoomSetup.HALF_HEIGHT;
 
     public readonly FighterFixture fighters = new();
     public readonly ResourcePack pack;
@@ -64,22 +64,12 @@ public sealed class TestRoom : IDisposable
             specialSkillPowerData = [.. new[] { 3.0f, 3.5f, 2.5f, 3.2f, 2.8f }.Select((m, i) => new MasterData_SpecialSkillPowerData.SpecialSkillPowerData { id = i, multipier = m })],
         });
 
-        var camera_object = new SceneObject("MainCamera");
-        camera_object.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = camera_object.AddComponent<global::Engine.Camera>();
-        camera.orthographicSize = CAMERA_SIZE;
-        camera.backgroundColor = WALL;
-        camera_object.AddComponent<MainCameraController>();
-        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
+        RoomSetup.MainCamera();
         _BuildRoom();
 
         pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
-        Co.Begin(damage.Initialize());
-        Co.Begin(damage.Open());
-        stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
-        Co.Begin(stick.Initialize());
-        Co.Begin(stick.Open());
+        damage = RoomSetup.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
+        stick = RoomSetup.Open<VirtualJoyStickInput>(pack, PATH.Menu.JOYSTICK_INPUT);
         var record = fighters.records.system.player_character_data;
         record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
         record.jobType = job;
@@ -131,32 +121,19 @@ public sealed class TestRoom : IDisposable
         look.GetComponent<Animator>()!.SetBool(AnimationConstant.Character.RUNNING_FLAG_NAME, i % 2 == 0);
     }
 
-    private void _BuildRoom()
+    private static void _BuildRoom()
     {
-        var floor = new SceneObject("Floor");
-        var r = floor.AddComponent<SpriteRenderer>();
-        r.sprite = StageObjectArt.Get("Square");
-        r.color = FLOOR;
-        r.sortingLayerID = ArtSorting.BG;
-        floor.transform.localScale = new Vector3(HALF_WIDTH * 2f, HALF_HEIGHT * 2f, 1f);
-        void Wall(string name, Vector2 centre, Vector2 size)
+        RoomSetup.Floor();
+        RoomSetup.Walls((name, centre, size) =>
         {
             var w = new SceneObject(name) { layer = (int)eLayerType.Wall };
             w.transform.position = new Vector3(centre, 0f);
             w.AddComponent<BoxCollider>().size = size;
-        }
-        Wall("WallTop", new Vector2(0f, HALF_HEIGHT + 0.5f), new Vector2(HALF_WIDTH * 2f + 2f, 1f));
-        Wall("WallBottom", new Vector2(0f, -HALF_HEIGHT - 0.5f), new Vector2(HALF_WIDTH * 2f + 2f, 1f));
-        Wall("WallLeft", new Vector2(-HALF_WIDTH - 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
-        Wall("WallRight", new Vector2(HALF_WIDTH + 0.5f, 0f), new Vector2(1f, HALF_HEIGHT * 2f));
+        });
     }
 
     /// <summary>The window pixel (bottom-left origin) of a world point.</summary>
-    public static (int x, int y) Px(Vector3 world)
-    {
-        var scale = WindowSession.Height / (CAMERA_SIZE * 2f);
-        return ((int)(WindowSession.Width / 2 + world.X * scale), (int)(WindowSession.Height / 2 + world.Y * scale));
-    }
+    public static (int x, int y) Px(Vector3 world) => RoomSetup.Px(world);
 
     public void Dispose()
     {

@@ -3,6 +3,7 @@ using Desktop;
 using Engine;
 using Xunit;
 using RColor = Raylib_cs.Color;
+using static Tests.Desktop.Room.RoomShots;
 
 namespace Tests.Desktop.Room;
 
@@ -19,20 +20,6 @@ public class TestRoomWindowTests
 
     private static Screenshot Render(TestRoom room, SceneRenderer renderer, string name) =>
         WindowSession.Render(() => renderer.Draw(room.host.scene), 2, Shot(name));
-
-    private static RColor R(global::Engine.Color c) => new((byte)MathF.Round(c.r * 255f), (byte)MathF.Round(c.g * 255f), (byte)MathF.Round(c.b * 255f), (byte)255);
-
-    private static bool IsFloor(Screenshot shot, Vector3 world) { var (x, y) = TestRoom.Px(world); return shot.Near(x, y, R(TestRoom.FLOOR), 14); }
-
-    /// <summary>True when a pixel near the colour lies in the box around the world point.</summary>
-    private static bool Finds(Screenshot shot, Vector3 world, int half, Func<RColor, bool> test)
-    {
-        var (cx, cy) = TestRoom.Px(world);
-        for (var y = cy - half; y <= cy + half; y += 2)
-            for (var x = cx - half; x <= cx + half; x += 2)
-                if (x >= 0 && y >= 0 && x < shot.width && y < shot.height && test(shot.At(x, y))) return true;
-        return false;
-    }
 
     private static void Drag(TestRoom room, Vector2 from, Vector2 to, int frames)
     {

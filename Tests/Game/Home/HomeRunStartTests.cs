@@ -32,6 +32,17 @@ public class HomeRunStartTests
         return select;
     }
 
+    // Through the gate to dungeon select, dungeon 1 centred and selected: the lobby opens.
+    private static Menu_Matching SelectFirstDungeon(HomeHost home)
+    {
+        home.part!._OnPushButtonHomeFacility(eStationFacility.DungeonGate);
+        var select = SettledSelect(home);
+        select.scrollView!.scroller!.JumpTo(1);
+        home.StepFrames(2);
+        home.Tap(select._select_button!.GetComponent<RectTransform>()!);
+        return home.part._menu_matching!;
+    }
+
     [Fact]
     public void Walking_into_the_gate_pushes_the_player_out_and_opens_select_and_its_icon_does_nothing_while_it_is_open()
     {
@@ -54,12 +65,7 @@ public class HomeRunStartTests
     public void Leaving_the_lobby_returns_the_music_home_and_keeps_the_choice_in_memory_until_the_part_ends()
     {
         using var home = new HomeHost();
-        home.part!._OnPushButtonHomeFacility(eStationFacility.DungeonGate);
-        var select = SettledSelect(home);
-        var lobby = home.part._menu_matching!;
-        select.scrollView!.scroller!.JumpTo(1);
-        home.StepFrames(2);
-        home.Tap(select._select_button!.GetComponent<RectTransform>()!);
+        var lobby = SelectFirstDungeon(home);
         home.RunUntil(() => lobby.isOpen && !lobby.IsBlockInput(), 300);
         Assert.True(SoundManager.instance.IsPlayingBGM((int)eBGM.Matching));
         Assert.Equal(1, home.system.lastSelectDungeonId);
@@ -79,12 +85,7 @@ public class HomeRunStartTests
     public void Play_keeps_the_lobby_music_until_the_run_part_starts_with_a_fresh_record_of_the_lobby_runners()
     {
         using var home = new HomeHost();
-        home.part!._OnPushButtonHomeFacility(eStationFacility.DungeonGate);
-        var select = SettledSelect(home);
-        var lobby = home.part._menu_matching!;
-        select.scrollView!.scroller!.JumpTo(1);
-        home.StepFrames(2);
-        home.Tap(select._select_button!.GetComponent<RectTransform>()!);
+        var lobby = SelectFirstDungeon(home);
         home.RunUntil(() => lobby._widget_matching!.playButton!.sceneObject.activeInHierarchy && !lobby.IsBlockInput(), 60 * 12);
         var runners = lobby._ghost_datas!.Select(g => g.uniqueId).ToList();
         var rivals = lobby._widget_rivals.Select(r => r!.widgetCharacter!.charaData!.uniqueId).ToList();

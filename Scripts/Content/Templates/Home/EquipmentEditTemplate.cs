@@ -59,20 +59,14 @@ public static class EquipmentEditTemplate
         var height = v.panel_size.Y - v.inventory_from_top - v.inventory_margin;
         var area = new Vector2(v.panel_size.X - 2 * v.inventory_margin, height);
         HomeMenuKit.Section("InventoryBack", body, new Vector2(0, half.Y - v.inventory_from_top - height * 0.5f), area);
-        var scroll_rect = UiBuild.Rect("Inventory", body, new Vector2(0, half.Y - v.inventory_from_top - height * 0.5f), area - new Vector2(16, 16));
-        var scroll = scroll_rect.sceneObject.AddComponent<ScrollView>();
-        scroll.horizontal = false;
-        scroll_rect.sceneObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect("Content", scroll_rect.transform, Vector2.Zero, new Vector2(area.X - 16, 0), new Vector2(0.5f, 1f));
-        content.pivot = new Vector2(0.5f, 1f);
-        var grid = content.sceneObject.AddComponent<GridLayoutGroup>();
+        var scroll = UiBuild.VerticalScroll("Inventory", body, new Vector2(0, half.Y - v.inventory_from_top - height * 0.5f), area - new Vector2(16, 16),
+            "Content", area.X - 16, out GridLayoutGroup grid);
+        var content = scroll.content!;
         grid.cellSize = v.cell;
         grid.spacing = v.spacing;
         grid.childAlignment = BoxAlignment.UpperCenter;
         grid.padding = new LayoutPadding(0, 0, 24, 24);
-        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        scroll.content = content;
-        var inventory = scroll_rect.sceneObject.AddComponent<EquipmentEditInventory>();
+        var inventory = scroll.sceneObject.AddComponent<EquipmentEditInventory>();
         inventory._inventory_contents_root = content.transform;
         menu._inventory = inventory;
 

@@ -45,19 +45,13 @@ public static class PerkDialogTemplates
         var height = v.edit_panel_size.Y - v.list_from_top - 40;
         var area = new Vector2(v.edit_panel_size.X - 80, height);
         HomeMenuKit.Section("ListBack", body, new Vector2(0, list_top - height * 0.5f), area);
-        var scroll_rect = UiBuild.Rect("PerkDetailList", body, new Vector2(0, list_top - height * 0.5f), area - new Vector2(16, 16));
-        var scroll = scroll_rect.sceneObject.AddComponent<ScrollView>();
-        scroll.horizontal = false;
-        scroll_rect.sceneObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect("Content", scroll_rect.transform, Vector2.Zero, new Vector2(area.X - 16, 0), new Vector2(0.5f, 1f));
-        content.pivot = new Vector2(0.5f, 1f);
-        var column = content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        var scroll = UiBuild.VerticalScroll("PerkDetailList", body, new Vector2(0, list_top - height * 0.5f), area - new Vector2(16, 16),
+            "Content", area.X - 16, out VerticalLayoutGroup column);
+        var content = scroll.content!;
         column.spacing = 16f;
         column.childAlignment = BoxAlignment.UpperCenter;
         column.padding = new LayoutPadding(0, 0, 16, 16);
-        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        scroll.content = content;
-        var list = scroll_rect.sceneObject.AddComponent<Widget_PerkDetailList>();
+        var list = scroll.sceneObject.AddComponent<Widget_PerkDetailList>();
         list._list_root = content.transform;
         menu._perk_detail_lsit = list;
 

@@ -29,23 +29,15 @@ public static class TarotListTemplate
         var menu = frame.root.AddComponent<Menu_TatotList>();
         var half = v.panel_size * 0.5f;
         var size = new Vector2(v.panel_size.X - 2 * v.list_margin, v.panel_size.Y - v.list_from_top - v.list_margin);
-        var view = UiBuild.Rect("TarotScroll", frame.bg.transform, new Vector2(0, half.Y - v.list_from_top - size.Y * 0.5f), size);
-        var scroll = view.sceneObject.AddComponent<ScrollView>();
-        scroll.horizontal = false;
-        view.sceneObject.AddComponent<RectMask>();
+        var scroll = UiBuild.VerticalScroll("TarotScroll", frame.bg.transform, new Vector2(0, half.Y - v.list_from_top - size.Y * 0.5f), size,
+            "TarotListRoot", size.X, out GridLayoutGroup grid);
         // Takes the drags between the cards too.
-        view.sceneObject.AddComponent<Image>().color = new Color(0, 0, 0, 0);
-        var content = UiBuild.Rect("TarotListRoot", view.transform, Vector2.Zero, new Vector2(size.X, 0), new Vector2(0.5f, 1f));
-        content.pivot = new Vector2(0.5f, 1f);
-        var grid = content.sceneObject.AddComponent<GridLayoutGroup>();
+        scroll.sceneObject.AddComponent<Image>().color = new Color(0, 0, 0, 0);
         grid.cellSize = TarotCardTemplate.values.size * v.card_scale;
         grid.spacing = v.spacing;
         grid.padding = new LayoutPadding(0f, 0f, v.padding_top, v.padding_top);
         grid.childAlignment = BoxAlignment.UpperCenter;
-        var fitter = content.sceneObject.AddComponent<ContentSizeFitter>();
-        fitter.verticalFit = FitMode.PreferredSize;
-        scroll.content = content;
-        menu._tarot_list_root = content;
+        menu._tarot_list_root = scroll.content;
         menu._tarot_view_scale = new Vector3(v.card_scale, v.card_scale, 1f);
         DialogFrameTemplate.Seal(frame);
         menu._ResetComponent();

@@ -76,6 +76,25 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>
+    /// A vertical scroll view masked to its rectangle. Its content hangs from the top at the given width, is laid out
+    /// by <typeparamref name="TLayout"/> and grows with what it holds; the view is the scroll's own object.
+    /// </summary>
+    public static ScrollView VerticalScroll<TLayout>(string name, Transform parent, Vector2 position, Vector2 size, string content_name,
+        float content_width, out TLayout layout) where TLayout : Component, new()
+    {
+        var view = Rect(name, parent, position, size);
+        var scroll = view.sceneObject.AddComponent<ScrollView>();
+        scroll.horizontal = false;
+        view.sceneObject.AddComponent<RectMask>();
+        var content = Rect(content_name, view.transform, Vector2.Zero, new Vector2(content_width, 0), new Vector2(0.5f, 1f));
+        content.pivot = new Vector2(0.5f, 1f);
+        layout = content.sceneObject.AddComponent<TLayout>();
+        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        scroll.content = content;
+        return scroll;
+    }
+
     /// <summary>A label whose text comes from the message table when it is switched on.</summary>
     public static TextLabel MessageLabel(string name, Transform parent, Vector2 position, Vector2 size, float font_size, Color color, int message_id)
     {

@@ -25,18 +25,12 @@ public static class CategoryItemListTemplate
     public static Widget_CategoryItemList Build(Transform parent, Vector2 position, Vector2 size)
     {
         var v = values;
-        var root = UiBuild.Rect("CategoryItemList", parent, position, size);
-        var scroll_view = root.sceneObject.AddComponent<ScrollView>();
-        scroll_view.horizontal = false;
-        root.sceneObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect("Content", root.transform, Vector2.Zero, new Vector2(size.X, 0), new Vector2(0.5f, 1f));
-        content.pivot = new Vector2(0.5f, 1f);
-        var column = content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        var scroll_view = UiBuild.VerticalScroll("CategoryItemList", parent, position, size, "Content", size.X, out VerticalLayoutGroup column);
+        var root = scroll_view.sceneObject;
+        var content = scroll_view.content!;
         column.spacing = v.section_spacing;
         column.childAlignment = BoxAlignment.UpperCenter;
-        var fitter = content.sceneObject.AddComponent<ContentSizeFitter>();
-        fitter.verticalFit = FitMode.PreferredSize;
-        scroll_view.content = content;
+        var fitter = content.sceneObject.GetComponent<ContentSizeFitter>()!;
 
         var count = v.title_message_ids.Length;
         var titles = new RectTransform?[count];
@@ -57,7 +51,7 @@ public static class CategoryItemListTemplate
             title.sceneObject.SetActive(false);
             grid_rect.sceneObject.SetActive(false);
         }
-        var list = root.sceneObject.AddComponent<Widget_CategoryItemList>();
+        var list = root.AddComponent<Widget_CategoryItemList>();
         list._content_title_objects = titles;
         list._widget_locators = locators;
         list._current_size_fitter = fitter;

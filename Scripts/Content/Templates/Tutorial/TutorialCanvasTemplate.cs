@@ -69,4 +69,24 @@ public static class TutorialCanvasTemplate
         clip.AddCurve(path, ClipProperty.Transform, ClipProperty.ScaleY, Curve.EaseInOut(0f, from, time, to));
         return clip;
     }
+
+    /// <summary>
+    /// The tutorial's pointing hand under <paramref name="hand"/>: a raised finger with its tip's centre at
+    /// <paramref name="finger_y"/>, a rounded palm below it and a thumb, each with a dark rim.
+    /// </summary>
+    public static void Hand(Transform hand, float finger_y, Color skin)
+    {
+        _HandPart(hand, "Finger", new Vector2(-10, finger_y), new Vector2(44, 120), skin);
+        _HandPart(hand, "Palm", new Vector2(0, finger_y - 90), new Vector2(120, 120), skin);
+        _HandPart(hand, "Thumb", new Vector2(-62, finger_y - 72), new Vector2(40, 76), skin);
+    }
+
+    private static void _HandPart(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
+    {
+        var rim = UiBuild.Image(name + "Rim", parent, position, size + new Vector2(10, 10), CommonPalette.OUTLINE);
+        var part = UiBuild.Image(name, parent, position, size, fill);
+        rim.sprite = part.sprite = FrameArt.Get(FrameArt.PANEL);
+        rim.type = part.type = ImageType.Sliced;
+        rim.raycastTarget = part.raycastTarget = false;
+    }
 }

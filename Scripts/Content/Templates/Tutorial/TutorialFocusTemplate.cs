@@ -42,9 +42,7 @@ public static class TutorialFocusTemplate
         var hand = UiBuild.Rect(HAND, cursor.transform, Vector2.Zero, v.hand_size);
         hand.pivot = new Vector2(0.5f, 1f);
         // The fingertip sits at the cursor's pivot, pointing up at the target; turned over it points down.
-        _Part(hand.transform, "Finger", new Vector2(-10, -60), new Vector2(44, 120), v.skin);
-        _Part(hand.transform, "Palm", new Vector2(0, -150), new Vector2(120, 120), v.skin);
-        _Part(hand.transform, "Thumb", new Vector2(-62, -132), new Vector2(40, 76), v.skin);
+        TutorialCanvasTemplate.Hand(hand.transform, -60f, v.skin);
 
         var caption = UiBuild.Label(CAPTION, root.transform, Vector2.Zero, v.caption_size, v.caption_font, CommonPalette.TEXT);
         caption.outlineColor = CommonPalette.OUTLINE;
@@ -86,15 +84,6 @@ public static class TutorialFocusTemplate
         rt.anchoredPosition = Vector2.Zero;
         rt.sizeDelta = size;
         edge.raycastTarget = false;
-    }
-
-    private static void _Part(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
-    {
-        var rim = UiBuild.Image(name + "Rim", parent, position, size + new Vector2(10, 10), CommonPalette.OUTLINE);
-        var part = UiBuild.Image(name, parent, position, size, fill);
-        rim.sprite = part.sprite = FrameArt.Get(FrameArt.PANEL);
-        rim.type = part.type = ImageType.Sliced;
-        rim.raycastTarget = part.raycastTarget = false;
     }
 
     // The hand nods towards the target while the step waits.

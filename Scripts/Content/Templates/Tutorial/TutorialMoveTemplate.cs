@@ -43,22 +43,10 @@ public static class TutorialMoveTemplate
         return root.sceneObject;
     }
 
-    // A pointing hand: a rounded palm, a raised finger and a thumb, each with a dark rim.
     private static void _Hand(Transform parent, Values v)
     {
         var hand = UiBuild.Rect(HAND, parent, v.hand_position, new Vector2(160, 220));
-        _Part(hand.transform, "Finger", new Vector2(-10, 60), new Vector2(44, 120), v.skin);
-        _Part(hand.transform, "Palm", new Vector2(0, -30), new Vector2(120, 120), v.skin);
-        _Part(hand.transform, "Thumb", new Vector2(-62, -12), new Vector2(40, 76), v.skin);
-    }
-
-    private static void _Part(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
-    {
-        var rim = UiBuild.Image(name + "Rim", parent, position, size + new Vector2(10, 10), CommonPalette.OUTLINE);
-        var part = UiBuild.Image(name, parent, position, size, fill);
-        rim.sprite = part.sprite = FrameArt.Get(FrameArt.PANEL);
-        rim.type = part.type = ImageType.Sliced;
-        rim.raycastTarget = part.raycastTarget = false;
+        TutorialCanvasTemplate.Hand(hand.transform, 60f, v.skin);
     }
 
     // Left to right and back, over and over while the step waits for its tap.

@@ -38,8 +38,7 @@ public static class ContinueTemplate
         var v = values;
         var root = RunScreenSkeleton.Screen(PATH.Menu.CONTINUE, v.sorting_order, v.panel_size, true, out var panel, out var mask);
         panel.anchoredPosition = v.panel_position;
-        UiBuild.Image("Edge", panel.transform, Vector2.Zero, v.panel_size + new Vector2(8, 8), CommonPalette.PANEL_EDGE).raycastTarget = false;
-        UiBuild.Image("BG", panel.transform, Vector2.Zero, v.panel_size, CommonPalette.PANEL).raycastTarget = false;
+        RunScreenSkeleton.PanelBack(panel, v.panel_size);
         var top = v.panel_size.Y * 0.5f;
         var menu = root.AddComponent<Menu_Continue>();
         menu._input_mask = mask;

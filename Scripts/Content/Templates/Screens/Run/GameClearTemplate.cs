@@ -31,8 +31,7 @@ public static class GameClearTemplate
     {
         var v = values;
         var root = RunScreenSkeleton.Screen(PATH.Menu.GAME_CLEAR, v.sorting_order, v.panel_size, true, out var panel, out var mask);
-        UiBuild.Image("Edge", panel.transform, Vector2.Zero, v.panel_size + new Vector2(8, 8), CommonPalette.PANEL_EDGE).raycastTarget = false;
-        UiBuild.Image("BG", panel.transform, Vector2.Zero, v.panel_size, CommonPalette.PANEL).raycastTarget = false;
+        RunScreenSkeleton.PanelBack(panel, v.panel_size);
         var top = v.panel_size.Y * 0.5f;
         UiBuild.MessageLabel("TitleText", panel.transform, new Vector2(0, top - 90), new Vector2(940, 110), 64f, CommonPalette.ACCENT, RunMessageId.CLEAR_TITLE);
         var menu = root.AddComponent<Menu_GameClear>();
@@ -57,8 +56,8 @@ public static class GameClearTemplate
             .Add(new StepTrack(END_BUTTON, ClipProperty.Object, ClipProperty.Active, new StepKey(0f, false)))
             .AddCurve(TITLE, ClipProperty.Transform, ClipProperty.ScaleX, RunScreenSkeleton.Punch(1.6f, v.open_time * 0.6f))
             .AddCurve(TITLE, ClipProperty.Transform, ClipProperty.ScaleY, RunScreenSkeleton.Punch(1.6f, v.open_time * 0.6f))
-            .AddCurve(RANK, ClipProperty.Transform, ClipProperty.ScaleX, _Delayed(v.open_time * 0.3f, v.open_time, 0f))
-            .AddCurve(RANK, ClipProperty.Transform, ClipProperty.ScaleY, _Delayed(v.open_time * 0.3f, v.open_time, 0f));
+            .AddCurve(RANK, ClipProperty.Transform, ClipProperty.ScaleX, RunScreenSkeleton.PunchIn(v.open_time * 0.3f, v.open_time * 0.7f, 0f))
+            .AddCurve(RANK, ClipProperty.Transform, ClipProperty.ScaleY, RunScreenSkeleton.PunchIn(v.open_time * 0.3f, v.open_time * 0.7f, 0f));
         var ready = new AnimClip("GameClearReady", v.ready_time)
             .Add(new StepTrack(END_BUTTON, ClipProperty.Object, ClipProperty.Active, new StepKey(0f, true)))
             .AddCurve(END_BUTTON, ClipProperty.Transform, ClipProperty.ScaleX, RunScreenSkeleton.Punch(0.6f, v.ready_time))
@@ -69,8 +68,4 @@ public static class GameClearTemplate
         root.SetActive(false);
         return root;
     }
-
-    // Held at the start value until the delay, then punched to 1.
-    private static Curve _Delayed(float at, float length, float from) =>
-        new(new CurveKey(0f, from), new CurveKey(at, from), new CurveKey(at + (length - at) * 0.6f, 1.08f), new CurveKey(length, 1f));
 }

@@ -46,8 +46,7 @@ public static class RankRewardTemplate
     {
         var v = values;
         var root = RunScreenSkeleton.Screen(PATH.Menu.RANK_REWARD, v.sorting_order, v.panel_size, true, out var panel, out var mask);
-        UiBuild.Image("Edge", panel.transform, Vector2.Zero, v.panel_size + new Vector2(8, 8), CommonPalette.PANEL_EDGE).raycastTarget = false;
-        UiBuild.Image("BG", panel.transform, Vector2.Zero, v.panel_size, CommonPalette.PANEL).raycastTarget = false;
+        RunScreenSkeleton.PanelBack(panel, v.panel_size);
         var top = v.panel_size.Y * 0.5f;
         UiBuild.MessageLabel("TitleText", panel.transform, new Vector2(0, top - 80), new Vector2(940, 100), 54f, CommonPalette.ACCENT, RunMessageId.RANK_REWARD_TITLE);
         var menu = root.AddComponent<Menu_RankReward>();
@@ -63,7 +62,7 @@ public static class RankRewardTemplate
             var name = "Slot_" + i;
             menu._widget_rank_rewards[i] = _Slot(panel.transform, name, new Vector2(x, v.slots_y), v);
             var start = v.open_stagger * i;
-            var curve = new Curve(new CurveKey(0f, 0f), new CurveKey(start, 0f), new CurveKey(start + v.open_time * 0.6f, 1.08f), new CurveKey(start + v.open_time, 1f));
+            var curve = RunScreenSkeleton.PunchIn(start, v.open_time, 0f);
             open.AddCurve("Panel/" + name, ClipProperty.Transform, ClipProperty.ScaleX, curve);
             open.AddCurve("Panel/" + name, ClipProperty.Transform, ClipProperty.ScaleY, curve);
         }

@@ -72,6 +72,17 @@ public static class RunScreenSkeleton
         return unscaled;
     }
 
+    /// <summary>The panel's edge and its plain background, both letting taps through to what lies on them.</summary>
+    public static void PanelBack(RectTransform panel, Vector2 size)
+    {
+        UiBuild.Image("Edge", panel.transform, Vector2.Zero, size + new Vector2(8, 8), CommonPalette.PANEL_EDGE).raycastTarget = false;
+        UiBuild.Image("BG", panel.transform, Vector2.Zero, size, CommonPalette.PANEL).raycastTarget = false;
+    }
+
+    /// <summary>Held at <paramref name="from"/> for the delay, then a scale punch up past 1 and back over the duration.</summary>
+    public static Curve PunchIn(float delay, float duration, float from) =>
+        new(new CurveKey(0f, from), new CurveKey(delay, from), new CurveKey(delay + duration * 0.6f, 1.08f), new CurveKey(delay + duration, 1f));
+
     /// <summary>A scale punch from <paramref name="from"/> down to 1 over the length, with a small overshoot.</summary>
     public static Curve Punch(float from, float length) =>
         new(new CurveKey(0f, from), new CurveKey(length * 0.55f, 0.95f), new CurveKey(length * 0.8f, 1.02f), new CurveKey(length, 1f));

@@ -51,8 +51,11 @@ public sealed class PhysicsWorld : IFrameSystem
 
     static PhysicsWorld()
     {
-        // fighters move a fraction of a unit per step; sub-stepping for speed would only cost time
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        // A body thrown hard (a knock-back: several units in a tenth of a second) moves further in one step than a
+        // wall is thick, so moving bodies are swept against static ones rather than tested where they land. The
+        // library only sub-steps a body about to hit something; triggers, whose contacts are switched off, are
+        // never stopped by the sweep.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
     }
 
     // The library's own sensors allocate on every overlap test, every step. Triggers are therefore ordinary

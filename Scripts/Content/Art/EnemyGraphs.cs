@@ -31,7 +31,8 @@ public static class EnemyGraphs
         AnimatorGraphLibrary.Register(WINGED_KEY, _winged);
     }
 
-    public static AnimatorGraph Build(string name, bool winged)
+    /// <summary>A shape enemy's graph; its attack state i holds the strike <paramref name="attack_holds"/>[i] seconds before its end-of-attack frame.</summary>
+    public static AnimatorGraph Build(string name, bool winged, float[]? attack_holds = null)
     {
         var y = winged ? FlyY : Y;
         var y0 = winged ? 8 * PX : 0f;
@@ -56,12 +57,17 @@ public static class EnemyGraphs
         for (var i = 0; i < FighterGraphs.ATTACK_STATES.Length; i++)
         {
             float wind = 0.12f + 0.04f * i, strike = 0.08f, rec = 0.18f, reach = 8 + 4 * i;
-            var c = new PoseClip(FighterGraphs.ATTACK_STATES[i], wind + strike + rec, false)
-                .Move(X, 0, 0, wind, -3 * PX, wind + strike, reach * PX, wind + strike + rec, 0)
-                .Move(SX, 0, 1, wind, 0.85f, wind + strike, 1.25f, wind + strike + rec, 1)
-                .Move(SY, 0, 1, wind, 1.12f, wind + strike, 0.85f, wind + strike + rec, 1)
+            float hold = attack_holds != null && i < attack_holds.Length ? attack_holds[i] : 0f;
+            float held = wind + strike + hold, done = held + rec;
+            float[] Keys(float rest, float back, float hit) => hold > 0f
+                ? [0, rest, wind, back, wind + strike, hit, held, hit, done, rest]
+                : [0, rest, wind, back, wind + strike, hit, done, rest];
+            var c = new PoseClip(FighterGraphs.ATTACK_STATES[i], done, false)
+                .Move(X, Keys(0, -3 * PX, reach * PX))
+                .Move(SX, Keys(1, 0.85f, 1.25f))
+                .Move(SY, Keys(1, 1.12f, 0.85f))
                 .Event(wind + strike * 0.5f, "PlayAttackEffect").Event(wind + strike * 0.5f, "OnExecuteAttack")
-                .Event(wind + strike + rec, "OnEndAttack");
+                .Event(done, "OnEndAttack");
             var s = g.AddState(FighterGraphs.ATTACK_STATES[i], Flap(c, 0.15f).Build(rig), 1f, "AttackSpeed");
             s.AddBehaviour(new AttackAnimationBehaiviour());
             g.AddAnyTransition(s).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);

@@ -37,9 +37,10 @@ public static class FighterGraphs
 
     /// <summary>
     /// The graph of one weapon category; <paramref name="enemy"/> adds the enemies' "Run" and attack-sign states;
-    /// <paramref name="attack_end"/> replaces the end-of-attack behaviour of "Attack_End".
+    /// <paramref name="attack_end"/> replaces the end-of-attack behaviour of "Attack_End"; an enemy's attack state i
+    /// holds its strike pose <paramref name="attack_holds"/>[i] seconds before its end-of-attack frame.
     /// </summary>
-    public static AnimatorGraph Build(string name, eWeaponCategory category, bool enemy, StateBehaviour? attack_end = null)
+    public static AnimatorGraph Build(string name, eWeaponCategory category, bool enemy, StateBehaviour? attack_end = null, float[]? attack_holds = null)
     {
         var g = new AnimatorGraph(name);
         g.AddTrigger("Dodge").AddBool("IsAttack").AddInt("AttackType").AddTrigger("AttackSign").AddBool("IsAttackSign")
@@ -57,7 +58,8 @@ public static class FighterGraphs
         for (var i = 0; i < ATTACK_STATES.Length; i++)
         {
             // A player's attack state swings its whole combo, one hit frame per step of its weapon; an enemy's swings once.
-            var clip = enemy ? Attack(ATTACK_STATES[i], category, [i]) : Attack(ATTACK_STATES[i], category, PLAYER_COMBO);
+            var hold = enemy && attack_holds != null && i < attack_holds.Length ? attack_holds[i] : 0f;
+            var clip = enemy ? Attack(ATTACK_STATES[i], category, [i], hold) : Attack(ATTACK_STATES[i], category, PLAYER_COMBO);
             var s = g.AddState(ATTACK_STATES[i], clip.Build(rig), 1f, "AttackSpeed");
             s.AddBehaviour(new AttackAnimationBehaiviour());
             g.AddAnyTransition(s).When("IsAttack").When("AttackType", ConditionTest.Equal, i).When("Death", ConditionTest.IsFalse);
@@ -170,11 +172,12 @@ public static class FighterGraphs
     public static readonly int[] PLAYER_COMBO = [0, 1, 2];
 
     // The swings of the steps one after another; each step has its attack effect and hit frame mid-strike and
-    // ends with its end-of-attack frame, so the weapon arms and clears one hit area per step.
-    private static PoseClip Attack(string name, eWeaponCategory category, int[] combo)
+    // ends with its end-of-attack frame, so the weapon arms and clears one hit area per step. A hold keeps the
+    // strike pose that long before the recovery, for a weapon whose attack runs on after its hit frame.
+    private static PoseClip Attack(string name, eWeaponCategory category, int[] combo, float hold = 0f)
     {
         var length = 0f;
-        for (var i = 0; i < combo.Length; i++) { var w = SwingOf(category, combo[i]); length += w.windup + w.strike + w.recover; }
+        for (var i = 0; i < combo.Length; i++) { var w = SwingOf(category, combo[i]); length += w.windup + w.strike + hold + w.recover; }
         var c = new PoseClip(name, length, false);
         var arm_front = new List<float> { 0, 0 };
         var arm_back = new List<float> { 0, 0 };
@@ -188,14 +191,16 @@ public static class FighterGraphs
         for (var i = 0; i < combo.Length; i++)
         {
             var s = SwingOf(category, combo[i]);
-            float t1 = at + s.windup, t2 = t1 + s.strike, end = t2 + s.recover;
-            arm_front.AddRange([t1, s.from, t2, s.to, end, 0]);
-            arm_back.AddRange([t1, -20, t2, 25, end, 0]);
-            body_x.AddRange([t1, -1 * PX, t2, s.lunge * PX, end, 0]);
-            leg_front.AddRange([t2, 20, end, 0]);
-            leg_back.AddRange([t2, -15, end, 0]);
+            float t1 = at + s.windup, t2 = t1 + s.strike, t3 = t2 + hold, end = t3 + s.recover;
+            arm_front.AddRange(hold > 0f ? [t1, s.from, t2, s.to, t3, s.to, end, 0] : [t1, s.from, t2, s.to, end, 0]);
+            arm_back.AddRange(hold > 0f ? [t1, -20, t2, 25, t3, 25, end, 0] : [t1, -20, t2, 25, end, 0]);
+            body_x.AddRange(hold > 0f ? [t1, -1 * PX, t2, s.lunge * PX, t3, s.lunge * PX, end, 0] : [t1, -1 * PX, t2, s.lunge * PX, end, 0]);
+            leg_front.AddRange(hold > 0f ? [t2, 20, t3, 20, end, 0] : [t2, 20, end, 0]);
+            leg_back.AddRange(hold > 0f ? [t2, -15, t3, -15, end, 0] : [t2, -15, end, 0]);
             // A full turn stays turned (the same pose) and the next swing counts on from there; a lean comes back upright.
-            body_rot.AddRange([t1, turned, t2, turned + s.spin, end, turned + (s.spin == -360 ? -360 : 0)]);
+            body_rot.AddRange(hold > 0f
+                ? [t1, turned, t2, turned + s.spin, t3, turned + s.spin, end, turned + (s.spin == -360 ? -360 : 0)]
+                : [t1, turned, t2, turned + s.spin, end, turned + (s.spin == -360 ? -360 : 0)]);
             if (s.spin == -360) turned -= 360;
             spins |= s.spin != 0;
             c.Event(t1 + s.strike * 0.5f, "PlayAttackEffect")

@@ -102,6 +102,31 @@ public static class FighterLooks
         return root;
     }
 
+    /// <summary>Key of an enemy's own graph, for a kind whose attacks hold past the shared clips ("EnemyAnimator_0026").</summary>
+    public const string HELD_GRAPH_KEY = "EnemyAnimator_{0:0000}";
+
+    /// <summary>
+    /// Gives an enemy's look its own graph, the one of its shape with attack state i holding its strike
+    /// <paramref name="attack_holds"/>[i] seconds; registered once under <see cref="HELD_GRAPH_KEY"/>. Null when no hold is asked.
+    /// </summary>
+    public static AnimatorGraph? HoldEnemyAttacks(SceneObject look, int enemy_id, float[] attack_holds)
+    {
+        var anim = look.GetComponent<Animator>();
+        var any = false;
+        foreach (var hold in attack_holds) any |= hold > 0f;
+        if (anim == null || !any) return null;
+        var key = string.Format(HELD_GRAPH_KEY, enemy_id);
+        if (!AnimatorGraphLibrary.Contains(key))
+        {
+            var graph = EnemyParts.IsHumanoid(EnemyParts.ShapeOf(enemy_id))
+                ? FighterGraphs.Build(key, eWeaponCategory.Sword, enemy: true, attack_holds: attack_holds)
+                : EnemyGraphs.Build(key, anim.graph?.name == EnemyGraphs.WINGED_KEY, attack_holds);
+            AnimatorGraphLibrary.Register(key, graph);
+        }
+        anim.graph = AnimatorGraphLibrary.Get(key);
+        return anim.graph;
+    }
+
     /// <summary>Name of the rival's banner child, under the body.</summary>
     public const string RIVAL_BANNER = "RivalBanner";
 

@@ -63,17 +63,20 @@ public class WeaponsWindowTests
         });
         var player = room.body;
         room.player.canAction = false;
-        // The player stands its ground through every scene (knock-backs undone each frame), its HP topped up.
+        // Each scene starts with the player back in its place, its HP topped up; the hits knock it about the room
+        // (against the walls, never through them).
         void Ready()
         {
             player.status!.maxHP = 100000;
             player.status.hp = 100000;
+            player.SetPosition(0f, -4.5f, 0f);
+            player.SetVelocityZero();
         }
         void Frame()
         {
-            player.SetPosition(0f, -4.5f, 0f);
-            player.SetVelocityZero();
             room.host.Step(Dt);
+            var at = player.transform.position;
+            Assert.True(MathF.Abs(at.X) < EnemyRoom.HALF_WIDTH && MathF.Abs(at.Y) < EnemyRoom.HALF_HEIGHT, $"the player left the room: {at}");
         }
         void Frames(int n)
         {
@@ -125,15 +128,19 @@ public class WeaponsWindowTests
         Remove(imp);
         Frames(60);
 
-        // 4. The gargoyle's beams sweeping out.
+        // 4. The gargoyle's beams halfway through their sweep: heads spread out, lines from the muzzle behind them.
         Ready();
         var gargoyle = Spawn(26, new Vector3(0f, 2f, 0f));
-        // The attack clip's end ends the beams a few frames after the last one starts.
         Until(BeamUnitTemplate.NAME, 3);
-        Frames(1);
+        Frames(24);
         shot = Render(room, renderer, "4-beams");
+        var fan = (Weapon_SpreadBeam)gargoyle.GetChara()!.weapon_holder.GetWeapon(0)!;
+        var muzzle = fan._muzzle_locator!.position;
         var heads = Scene.FindComponents<SpreadBeamUnit>().Where(u => u.sceneObject.activeInHierarchy).Select(u => u._beam_head_root!.position).ToList();
+        Assert.Equal(3, heads.Count);
+        Assert.All(heads, h => Assert.InRange(Vector3.Distance(h, muzzle), 2.5f, 7f));
         Assert.True(heads.Count(h => Bright(shot, h, 12, 450)) >= 2, "beam heads drawn " + string.Join(";", heads));
+        Assert.True(heads.Count(h => Bright(shot, (h + muzzle) * 0.5f, 6, 400)) >= 2, "beam lines drawn " + string.Join(";", heads));
         Remove(gargoyle);
         Frames(60);
 
@@ -158,7 +165,13 @@ public class WeaponsWindowTests
         Assert.True(Bright(shot, Live(EnemyWeapons.ARROW).Select(t => t.position).DefaultIfEmpty(arrow).First(), 40, 300), "the charge arrow is drawn");
         for (var i = 0; i < 200 && Live(EnemyWeapons.ARROW).Count > 0; i++) Frame();
         Frames(6);
-        Render(room, renderer, "6b-boar-charge");
+        shot = Render(room, renderer, "6b-boar-charge");
+        var burst = ((Weapon_Tackle)boar.GetChara()!.weapon_holder.GetWeapon(0)!)._attack_effect!;
+        Assert.True(burst.isPlaying, "the charge's burst plays");
+        // Behind the boar, away from its tusks: only the streaks flying back are that bright there.
+        var turn = burst.transform.rotation * MathF.PI / 180f;
+        var behind = burst.transform.position - new Vector3(MathF.Cos(turn), MathF.Sin(turn), 0f) * 1.2f;
+        Assert.True(Bright(shot, behind, 24, 500), "the charge's streaks are drawn behind it");
         Remove(boar);
 
         // 7. The wisp's orb and its spark trail.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Tests.Game.Enemies;
 using Tests.Game.Records;
+using Vesk;
 using Xunit;
 using S = EnemyState.eEnemyState;
 
@@ -90,6 +91,69 @@ public sealed class EnemyWeaponKindTests : IDisposable
         for (var frame = 0; frame < 300 && Live("AttackCollisionBullet_0002") == 0; frame++) _f.Step();
         Assert.Equal(1, Live("AttackCollisionBullet_0002"));
         Assert.True(Vector3.Distance(new Vector3(1f, 1f, 0f), body.transform.position) < 0.5f, "shoots without walking up");
+    }
+
+    [Fact]
+    public void The_gargoyles_beams_sweep_their_whole_length_and_are_gone_when_its_attack_state_ends()
+    {
+        var enemy = _f.Spawn(26, new Vector3(-3f, 0f, 0f));
+        var anim = enemy.GetView()!.animator!;
+        var beam = (Weapon_SpreadBeam)enemy.GetChara()!.weapon_holder.GetWeapon(0)!;
+        var centre = beam._beam_center_locator!;
+        _f.Step(3);
+        _f.Target(new Vector3(2f, 0f, 0f));
+        for (var frame = 0; frame < 600 && Live(BeamUnitTemplate.NAME) == 0; frame++) _f.Step();
+        var units = beam._beams.ToList();
+        Assert.Equal(3, units.Count);
+
+        // The heads leave from the centre and reach their far radius before the units go.
+        var frames = 0;
+        var farthest = 0f;
+        var at_half = 0f;
+        var most = 0;
+        while (frames < 240 && Live(BeamUnitTemplate.NAME) > 0)
+        {
+            most = Math.Max(most, Live(BeamUnitTemplate.NAME));
+            Assert.True(anim.GetCurrentStateInfo().IsName(EnemyAttackStates.STATES[0]), $"units live outside the beam's attack state, frame {frames}");
+            var d = units.Where(u => u.sceneObject.activeInHierarchy)
+                .Select(u => Vector2.Distance(new Vector2(u._beam_head_root!.position.X, u._beam_head_root.position.Y),
+                    new Vector2(centre.position.X, centre.position.Y)))
+                .DefaultIfEmpty(0f).Max();
+            farthest = Math.Max(farthest, d);
+            if (frames == 27) at_half = d;
+            _f.Step();
+            frames++;
+        }
+        Assert.Equal(3, most);
+        var sweep = EnemyKinds.gargoyle.weapons[0].move_time;
+        Assert.InRange(frames, (int)(sweep * 60), (int)((sweep + 0.15f) * 60) + 4);
+        Assert.InRange(at_half, 2f, 6.5f);
+        Assert.True(farthest >= EnemyKinds.gargoyle.weapons[0].beam_radius * 0.85f, $"the heads reached only {farthest}");
+        // The attack state is left soon after the sweep, not before it, and its end forgets the units.
+        for (var frame = 0; frame < 30 && anim.GetCurrentStateInfo().IsName(EnemyAttackStates.STATES[0]); frame++) _f.Step();
+        Assert.False(anim.GetCurrentStateInfo().IsName(EnemyAttackStates.STATES[0]));
+        Assert.Empty(beam._beams);
+        Assert.Empty(_f.log.errors);
+    }
+
+    [Fact]
+    public void The_boars_charge_plays_its_burst_and_its_rush_cue_at_the_hit_frame_as_the_arrow_goes()
+    {
+        SoundManager.instance.AddSound(AudioClip.Create(SoundBank.ClipName(eSE.Rush), new float[100000], 1, 100));
+        var enemy = _f.Spawn(15, new Vector3(-3f, 0f, 0f));
+        var charge = (Weapon_Tackle)enemy.GetChara()!.weapon_holder.GetWeapon(0)!;
+        _f.Step(3);
+        _f.Target(new Vector3(2f, 0f, 0f));
+        for (var frame = 0; frame < 600 && !charge._arrow!.activeInHierarchy; frame++) _f.Step();
+        Assert.True(charge._arrow!.activeInHierarchy, "the warning shows the arrow");
+        Assert.False(charge._attack_effect!.isPlaying);
+        Assert.False(SoundConstant.IsPlaying(eSE.Rush));
+        for (var frame = 0; frame < 120 && charge._arrow.activeInHierarchy; frame++) _f.Step();
+        Assert.False(charge._arrow.activeInHierarchy);
+        Assert.True(charge._attack_effect.isPlaying, "the charge's burst plays as the arrow goes");
+        Assert.True(SoundConstant.IsPlaying(eSE.Rush));
+        // Turned toward the target, to the right of the boar.
+        Assert.InRange(charge._attack_effect.transform.rotation, -15f, 15f);
     }
 
     [Theory]

@@ -266,6 +266,37 @@ public class RangedAndBodyWeaponTests : IDisposable
         Assert.DoesNotContain(weapon.GetComponentsInChildren<DamageCollision>(true), a => a.sceneObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void The_charge_plays_its_burst_turned_along_the_arrow_with_streaks_flying_back(float x, float y)
+    {
+        var charge = (Weapon_Tackle)EnemyWeapons.Make(EnemyKinds.tusk_boar.weapons[0], "Charge");
+        var (user, weapon) = _f.Mount(charge, eCharacterType.Enemy, (int)eLayerType.Enemy);
+        var effect = weapon._attack_effect!;
+        var direction = Vector2.Normalize(new Vector2(x, y));
+        weapon.BeforeAttack(direction);
+        _f.Step(2);
+        Assert.False(effect.isPlaying, "nothing plays during the warning");
+        weapon.BeginAttack(30, 0f, true, user, null, 1f);
+        Assert.True(effect.isPlaying);
+        Assert.Equal(weapon._arrow!.transform.localRotation, effect.transform.rotation, 3);
+        _f.Step(6);
+        Assert.True(effect.particleCount > 0);
+        // The streaks fly in the burst's frame; turned by it, they stream back against the charge.
+        var turn = effect.transform.rotation * MathF.PI / 180f;
+        foreach (var p in effect.particles)
+        {
+            var world = new Vector2(p.velocity.X * MathF.Cos(turn) - p.velocity.Y * MathF.Sin(turn), p.velocity.X * MathF.Sin(turn) + p.velocity.Y * MathF.Cos(turn));
+            Assert.True(Vector2.Dot(Vector2.Normalize(world), direction) < -0.9f, $"streak flying {world} for a charge toward {direction}");
+        }
+        // A burst, not a loop: it is over within a second.
+        _f.Step(60);
+        Assert.False(effect.isPlaying);
+        Assert.Equal(0, effect.particleCount);
+    }
+
     [Fact]
     public void The_root_effects_play_per_angle_follow_the_weapon_and_stop_on_terminate()
     {

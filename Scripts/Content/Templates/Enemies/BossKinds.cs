@@ -59,7 +59,7 @@ public static class BossKinds
         weapons =
         [
             new() { kind = eEnemyWeaponKind.Press, radius = 3f, reach = 0f, pre_attack_time = 0.8f, attack_interval = 0.8f, move_power = 0f, move_time = 0.9f, attack_value_scale = 1.5f, attack_se = eSE.HipDrop },
-            new() { kind = eEnemyWeaponKind.SpreadBeam, beam_unit = LIGHTNING_UNIT, pre_attack_time = 1f, attack_interval = 1.4f, move_power = 0f, muzzle_height = 2.2f, beam_num = 5, beam_interval = 18f, beam_radius = 11f, move_time = 1f, attack_value_scale = 1.3f, charge_se = eSE.ChargeLightning, attack_se = eSE.Lightning },
+            new() { kind = eEnemyWeaponKind.SpreadBeam, beam_unit = LIGHTNING_UNIT, pre_attack_time = 1f, attack_interval = 0.5f, move_power = 0f, muzzle_height = 2.2f, beam_num = 5, beam_interval = 18f, beam_radius = 11f, move_time = 1f, attack_value_scale = 1.3f, charge_se = eSE.ChargeLightning, attack_se = eSE.Lightning },
             new() { kind = eEnemyWeaponKind.Projector, pre_attack_time = 0.8f, attack_interval = 1.4f, move_power = 0f, muzzle_height = 2.2f, attack_se = eSE.Throw,
                 projector = new ProjectorSettings { _bullet_id = BOMB_SHELL, _gauge_num = new(2, 2), _interval_angle = 30f, _bullet_random_angle = new(-6f, 6f), _projection_range_limit = new(3f, 12f) } },
             new() { kind = eEnemyWeaponKind.EnemySpawn, spawn_ids = [25], max_summons = 3, spawn_offset = new(2.6f, 1.2f), pre_attack_time = 0.8f, attack_interval = 1f, move_power = 0f, attack_se = eSE.Summon },

@@ -77,6 +77,8 @@ public sealed record EnemyWeaponValues
     public int beam_num = 3;
     public float beam_interval = 20f;
     public float beam_radius = 9f;
+    /// <summary>Longest wait before a beam of the fan starts.</summary>
+    public float beam_delay = 0.15f;
     /// <summary>Seconds of a leap, a dash or a bullet's life; the bullet's speed.</summary>
     public float move_time = 0.8f;
     public float speed = 8f;

@@ -149,7 +149,7 @@ public static class EnemyKinds
         hit_box = new() { radius = 0.6f, offset = new(0f, 0.7f) },
         weapons =
         [
-            new() { kind = eEnemyWeaponKind.SpreadBeam, pre_attack_time = 0.9f, attack_interval = 1.4f, move_power = 0f, muzzle_height = 1.2f, beam_num = 3, beam_interval = 20f, beam_radius = 9f, move_time = 0.9f, attack_value_scale = 1.2f, attack_se = eSE.Lightning },
+            new() { kind = eEnemyWeaponKind.SpreadBeam, pre_attack_time = 0.9f, attack_interval = 0.5f, move_power = 0f, muzzle_height = 0f, beam_num = 3, beam_interval = 20f, beam_radius = 9f, move_time = 0.9f, attack_value_scale = 1.2f, attack_se = eSE.Lightning },
             new() { radius = 1.8f, reach = 0.8f, pre_attack_time = 0.5f, attack_interval = 0.9f, move_power = 7f },
         ],
         launcher = [EnemyKindValues.InOrder(0, 1)],

@@ -69,6 +69,9 @@ public static class EnemyTemplate
         if (kind.rival_job >= 0) RivalTemplate.SetGraph(look, kind.rival_job);
         else
         {
+            var holds = new float[kind.weapons.Length];
+            for (var i = 0; i < holds.Length; i++) holds[i] = EnemyWeapons.AttackHold(kind.weapons[i]);
+            EnemyAttackStates.AddTo(FighterLooks.HoldEnemyAttacks(look, kind.id, holds));
             // One room-bound cue per weapon (and its charge cue) for the attack clip of the weapon's index.
             for (var i = 0; i < kind.weapons.Length; i++)
             {

@@ -10,7 +10,7 @@ public static class EnemyWeapons
 {
     public const string MUZZLE = "Muzzle";
     public const string START = "ProjectionStart";
-    public const string ARROW = "Arrow";
+    public const string ARROW = ChargeLook.ARROW;
     public const string SPAWNER = "EnemySpawner";
     public const string SPAWN_LOCATOR = "SpawnLocator";
 
@@ -36,6 +36,13 @@ public static class EnemyWeapons
         foreach (var cause in values.causes) weapon._abnormal_cause_data_list.Add(cause);
         return weapon;
     }
+
+    /// <summary>
+    /// Seconds the weapon's attack clip holds after its hit frame: the clip's end-of-attack frame ends the attack,
+    /// so a beam fan's clip lasts its longest delay and sweep. The other kinds end with the shared clips.
+    /// </summary>
+    public static float AttackHold(EnemyWeaponValues values) =>
+        values.kind == eEnemyWeaponKind.SpreadBeam ? values.beam_delay + values.move_time : 0f;
 
     /// <summary>Wires what needs the enemy's own body once the weapon hangs under it (the dash and its trail).</summary>
     public static void Attach(Weapon_Base weapon, EnemyWeaponValues values, CharaBase body)
@@ -78,13 +85,9 @@ public static class EnemyWeapons
     private static Weapon_Base _Tackle(EnemyWeaponValues values, string name, float[] area)
     {
         var tackle = WeaponBuild.Weapon<Weapon_Tackle>(name, values.category, eAttackProcessType.Normal, area, area, values.reach);
-        var arrow = WorldKit.Child(tackle.transform, ARROW);
-        var sprite = WorldKit.Sprite(arrow.transform, "Sprite", EffectSprites.Get("Streak"), 3, new Vector3(1.6f, 0f, 0f));
-        sprite.sortingLayerID = ArtSorting.OBJECT;
-        sprite.color = ArtPalette.Hex("FF4A3D");
-        sprite.transform.localScale = new Vector3(1.6f, 1.2f, 1f);
-        arrow.SetActive(false);
-        tackle._arrow = arrow;
+        tackle._arrow = ChargeLook.Arrow(tackle.transform);
+        tackle._attack_effect = ChargeLook.Effect(tackle.transform);
+        tackle._attack_effect_scale = ChargeLook.values.effect_scale;
         return tackle;
     }
 
@@ -124,7 +127,7 @@ public static class EnemyWeapons
         beam._beam_num = new MinMaxInt(values.beam_num, values.beam_num);
         beam._interval_angle = values.beam_interval;
         beam._beam_random_angle = new MinMax(-4f, 4f);
-        beam._beam_delay_time = new MinMax(0f, 0.15f);
+        beam._beam_delay_time = new MinMax(0f, values.beam_delay);
         beam._beam_discharge_time = new MinMax(values.move_time, values.move_time);
         beam._beam_min_radius = new MinMax(0.5f, 0.5f);
         beam._beam_max_radius = new MinMax(values.beam_radius * 0.9f, values.beam_radius);

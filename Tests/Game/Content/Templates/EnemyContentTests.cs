@@ -99,6 +99,33 @@ public class EnemyContentTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_beam_fans_attack_state_ends_its_attack_only_after_the_longest_delay_and_sweep()
+    {
+        var fans = 0;
+        foreach (var kind in EnemyKinds.all)
+        {
+            var template = TemplateLibrary.Get(string.Format(EnemyTemplate.PATTERN, kind.id))!;
+            var graph = template.GetComponentInChildren<Animator>(true)!.graph!;
+            var weapons = template.GetComponentInChildren<Enemy>(true)!.weapon_holder.weaponList;
+            var held = false;
+            for (var i = 0; i < weapons.Count; i++)
+            {
+                if (weapons[i] is not Weapon_SpreadBeam beam) continue;
+                fans++;
+                held = true;
+                var clip = graph.FindState(AnimHash.Of(EnemyAttackStates.STATES[i]))!.clip!;
+                var hit = clip.events.First(e => e.method == "OnExecuteAttack").time;
+                var end = clip.events.First(e => e.method == "OnEndAttack").time;
+                Assert.True(end - hit >= beam._beam_delay_time.max + beam._beam_discharge_time.max,
+                    $"enemy {kind.id}: attack {i} ends {end - hit:0.00} s after its hit frame, its beams sweep for {beam._beam_delay_time.max + beam._beam_discharge_time.max:0.00} s");
+            }
+            // Kinds without a fan keep the shared graphs.
+            if (!held && kind.rival_job < 0) Assert.Contains(graph.name, EnemyAttackStates.GRAPH_KEYS);
+        }
+        Assert.Equal(2, fans);
+    }
+
     private static readonly int[] BOSSES = [50, 51, 52];
 
     [Fact]

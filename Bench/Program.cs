@@ -51,6 +51,11 @@ public static class Program
             Bench.Tutorial.TutorialOverlayBench.Probe();
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "--ghost-floor-probe")
+        {
+            Bench.Ghosts.GhostFloorStage.Probe(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? int.Parse(args[2]) : 40);
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -147,8 +147,14 @@ public sealed class EnemyRoom : IDisposable
         if (killEvery > 0 && ++_frame % killEvery == 0)
         {
             var s = spawners[_next_spawner++ % spawners.Length];
+            // A finishing hit of an everyday size: its damage number comes from the shown numbers' cache.
             for (var i = s.enemies.Count - 1; i >= 0; i--)
-                s.enemies[i].GetChara()?.CauseDamage(10_000_000, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+            {
+                var body = s.enemies[i].GetChara();
+                if (body?.status == null) continue;
+                body.status.hp = 5;
+                body.CauseDamage(5, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+            }
         }
         host.Step(1f / 60f);
     }

@@ -1,29 +1,28 @@
 using BenchmarkDotNet.Attributes;
 using Bench.Core;
-using Bench.Run;
 using Desktop;
 
 namespace Bench.Ghosts;
 
-/// <summary>The frame of <see cref="GhostRunBench"/> with 3 ghosts drawn in a real window (run under xvfb-run). Aim: under 8 ms.</summary>
+/// <summary>The nine-room floor of <see cref="GhostRunBench"/> with 3 ghosts drawn in a real window (run under xvfb-run). Aim: under 8 ms.</summary>
 [MemoryDiagnoser]
 [WarmupCount(5)]
 [IterationCount(15)]
 [InvocationCount(60)]
 public class GhostFloorWindowBench
 {
-    private RunStage _stage = null!;
+    private GhostFloorStage _stage = null!;
     private SceneRenderer _renderer = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         BenchWindow.Open("ghost floor bench");
-        _stage = new RunStage(ghosts: 3);
+        _stage = new GhostFloorStage(3);
         _renderer = new SceneRenderer();
-        for (var i = 0; i < 600; i++) _stage.Step();
+        _stage.WarmUp();
         for (var i = 0; i < 60; i++) Frame();
-        Console.WriteLine(GhostRun.Describe(_stage));
+        Console.WriteLine(GhostRun.Describe(_stage.run));
     }
 
     [GlobalCleanup]
@@ -38,6 +37,6 @@ public class GhostFloorWindowBench
     public void Frame()
     {
         _stage.Step();
-        BenchWindow.Draw(_renderer, _stage.host.scene);
+        BenchWindow.Draw(_renderer, _stage.run.host.scene);
     }
 }

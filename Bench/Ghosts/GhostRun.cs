@@ -18,8 +18,15 @@ public static class GhostRun
             states[state] = states.GetValueOrDefault(state) + 1;
         }
         var enemies = Engine.Scene.FindComponents<Enemy>().Count(e => !e.isDead);
+        var rooms = new SortedSet<int>();
+        var kills = 0;
+        for (var i = 0; i < ghosts.Count; i++)
+        {
+            rooms.Add(ghosts[i].currentRoom);
+            kills += ghosts[i].chara?.status?.defeatCount ?? 0;
+        }
         return "// run state " + stage.part?.state + ", rooms " + DungeonManager.inFloorRooms.Count + ", ghosts " + ghosts.Count
             + " (" + string.Join(", ", states.Select(kv => kv.Key + " " + kv.Value)) + "), enemies " + enemies
-            + ", footprints " + FootPrintFactory.generatePrintsList.Count;
+            + ", footprints " + FootPrintFactory.generatePrintsList.Count + ", ghost rooms " + string.Join(" ", rooms) + ", ghost kills " + kills;
     }
 }

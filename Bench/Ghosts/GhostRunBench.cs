@@ -1,12 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using Bench.Run;
 
 namespace Bench.Ghosts;
 
 /// <summary>
-/// One headless frame of a run with its ghosts walking the floor, fighting its enemies and leaving footprints, the
-/// player standing in the start room. Aim with 3 ghosts: under 1 ms and 0 B per frame in steady state; 12 ghosts is
-/// the stress run.
+/// One headless frame of a run on the nine-room bench floor with its ghosts walking it, fighting its enemies and
+/// leaving footprints, the player standing in the start room. Aim with 3 ghosts: under 1 ms and 0 B per frame in
+/// steady state; 12 ghosts is the stress run.
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(5)]
@@ -14,7 +13,7 @@ namespace Bench.Ghosts;
 [InvocationCount(120)]
 public class GhostRunBench
 {
-    private RunStage _stage = null!;
+    private GhostFloorStage _stage = null!;
 
     [Params(3, 12)]
     public int Ghosts;
@@ -22,16 +21,15 @@ public class GhostRunBench
     [GlobalSetup]
     public void Setup()
     {
-        _stage = new RunStage(dungeon_id: GhostRun.DungeonFor(Ghosts), ghosts: Ghosts);
-        // Ten seconds: the ghosts have left the start room and met the floor's enemies.
-        for (var i = 0; i < 600; i++) _stage.Step();
-        Console.WriteLine(GhostRun.Describe(_stage));
+        _stage = new GhostFloorStage(Ghosts);
+        _stage.WarmUp();
+        Console.WriteLine(GhostRun.Describe(_stage.run));
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine(GhostRun.Describe(_stage));
+        Console.WriteLine(GhostRun.Describe(_stage.run));
         _stage.Dispose();
     }
 

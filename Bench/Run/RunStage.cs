@@ -16,7 +16,8 @@ public sealed class RunStage : IDisposable
     /// <param name="dungeon_id">The dungeon of the run.</param>
     /// <param name="ghosts">How many ghosts run; -1 leaves the dungeon's own number.</param>
     /// <param name="floor">The floor the run starts on.</param>
-    public RunStage(int width = 540, int height = 960, int dungeon_id = 1, int ghosts = -1, int floor = 0)
+    /// <param name="before_run">Runs after the boot, before the run is made (a bench's own tables go in here).</param>
+    public RunStage(int width = 540, int height = 960, int dungeon_id = 1, int ghosts = -1, int floor = 0, Action? before_run = null)
     {
         Log.writeToConsole = Environment.GetEnvironmentVariable("RUN_BENCH_LOG") == "1";
         _folder = Directory.CreateTempSubdirectory("run-bench");
@@ -31,6 +32,7 @@ public sealed class RunStage : IDisposable
         Until(() => !manager.isTransiting && manager.currentPart != PartDefinitions.ePart.Logo, 3000);
         var system = SaveDataHolder.instance.system_data!;
         system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
+        before_run?.Invoke();
         var stage = MasterDataManager.Get<MasterData_DungeonStageData>()!.Find(dungeon_id)!;
         if (ghosts >= 0) stage.ghost_num = ghosts;
         var records = GhostInitializer.GenerateGhostDatas(dungeon_id);

@@ -129,8 +129,9 @@ public sealed class Animator : Component, IStateMachineListener, IAnimationTicke
 
     protected override void OnEnable()
     {
-        // Bind on first use, after the builder has added the components that receive events.
-        _binder?.Clear();
+        // Bind on first use, after the builder has added the components that receive events; a pooled fighter
+        // enabled again keeps what still binds (its hierarchy and components are the same).
+        _binder?.ForgetStale();
         AnimationSystem.Of(sceneObject.scene).Add(this);
     }
 

@@ -30,11 +30,17 @@ internal sealed class ClipBinder
     }
 
     /// <summary>
-    /// Forgets the bindings only when one no longer holds (a target destroyed, or a track that found nothing and
-    /// may find something now); a hierarchy that is the same as before keeps them, so re-enabling costs nothing.
+    /// Forgets the bindings only when one no longer holds (a target destroyed, a track that found nothing and may
+    /// find something now, or for clip events a change in the owner's components); a hierarchy that is the same as
+    /// before keeps them, so re-enabling costs nothing.
     /// </summary>
     public void ForgetStale()
     {
+        if (_bind_events && _bound.Count > 0 && _ComponentsChanged())
+        {
+            Clear();
+            return;
+        }
         foreach (var b in _bound.Values)
         {
             if (Stale(b.floats) || Stale(b.steps))
@@ -43,6 +49,19 @@ internal sealed class ClipBinder
                 return;
             }
         }
+    }
+
+    private readonly List<Component> _scratch = new();
+
+    // The clip events were bound to the components the owner had at the last binding.
+    private bool _ComponentsChanged()
+    {
+        _scratch.Clear();
+        _owner.sceneObject.GetComponents(_scratch);
+        var changed = _scratch.Count != _components.Count;
+        for (var i = 0; i < _scratch.Count && !changed; i++) changed = !ReferenceEquals(_scratch[i], _components[i]);
+        _scratch.Clear();
+        return changed;
     }
 
     private static bool Stale(BoundProperty?[] properties)

@@ -39,6 +39,27 @@ public sealed class Material
         _blend = source._blend;
     }
 
+    /// <summary>
+    /// Makes this material a copy of <paramref name="source"/> again, as <c>new Material(source)</c> would be: every
+    /// value of its own forgotten, the source's taken, alive again (a destroyed copy kept for reuse). The version
+    /// moves, so renderers rebuild their values.
+    /// </summary>
+    public void CopyFrom(Material source)
+    {
+        name = source.name;
+        _floats.Clear();
+        _colors.Clear();
+        _vectors.Clear();
+        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
+        _mainTextureOffset = source._mainTextureOffset;
+        _blend = source._blend;
+        _warned = false;
+        isAlive = true;
+        version++;
+    }
+
     private static Material? _default;
 
     /// <summary>The shared material used by renderers that have none.</summary>

@@ -136,7 +136,15 @@ public static class PATH
         public static readonly string WIDGET_BALLOON_WINDOW = "Widget_BalloonWindow";
 
         /// <summary>"Widget_{0}HPGauge" with the kind's name.</summary>
-        public static string GetWidgetHPGaugeName(eHPGaugeType type) => string.Format("Widget_{0}HPGauge", type.ToString());
+        public static string GetWidgetHPGaugeName(eHPGaugeType type)
+        {
+            // Made once per type: every spawned enemy asks for its bar's template.
+            var i = (int)type;
+            if ((uint)i >= (uint)_hp_gauge_names.Length) return string.Format("Widget_{0}HPGauge", type.ToString());
+            return _hp_gauge_names[i] ??= string.Format("Widget_{0}HPGauge", type.ToString());
+        }
+
+        private static readonly string?[] _hp_gauge_names = new string?[16];
 
         /// <summary>Every exact widget template name, in table order.</summary>
         public static readonly string[] ALL =

@@ -171,6 +171,10 @@ public class CoroutineConsumer
         while (r != null)
         {
             _link_object_table.Remove(r);
+            // An ended routine is no longer newly begun: a kept routine object begun again in the same frame
+            // runs its first step and takes a slot.
+            var begun = IndexOf(_now_begin_coroutines, r);
+            if (begun >= 0) _now_begin_coroutines.RemoveAt(begun);
             if (!_nest_table.Remove(r, out var parent)) break;
             r = parent;
         }

@@ -21,11 +21,19 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
 
     public PhysicsBody? _rb;
 
+    // Handler lists, not multicast delegates: a pooled body is subscribed to anew on every life (the controller, the
+    // spawner, the HP bar), and a list takes that without garbage.
+    private HandlerList<Action> _on_death = new();
+    private HandlerList<Action> _on_terminate = new();
+    private HandlerList<Action<bool>> _on_cause_damage = new();
+    private HandlerList<Action> _on_heal = new();
+    private Action? _on_death_process;
+
     /// <summary>Fired when HP reaches 0 (or by <see cref="ForceDeath"/>); handlers run in subscription order.</summary>
-    public event Action? OnDeath;
+    public event Action? OnDeath { add => _on_death.Add(value); remove => _on_death.Remove(value); }
 
     /// <summary>Fired once by <see cref="OnTerminate"/>, then emptied.</summary>
-    public event Action? on_terminate;
+    public event Action? on_terminate { add => _on_terminate.Add(value); remove => _on_terminate.Remove(value); }
 
     /// <summary>Set at construction; read by nothing.</summary>
     public bool IsDodge = true;
@@ -48,12 +56,12 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
     public event Action? onPlayedDodge;
 
     /// <summary>After a hit lowered HP; false for slip damage.</summary>
-    public event Action<bool>? onCauseDamage;
+    public event Action<bool>? onCauseDamage { add => _on_cause_damage.Add(value); remove => _on_cause_damage.Remove(value); }
 
     /// <summary>With the fighter credited with the defeat.</summary>
     public event Action<CharaBase>? onDropItem;
 
-    public event Action? onHeal;
+    public event Action? onHeal { add => _on_heal.Add(value); remove => _on_heal.Remove(value); }
     public event Action? onStun;
     public event Action<AbnormalConditionParameter>? onCauseAbnormal;
     public event Action<AbnormalConditionParameter>? onHealAbnormal;
@@ -135,7 +143,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         }
         SetHitboxEnable(true);
         _is_force_dead = false;
-        OnDeath += _OnDeathProcess;
+        OnDeath += _on_death_process ??= _OnDeathProcess;
         characterData = data;
         status?.SetupCallback();
         if (_menu_damage == null && ResourcePack.IsAvailable()) _menu_damage = ResourcePack.instance!.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS);
@@ -170,23 +178,31 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         }
         EndStopHeal();
         if (DamageDataManager.IsAvailable()) DamageDataManager.instance.Purge(this);
-        var terminate = on_terminate;
-        on_terminate = null;
+        // The handlers as they stood; the list is emptied before they run.
+        var terminate = _on_terminate.Snapshot(out var terminate_count);
+        _on_terminate.Clear();
         _ClearEvents();
         _is_force_dead = false;
-        terminate?.Invoke();
+        try
+        {
+            for (var i = 0; i < terminate_count; i++) terminate[i]();
+        }
+        finally
+        {
+            _on_terminate.Release(terminate);
+        }
     }
 
     private void _ClearEvents()
     {
         onPlayedDodge = null;
-        onCauseDamage = null;
+        _on_cause_damage.Clear();
         onDropItem = null;
-        onHeal = null;
+        _on_heal.Clear();
         onStun = null;
         onCauseAbnormal = null;
         onHealAbnormal = null;
-        OnDeath = null;
+        _on_death.Clear();
         onIncreaseDefeatCount = null;
         onGainExp = null;
         onGainSp = null;
@@ -325,7 +341,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (damage_type == eDamageType.Normal || damage_type == eDamageType.Critical)
             EffectPlayer.PlayOneShot(_HitEffectName(attack_layer, damage_type), null, position);
         block.hp = block.hp - damage;
-        onCauseDamage?.Invoke(damage_type != eDamageType.SlipDamage);
+        _Fire(_on_cause_damage, damage_type != eDamageType.SlipDamage);
         if (damage_type == eDamageType.Trap) _StartKnockBack(direction);
         if (block.hp <= 0) _FireDeath();
     }
@@ -382,6 +398,12 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
     {
         base.OnCloned(source);
         _knock_backs = null;
+        // The template's lists stay the template's.
+        _on_death = new();
+        _on_terminate = new();
+        _on_cause_damage = new();
+        _on_heal = new();
+        _on_death_process = null;
     }
 
     protected void _StartKnockBack(Vector2 direction)
@@ -451,21 +473,54 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
 
     private void _FireDeath()
     {
-        var handlers = OnDeath;
-        if (handlers == null) return;
         // One failing handler must not keep the rest (the controller's freeze, the spawner) from running. The
-        // walk goes over the list as it stood at the death (a handler that unsubscribes still runs this time),
-        // without copying it.
-        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        // walk goes over the list as it stood at the death (a handler that unsubscribes still runs this time).
+        var handlers = _on_death.Snapshot(out var count);
+        try
         {
-            try
+            for (var i = 0; i < count; i++)
             {
-                handler();
+                try
+                {
+                    handlers[i]();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"fighter {name}: a death handler failed: {e}");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Error($"fighter {name}: a death handler failed: {e}");
-            }
+        }
+        finally
+        {
+            _on_death.Release(handlers);
+        }
+    }
+
+    private static void _Fire(HandlerList<Action> list)
+    {
+        if (list.count == 0) return;
+        var handlers = list.Snapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i]();
+        }
+        finally
+        {
+            list.Release(handlers);
+        }
+    }
+
+    private static void _Fire(HandlerList<Action<bool>> list, bool value)
+    {
+        if (list.count == 0) return;
+        var handlers = list.Snapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i](value);
+        }
+        finally
+        {
+            list.Release(handlers);
         }
     }
 
@@ -506,7 +561,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         var block = status;
         if (block == null || isDead) return;
         block.hp = block.hp + value;
-        onHeal?.Invoke();
+        _Fire(_on_heal);
         _PlayChildEffect(_HealEffectName(type));
     }
 
@@ -517,7 +572,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (block == null) return;
         block.hp = block.hp + value;
         _is_force_dead = false;
-        onHeal?.Invoke();
+        _Fire(_on_heal);
         block.abnormalHolder?.RemoveAll();
         _PlayChildEffect(PATH.Effect.HEAL_REVIVE_NAME);
     }

@@ -54,6 +54,8 @@ public class CharaControllerBase : CustomComponent
     private Action<int>? _on_update_weapon_sorting_order_cb;
     // The factory's hand-back of this pooled instance, made at its first rent from the pool and kept.
     internal Action? _give_back_to_pool;
+    // A pooled enemy's record, kept by the factory and reset in place on each rent.
+    internal SaveData_Character? _pooled_record;
 
     public virtual string gauge_item_name => "";
 
@@ -76,6 +78,7 @@ public class CharaControllerBase : CustomComponent
         base.OnCloned(source);
         _timed_invincible = null;
         _give_back_to_pool = null;
+        _pooled_record = null;
         _cool_time_actions = new Dictionary<eActiontype, ActionCoolTimer>();
         _buff_effect_player = new BuffEffectPlayer();
     }
@@ -87,6 +90,7 @@ public class CharaControllerBase : CustomComponent
         if (chara == null) return;
         // A pooled controller comes back from its last life's terminate.
         _is_dead = false;
+        _previous_action_state = eActiontype.None;
         chara.Initialize(record);
         var rb = chara.GetRigidbody();
         if (rb != null) rb.simulated = true;
@@ -99,7 +103,8 @@ public class CharaControllerBase : CustomComponent
         chara.onGainSp += _on_gain_sp_handler;
         _status = record.status;
 
-        this.BeginCoroutine(SetUp());
+        if (_isSetUpAtOnce) _SetUpNow();
+        else this.BeginCoroutine(SetUp());
 
         if (_view != null)
         {
@@ -127,12 +132,22 @@ public class CharaControllerBase : CustomComponent
     /// <summary>Activates the controller, fills its allowed actions and callbacks, and starts its own routine.</summary>
     public virtual IEnumerator SetUp()
     {
+        _SetUpNow();
+        yield break;
+    }
+
+    /// <summary>The shared set-up's steps, which end at once.</summary>
+    protected void _SetUpNow()
+    {
         sceneObject.SetActive(true);
         _SetupPossibleAction();
         _SetupActionCollBack();
         this.BeginCoroutine(_Execute());
-        yield break;
     }
+
+    // True for a kind whose set-up is the shared one: it ends in its first step, so Initialize runs it as a plain
+    // call in the same order (a pooled fighter's next life starts no routine for it).
+    protected virtual bool _isSetUpAtOnce => false;
 
     public void Terminate() => _Terminate();
 

@@ -38,27 +38,31 @@ public class CharaViewBase : ViewBase
     public bool _can_play_attack_se = true;
     public SortingGroup? _sorting_group;
     public Tween[]? _tween;
-    private Action? _on_terminate;
+    private HandlerList<Action> _on_terminate = new();
     protected Material? _new_body_material;
     protected Material? _original_material;
+    // The destroyed copy of the last life, copied again from the shared material at the next set-up.
+    private Material? _spare_body_material;
     protected int _default_layer;
 
-    private Action? _on_execute_attack, _on_end_attack, _on_execute_special_skill, _on_end_special_skill;
+    // Handler lists: a pooled view is subscribed to anew on every life (a multicast delegate would be made again).
+    private HandlerList<Action> _on_execute_attack = new(), _on_end_attack = new(), _on_execute_special_skill = new(), _on_end_special_skill = new();
     private Action<Vector3>? _play_attack_effect, _play_charge_effect, _play_cherge_release_effect;
     private Action<Action>? _on_execute_wait, _on_end_wait;
     private Action<int>? _update_sorting_order;
     private Action? _set_idle_on, _set_idle_off;
+    private Action? _terminate_behaviours;
 
     private readonly List<AttackAnimationBehaiviour> _attack_behaviours = new();
     private readonly List<EndAttackStateBehaiviour> _end_behaviours = new();
     private static readonly List<Renderer> _renderer_scratch = new();
     private static readonly List<SpriteRenderer> _sprite_scratch = new();
 
-    public event Action onTerminate { add => _on_terminate += value; remove => _on_terminate -= value; }
-    public event Action onExecuteAttack { add => _on_execute_attack += value; remove => _on_execute_attack -= value; }
-    public event Action onEndAttack { add => _on_end_attack += value; remove => _on_end_attack -= value; }
-    public event Action onExecuteSpecialSkill { add => _on_execute_special_skill += value; remove => _on_execute_special_skill -= value; }
-    public event Action onEndSpecialSkill { add => _on_end_special_skill += value; remove => _on_end_special_skill -= value; }
+    public event Action onTerminate { add => _on_terminate.Add(value); remove => _on_terminate.Remove(value); }
+    public event Action onExecuteAttack { add => _on_execute_attack.Add(value); remove => _on_execute_attack.Remove(value); }
+    public event Action onEndAttack { add => _on_end_attack.Add(value); remove => _on_end_attack.Remove(value); }
+    public event Action onExecuteSpecialSkill { add => _on_execute_special_skill.Add(value); remove => _on_execute_special_skill.Remove(value); }
+    public event Action onEndSpecialSkill { add => _on_end_special_skill.Add(value); remove => _on_end_special_skill.Remove(value); }
     public event Action<Vector3> playAttackEffect { add => _play_attack_effect += value; remove => _play_attack_effect -= value; }
     public event Action<Vector3> playChargeEffect { add => _play_charge_effect += value; remove => _play_charge_effect -= value; }
     public event Action<Vector3> playChergeReleaseEffect { add => _play_cherge_release_effect += value; remove => _play_cherge_release_effect -= value; }
@@ -87,6 +91,8 @@ public class CharaViewBase : ViewBase
         {
             _anim.writeDefaultsOnDisable = true;
             _anim.enabled = true;
+            _ResetDeathFlag(AC.DEATH_ANIM_NAME);
+            _ResetDeathFlag(AC.DEATH_OVER_LIMIT_ANIM_NAME);
         }
         _default_layer = sceneObject.layer;
         _set_idle_on ??= () => _SetBool(AC.IDLE_FLAG_NAME, true);
@@ -103,7 +109,10 @@ public class CharaViewBase : ViewBase
             }
             if (_original_material != null)
             {
-                _new_body_material = new Material(_original_material);
+                // The copy a terminate destroyed is made a copy of the shared one again: a pooled view keeps one.
+                if (_spare_body_material != null) _spare_body_material.CopyFrom(_original_material);
+                _new_body_material = _spare_body_material ?? new Material(_original_material);
+                _spare_body_material = null;
                 foreach (var r in _renderer_scratch)
                     if (_IsBodyMaterial(r.sharedMaterial)) r.sharedMaterial = _new_body_material;
                 _new_body_material.SetFloat(_OUTLINE_ALPHA, 0f);
@@ -135,7 +144,18 @@ public class CharaViewBase : ViewBase
             foreach (var b in _attack_behaviours) b.onStateExit += on_attack_state_exit;
             foreach (var b in _end_behaviours) b.onStateEnter += on_attack_state_exit;
         }
-        _on_terminate += _TerminateBehaviours;
+        _on_terminate.Add(_terminate_behaviours ??= _TerminateBehaviours);
+    }
+
+    // A pooled fighter's last life ends on the death pose, whose flag is set after the pool switched the animator off
+    // (which put its parameters back to the graph's): left on, it plays the death again at once in the next life.
+    private void _ResetDeathFlag(int hash)
+    {
+        var graph = _anim?.graph;
+        var index = graph?.IndexOfParameter(hash) ?? -1;
+        if (index < 0) return;
+        var parameter = graph!.parameters[index];
+        if (parameter.kind == ParameterKind.Bool) _anim!.SetBool(hash, parameter.defaultBool);
     }
 
     private void _TerminateBehaviours()
@@ -147,7 +167,10 @@ public class CharaViewBase : ViewBase
     private static bool _IsBodyMaterial(Material? m) =>
         m != null && (m.name.StartsWith(CHATECTER_MATERIAL_NAME, StringComparison.Ordinal) || m.name.StartsWith(ENEMY_MATERIAL_NAME, StringComparison.Ordinal));
 
-    /// <summary>Stops the looks, hands the shared material back, destroys the copy and empties every event.</summary>
+    /// <summary>
+    /// Stops the looks, hands the shared material back, destroys the copy (kept aside: the next set-up copies the
+    /// shared material into it again) and empties every event.
+    /// </summary>
     public virtual void Terminate()
     {
         StopAllTween();
@@ -161,14 +184,22 @@ public class CharaViewBase : ViewBase
             foreach (var t in _tween)
                 if (t is Tween_ShaderFloat shader) shader.ResetMaterial();
         _new_body_material?.Destroy();
+        _spare_body_material = _new_body_material ?? _spare_body_material;
         _new_body_material = null;
-        var on_terminate = _on_terminate;
-        _on_terminate = null;
-        on_terminate?.Invoke();
-        _on_execute_attack = null;
-        _on_end_attack = null;
-        _on_execute_special_skill = null;
-        _on_end_special_skill = null;
+        var on_terminate = _on_terminate.Snapshot(out var terminate_count);
+        _on_terminate.Clear();
+        try
+        {
+            for (var i = 0; i < terminate_count; i++) on_terminate[i]();
+        }
+        finally
+        {
+            _on_terminate.Release(on_terminate);
+        }
+        _on_execute_attack.Clear();
+        _on_end_attack.Clear();
+        _on_execute_special_skill.Clear();
+        _on_end_special_skill.Clear();
         _play_attack_effect = null;
         _play_charge_effect = null;
         _play_cherge_release_effect = null;
@@ -313,6 +344,14 @@ public class CharaViewBase : ViewBase
     {
         base.OnCloned(source);
         _cause_damage_flash = null;
+        // The template's lists stay the template's.
+        _on_terminate = new();
+        _on_execute_attack = new();
+        _on_end_attack = new();
+        _on_execute_special_skill = new();
+        _on_end_special_skill = new();
+        _spare_body_material = null;
+        _terminate_behaviours = null;
     }
 
     /// <summary>
@@ -408,10 +447,24 @@ public class CharaViewBase : ViewBase
 
     // --- frame events, called by the clips ---
 
-    public virtual void OnExecuteAttack() => _on_execute_attack?.Invoke();
-    public virtual void OnEndAttack() => _on_end_attack?.Invoke();
-    public virtual void OnExecuteSpecialSkill() => _on_execute_special_skill?.Invoke();
-    public virtual void OnEndSpecialSkill() => _on_end_special_skill?.Invoke();
+    public virtual void OnExecuteAttack() => _Fire(_on_execute_attack);
+    public virtual void OnEndAttack() => _Fire(_on_end_attack);
+    public virtual void OnExecuteSpecialSkill() => _Fire(_on_execute_special_skill);
+    public virtual void OnEndSpecialSkill() => _Fire(_on_end_special_skill);
+
+    private static void _Fire(HandlerList<Action> list)
+    {
+        if (list.count == 0) return;
+        var handlers = list.Snapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i]();
+        }
+        finally
+        {
+            list.Release(handlers);
+        }
+    }
     public void PlayAttackEffect() => _play_attack_effect?.Invoke(transform.position);
     public void PlayChargeEffect() => _play_charge_effect?.Invoke(transform.position);
     public void PlayChargeReleaseEffect() => _play_cherge_release_effect?.Invoke(transform.position);

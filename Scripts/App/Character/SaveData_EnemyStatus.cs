@@ -16,7 +16,29 @@ public class SaveData_EnemyStatus : SaveData_Status
     public SaveData_EnemyStatus(int enemy_id)
     {
         Initialize(enemy_id);
-        masterData = MasterDataManager.Get<MasterData_EnemyData>()?.enemyData.Find(r => r != null && r.id == enemy_id);
+        _Load(enemy_id, fresh: true);
+    }
+
+    /// <summary>
+    /// The block back to what <c>new SaveData_EnemyStatus(enemy_id)</c> gives, keeping its holders: a pooled enemy's
+    /// next life starts from its rows with nothing of the last one.
+    /// </summary>
+    public void Reset(int enemy_id)
+    {
+        _ResetForReuse(enemy_id);
+        masterData = null;
+        idle_type = eEnemyIdleAIType.None;
+        move_type = eEnemyMoveAIType.None;
+        attack_type = eEnemyAttackAIType.None;
+        base_exp = 0f;
+        idle_wondering_radius = 5f;
+        idle_wondering_interval = new MinMax(0f, 0f);
+        _Load(enemy_id, fresh: false);
+    }
+
+    private void _Load(int enemy_id, bool fresh)
+    {
+        masterData = _EnemyRow(enemy_id);
         if (masterData == null)
         {
             Log.WarningOnce("stats: enemy:" + enemy_id, $"stats: enemy {enemy_id} has no enemy row; default stats");
@@ -36,14 +58,31 @@ public class SaveData_EnemyStatus : SaveData_Status
             base_exp = row.base_exp;
             stun_point_limit = row.stun_limit;
         }
-        _buff_holder = new BuffHolder();
-        _buff_holder.onGainBuff += _OnUpdateBuff;
-        _buff_holder.onRemove += _OnUpdateBuff;
-        var idle = MasterDataManager.Get<MasterData_EnemyIdleData>()?.enemyIdleData.Find(r => r != null && r.idle_ai_type == (int)idle_type);
+        // A new block takes a buff holder of its own here; a reused one has its own, emptied.
+        if (fresh) _buff_holder = new BuffHolder();
+        _buff_holder!.onGainBuff += _on_update_buff ??= _OnUpdateBuff;
+        _buff_holder.onRemove += _on_update_buff;
+        var idle = _IdleRow((int)idle_type);
         if (idle != null)
         {
             idle_wondering_radius = idle.wondering_radius;
             idle_wondering_interval = new MinMax(idle.wondering_interval_min, idle.wondering_interval_max);
         }
+    }
+
+    private static MasterData_EnemyData.EnemyData? _EnemyRow(int enemy_id)
+    {
+        var rows = MasterDataManager.Get<MasterData_EnemyData>()?.enemyData;
+        if (rows == null) return null;
+        foreach (var r in rows) if (r != null && r.id == enemy_id) return r;
+        return null;
+    }
+
+    private static MasterData_EnemyIdleData.EnemyIdleData? _IdleRow(int idle_type)
+    {
+        var rows = MasterDataManager.Get<MasterData_EnemyIdleData>()?.enemyIdleData;
+        if (rows == null) return null;
+        foreach (var r in rows) if (r != null && r.idle_ai_type == idle_type) return r;
+        return null;
     }
 }

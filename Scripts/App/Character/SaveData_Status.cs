@@ -107,9 +107,47 @@ public class SaveData_Status
     public virtual void SetupCallback()
     {
         _buff_holder ??= new BuffHolder();
-        _buff_holder.onGainBuff += _OnUpdateBuff;
-        _buff_holder.onRemove += _OnUpdateBuff;
+        _buff_holder.onGainBuff += _on_update_buff ??= _OnUpdateBuff;
+        _buff_holder.onRemove += _on_update_buff;
         _buff_holder.ResumeTimers();
+    }
+
+    // The buff reaction as one delegate, so subscribing it again on a pooled fighter's next life makes none.
+    [NotSaved] protected Action<eBuffType>? _on_update_buff;
+
+    /// <summary>
+    /// Puts the block back as a new block given <see cref="Initialize"/>(<paramref name="owner_id"/>) would be, keeping
+    /// its holders emptied (a pooled fighter reuses its block): every number at its start value, no equipment, buff
+    /// holder without buffs, timers or subscribers, perk slots empty, no abilities, conditions stopped.
+    /// </summary>
+    protected void _ResetForReuse(int owner_id)
+    {
+        _owner_id = owner_id;
+        equipmentHolder.EmptySlots();
+        baseMaxHP = 0;
+        maxHP = 0;
+        _hp = 0;
+        attackPower = 0;
+        defence = 0;
+        moveSpeed = 1f;
+        dodgeSpeed = 50f;
+        dodgeCoolTime = 0f;
+        defeatCount = 0;
+        level = 1;
+        current_exp = 0;
+        accumulated_stun_point = 0;
+        stun_point_limit = 10;
+        conditionFlag = 0;
+        heartDropCount = 0;
+        _current_sp = 0;
+        _move_type = eCharacterMoveType.Walking;
+        if (_buff_holder != null) _buff_holder.ResetForReuse();
+        else _buff_holder = new BuffHolder();
+        if (_perk_holder != null) _perk_holder.EmptySlots();
+        else _perk_holder = new SaveData_PerkHolder();
+        if (_ability_holder != null) _ability_holder.Terminate();
+        else _ability_holder = new AbilityHolder();
+        _abnormal_holder?.RemoveAll();
     }
 
     /// <summary>Reacts to a buff change: an <c>HPUp</c> change updates the max HP.</summary>

@@ -101,7 +101,7 @@ public class WeaponLauncher
         Terminate();
         _cooltimer ??= new List<WeaponLaunchingCoolTimer>();
         var count = weapon_holder?.weaponCount ?? 0;
-        for (var i = 0; i < count; i++) _cooltimer.Add(new WeaponLaunchingCoolTimer(i, _CoolTimeOf(i)));
+        for (var i = 0; i < count; i++) _cooltimer.Add(_TakeTimer(i, _CoolTimeOf(i)));
         while (_entries.Count < count) _entries.Add(new CandidateData());
     }
 
@@ -238,9 +238,23 @@ public class WeaponLauncher
         for (var i = _cooltimer.Count - 1; i >= 0; i--)
         {
             _cooltimer[i].Terminate();
+            _spare_timers.Add(_cooltimer[i]);
             _cooltimer.RemoveAt(i);
         }
         _cooltimer.Clear();
+    }
+
+    // Timers of an ended set-up, handed out again as new ones (a pooled enemy sets its selector up on every life).
+    private readonly List<WeaponLaunchingCoolTimer> _spare_timers = new();
+
+    private WeaponLaunchingCoolTimer _TakeTimer(int weapon_index, float cool_time)
+    {
+        var n = _spare_timers.Count;
+        if (n == 0) return new WeaponLaunchingCoolTimer(weapon_index, cool_time);
+        var timer = _spare_timers[n - 1];
+        _spare_timers.RemoveAt(n - 1);
+        timer.ResetForReuse(weapon_index, cool_time);
+        return timer;
     }
 
     private WeaponLaunchingCoolTimer? _FindTimer(int index)

@@ -22,6 +22,15 @@ public class WeaponLaunchingCoolTimer
         _cool_time = cool_time;
     }
 
+    /// <summary>As a new timer of that weapon and cool time (an ended timer handed out again): on, no cool-down running.</summary>
+    public void ResetForReuse(int weapon_index, float cool_time)
+    {
+        Terminate();
+        _enable = true;
+        _index = weapon_index;
+        _cool_time = cool_time;
+    }
+
     /// <summary>Stores the cool time; a running cool-down keeps the time it started with.</summary>
     public void SetCooltimeSetting(float time) => _cool_time = time;
 

@@ -52,6 +52,13 @@ public class NavMeshFollowBase : Component
     /// <summary>Takes the mover and the agent's path; with a target, starts following it.</summary>
     public virtual IEnumerator Initialize(Transform? move_root, Transform? target)
     {
+        InitializeAtOnce(move_root, target);
+        yield break;
+    }
+
+    /// <summary>What <see cref="Initialize"/> does, as a plain call (it ends in its first step).</summary>
+    public void InitializeAtOnce(Transform? move_root, Transform? target)
+    {
         _move_root = move_root;
         _path = _agent?.path;
         if (target != null)
@@ -60,7 +67,6 @@ public class NavMeshFollowBase : Component
             StartFollow();
         }
         transform.localRotation = 0f;
-        yield break;
     }
 
     /// <summary>Steers once toward the point, ending an automatic follow first.</summary>

@@ -49,10 +49,39 @@ public class SaveData_Character
         rank = -1;
     }
 
+    /// <summary>
+    /// What <see cref="Init"/> gives a new record, on this one: a pooled fighter's record starts its next life with
+    /// the start values of every field (room, name, job, looks, wait, no notices) and its deck refilled in place.
+    /// The stat block is left to its owner.
+    /// </summary>
+    public void InitReused(int unique_id, eCharacterType character_type)
+    {
+        _current_room_id = -1;
+        _name = null;
+        _next_floor_wait_time = 0f;
+        _job_type = eJobType.Drifter;
+        _name_msg_id = -1;
+        _color_index = 0;
+        noticeData.Clear();
+        var deck = tarotDeck;
+        deck.Clear();
+        _FillTarotDeck(deck);
+        _unitque_id = unique_id;
+        _character_type = character_type;
+        _current_floor_id = 0;
+        rank = -1;
+    }
+
     /// <summary>Replaces the deck with one holding every tarot of the home tarot inventory, in list order.</summary>
     public void UpdateTarotDeck()
     {
         var deck = new SaveData_TarotDeck();
+        _FillTarotDeck(deck);
+        _tarot_deck = deck;
+    }
+
+    private static void _FillTarotDeck(SaveData_TarotDeck deck)
+    {
         var owned = SaveDataHolder.liveSystemData?.inventory?.tarot_inventory?.tarotList;
         if (owned != null)
         {
@@ -61,6 +90,5 @@ public class SaveData_Character
                 if (owned[i] != null) deck.AddTarot(owned[i].tarotID);
             }
         }
-        _tarot_deck = deck;
     }
 }

@@ -35,6 +35,9 @@ public class SaveData_DungeonNoticeData
         (_notified_datas ??= new List<NoticeData>()).Add(new NoticeData(floor, room, notice_type));
     }
 
+    /// <summary>Forgets every recorded notice.</summary>
+    public void Clear() => _notified_datas?.Clear();
+
     /// <summary>True when that notice was recorded.</summary>
     public bool IsNotified(int floor, int room, Widget_DungeonNoticeMessage.eNoticeType notice_type)
     {

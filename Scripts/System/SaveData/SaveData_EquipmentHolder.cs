@@ -64,6 +64,12 @@ public class SaveData_EquipmentHolder : IAfterRead
         }
     }
 
+    /// <summary>Every slot empty (unique id -1), as in a new holder.</summary>
+    public void EmptySlots()
+    {
+        for (int i = 0; i < _equipment_slot_list.Count; i++) _equipment_slot_list[i].equipment_unique_id = -1;
+    }
+
     /// <summary>The unique id in the first slot of that type, or -1 (also for <c>BothHands</c> and <c>None</c>).</summary>
     public int GetEquipmentUniqueID(eEquipmentSlotType type)
     {

@@ -108,6 +108,23 @@ public class SaveData_PerkHolder : IAfterRead
         foreach (var slot_type in _perk_holder.Keys) Remove(slot_type);
     }
 
+    /// <summary>
+    /// Every slot empty, as in a new holder; an entry that is already empty is kept (an empty entry never changes),
+    /// so a pooled fighter's holder empties without making new ones.
+    /// </summary>
+    public void EmptySlots()
+    {
+        foreach (var slots in _perk_holder.Values)
+        {
+            var datas = slots.perkDatas;
+            for (int i = 0; i < datas.Length; i++)
+            {
+                var d = datas[i];
+                if (d == null || d.perkID != ePerk.None || d.type != ePerkType.None) datas[i] = PerkUtility.NONE_DATA;
+            }
+        }
+    }
+
     void IAfterRead.OnAfterRead()
     {
         // A file of an older shape may lack a kind or hold fewer slots: keep what it has, fill the rest.

@@ -68,10 +68,63 @@ public class GhostWindowTests
             run.game.StepFrames(8);
             Draw("1-fight");
 
-            var smasher = WaitFor(run, () => ghosts.FirstOrDefault(g => g.isAlive && g.sceneObject.activeSelf && g.ai!.instanceAttackTarget != null), 60 * 60);
-            follow.SetTarget(smasher.chara!.transform);
-            run.game.StepFrames(8);
-            Draw("2-smash");
+            // A pot in a room of its own, a ghost put beside it: the breakable right beside a ghost comes first.
+            var smasher = ghosts.First(g => g != fighter && g.isAlive);
+            var pot = Pot(smasher);
+            var room = NearestRoom(pot.transform.position);
+            // The room's enemies go first, and their death clouds and numbers fade before the shot.
+            foreach (var enemy in global::Engine.Scene.FindComponents<Enemy>())
+                if (!enemy.isDead && Vector3.Distance(enemy.transform.position, pot.transform.position) < 20f) enemy.CauseDamage(enemy.status!.hp, (int)eLayerType.GeneralAttack, eDamageType.Normal);
+            smasher.sceneObject.SetActive(false);
+            run.game.StepFrames(120);
+            smasher.sceneObject.SetActive(true);
+            smasher.PlaceAt(pot.transform.position + new Vector3(-1.4f, -0.2f, 0f));
+            smasher.chara!.SetVelocityZero();
+            smasher._MoveNextRoomProcess(room.uniqueRoomID, false);
+            // Held a moment for the shot beside the whole pot.
+            Co.Begin(smasher.StopMove(0.25f));
+            follow.SetTarget(pot.transform);
+            run.game.StepFrames(3);
+            var whole_view = pot._view!._unbreak_view!;
+            var broken_view = pot._view._broken_view!;
+            var before = Draw("2a-beside-the-pot");
+            var at = camera.WorldToScreenPoint(pot.transform.position + new Vector3(0f, 0.3f, 0f));
+            whole_view.SetActive(false);
+            var no_pot = WindowSession.Render(() => renderer.Draw(run.game.scene), 2);
+            whole_view.SetActive(true);
+            Assert.True(Differs(before, no_pot, (int)at.X, (int)at.Y, 3), "the pot is drawn beside the ghost");
+
+            var picked_the_pot = false;
+            run.RunUntil(() =>
+            {
+                picked_the_pot |= IsUnder(smasher.ai!.instanceAttackTarget, pot.transform);
+                return pot.currentHP <= 0;
+            }, 60 * 5);
+            var smash = Draw("2b-smash");
+            Assert.True(picked_the_pot, "the ghost went for the pot beside it");
+            Assert.False(whole_view.activeSelf);
+            Assert.True(broken_view.activeInHierarchy);
+            // The blow's flash and sparks stand over the pieces.
+            var sparks = global::Engine.Scene.FindComponents<Transform>().Where(t => t.sceneObject.activeInHierarchy && t.sceneObject.name.StartsWith("Eff_Hit_", StringComparison.Ordinal)
+                && Vector3.Distance(t.position, pot.transform.position) < 2f).ToList();
+            Assert.NotEmpty(sparks);
+            foreach (var s in sparks) s.sceneObject.SetActive(false);
+            var no_sparks = WindowSession.Render(() => renderer.Draw(run.game.scene), 2);
+            foreach (var s in sparks) s.sceneObject.SetActive(true);
+            var sp = camera.WorldToScreenPoint(sparks[0].position);
+            Assert.True(Differs(smash, no_sparks, (int)sp.X, (int)sp.Y, 6), "the smash's sparks are drawn");
+
+            run.game.StepFrames(40);
+            var after = Draw("2c-pot-gone");
+            whole_view.SetActive(true);
+            var pot_back = WindowSession.Render(() => renderer.Draw(run.game.scene), 2);
+            whole_view.SetActive(false);
+            Assert.True(Differs(after, pot_back, (int)at.X, (int)at.Y, 3), "the pot is gone");
+            broken_view.SetActive(false);
+            var no_pieces = WindowSession.Render(() => renderer.Draw(run.game.scene), 2);
+            broken_view.SetActive(true);
+            var pieces = camera.WorldToScreenPoint(broken_view.transform.position);
+            Assert.True(Differs(after, no_pieces, (int)pieces.X, (int)pieces.Y, 4), "its pieces lie where it stood");
 
             run.RunUntil(() => FootPrintFactory.generatePrintsList.Count >= 3, 60 * 10);
             var print = FootPrintFactory.generatePrintsList[^1];
@@ -99,6 +152,33 @@ public class GhostWindowTests
             GameConstant.settings._ghost_move_next_floor_data._floor_limit_coefficient = keep;
         }
     }
+
+    // A pot in a room where no other ghost walks; when the drawn floor has none there, one from the pot's template at
+    // the centre of such a room.
+    private static NormalDestroyableObj Pot(GhostController smasher)
+    {
+        bool Quiet(DungeonRoom r) => r.uniqueRoomID != 0 && !r.canRoadBlock &&
+            !GhostInitializer.ghostList.Any(g => g != smasher && g.isAlive && g.currentRoom == r.uniqueRoomID);
+        var found = global::Engine.Scene.FindComponents<NormalDestroyableObj>()
+            .FirstOrDefault(o => o.sceneObject.activeInHierarchy && o.currentHP > 0 && o.type == eDestroyableObjectType.Jar && Quiet(NearestRoom(o.transform.position)));
+        if (found != null) return found;
+        var room = DungeonManager.inFloorRooms.First(Quiet);
+        var pot = ResourcePack.instance!.Rent<NormalDestroyableObj>(string.Format(StageObjectTemplates.BREAKABLE_PATTERN, (int)eDestroyableObjectType.Jar, 0))!;
+        pot.transform.SetParent(room.transform, false);
+        pot.transform.position = room.GetRoomCenter(false) + new Vector3(1.5f, 0f, 0f);
+        pot.sceneObject.SetActive(true);
+        pot.Initialize();
+        return pot;
+    }
+
+    private static bool IsUnder(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.parent)
+            if (t == root) return true;
+        return false;
+    }
+
+    private static DungeonRoom NearestRoom(Vector3 at) => DungeonManager.inFloorRooms.OrderBy(r => Vector3.Distance(r.transform.position, at)).First();
 
     private static GhostController WaitFor(RunHost run, Func<GhostController?> find, int frames)
     {

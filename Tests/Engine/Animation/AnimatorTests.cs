@@ -246,6 +246,46 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void An_animator_enabled_again_keeps_its_bindings_until_a_target_or_a_receiver_changes()
+    {
+        var root = new SceneObject("view");
+        var body = new SceneObject("Body");
+        body.transform.SetParent(root.transform, false);
+        var clip = new AnimClip("walk", 1f, loop: true).AddCurve("Body", ClipProperty.Transform, ClipProperty.PositionX, Curve.Linear(0f, 0f, 1f, 10f))
+            .AddEvent(0.5f, "Hit");
+        var g = new AnimatorGraph("walk");
+        g.AddState("Walk", clip);
+        var animator = root.AddComponent<Animator>();
+        animator.writeDefaultsOnDisable = true;
+        animator.graph = g;
+        var sink = root.AddComponent<EventSink>();
+        animator.Update(0.25f);
+        Assert.Equal(2.5f, body.transform.localPosition.X, 3);
+
+        // As a pool does between two lives: off, on. Nothing new is bound, so nothing is allocated.
+        root.SetActive(false);
+        Assert.Equal(0f, body.transform.localPosition.X);
+        root.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Update(0.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2.5f, body.transform.localPosition.X, 3);
+
+        // The posed child replaced and a receiver added while off: the new ones are posed and called.
+        root.SetActive(false);
+        SceneObject.Destroy(body);
+        _host.Step(0f);
+        var second = new SceneObject("Body");
+        second.transform.SetParent(root.transform, false);
+        var late_sink = root.AddComponent<EventSink>();
+        root.SetActive(true);
+        animator.Update(0.75f);
+        Assert.Equal(7.5f, second.transform.localPosition.X, 3);
+        Assert.Contains("Hit", late_sink.calls);
+        Assert.Equal(1, sink.calls.Count(c => c == "Hit"));
+    }
+
+    [Fact]
     public void Disabling_resets_parameters_and_state_to_the_graph_defaults()
     {
         var (_, animator, _) = Fighter(FighterGraph());

@@ -24,6 +24,34 @@ public class MaterialTests : IDisposable
     }
 
     [Fact]
+    public void Copying_again_from_a_source_forgets_the_own_values_revives_and_moves_the_version()
+    {
+        var shared = new Material("Enemy");
+        shared.SetFloat(SpriteShaderKeys.OutlineAlpha, 1f);
+        shared.SetColor(SpriteShaderKeys.ColorChangeTarget, Color.red);
+        var copy = new Material(shared);
+        copy.SetFloat(SpriteShaderKeys.OutlineAlpha, 0f);
+        copy.SetFloat(SpriteShaderKeys.OverlayBlend, 0.7f);
+        copy.SetColor(SpriteShaderKeys.SwapNewColor(1), Color.green);
+        copy.SetVector("_Offset", new System.Numerics.Vector4(1, 2, 3, 4));
+        copy.blend = BlendMode.Additive;
+        copy.name = "other";
+        copy.Destroy();
+        var v = copy.version;
+
+        copy.CopyFrom(shared);
+        Assert.True(copy.isAlive);
+        Assert.True(copy.version > v);
+        Assert.Equal("Enemy", copy.name);
+        Assert.Equal(1f, copy.GetFloat(SpriteShaderKeys.OutlineAlpha));
+        Assert.Equal(Color.red, copy.GetColor(SpriteShaderKeys.ColorChangeTarget));
+        Assert.False(copy.HasProperty(SpriteShaderKeys.OverlayBlend));
+        Assert.False(copy.HasProperty(SpriteShaderKeys.SwapNewColor(1)));
+        Assert.False(copy.HasProperty("_Offset"));
+        Assert.Equal(shared.blend, copy.blend);
+    }
+
+    [Fact]
     public void Unset_properties_read_as_the_shader_defaults_and_bad_floats_are_refused()
     {
         using var log = new LogCapture();

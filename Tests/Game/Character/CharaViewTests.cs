@@ -41,9 +41,15 @@ public class CharaViewTests : IDisposable
         Assert.Null(a.bodyMaterial);
         Assert.False(copy.isAlive);
         Assert.All(renderers.Where(r => r.name != "Shadow"), r => Assert.Same(_shared, r.sharedMaterial));
+        // The next life takes the kept copy back, as a fresh copy of the shared one: nothing of the last life stays.
+        copy.SetColor(SpriteShaderKeys.SwapNewColor(0), Color.red);
         a.Initialize(null);
-        Assert.NotNull(a.bodyMaterial);
-        Assert.NotSame(copy, a.bodyMaterial);
+        Assert.Same(copy, a.bodyMaterial);
+        Assert.True(copy.isAlive);
+        Assert.Equal(0f, copy.GetFloat("_OutlineAlpha"));
+        Assert.False(copy.HasProperty(SpriteShaderKeys.SwapNewColor(0)));
+        Assert.All(renderers.Where(r => r.name != "Shadow"), r => Assert.Same(copy, r.sharedMaterial));
+        Assert.NotSame(b.bodyMaterial, a.bodyMaterial);
     }
 
     [Fact]

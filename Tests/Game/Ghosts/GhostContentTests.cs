@@ -84,4 +84,43 @@ public sealed class GhostContentTests : IDisposable
                 Assert.All(group, r => Assert.True(r.color_index < variations, $"ghost row {r.id}: colour {r.color_index}"));
             }
     }
+
+    [Fact]
+    public void A_ghost_in_an_arena_sees_every_corner_of_the_widest_room_and_nothing_of_its_neighbours()
+    {
+        var rooms = Tests.Game.Content.DungeonDataChecker.Rooms(Tests.Game.Content.ShippedContent.shared).Values.OfType<DungeonRoomFile>().ToList();
+        Assert.NotEmpty(rooms);
+        var widest = rooms.Max(r => Math.Max(r.grid.Length, r.grid.Max(row => row.Length)));
+        var diagonal = rooms.Max(r => MathF.Sqrt(r.grid.Length * r.grid.Length + r.grid.Max(row => row.Length) * r.grid.Max(row => row.Length)));
+        var radius = GhostTemplate.values.search_radius * GameConstant.settings.roadblock_ghost_search_collision;
+        Assert.True(radius >= diagonal, $"arena search radius {radius} < the widest room's diagonal {diagonal}");
+        // The nearest cell of a neighbouring room, seen from this room's far edge.
+        var gap = DungeonFactory.roomPositionOffset - widest;
+        Assert.True(radius < gap, $"arena search radius {radius} reaches a neighbouring room {gap} units away");
+    }
+
+    [Fact]
+    public void Ghosts_placed_around_a_start_rooms_centre_stand_on_its_floor_whatever_the_direction()
+    {
+        var rooms = Tests.Game.Content.DungeonDataChecker.Rooms(Tests.Game.Content.ShippedContent.shared);
+        var starts = MasterDataManager.Get<MasterData_FloorMapData>()!.floorDatas
+            .SelectMany(l => l.data).Where(r => r.IsStart()).SelectMany(r => r.array_candidate_room_prefab_id).Distinct().ToList();
+        Assert.NotEmpty(starts);
+        var range = GameConstant.settings.ghost_generate_ramge_from_room_center;
+        var body = GhostTemplate.values.body_radius;
+        foreach (var id in starts)
+        {
+            var grid = new DungeonRoomGrid(rooms[id]!.grid);
+            for (var degrees = 0; degrees < 360; degrees++)
+            {
+                var a = degrees * MathF.PI / 180f;
+                var at = new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a)) * range;
+                foreach (var corner in new System.Numerics.Vector2[] { new(-body, -body), new(-body, body), new(body, -body), new(body, body) })
+                {
+                    var (column, row) = grid.CellAt(at + corner);
+                    Assert.True(grid.IsWalkable(column, row), $"start room {id}: a ghost placed at {degrees} degrees, {range} units out, stands in a wall");
+                }
+            }
+        }
+    }
 }

@@ -145,6 +145,38 @@ public sealed class GhostRunCaseTests : IDisposable
         Assert.Null(ghost.ai.instanceAttackTarget);
     }
 
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(-1.2f)]
+    public void A_ghost_walks_round_a_pillar_between_it_and_its_way_out(float side)
+    {
+        var ghost = Start();
+        foreach (var other in GhostInitializer.ghostList)
+            if (other != ghost) other.sceneObject.SetActive(false);
+        _run.game.StepFrames(70);
+        var room = DungeonManager.GetRoom(0)!;
+        ghost._MoveNextRoomProcess(0, false);
+        var exit = ghost.ai!.targetRoomPath!.position;
+        var centre = room.transform.position;
+        var toward = Vector3.Normalize(exit - centre);
+        var across = new Vector3(-toward.Y, toward.X, 0f);
+        // A pillar (2 x 1.5) across the way, two units short of the wall, known to the room's grid; the ghost
+        // stands just before it, a little off its middle, so its path bends round the pillar's end close by.
+        var pillar = new SceneObject("Pillar") { layer = (int)eLayerType.Wall };
+        pillar.transform.SetParent(room.transform, false);
+        var middle = exit - toward * 6f;
+        pillar.transform.position = middle;
+        var box = pillar.AddComponent<BoxCollider>();
+        box.size = MathF.Abs(toward.X) > 0.5f ? new Vector2(1.5f, 2.5f) : new Vector2(2.5f, 1.5f);
+        Assert.True(room.GetComponent<NavSurface>()!.Build());
+        ghost.PlaceAt(middle - toward * 1.4f + across * side * 0.5f);
+        ghost.chara!.SetVelocityZero();
+        var passed = false;
+        ghost.ghost!.onBeginAreaMove += _ => passed = true;
+        _run.RunUntil(() => passed, 60 * 4);
+        Assert.NotEqual(0, ghost.currentRoom);
+    }
+
     [Fact]
     public void A_second_defeat_during_the_pause_does_not_lengthen_it()
     {

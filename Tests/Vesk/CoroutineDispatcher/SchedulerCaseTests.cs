@@ -122,6 +122,18 @@ public class SchedulerCaseTests : IDisposable
             t.Pass(1); t.Pass(2); t.Pass(3);
         }, "x0 i0 y0 P1 P2 i1 yend P3 iend xend"),
 
+        ["a routine ended and begun again before the next pass starts over in one slot"] = (t =>
+        {
+            var r = new Restartable(t._log, "r", 2);
+            t._c.Begin(r);
+            t._c.End(r);
+            r.Restart();
+            t._c.Begin(r);
+            t._log.Add(t._c.IsUpdating(r) ? "updating" : "gone");
+            t.Pass(1); t.Pass(2); t.Pass(3);
+            t._log.Add($"slots {t._c.updateCoroutineNum}");
+        }, "r0 r0 updating P1 P2 r1 P3 rend slots 0"),
+
         ["yielding a running routine starts it a second time in another slot"] = (t =>
         {
             var shared = t.Steps("s", 4);
@@ -132,6 +144,25 @@ public class SchedulerCaseTests : IDisposable
             t.Pass(3); t.Pass(4);
         }, "s0 P1 P2 s1 s2 P3 P4 s3 send"),
     };
+
+    // A kept routine object, started over by hand (as pooled objects keep theirs).
+    private sealed class Restartable(List<string> log, string name, int yields) : IEnumerator
+    {
+        private int _step;
+        public object? Current => null;
+        public void Restart() => _step = 0;
+        public bool MoveNext()
+        {
+            if (_step < yields)
+            {
+                log.Add($"{name}{_step++}");
+                return true;
+            }
+            log.Add($"{name}end");
+            return false;
+        }
+        public void Reset() => Restart();
+    }
 
     [Theory]
     [MemberData(nameof(Names))]

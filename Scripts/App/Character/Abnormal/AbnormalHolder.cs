@@ -27,7 +27,8 @@ public class AbnormalHolder
         _abnormal_conditions ??= new List<AbnormalCondition_Base>();
         if (_parameters == null || _parameters.Count == 0)
         {
-            _parameters = new List<AbnormalConditionParameter>();
+            // An empty list stays as it is: a pooled fighter's holder is bound again on every life.
+            _parameters ??= new List<AbnormalConditionParameter>();
             return;
         }
         var restored = new List<AbnormalConditionParameter>(_parameters);

@@ -8,10 +8,15 @@ using Engine;
 public class BuffHolder
 {
     [Saved] private List<BuffData> _buff_list = new();
+    // Handler lists, not multicast delegates: a pooled fighter's block is subscribed to anew on every life (its own
+    // reaction, the controller, the HP bar), and a list takes that without garbage.
+    private readonly HandlerList<Action<eBuffType>> _on_gain_buff = new();
+    private readonly HandlerList<Action<eBuffType>> _on_remove = new();
+
     /// <summary>Fired with the type of every buff added (also when it merged into a held one).</summary>
-    public event Action<eBuffType>? onGainBuff;
+    public event Action<eBuffType>? onGainBuff { add => _on_gain_buff.Add(value); remove => _on_gain_buff.Remove(value); }
     /// <summary>Fired with the type of every buff removed by a clear.</summary>
-    public event Action<eBuffType>? onRemove;
+    public event Action<eBuffType>? onRemove { add => _on_remove.Add(value); remove => _on_remove.Remove(value); }
     private readonly List<BuffTimer> _buff_timer_list = new();
     [Saved] private List<eBuffType> _weapon_effect_buff_types = new();
 
@@ -58,7 +63,7 @@ public class BuffHolder
                 }
             }
         }
-        onGainBuff?.Invoke(buff.type);
+        _Fire(_on_gain_buff, buff.type);
         if (expiring.duration > 0f) _StartTimer(expiring, on_zero_duration);
         var row = BuffUtility.GetBuffGeneralData(buff.buffID);
         if (row != null && row.effect_type == (int)eBuffEffectType.Weapon && !_weapon_effect_buff_types.Contains(buff.type))
@@ -116,7 +121,7 @@ public class BuffHolder
         {
             var type = _buff_list[i].type;
             _buff_list.RemoveAt(i);
-            onRemove?.Invoke(type);
+            _Fire(_on_remove, type);
         }
     }
 
@@ -128,16 +133,44 @@ public class BuffHolder
             if (i >= _buff_list.Count || _buff_list[i].ownerType != owner) continue;
             var type = _buff_list[i].type;
             _buff_list.RemoveAt(i);
-            onRemove?.Invoke(type);
+            _Fire(_on_remove, type);
         }
     }
 
     /// <summary>Drops every subscriber, then clears (so nothing fires).</summary>
     public void Terminate()
     {
-        onGainBuff = null;
-        onRemove = null;
+        _on_gain_buff.Clear();
+        _on_remove.Clear();
         Clear();
+    }
+
+    /// <summary>
+    /// Back to what a new holder is, for a pooled fighter's next life: no subscriber, no buff, no weapon-effect
+    /// type, and every timer stopped (the buffs they counted belong to the last life).
+    /// </summary>
+    public void ResetForReuse()
+    {
+        _on_gain_buff.Clear();
+        _on_remove.Clear();
+        for (int i = 0; i < _buff_timer_list.Count; i++) _buff_timer_list[i].Stop();
+        _buff_timer_list.Clear();
+        _buff_list.Clear();
+        _weapon_effect_buff_types.Clear();
+    }
+
+    private static void _Fire(HandlerList<Action<eBuffType>> list, eBuffType type)
+    {
+        if (list.count == 0) return;
+        var handlers = list.Snapshot(out var count);
+        try
+        {
+            for (int i = 0; i < count; i++) handlers[i](type);
+        }
+        finally
+        {
+            list.Release(handlers);
+        }
     }
 
     private BuffData? _FindById(int buff_id)

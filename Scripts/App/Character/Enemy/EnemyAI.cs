@@ -54,15 +54,23 @@ public class EnemyAI
         _attack_target = null;
         nowTarget = null;
         _is_in_search_rage = _is_in_attack_range = _is_attacking = false;
-        if (_execute_coroutine != null && Co.IsAvailable()) Co.End(_execute_coroutine);
-        _execute_coroutine = Execute();
+        if (_execute_coroutine != null && Co.IsAvailable())
+        {
+            Co.Pause(_execute_coroutine, false);
+            Co.End(_execute_coroutine);
+        }
+        // One loop object per enemy, started again on each life.
+        var loop = _loop ??= new Loop(this);
+        loop.Restart();
+        _execute_coroutine = loop;
         Co.Begin(_execute_coroutine);
     }
 
-    /// <summary>A fresh state machine, begun at the body's position.</summary>
+    /// <summary>The state machine started afresh, begun at the body's position.</summary>
     public void SetupAIData(CharaViewBase? view)
     {
-        _state_machine = new EnemyState();
+        // One machine per enemy: a pooled enemy's next life initialises it again (its states as new).
+        _state_machine ??= new EnemyState();
         _state_machine.Initialize(_MyPosition());
     }
 
@@ -121,22 +129,40 @@ public class EnemyAI
         _is_attacking = false;
     }
 
-    private IEnumerator Execute()
+    private Loop? _loop;
+
+    /// <summary>The loop: a first frame's rest, then one pass per frame; a failing pass is logged once and the loop goes on.</summary>
+    private sealed class Loop : IEnumerator
     {
-        yield return null;
-        while (true)
+        private readonly EnemyAI _ai;
+        private bool _started;
+
+        public Loop(EnemyAI ai) => _ai = ai;
+
+        public object? Current => null;
+
+        public void Restart() => _started = false;
+
+        public bool MoveNext()
         {
+            if (!_started)
+            {
+                _started = true;
+                return true;
+            }
             try
             {
-                UpdatePass();
+                _ai.UpdatePass();
             }
             catch (Exception e)
             {
-                if (!_warned_failure) Log.Error($"enemy AI of {_move_my_trans?.name}: a pass failed: {e}");
-                _warned_failure = true;
+                if (!_ai._warned_failure) Log.Error($"enemy AI of {_ai._move_my_trans?.name}: a pass failed: {e}");
+                _ai._warned_failure = true;
             }
-            yield return null;
+            return true;
         }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>One pass of the loop: search, state, callback.</summary>

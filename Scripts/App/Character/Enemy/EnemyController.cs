@@ -62,7 +62,8 @@ public class EnemyController : CharaControllerBase
         _ai.onUpdateState += _update_target_search ??= _UpdateTargetSearch;
         for (var i = 0; i < _se_players.Length; i++) _se_players[i]?.Setup(record.currentRoom);
         _view?.Initialize(_on_anime_state_changed ??= _OnAnimeStateChanged);
-        if (_follow != null) this.BeginCoroutine(_follow.Initialize(chara.transform, null));
+        // The follower's set-up ends in its first step: a plain call in the same order.
+        _follow?.InitializeAtOnce(chara.transform, null);
         base.Initialize(record);
         chara.OnDeath += _on_death ??= _OnDeathTerminate;
         if (_view != null) _view.onExecuteAttack += _on_execute_attack_move ??= _OnExecuteAttackMove;
@@ -80,10 +81,13 @@ public class EnemyController : CharaControllerBase
     private void _OnStun() => _ai?.SetEnemyState(EnemyState.eEnemyState.Stun);
 
     /// <summary>Waits for the shared set-up.</summary>
-    public override IEnumerator SetUp()
+    public sealed override IEnumerator SetUp()
     {
         yield return base.SetUp();
     }
+
+    // The set-up above only waits for the shared one, which ends at once.
+    protected sealed override bool _isSetUpAtOnce => true;
 
     protected override void _Terminate()
     {
@@ -97,10 +101,8 @@ public class EnemyController : CharaControllerBase
         _view?.PlayDeathAnim(true);
     }
 
-    protected override IEnumerator _Execute()
-    {
-        yield break;
-    }
+    // Nothing of its own: a routine that is already done.
+    protected override IEnumerator _Execute() => _done;
 
     protected override void _SetupPossibleAction()
     {
@@ -202,7 +204,9 @@ public class EnemyController : CharaControllerBase
             return;
         }
         if (_idle_coroutine != null && Co.IsUpdating(_idle_coroutine)) return;
-        var routine = _ExecuteIdle();
+        // One wander object per enemy, started again each time it goes idle.
+        var routine = _wander ??= new Wander(this);
+        routine.Restart();
         _idle_coroutine = routine;
         this.BeginCoroutine(routine, CoroutineDispatcher.eUpdateType.FixedUpdate);
     }
@@ -213,53 +217,91 @@ public class EnemyController : CharaControllerBase
         _idle_coroutine = null;
     }
 
-    /// <summary>Wander legs around the spawn origin, each followed by a rest.</summary>
-    private IEnumerator _ExecuteIdle()
+    private Wander? _wander;
+
+    protected override void OnCloned(Component source)
     {
-        var status = _status as SaveData_EnemyStatus;
-        var body = _chara as Enemy;
-        while (true)
+        base.OnCloned(source);
+        _wander = null;
+    }
+
+    /// <summary>
+    /// Wander legs around the spawn origin, each followed by a rest: a leg steers toward a random point within the
+    /// wander radius until the body stops or the leg's time is up, the rest lasts a random time of the interval.
+    /// </summary>
+    private sealed class Wander : IEnumerator
+    {
+        private readonly EnemyController _c;
+        private SaveData_EnemyStatus? _status;
+        private Enemy? _body;
+        private Vector3 _point;
+        private float _elapsed, _max, _rest, _waited;
+        private int _step;
+
+        public Wander(EnemyController controller) => _c = controller;
+
+        public object? Current => null;
+
+        /// <summary>From a new leg, with the block and body the enemy has now.</summary>
+        public void Restart()
         {
-            var origin = body != null ? body.spawnedPosition : Vector3.Zero;
-            var angle = EngineRandom.Range(0f, MathF.PI * 2f);
-            var distance = EngineRandom.Range(0f, status?.idle_wondering_radius ?? 0f);
-            var point = origin + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * distance;
-            point.Z = origin.Z;
-            _follow?.SetMoveSpeed(dummy_move_speed);
-            _follow?.SetDelayFrame(0f);
-            _view?.PlayRunAnim(true);
-            var elapsed = 0f;
-            var max = GameConstant.settings.enemy_idle_move_time_max;
-            while (true)
-            {
-                _Follow(point);
-                if (_chara != null && _view != null)
-                {
-                    var d = point - _chara.transform.position;
-                    _view.SetDir(new Vector2(d.X, d.Y));
-                }
-                if (_chara != null && _chara.GetVelocity().Length() >= _MOVE_STOP_VELOCITY_THRESHOLD)
-                {
-                    elapsed += Co.deltaTime;
-                    if (elapsed <= max)
-                    {
-                        yield return null;
-                        continue;
-                    }
-                }
-                break;
-            }
-            _follow?.EndFollow();
-            _view?.PlayRunAnim(false);
-            var interval = status?.idle_wondering_interval ?? new MinMax(0f, 0f);
-            var rest = EngineRandom.Range(interval.min, Math.Max(interval.min, interval.max));
-            var waited = 0f;
-            do
-            {
-                yield return null;
-                waited += Co.deltaTime;
-            } while (waited < rest);
+            _status = _c._status as SaveData_EnemyStatus;
+            _body = _c._chara as Enemy;
+            _step = 0;
         }
+
+        public bool MoveNext()
+        {
+            var c = _c;
+            switch (_step)
+            {
+                case 0:
+                {
+                    var origin = _body != null ? _body.spawnedPosition : Vector3.Zero;
+                    var angle = EngineRandom.Range(0f, MathF.PI * 2f);
+                    var distance = EngineRandom.Range(0f, _status?.idle_wondering_radius ?? 0f);
+                    _point = origin + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * distance;
+                    _point.Z = origin.Z;
+                    c._follow?.SetMoveSpeed(c.dummy_move_speed);
+                    c._follow?.SetDelayFrame(0f);
+                    c._view?.PlayRunAnim(true);
+                    _elapsed = 0f;
+                    _max = GameConstant.settings.enemy_idle_move_time_max;
+                    _step = 1;
+                    goto case 1;
+                }
+                case 1:
+                {
+                    c._Follow(_point);
+                    if (c._chara != null && c._view != null)
+                    {
+                        var d = _point - c._chara.transform.position;
+                        c._view.SetDir(new Vector2(d.X, d.Y));
+                    }
+                    if (c._chara != null && c._chara.GetVelocity().Length() >= _MOVE_STOP_VELOCITY_THRESHOLD)
+                    {
+                        _elapsed += Co.deltaTime;
+                        if (_elapsed <= _max) return true;
+                    }
+                    c._follow?.EndFollow();
+                    c._view?.PlayRunAnim(false);
+                    var interval = _status?.idle_wondering_interval ?? new MinMax(0f, 0f);
+                    _rest = EngineRandom.Range(interval.min, Math.Max(interval.min, interval.max));
+                    _waited = 0f;
+                    _step = 2;
+                    return true;
+                }
+                case 2:
+                    _waited += Co.deltaTime;
+                    if (_waited < _rest) return true;
+                    _step = 0;
+                    goto case 0;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 
     // --- chase ---

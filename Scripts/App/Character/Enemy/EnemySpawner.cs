@@ -119,7 +119,7 @@ public class EnemySpawner : CustomComponent
         else for (var i = 0; i < _spawn_num; i++)
         {
             _pending_productions++;
-            this.BeginCoroutine(_ExecuteSpawn(enemy_id));
+            this.BeginCoroutine(_TakeProduction(enemy_id));
         }
         if (enemy_id < 0 || _spawn_num <= 0) on_batch_empty?.Invoke(enemy_id);
         if (_spawn_limit <= 0) return;
@@ -131,7 +131,9 @@ public class EnemySpawner : CustomComponent
     public void BeginRepop()
     {
         _EndRepop();
-        var routine = _RepopProcess();
+        // One repop object per spawner, started again for every repop.
+        var routine = _repop ??= new RepopProcess(this);
+        routine.Restart();
         _repop_coroutine = routine;
         this.BeginCoroutine(routine);
     }
@@ -142,20 +144,33 @@ public class EnemySpawner : CustomComponent
         _repop_coroutine = null;
     }
 
-    private IEnumerator _RepopProcess()
+    private RepopProcess? _repop;
+
+    /// <summary>After the repop time of game time, the batch of the spawner's next enemy.</summary>
+    private sealed class RepopProcess : IEnumerator
     {
-        var elapsed = 0f;
-        while (true)
+        private readonly EnemySpawner _spawner;
+        private float _elapsed;
+
+        public RepopProcess(EnemySpawner spawner) => _spawner = spawner;
+
+        public object? Current => null;
+
+        public void Restart() => _elapsed = 0f;
+
+        public bool MoveNext()
         {
-            if (elapsed >= _repop_seconds)
+            if (_elapsed >= _spawner._repop_seconds)
             {
-                _repop_coroutine = null;
-                Spawn(_spawn_id);
-                yield break;
+                _spawner._repop_coroutine = null;
+                _spawner.Spawn(_spawner._spawn_id);
+                return false;
             }
-            elapsed += Co.deltaTime;
-            yield return null;
+            _elapsed += Co.deltaTime;
+            return true;
         }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>A point within the cloud radius around the spawner.</summary>
@@ -167,16 +182,105 @@ public class EnemySpawner : CustomComponent
         return transform.position + new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0f);
     }
 
-    private IEnumerator _ExecuteSpawn(int enemy_id)
+    // The productions of this spawner, kept and started again: a batch runs its productions side by side.
+    private readonly List<Production> _productions = new();
+
+    private Production _TakeProduction(int enemy_id)
     {
-        var point = _CalcSpawnPosition();
-        yield return _RepopProduction(point);
+        Production? free = null;
+        for (var i = 0; i < _productions.Count && free == null; i++)
+            if (!Co.IsUpdating(_productions[i])) free = _productions[i];
+        if (free == null) _productions.Add(free = new Production(this));
+        free.Restart(enemy_id);
+        return free;
+    }
+
+    // The spawner made a new component of its template's: its productions are its own.
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _productions.Clear();
+        _repop = null;
+    }
+
+    /// <summary>
+    /// One enemy's production: the magic circle and the cue at a point near the spawner, the smoke after the magic
+    /// delay, the enemy after the smoke delay (both in game time), placed at the spawner.
+    /// </summary>
+    private sealed class Production : IEnumerator
+    {
+        private readonly EnemySpawner _spawner;
+        private int _enemy_id;
+        private int _step;
+        private float _elapsed;
+        private Vector3 _point;
+
+        public Production(EnemySpawner spawner) => _spawner = spawner;
+
+        public object? Current => null;
+
+        public void Restart(int enemy_id)
+        {
+            _enemy_id = enemy_id;
+            _step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            var s = _spawner;
+            switch (_step)
+            {
+                case 0:
+                    _point = s._CalcSpawnPosition();
+                    s._PlayMagic(_point);
+                    _elapsed = 0f;
+                    _step = 1;
+                    goto case 1;
+                case 1:
+                    if (_elapsed < s._delay_time_after_magic)
+                    {
+                        _step = 2;
+                        return true;
+                    }
+                    goto case 3;
+                case 2:
+                    _elapsed += Co.deltaTime;
+                    goto case 1;
+                case 3:
+                    EffectPlayer.PlayOneShot(s._smoke_name!, null, _point, s.sceneObject);
+                    _elapsed = 0f;
+                    _step = 4;
+                    goto case 4;
+                case 4:
+                    if (_elapsed < s._delay_time_after_smoke)
+                    {
+                        _step = 5;
+                        return true;
+                    }
+                    goto case 6;
+                case 5:
+                    _elapsed += Co.deltaTime;
+                    goto case 4;
+                case 6:
+                    _step = 7;
+                    s._MakeEnemy(_enemy_id);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart(_enemy_id);
+    }
+
+    private void _MakeEnemy(int enemy_id)
+    {
         var controller = CharaFactory.Generate<EnemyController>(eCharacterType.Enemy, enemy_id, 0, _room, true);
         if (controller == null)
         {
             Log.WarningOnce("no template " + enemy_id, $"spawner {name}: enemy {enemy_id} has no template; nothing spawns");
             _EndProduction(enemy_id, false);
-            yield break;
+            return;
         }
         _EndProduction(enemy_id, true);
         _Place(controller, transform.position);
@@ -190,7 +294,7 @@ public class EnemySpawner : CustomComponent
         if (body == null) return;
         if (!_death_handlers.TryGetValue(controller, out var handler))
         {
-            handler = () => _OnEnemyDeath(controller);
+            handler = _DeathHandler(controller);
             _death_handlers[controller] = handler;
         }
         body.OnDeath += handler;
@@ -208,7 +312,8 @@ public class EnemySpawner : CustomComponent
         if (_pending_productions == 0 && !_batch_made_enemy && _enemies.Count == 0) on_batch_empty?.Invoke(enemy_id);
     }
 
-    private IEnumerator _RepopProduction(Vector3 point)
+    // The production's start: the effect names of the spawner's effect id (made when it changes), the cue, the circle.
+    private void _PlayMagic(Vector3 point)
     {
         if (_names_effect_id != _effect_id)
         {
@@ -218,20 +323,10 @@ public class EnemySpawner : CustomComponent
         }
         SoundConstant.PlayWhenPlayerRoom(eSE.SpawnEnemy, _room, false, true, 0f, 1f);
         EffectPlayer.PlayOneShot(_magic_name!, null, point, sceneObject);
-        var elapsed = 0f;
-        while (elapsed < _delay_time_after_magic)
-        {
-            yield return null;
-            elapsed += Co.deltaTime;
-        }
-        EffectPlayer.PlayOneShot(_smoke_name!, null, point, sceneObject);
-        elapsed = 0f;
-        while (elapsed < _delay_time_after_smoke)
-        {
-            yield return null;
-            elapsed += Co.deltaTime;
-        }
     }
+
+    // Its own method: a closure over _Place's parameter would be made on every call, not only the first.
+    private Action _DeathHandler(EnemyController controller) => () => _OnEnemyDeath(controller);
 
     private void _OnEnemyDeath(EnemyController controller)
     {

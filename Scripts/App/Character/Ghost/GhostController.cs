@@ -310,10 +310,13 @@ public class GhostController : CharaControllerBase
             }
         }
         // The follower stops short of its point and plans no path to a locator off the grid (a door's point lies
-        // in the doorway): the ghost walks the last stretch straight, or it would never reach the door.
+        // in the doorway): the ghost walks the last stretch straight, or it would never reach the door. The
+        // follower also stops short of a near corner on the way: then the ghost heads for that corner, not
+        // straight for its point, or it would walk into the pillar the path bends round.
         var body = _chara;
         if (body == null) return;
-        var d = position - body.transform.position;
+        var aim = _has_unplannable_point ? position : _NextCornerOrPoint(body.transform.position, position);
+        var d = aim - body.transform.position;
         var length = MathF.Sqrt(d.X * d.X + d.Y * d.Y);
         if (length <= STRAIGHT_STOP_DISTANCE) return;
         var rb = body.GetRigidbody();
@@ -322,6 +325,21 @@ public class GhostController : CharaControllerBase
 
     /// <summary>How near the ghost walks to its point on the last straight stretch.</summary>
     public const float STRAIGHT_STOP_DISTANCE = 0.3f;
+
+    // The first corner of the current path that is not underfoot, when it is not the path's end; else the point.
+    private Vector3 _NextCornerOrPoint(Vector3 from, Vector3 point)
+    {
+        var path = _follow?._agent?.path;
+        if (path == null || path.status == NavPathStatus.Invalid) return point;
+        for (var i = 0; i < path.cornerCount - 1; i++)
+        {
+            var c = path.GetCorner(i);
+            var dx = c.X - from.X;
+            var dy = c.Y - from.Y;
+            if (dx * dx + dy * dy > STRAIGHT_STOP_DISTANCE * STRAIGHT_STOP_DISTANCE) return c;
+        }
+        return point;
+    }
 
     // --- attacking ---
 

@@ -11,6 +11,9 @@ using Vesk;
 public static class DungeonFactory
 {
     private const float _ROOM_POSITION_OFFSET = 100f;
+
+    /// <summary>World units between the centres of two neighbouring rooms.</summary>
+    public static float roomPositionOffset => _ROOM_POSITION_OFFSET;
     private const int _ROOM_SET = 0;
 
     private static Action? _on_remove_dungeon;

@@ -16,21 +16,40 @@ public class EnemyState
     public EnemyStateBase?[] _state_table = new EnemyStateBase?[(int)eEnemyState.Max];
     public EnemyAI.eMoveType _ai_type = EnemyAI.eMoveType.None;
 
+    // The four states, made once and reset for every life of a pooled enemy.
+    private EnemyStateBase[]? _kept_states;
+
     // One record for every pass.
     private readonly EnemyStateBase.EnemyStateUpdateData _data = new();
 
     public eEnemyState currentStateType => _current_state;
     public EnemyStateBase? currentState => _state_table != null && (int)_current_state < _state_table.Length ? _state_table[(int)_current_state] : null;
 
-    /// <summary>The four states, each initialised; the current one (idle) begins at the position.</summary>
+    /// <summary>The four states, each initialised (as new ones); the current one (idle) begins at the position.</summary>
     public void Initialize(Vector2 my_position)
     {
         _current_state = eEnemyState.Idle;
-        _state_table = new EnemyStateBase?[(int)eEnemyState.Max];
-        _state_table[(int)eEnemyState.Idle] = new EnemyStateIdle { _moveType = EnemyAI.eMoveType.Wandering };
-        _state_table[(int)eEnemyState.Follow] = new EnemyStateFollowMove { _moveType = EnemyAI.eMoveType.Follow };
-        _state_table[(int)eEnemyState.Attack] = new EnemyStateAttack { _moveType = EnemyAI.eMoveType.Follow };
-        _state_table[(int)eEnemyState.Stun] = new EnemyStateStun(GameConstant.settings.enemyStunTime);
+        _ai_type = EnemyAI.eMoveType.None;
+        if (_kept_states == null)
+        {
+            _kept_states = new EnemyStateBase[(int)eEnemyState.Max];
+            _kept_states[(int)eEnemyState.Idle] = new EnemyStateIdle { _moveType = EnemyAI.eMoveType.Wandering };
+            _kept_states[(int)eEnemyState.Follow] = new EnemyStateFollowMove { _moveType = EnemyAI.eMoveType.Follow };
+            _kept_states[(int)eEnemyState.Attack] = new EnemyStateAttack { _moveType = EnemyAI.eMoveType.Follow };
+            _kept_states[(int)eEnemyState.Stun] = new EnemyStateStun(GameConstant.settings.enemyStunTime);
+        }
+        else
+        {
+            // A pooled enemy's machine starts again: its states as new ones.
+            foreach (var state in _kept_states) state.ResetForReuse();
+        }
+        if (_state_table == null || _state_table.Length != (int)eEnemyState.Max) _state_table = new EnemyStateBase?[(int)eEnemyState.Max];
+        for (var i = 0; i < _kept_states.Length; i++) _state_table[i] = _kept_states[i];
+        _data.my_spawn_position = Vector2.Zero;
+        _data.target_position = Vector2.Zero;
+        _data.my_position = Vector2.Zero;
+        _data.follow_range = 0f;
+        _data.is_in_search_range = _data.is_in_attack_range = _data.is_attacking = false;
         foreach (var state in _state_table) state?.Initialize();
         currentState?.BeginState(my_position);
     }

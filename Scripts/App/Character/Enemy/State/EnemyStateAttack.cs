@@ -14,4 +14,12 @@ public class EnemyStateAttack : EnemyStateBase
         if (data.is_in_attack_range || data.is_attacking) return EnemyState.eEnemyState.Attack;
         return data.is_in_search_range ? EnemyState.eEnemyState.Follow : EnemyState.eEnemyState.Idle;
     }
+
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _action_range = 0f;
+        _attack_range = 0f;
+        _moveType = EnemyAI.eMoveType.Follow;
+    }
 }

@@ -27,6 +27,12 @@ public abstract class EnemyStateBase
     {
     }
 
+    /// <summary>Back to the values a new state has, for a pooled enemy's next life.</summary>
+    public virtual void ResetForReuse()
+    {
+        _prev_position = Vector2.Zero;
+    }
+
     /// <summary>Entered with the body's position.</summary>
     public virtual void BeginState(Vector2 my_position)
     {

@@ -30,4 +30,14 @@ public class EnemyStateFollowMove : EnemyStateMoveBase
         movePosition = data.target_position;
         return EnemyState.eEnemyState.Follow;
     }
+
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _action_range = 0f;
+        _attack_range = 0f;
+        is_follow = false;
+        movePosition = Vector2.Zero;
+        _moveType = EnemyAI.eMoveType.Follow;
+    }
 }

@@ -7,4 +7,12 @@ public class EnemyStateIdle : EnemyStateBase
 
     public override EnemyState.eEnemyState Update(EnemyStateUpdateData data) =>
         data.is_in_search_range ? EnemyState.eEnemyState.Follow : EnemyState.eEnemyState.Idle;
+
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _action_range = 0f;
+        _attack_range = 0f;
+        _moveType = EnemyAI.eMoveType.Wandering;
+    }
 }

@@ -46,4 +46,12 @@ public class EnemyStateStun : EnemyStateBase
         if (data.is_in_attack_range) return EnemyState.eEnemyState.Attack;
         return data.is_in_search_range ? EnemyState.eEnemyState.Follow : EnemyState.eEnemyState.Idle;
     }
+
+    /// <summary>Also takes the stun time of the tuning again, as a new state does.</summary>
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        Terminate();
+        _stun_time = GameConstant.settings.enemyStunTime;
+    }
 }

@@ -34,22 +34,36 @@ public class DropItemSpawner : CustomComponent
     /// <summary>Replaces the entries by those of the drop table row (types of -1 skipped); no row leaves none.</summary>
     public void SetDropData(int drop_table_id)
     {
-        _drop_item_data_list = new List<DropItemData>();
+        // The entries go back to a spare list and come out again as new ones: a pooled enemy loads its table on
+        // every life (and a kill's drop boost changes its entries).
+        var list = _drop_item_data_list ??= new List<DropItemData>();
+        for (int i = 0; i < list.Count; i++) if (list[i] != null) _spare_entries.Add(list[i]);
+        list.Clear();
         var row = MasterDataManager.Get<MasterData_DropTable>()?.Find(drop_table_id);
         if (row == null) return;
         var types = row.array_drop_item_type ?? [];
         for (int i = 0; i < types.Length; i++)
         {
             if (types[i] == -1) continue;
-            _drop_item_data_list.Add(new DropItemData
-            {
-                type = (eDropItemType)types[i],
-                sub_id = _At(row.array_drop_equip_id, i, -1),
-                drop_rate = _At(row.array_drop_rate, i, 0),
-                gain_num = _At(row.array_drop_gain_num, i, 1),
-                random_num = new MinMaxInt(_At(row.array_drop_num_min, i, 0), _At(row.array_drop_num_max, i, 0)),
-            });
+            var entry = _TakeEntry();
+            entry.type = (eDropItemType)types[i];
+            entry.sub_id = _At(row.array_drop_equip_id, i, -1);
+            entry.drop_rate = _At(row.array_drop_rate, i, 0);
+            entry.gain_num = _At(row.array_drop_gain_num, i, 1);
+            entry.random_num = new MinMaxInt(_At(row.array_drop_num_min, i, 0), _At(row.array_drop_num_max, i, 0));
+            list.Add(entry);
         }
+    }
+
+    private readonly List<DropItemData> _spare_entries = new();
+
+    private DropItemData _TakeEntry()
+    {
+        var n = _spare_entries.Count;
+        if (n == 0) return new DropItemData();
+        var entry = _spare_entries[n - 1];
+        _spare_entries.RemoveAt(n - 1);
+        return entry;
     }
 
     private static int _At(int[]? values, int index, int fallback) => values != null && index < values.Length ? values[index] : fallback;

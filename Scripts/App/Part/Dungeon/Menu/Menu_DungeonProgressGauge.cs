@@ -224,26 +224,16 @@ public class Menu_DungeonProgressGauge : MenuBase
 
     private IEnumerator _MoveAnotherFloorGhost(Widget_DungeonProgressIcon icon, float duration, float target)
     {
-        var rect = icon.rectTransform;
-        float start = rect != null ? rect.anchoredPosition.X : 0f;
-        var curve = _RandomCurve();
-        float elapsed = 0f;
-        var record = icon.character?.characterData;
-        while (true)
-        {
-            var dungeon = SaveDataHolder.liveSystemData?.dungeon_data;
-            if (!(elapsed < duration) || icon.IsDestroyed || rect == null || dungeon == null) yield break;
-            elapsed += Time.deltaTime;
-            float t = curve != null ? curve.Evaluate(elapsed / duration) : elapsed / duration;
-            rect.anchoredPosition = new Vector2(start + (target - start) * Math.Clamp(t, 0f, 1f), 0f);
-            if (record != null && dungeon.floorProgressCount == record.currentFloor) yield break;
-            yield return null;
-        }
+        var glide = new IconGlide(this);
+        glide.Restart(icon, duration, target);
+        return glide;
     }
 
     private IEnumerator _MoveLeadGhost(Widget_DungeonProgressIcon icon)
     {
         var record = icon.character?.characterData;
+        // One glide for the lead ghost's legs, started again for each: the legs follow each other for the whole floor.
+        var glide = new IconGlide(this);
         while (record != null && !icon.IsDestroyed)
         {
             var dungeon = SaveDataHolder.liveSystemData?.dungeon_data;
@@ -251,9 +241,61 @@ public class Menu_DungeonProgressGauge : MenuBase
             int f = record.currentFloor;
             float a = _GetCharacterIconPosition(icon, f), b = _GetCharacterIconPosition(icon, f + 1);
             float target = EngineRandom.Range(Math.Min(a, b), Math.Max(a, b));
-            yield return _MoveAnotherFloorGhost(icon, _ghost_move_duration.randomValue, target);
+            glide.Restart(icon, _ghost_move_duration.randomValue, target);
+            yield return glide;
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// An icon's glide to a mark along one of the random curves over the duration (game time); it stops early when
+    /// the icon is gone or the player reaches the icon's floor.
+    /// </summary>
+    private sealed class IconGlide : IEnumerator
+    {
+        private readonly Menu_DungeonProgressGauge _gauge;
+        private Widget_DungeonProgressIcon? _icon;
+        private RectTransform? _rect;
+        private SaveData_Character? _record;
+        private Curve? _curve;
+        private float _duration, _target, _start, _elapsed;
+        private bool _started;
+
+        public IconGlide(Menu_DungeonProgressGauge gauge) => _gauge = gauge;
+
+        public object? Current => null;
+
+        public void Restart(Widget_DungeonProgressIcon icon, float duration, float target)
+        {
+            _icon = icon;
+            _duration = duration;
+            _target = target;
+            _started = false;
+        }
+
+        public bool MoveNext()
+        {
+            var icon = _icon!;
+            if (!_started)
+            {
+                _started = true;
+                _rect = icon.rectTransform;
+                _start = _rect != null ? _rect.anchoredPosition.X : 0f;
+                _curve = _gauge._RandomCurve();
+                _elapsed = 0f;
+                _record = icon.character?.characterData;
+            }
+            var dungeon = SaveDataHolder.liveSystemData?.dungeon_data;
+            var rect = _rect;
+            if (!(_elapsed < _duration) || icon.IsDestroyed || rect == null || dungeon == null) return false;
+            _elapsed += Time.deltaTime;
+            float t = _curve != null ? _curve.Evaluate(_elapsed / _duration) : _elapsed / _duration;
+            rect.anchoredPosition = new Vector2(_start + (_target - _start) * Math.Clamp(t, 0f, 1f), 0f);
+            if (_record != null && dungeon.floorProgressCount == _record.currentFloor) return false;
+            return true;
+        }
+
+        public void Reset() => _started = false;
     }
 
     private IEnumerator _MoveDummy(Widget_DungeonProgressIcon icon, int floor)

@@ -39,7 +39,7 @@ public class Menu_Gauge : MenuBase
         gauge.Setup(body);
         var offset = body.hpGaugeOffset;
         _Place(gauge, offset);
-        body.on_terminate += gauge._on_owner_terminate ??= () => _ReturnGauge(gauge);
+        body.on_terminate += gauge._on_owner_terminate ??= _ReturnHandler(gauge);
     }
 
     /// <summary>A bar of the kind over a breakable prop, at its gauge offset.</summary>
@@ -54,8 +54,11 @@ public class Menu_Gauge : MenuBase
         if (gauge == null) return;
         gauge.Setup(prop);
         _Place(gauge, prop.hpGaugeOffset);
-        prop.onTerminate += gauge._on_owner_terminate ??= () => _ReturnGauge(gauge);
+        prop.onTerminate += gauge._on_owner_terminate ??= _ReturnHandler(gauge);
     }
+
+    // Its own method: a closure over the caller's local would be made on every call, not only the first.
+    private Action _ReturnHandler(Widget_HPGauge gauge) => () => _ReturnGauge(gauge);
 
     private Widget_HPGauge? _Rent(eHPGaugeType type)
     {

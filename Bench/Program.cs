@@ -36,6 +36,11 @@ public static class Program
             Bench.RunScreens.RewardListOpenBench.Probe();
             return 0;
         }
+        if (args.Length == 2 && args[0] == "--enemy-weapon-shots")
+        {
+            Bench.Weapons.EnemyWeaponRoomWindowBench.Shots(args[1]);
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--enemy-weapon-probe")
         {
             Bench.Weapons.EnemyWeaponRoomBench.Probe();

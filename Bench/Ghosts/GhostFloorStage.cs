@@ -7,6 +7,7 @@ namespace Bench.Ghosts;
 /// <summary>
 /// A run on the nine-room bench floor with its ghosts walking it, fighting the rooms' enemies and leaving
 /// footprints, the player standing in the start room where nothing can hurt it (a fallen player would end the run).
+/// The goal room never sends a ghost down the stairs, so every ghost keeps walking this floor.
 /// </summary>
 public sealed class GhostFloorStage : IDisposable
 {
@@ -19,7 +20,12 @@ public sealed class GhostFloorStage : IDisposable
     public GhostFloorStage(int ghosts, int width = 540, int height = 960)
     {
         var dungeon = GhostRun.DungeonFor(ghosts);
-        run = new RunStage(width, height, dungeon, ghosts, before_run: () => NineRoomFloor.Install(dungeon));
+        run = new RunStage(width, height, dungeon, ghosts, before_run: () =>
+        {
+            NineRoomFloor.Install(dungeon);
+            var stairs = GameConstant.settings._ghost_move_next_floor_data;
+            stairs._floor_limit_coefficient = stairs._floor_goal_coefficient = stairs._player_stay_time_coefficient = 0f;
+        });
         if (DungeonManager.inFloorRooms.Count != NineRoomFloor.SIDE * NineRoomFloor.SIDE)
             throw new InvalidOperationException("the bench floor was not drawn: " + DungeonManager.inFloorRooms.Count + " rooms");
         run.part!.player!.GetChara()!.IsInvincible = true;

@@ -104,7 +104,11 @@ public class PickupBench
             for (var i = 0; i < 100; i++) a();
             return (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
         }
-        Console.WriteLine("frame with 150 pickups: " + Measure(bench.Frame) + " B");
+        for (var i = 0; i < 3000; i++) bench.Frame();
+        Engine.PhysicsWorld.measureLibraryBytes = true;
+        Engine.PhysicsWorld.libraryBytes = 0;
+        Console.WriteLine("frame with 150 pickups: " + Measure(bench.Frame) + " B, of it in the physics library's step: " + Engine.PhysicsWorld.libraryBytes / 120 + " B");
+        Engine.PhysicsWorld.measureLibraryBytes = false;
         Console.WriteLine("chest drop of 30 + frame: " + Measure(bench.ChestDropOf30) + " B");
         Console.WriteLine("orbs of 100 SP + frame: " + Measure(bench.OrbsOf100Sp) + " B");
         // The pulled group moves its touch areas every frame; with them off the physics has nothing to follow.

@@ -61,6 +61,10 @@ public sealed class EnemyWeaponRoom : IDisposable
         _BuildRoom();
         _player = stage.part!.player!.GetChara()!;
         var room = _player.characterData?.currentRoom ?? 0;
+        // The player's hits drop no SP orbs here: pickups the room never collects would pile up (the pickups
+        // bench measures them).
+        var rows = Vesk.MasterDataManager.Get<MasterData_EnemyData>()!;
+        foreach (var id in KINDS) rows.Find(id)!.base_sp = 0;
         for (var i = 0; i < 20; i++)
         {
             var id = KINDS[i % KINDS.Length];
@@ -148,9 +152,12 @@ public sealed class EnemyWeaponRoom : IDisposable
     }
 
     // The player stands in the middle at full HP and every enemy stays at full HP: nobody dies, so no level-up
-    // screen ever stops the game.
+    // screen ever stops the game. The damage log forgets their hits as a death would.
     private void _Hold()
     {
+        var log = DamageDataManager.instance;
+        log.Forget(_player);
+        for (var i = 0; i < _bodies.Count; i++) log.Forget(_bodies[i]);
         _player.SetPosition(_CENTRE.X, _CENTRE.Y, 0f);
         _player.SetVelocityZero();
         _player.status!.maxHP = 1_000_000;
@@ -202,6 +209,8 @@ public sealed class EnemyWeaponRoom : IDisposable
             {
                 _next_beamer = (_next_beamer + 1) % _beamers.Count;
                 var beam = _beamers[i].weapon;
+                // The clip would have ended the last fan's attack by now.
+                beam.EndAttack();
                 _Fire(beam, _beamers[i].user);
                 _beam_free_at[i] = Time.time + beam._beam_delay_time.max + beam._beam_discharge_time.max + 0.05f;
             }

@@ -38,4 +38,22 @@ public class EnemyWeaponRoomWindowBench
         _room.Step();
         Core.BenchWindow.Draw(_renderer, _room.stage.host.scene);
     }
+
+    /// <summary>Screenshots of the drawn room at its load, a second apart (flag "--enemy-weapon-shots FOLDER").</summary>
+    public static void Shots(string folder)
+    {
+        var bench = new EnemyWeaponRoomWindowBench();
+        bench.Setup();
+        Directory.CreateDirectory(folder);
+        for (var shot = 0; shot < 3; shot++)
+        {
+            for (var i = 0; i < 60; i++) bench.Frame();
+            var image = Raylib.LoadImageFromScreen();
+            var path = Path.Combine(folder, $"weapon-room-{shot}.png");
+            Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Console.WriteLine($"{path}: {bench._room.Count()}");
+        }
+        bench.Cleanup();
+    }
 }

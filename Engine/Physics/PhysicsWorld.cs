@@ -96,6 +96,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         SyncBodies(dt);
         SyncColliders();
+        PairPlacedBodies();
         if (measureLibraryBytes)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -188,13 +189,34 @@ public sealed class PhysicsWorld : IFrameSystem
         Refresh(b._body);
     }
 
+    // Bodies placed by hand are paired with what they now overlap once, before the next step, all together: the
+    // library's own placing searches the whole move buffer again for every body placed.
+    private bool _placedSinceStep;
+
+    // A body of no shape: placing it with the library's contact search pairs everything placed before it.
+    private Body? _pairing;
+
+    private void Place(Body body, AVec position, float angle)
+    {
+        body.SetTransformIgnoreContacts(ref position, angle);
+        _placedSinceStep = true;
+    }
+
+    private void PairPlacedBodies()
+    {
+        if (!_placedSinceStep) return;
+        _placedSinceStep = false;
+        if (_pairing == null || _pairing.World != _world) _pairing = _world.CreateBody(AVec.Zero, 0f, BodyType.Static);
+        _pairing.SetTransform(AVec.Zero, 0f);
+    }
+
     /// <summary>Puts the body where its transform is; contacts there are found in the coming step.</summary>
     internal void TeleportToTransform(PhysicsBody b)
     {
         var body = b._body;
         if (body == null) return;
         PoseOf(b.transform, out var p, out var a);
-        body.SetTransform(p.ToAether(), a);
+        Place(body, p.ToAether(), a);
         b._syncedVersion = b.transform.version;
     }
 
@@ -435,7 +457,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < _refresh.Count; i++)
         {
             var body = _refresh[i];
-            if (body.World != null) body.SetTransform(body.Position, body.Rotation);
+            if (body.World != null) Place(body, body.Position, body.Rotation);
         }
         _refresh.Clear();
         _refreshSet.Clear();
@@ -454,7 +476,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (c._ws.ownHost)
         {
             AetherConvert.Rigid(world, out var p, out var a);
-            if (p != host.Position.ToNumerics() || a != host.Rotation) host.SetTransform(p.ToAether(), a);
+            if (p != host.Position.ToNumerics() || a != host.Rotation) Place(host, p.ToAether(), a);
         }
         var toHost = world * AetherConvert.InverseRigid(host.Position.ToNumerics(), host.Rotation);
         if (c._ws.shapeDirty || c._ws.fixture == null || !AetherConvert.NearlyEqual(toHost, c._ws.toHost))

@@ -34,6 +34,7 @@ public class MainCameraController : CustomComponent
     public CameraScaler? _camera_scaler;
     public List<ShakeData> _shake_data = new();
     private IEnumerator? _camera_shake_routine;
+    private Shake.Jitter? _jitter;
 
     /// <summary>The follow target.</summary>
     public Transform? targetTransform => _target_transform;
@@ -67,7 +68,7 @@ public class MainCameraController : CustomComponent
             transform.localPosition = Vector3.Zero;
         }
         // Kept as the routine itself: the handle Begin gives is the wait it rests in, which ends between jitters.
-        _camera_shake_routine = Shake.Play(transform, data.duration, data.interval, data.range, data.isIgnoreTimeScale);
+        _camera_shake_routine = (_jitter ??= new Shake.Jitter()).Restart(transform, data.duration, data.interval, data.range, data.isIgnoreTimeScale);
         Co.Begin(_camera_shake_routine, sceneObject);
     }
 

@@ -164,6 +164,8 @@ public class CoroutineConsumer
         return false;
     }
 
+    // An ended routine is forgotten everywhere, its newly-begun and paused marks too: a routine object kept and
+    // begun again (even within the same pass) starts clean.
     private void EndChainAt(int slot)
     {
         IEnumerator? r = _coroutines[slot];
@@ -171,13 +173,17 @@ public class CoroutineConsumer
         while (r != null)
         {
             _link_object_table.Remove(r);
-            // An ended routine is no longer newly begun: a kept routine object begun again in the same frame
-            // runs its first step and takes a slot.
-            var begun = IndexOf(_now_begin_coroutines, r);
-            if (begun >= 0) _now_begin_coroutines.RemoveAt(begun);
+            Forget(_now_begin_coroutines, r);
+            Forget(_pause_coroutines, r);
             if (!_nest_table.Remove(r, out var parent)) break;
             r = parent;
         }
+    }
+
+    private static void Forget(List<IEnumerator> list, IEnumerator routine)
+    {
+        var i = IndexOf(list, routine);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     private void CloseGaps()

@@ -13,6 +13,7 @@ public class Weapon_ActionMove : Weapon_Base
     public EffectTrailEmitter? _emitter;
 
     private IEnumerator? _move_routine;
+    private Dash? _dash;
 
     public override void Terminate()
     {
@@ -26,33 +27,79 @@ public class Weapon_ActionMove : Weapon_Base
     {
         if (_emitter != null && !_emitter.IsDestroyed) _emitter.Begin();
         PlayAttackSE(_RoomOf(chara));
-        _move_routine = _Move();
+        _move_routine = (_dash ??= new Dash(this)).Restart();
         this.BeginCoroutine(_move_routine);
     }
 
-    private IEnumerator _Move()
+    // The dash, kept with the weapon: a heading within 90 degrees of the target, a speed drawn once, the curve
+    // over the move time, then a pass later the body stops.
+    private sealed class Dash : KeptRoutine
     {
-        var body = _move_chara != null && !_move_chara.IsDestroyed ? _move_chara : null;
-        if (body == null) yield break;
-        var from = body.transform.position;
-        var target = _target_transform != null && !_target_transform.IsDestroyed ? _target_transform.position : from;
-        float theta = MathF.Atan2(target.Y - from.Y, target.X - from.X) * 180f / MathF.PI + EngineRandom.Range(-90f, 90f);
-        float rad = theta * MathF.PI / 180f;
-        var direction = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-        float speed = _random_speed.randomValue;
-        float elapsed = 0f;
-        float rate = 0f;
-        while (rate <= 1f)
+        private readonly Weapon_ActionMove _owner;
+        private CharaBase? _body;
+        private Vector2 _direction;
+        private float _speed, _elapsed, _rate;
+
+        public Dash(Weapon_ActionMove owner) => _owner = owner;
+
+        public Dash Restart()
         {
-            rate = MotionTime.Rate(elapsed, _move_time, name, nameof(_move_time));
-            if (_move_time <= 0f) rate = 1.0001f;
-            if (body.IsDestroyed) yield break;
-            body.AttackMove(direction, speed * Math.Clamp(_move_curve.Evaluate(rate), 0f, 1f));
-            elapsed += Time.deltaTime;
-            yield return null;
+            Rewind();
+            _body = null;
+            return this;
         }
-        yield return null;
-        if (!body.IsDestroyed) body.SetVelocityZero();
+
+        protected override bool Step()
+        {
+            var w = _owner;
+            switch (_step)
+            {
+                case 0:
+                    var body = w._move_chara != null && !w._move_chara.IsDestroyed ? w._move_chara : null;
+                    if (body == null)
+                    {
+                        _step = 3;
+                        return false;
+                    }
+                    _body = body;
+                    var from = body.transform.position;
+                    var target = w._target_transform != null && !w._target_transform.IsDestroyed ? w._target_transform.position : from;
+                    float theta = MathF.Atan2(target.Y - from.Y, target.X - from.X) * 180f / MathF.PI + EngineRandom.Range(-90f, 90f);
+                    float rad = theta * MathF.PI / 180f;
+                    _direction = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+                    _speed = w._random_speed.randomValue;
+                    _elapsed = 0f;
+                    _rate = 0f;
+                    _step = 1;
+                    break;
+                case 1:
+                    break;
+                case 2:
+                    _step = 3;
+                    if (!_body!.IsDestroyed) _body.SetVelocityZero();
+                    _body = null;
+                    return false;
+                default:
+                    return false;
+            }
+            if (_rate <= 1f)
+            {
+                _rate = MotionTime.Rate(_elapsed, w._move_time, w.name, nameof(_move_time));
+                if (w._move_time <= 0f) _rate = 1.0001f;
+                if (_body!.IsDestroyed)
+                {
+                    _step = 3;
+                    _body = null;
+                    return false;
+                }
+                _body.AttackMove(_direction, _speed * Math.Clamp(w._move_curve.Evaluate(_rate), 0f, 1f));
+                _elapsed += Time.deltaTime;
+                return true;
+            }
+            // The pass after the last push; the next pass stops the body.
+            _step = 2;
+            return true;
+        }
     }
 
     /// <summary>

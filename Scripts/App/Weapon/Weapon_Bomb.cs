@@ -20,7 +20,7 @@ public class Weapon_Bomb : Weapon_Base
 
     public override void BeginAttack(int power, float critical_rate, bool is_front, CharaBase chara, AbnormalCauseData? abnormal_cause_data, float stun_point_multiplier)
     {
-        var path = PATH.Dungeon.GetBombPath(_effect_id);
+        var path = _BombPath();
         var bomb = ResourcePack.IsAvailable() ? ResourcePack.instance!.Rent<BombView>(path) : null;
         comboCount = 0;
         if (bomb == null)
@@ -28,66 +28,159 @@ public class Weapon_Bomb : Weapon_Base
             Log.WarningOnce("bomb:" + path, $"bomb weapon {name}: no bomb template {path}; nothing is thrown.");
             return;
         }
-        var attack = new AttackData((int)MathF.Floor(_attack_value_scale * power), critical_rate,
-            chara != null ? chara.transform.position : transform.position, stun_point_multiplier);
-        int layer = _GetAttackTargetLayer();
+        var toss = _free.Count > 0 ? _free.Pop() : new Toss(this);
+        toss.attack.attackPower = (int)MathF.Floor(_attack_value_scale * power);
+        toss.attack.criticalRate = critical_rate;
+        toss.attack.position = chara != null ? chara.transform.position : transform.position;
+        toss.attack.stunPointMultiplier = stun_point_multiplier;
+        toss.user = chara;
+        toss.layer = _GetAttackTargetLayer();
         bomb.sceneObject.SetActive(true);
         var area = bomb.damageCollision;
         if (area != null)
         {
-            area.UpdateLayer(layer);
-            var hit_list = ListStack<IDamageable>.Get();
-            area.onTerminate += () => ListStack<IDamageable>.Release(hit_list);
-            area.onHit += (defence, point) => _OnHit(chara, attack, layer, hit_list, defence, point);
+            area.UpdateLayer(toss.layer);
+            toss.hitList = ListStack<IDamageable>.Get();
+            area.onTerminate += toss.onTerminate;
+            area.onHit += toss.onHit;
         }
         // Not linked: a throw cut short (weapon off or gone) must still give its bomb and marker back.
-        _Projection(bomb, path, _RoomOf(chara)).Begin();
+        toss.Restart(bomb, path, _RoomOf(chara)).Begin();
     }
 
-    private void _OnHit(CharaBase? user, AttackData attack, int layer, List<IDamageable> hit_list, DefenceData defence, Vector3 point)
+    // The pool names of the bomb view and the blast effect of the effect id last asked for.
+    private int _names_id = int.MinValue;
+    private string _bomb_path = "", _effect_name = "";
+
+    private string _BombPath()
+    {
+        if (_names_id != _effect_id)
+        {
+            _bomb_path = PATH.Dungeon.GetBombPath(_effect_id);
+            _effect_name = PATH.Effect.GetBombEffectName(_effect_id);
+            _names_id = _effect_id;
+        }
+        return _bomb_path;
+    }
+
+    private void _OnHit(Toss toss, DefenceData defence, Vector3 point)
     {
         var target = defence?.damageable;
-        if (target == null || hit_list.Contains(target)) return;
-        _ApplyDamage(user, attack, defence!, layer, point);
+        var hit_list = toss.hitList;
+        if (target == null || hit_list == null || hit_list.Contains(target)) return;
+        _ApplyDamage(toss.user, toss.attack, defence!, toss.layer, point);
         hit_list.Add(target);
-        if (layer == (int)eLayerType.PlayerAttack) _PlayerSideFeedback();
+        if (toss.layer == (int)eLayerType.PlayerAttack) _PlayerSideFeedback();
     }
 
     private bool _IsCutShort() => IsDestroyed || !sceneObject.activeInHierarchy;
 
-    private IEnumerator _Projection(BombView bomb, string path, int room)
+    private readonly Stack<Toss> _free = new();
+
+    /// <summary>
+    /// One throw, kept and reused by its weapon: the marker at the landing, the arc with the throw cue, then the
+    /// blast cue and the explosion; a pass after, the bomb goes back. A throw cut short goes back at once.
+    /// </summary>
+    private sealed class Toss : KeptRoutine
     {
-        var start = _projection_start_point_locator != null ? _projection_start_point_locator.position : transform.position;
-        var hand = _hand_locator != null ? _hand_locator.position : start;
-        var landing = _target_transform != null && !_target_transform.IsDestroyed ? _target_transform.position : start;
-        var marker = ResourcePack.instance!.Rent<Transform>(PATH.Dungeon.BOMB_PREDICTION_MARKER);
-        if (marker != null)
+        private readonly Weapon_Bomb _owner;
+        public readonly AttackData attack = new(0, 0f, Vector3.Zero, 1f);
+        public CharaBase? user;
+        public int layer;
+        public List<IDamageable>? hitList;
+        public readonly Action onTerminate;
+        public readonly Action<DefenceData, Vector3> onHit;
+        private BombView? _bomb;
+        private Transform? _marker;
+        private string _path = "";
+        private int _room;
+        private Vector3 _start, _landing;
+        private float _height, _elapsed, _rate;
+
+        public Toss(Weapon_Bomb owner)
         {
-            marker.sceneObject.SetActive(true);
-            marker.position = landing;
+            _owner = owner;
+            onTerminate = () =>
+            {
+                if (hitList != null) ListStack<IDamageable>.Release(hitList);
+                hitList = null;
+            };
+            onHit = (defence, point) => _owner._OnHit(this, defence, point);
         }
-        SoundConstant.PlayWhenPlayerRoom(eSE.Throw, room);
-        var arc = bomb.ProjectionMove(start, landing, hand.Y - start.Y);
-        bool cut = false;
-        while (true)
+
+        public Toss Restart(BombView bomb, string path, int room)
         {
-            if (_IsCutShort()) { cut = true; break; }
-            if (!arc.MoveNext()) break;
-            yield return arc.Current;
+            Rewind();
+            _bomb = bomb;
+            _path = path;
+            _room = room;
+            return this;
         }
-        if (!cut)
+
+        protected override bool Step()
         {
-            SoundConstant.PlayWhenPlayerRoom(eSE.Bomb, room);
-            var effect = EffectPlayer.Create(PATH.Effect.GetBombEffectName(_effect_id), null, landing, false);
-            if (effect != null) this.BeginCoroutine(effect.Play());
+            var w = _owner;
+            var bomb = _bomb!;
+            switch (_step)
+            {
+                case 0:
+                    _start = w._projection_start_point_locator != null ? w._projection_start_point_locator.position : w.transform.position;
+                    var hand = w._hand_locator != null ? w._hand_locator.position : _start;
+                    _landing = w._target_transform != null && !w._target_transform.IsDestroyed ? w._target_transform.position : _start;
+                    _marker = ResourcePack.instance!.Rent<Transform>(PATH.Dungeon.BOMB_PREDICTION_MARKER);
+                    if (_marker != null)
+                    {
+                        _marker.sceneObject.SetActive(true);
+                        _marker.position = _landing;
+                    }
+                    SoundConstant.PlayWhenPlayerRoom(eSE.Throw, _room);
+                    _height = hand.Y - _start.Y;
+                    _elapsed = 0f;
+                    if (w._IsCutShort()) return _Finish(true);
+                    bomb.BeginArc();
+                    _rate = bomb.ArcStep(_start, _landing, _height, ref _elapsed);
+                    _step = 1;
+                    return true;
+                case 1:
+                    if (w._IsCutShort()) return _Finish(true);
+                    if (_rate < 1f)
+                    {
+                        _rate = bomb.ArcStep(_start, _landing, _height, ref _elapsed);
+                        return true;
+                    }
+                    bomb.EndArc();
+                    SoundConstant.PlayWhenPlayerRoom(eSE.Bomb, _room);
+                    EffectPlayer.PlayOneShot(w._effect_name, null, _landing, w.sceneObject, false);
+                    _ReturnMarker(_marker);
+                    _marker = null;
+                    _step = 2;
+                    return true;
+                case 2:
+                    return _Finish(false);
+                default:
+                    return false;
+            }
         }
-        _ReturnMarker(marker);
-        if (!cut) yield return null;
-        if (!bomb.IsDestroyed)
+
+        private bool _Finish(bool cut)
         {
-            bomb.Terminate();
-            bomb.damageCollision?.ResetCollision();
-            if (bomb.sceneObject.activeSelf && ResourcePack.IsAvailable()) ResourcePack.instance!.Return(bomb.sceneObject, path);
+            var bomb = _bomb!;
+            if (cut)
+            {
+                _ReturnMarker(_marker);
+                _marker = null;
+            }
+            _step = 3;
+            _bomb = null;
+            if (!bomb.IsDestroyed)
+            {
+                bomb.Terminate();
+                bomb.damageCollision?.ResetCollision();
+                if (bomb.sceneObject.activeSelf && ResourcePack.IsAvailable()) ResourcePack.instance!.Return(bomb.sceneObject, _path);
+            }
+            user = null;
+            _owner._free.Push(this);
+            return false;
         }
     }
 

@@ -17,6 +17,7 @@ public class Weapon_Bullet : Weapon_Base
         public List<IDamageable>? hitList;
         public List<AbnormalCauseData?>? conditions;
         public IEnumerator? routine;
+        public Fly? fly;
         public Action<DefenceData, Vector3>? onHit;
         public Action? onTerminate;
     }
@@ -27,6 +28,7 @@ public class Weapon_Bullet : Weapon_Base
     public float _speed = 1f;
 
     private readonly Stack<Flight> _free = new();
+    private static readonly string _PATH = PATH.Dungeon.GetBulletPath(0);
 
     public override void BeforeAttack(Vector2 direction) { }
 
@@ -35,7 +37,7 @@ public class Weapon_Bullet : Weapon_Base
     public override void BeginAttack(int power, float critical_rate, bool is_front, CharaBase chara, AbnormalCauseData? abnormal_cause_data, float stun_point_multiplier)
     {
         var muzzle = _muzzle_locator != null ? _muzzle_locator.position : transform.position;
-        var path = PATH.Dungeon.GetBulletPath(0);
+        var path = _PATH;
         var root = ResourcePack.IsAvailable() ? ResourcePack.instance!.Rent<Transform>(path) : null;
         var bullet = root != null ? root.GetComponentInChildren<DamageCollision>(true) : null;
         if (root != null && bullet == null) ResourcePack.instance!.Return(root.sceneObject, path);
@@ -68,7 +70,7 @@ public class Weapon_Bullet : Weapon_Base
         bullet.onHit += flight.onHit;
         bullet.sceneObject.SetActive(true);
         root.sceneObject.SetActive(true);
-        flight.routine = _Fly(flight, _direction).Begin();
+        flight.routine = (flight.fly ??= new Fly(this, flight)).Restart(_direction).Begin();
         _AdvanceCombo();
     }
 
@@ -80,19 +82,44 @@ public class Weapon_Bullet : Weapon_Base
         return flight;
     }
 
-    private IEnumerator _Fly(Flight flight, Vector3 direction)
+    // The flight of one bullet for its life time, kept with its record.
+    private sealed class Fly : KeptRoutine
     {
-        float elapsed = 0f;
-        var root = flight.root;
-        while (elapsed < _life_time && root != null && !root.IsDestroyed)
+        private readonly Weapon_Bullet _owner;
+        private readonly Flight _flight;
+        private Vector3 _direction;
+        private float _elapsed;
+
+        public Fly(Weapon_Bullet owner, Flight flight)
         {
-            float dt = Time.deltaTime;
-            root.position += direction * _speed * dt;
-            elapsed += dt;
-            yield return null;
+            _owner = owner;
+            _flight = flight;
         }
-        flight.routine = null;
-        _EndBullet(flight);
+
+        public Fly Restart(Vector3 direction)
+        {
+            Rewind();
+            _direction = direction;
+            _elapsed = 0f;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (_step == 1) return false;
+            var root = _flight.root;
+            if (_elapsed < _owner._life_time && root != null && !root.IsDestroyed)
+            {
+                float dt = Time.deltaTime;
+                root.position += _direction * _owner._speed * dt;
+                _elapsed += dt;
+                return true;
+            }
+            _step = 1;
+            _flight.routine = null;
+            _EndBullet(_flight);
+            return false;
+        }
     }
 
     private void _OnHit(Flight flight, DefenceData defence, Vector3 point)

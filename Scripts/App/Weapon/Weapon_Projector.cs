@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vesk;
 
 /// <summary>
 /// The ranged weapon of enemies: each attack fires volleys of pooled projectiles aimed at the target with spread,
@@ -27,6 +28,9 @@ public class Weapon_Projector : Weapon_Base
     public IReadOnlyList<ProjectileBase> generatedProjetiles => _generated_projectiles;
 
     private readonly Stack<ProjectileShot> _free_shots = new();
+    private readonly Stack<Volleys> _free_volleys = new();
+    // The records of the projectiles reserved or in flight.
+    private readonly List<ProjectileShot> _live_shots = new();
 
     /// <summary>Ends every projectile this projector has generated (each end takes it off the list).</summary>
     public virtual void ClearProjectileObj()
@@ -90,8 +94,23 @@ public class Weapon_Projector : Weapon_Base
             volleys.Add(_ReserveBullet(settings, power, critical_rate, chara, abnormal_cause_data, stun_point_multiplier, layer));
         int room = _RoomOf(chara);
         PlayAttackSE(room);
-        this.BeginCoroutine(_ExecuteShot(settings, volleys, room));
+        var routine = _free_volleys.Count > 0 ? _free_volleys.Pop() : new Volleys(this);
+        this.BeginCoroutine(routine.Restart(settings, volleys, room));
         comboCount = 0;
+    }
+
+    // The pool name of the bullet id last asked for: a volley builds no string.
+    private int _bullet_path_id = int.MinValue;
+    private string _bullet_path = "";
+
+    private string _BulletPath(int id)
+    {
+        if (id != _bullet_path_id)
+        {
+            _bullet_path = PATH.Dungeon.GetBulletPath(id);
+            _bullet_path_id = id;
+        }
+        return _bullet_path;
     }
 
     private List<ProjectileBase> _ReserveBullet(ProjectorSettings settings, int power, float critical_rate, CharaBase? chara, AbnormalCauseData? abnormal_cause_data, float stun_point_multiplier, int layer)
@@ -99,7 +118,7 @@ public class Weapon_Projector : Weapon_Base
         var volley = ListStack<ProjectileBase>.Get();
         int m = settings.gaugeNum.randomValue;
         if (!ResourcePack.IsAvailable()) return volley;
-        string path = PATH.Dungeon.GetBulletPath(settings.bulletId);
+        string path = _BulletPath(settings.bulletId);
         for (int j = 0; j < m; j++)
         {
             var projectile = ResourcePack.instance!.Rent<ProjectileBase>(path);
@@ -121,6 +140,7 @@ public class Weapon_Projector : Weapon_Base
             projectile.sceneObject.SetActive(false);
 
             var shot = _free_shots.Count > 0 ? _free_shots.Pop() : new ProjectileShot(this);
+            _live_shots.Add(shot);
             shot.projectile = projectile;
             shot.user = chara;
             shot.attackLayer = layer;
@@ -155,6 +175,7 @@ public class Weapon_Projector : Weapon_Base
         shot.conditions = null;
         shot.projectile = null;
         shot.user = null;
+        _live_shots.Remove(shot);
         _free_shots.Push(shot);
     }
 
@@ -172,37 +193,128 @@ public class Weapon_Projector : Weapon_Base
         projectile.End();
     }
 
-    private IEnumerator _ExecuteShot(ProjectorSettings settings, List<List<ProjectileBase>> volleys, int room)
+    /// <summary>
+    /// Fires the reserved volleys one after another: each projectile of a volley after its own delay, the next
+    /// volley after the shot delay; a pass after the last, the lists go back. Kept and reused by its projector.
+    /// </summary>
+    private sealed class Volleys : KeptRoutine
     {
-        for (int i = 0; i < volleys.Count; i++)
+        private readonly Weapon_Projector _owner;
+        private ProjectorSettings? _settings;
+        private List<List<ProjectileBase>>? _volleys;
+        private int _room, _index;
+        private float _wait, _start;
+
+        public Volleys(Weapon_Projector owner) => _owner = owner;
+
+        public Volleys Restart(ProjectorSettings settings, List<List<ProjectileBase>> volleys, int room)
         {
-            var volley = volleys[i];
-            int m = volley.Count;
-            for (int j = 0; j < m; j++)
-            {
-                var projectile = volley[j];
-                var point = _CalcTargetParameter(settings, projectile.shotType, i, j - m / 2f + 0.5f);
-                this.BeginCoroutine(_IgniteProcess(projectile, point, settings.bulletDelayTime.randomValue, room));
-            }
-            float wait = settings.shotDelayTime.randomValue;
-            float start = Time.time;
-            while (Time.time - start < wait) yield return null;
+            Rewind();
+            _settings = settings;
+            _volleys = volleys;
+            _room = room;
+            _index = 0;
+            return this;
         }
-        yield return null;
-        for (int i = 0; i < volleys.Count; i++) ListStack<ProjectileBase>.Release(volleys[i]);
-        ListStack<List<ProjectileBase>>.Release(volleys);
+
+        protected override bool Step()
+        {
+            var volleys = _volleys!;
+            switch (_step)
+            {
+                case 1:
+                    if (Time.time - _start < _wait) return true;
+                    _index++;
+                    break;
+                case 2:
+                    for (int i = 0; i < volleys.Count; i++) ListStack<ProjectileBase>.Release(volleys[i]);
+                    ListStack<List<ProjectileBase>>.Release(volleys);
+                    _volleys = null;
+                    _settings = null;
+                    _step = 3;
+                    _owner._free_volleys.Push(this);
+                    return false;
+                case 3:
+                    return false;
+            }
+            for (; _index < volleys.Count; _index++)
+            {
+                var volley = volleys[_index];
+                int m = volley.Count;
+                for (int j = 0; j < m; j++)
+                {
+                    var projectile = volley[j];
+                    var point = _owner._CalcTargetParameter(_settings!, projectile.shotType, _index, j - m / 2f + 0.5f);
+                    _owner._Ignite(projectile, point, _settings!.bulletDelayTime.randomValue, _room);
+                }
+                _wait = _settings!.shotDelayTime.randomValue;
+                _start = Time.time;
+                if (Time.time - _start < _wait)
+                {
+                    _step = 1;
+                    return true;
+                }
+            }
+            _step = 2;
+            return true;
+        }
     }
 
-    private IEnumerator _IgniteProcess(ProjectileBase projectile, Vector3 point, float delay, int room)
+    private void _Ignite(ProjectileBase projectile, Vector3 point, float delay, int room)
     {
-        float start = Time.time;
-        while (Time.time - start < delay) yield return null;
-        if (projectile.IsDestroyed || !_generated_projectiles.Contains(projectile)) yield break;
-        projectile.sceneObject.SetActive(true);
-        // A pooled projectile's last end switched its hit area off; each flight has it on again.
-        var area = projectile.damageCollision;
-        if (area != null && !area.IsDestroyed) area.sceneObject.SetActive(true);
-        projectile.Shot(point, room);
+        var shot = _ShotOf(projectile);
+        var ignition = shot != null ? shot.ignition ??= new Ignition(this) : new Ignition(this);
+        this.BeginCoroutine(ignition.Restart(projectile, point, delay, room));
+    }
+
+    private ProjectileShot? _ShotOf(ProjectileBase projectile)
+    {
+        for (int i = 0; i < _live_shots.Count; i++)
+            if (ReferenceEquals(_live_shots[i].projectile, projectile)) return _live_shots[i];
+        return null;
+    }
+
+    /// <summary>After its delay, a reserved projectile still held is switched on, armed and shot.</summary>
+    internal sealed class Ignition : KeptRoutine
+    {
+        private readonly Weapon_Projector _owner;
+        private ProjectileBase? _projectile;
+        private Vector3 _point;
+        private float _delay, _start;
+        private int _room;
+
+        public Ignition(Weapon_Projector owner) => _owner = owner;
+
+        public Ignition Restart(ProjectileBase projectile, Vector3 point, float delay, int room)
+        {
+            Rewind();
+            _projectile = projectile;
+            _point = point;
+            _delay = delay;
+            _room = room;
+            _start = Time.time;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (_step == 2) return false;
+            if (Time.time - _start < _delay)
+            {
+                _step = 1;
+                return true;
+            }
+            _step = 2;
+            var projectile = _projectile!;
+            _projectile = null;
+            if (projectile.IsDestroyed || !_owner._generated_projectiles.Contains(projectile)) return false;
+            projectile.sceneObject.SetActive(true);
+            // A pooled projectile's last end switched its hit area off; each flight has it on again.
+            var area = projectile.damageCollision;
+            if (area != null && !area.IsDestroyed) area.sceneObject.SetActive(true);
+            projectile.Shot(_point, _room);
+            return false;
+        }
     }
 
     /// <summary>

@@ -21,6 +21,7 @@ public class Weapon_SpreadBeam : Weapon_Base
         public Action<DefenceData, Vector3>? onHit;
         public Action? onTerminate;
         public Action<SpreadBeamUnit>? onEnd;
+        public Discharge? discharge;
     }
 
     public Transform? _muzzle_locator;
@@ -59,6 +60,7 @@ public class Weapon_SpreadBeam : Weapon_Base
                 break;
             }
             var beam = _free.Count > 0 ? _free.Pop() : _NewBeam();
+            _live.Add(beam);
             beam.unit = unit;
             beam.user = chara;
             beam.attackLayer = layer;
@@ -85,11 +87,23 @@ public class Weapon_SpreadBeam : Weapon_Base
         for (int i = 0; i < count; i++)
         {
             float degree = _CalcDegree(i - count / 2f + 0.5f);
-            var routine = this.BeginCoroutine(_DischargeProcess(_beams[i], degree, _beam_delay_time.randomValue));
+            var beam = _BeamOf(_beams[i]);
+            var discharge = beam != null ? beam.discharge ??= new Discharge(this) : new Discharge(this);
+            var routine = this.BeginCoroutine(discharge.Restart(_beams[i], degree, _beam_delay_time.randomValue));
             if (routine != null) _discharge_routines.Add(routine);
         }
         PlayAttackSE(_RoomOf(chara));
         _AdvanceCombo();
+    }
+
+    // The records of the units rented and not yet ended.
+    private readonly List<Beam> _live = new();
+
+    private Beam? _BeamOf(SpreadBeamUnit unit)
+    {
+        for (int i = 0; i < _live.Count; i++)
+            if (ReferenceEquals(_live[i].unit, unit)) return _live[i];
+        return null;
     }
 
     private Beam _NewBeam()
@@ -109,6 +123,7 @@ public class Weapon_SpreadBeam : Weapon_Base
             if (ResourcePack.IsAvailable() && !unit.IsDestroyed) ResourcePack.instance!.Return(unit.sceneObject, _beam_unit_name);
             beam.unit = null;
             beam.user = null;
+            _live.Remove(beam);
             _free.Push(beam);
         };
         return beam;
@@ -124,28 +139,70 @@ public class Weapon_SpreadBeam : Weapon_Base
         return MathF.Atan2(aim.Y, aim.X) * 180f / MathF.PI + _beam_random_angle.randomValue + _interval_angle * count_coefficient;
     }
 
-    private IEnumerator _DischargeProcess(SpreadBeamUnit unit, float degree, float delay)
+    /// <summary>
+    /// One unit's discharge: after its delay the unit is switched on and its head sweeps out along the radius
+    /// curve at its angle for the discharge time, then the unit ends. Kept with the unit's record.
+    /// </summary>
+    private sealed class Discharge : KeptRoutine
     {
-        float start = Time.time;
-        while (Time.time - start < delay) yield return null;
-        unit.sceneObject.SetActive(true);
-        unit.BeginDischarge(_muzzle_locator ?? transform);
-        float time = _beam_discharge_time.randomValue;
-        float r0 = _beam_min_radius.randomValue;
-        float r1 = _beam_max_radius.randomValue;
-        float rad = degree * MathF.PI / 180f;
-        float elapsed = 0f;
-        float rate = 0f;
-        while (rate < 1f)
+        private readonly Weapon_SpreadBeam _owner;
+        private SpreadBeamUnit? _unit;
+        private float _degree, _delay, _start, _time, _r0, _r1, _rad, _elapsed, _rate;
+
+        public Discharge(Weapon_SpreadBeam owner) => _owner = owner;
+
+        public Discharge Restart(SpreadBeamUnit unit, float degree, float delay)
         {
-            rate = MotionTime.Rate(elapsed, time, name, nameof(_beam_discharge_time));
-            float radius = r0 + (r1 - r0) * Math.Clamp(_beam_radius_curve.Evaluate(rate), 0f, 1f);
-            var centre = _beam_center_locator != null ? _beam_center_locator.position : transform.position;
-            unit.SetHeadPosition(new Vector3(centre.X + radius * MathF.Cos(rad), centre.Y + radius * MathF.Sin(rad), 0f));
-            yield return null;
-            elapsed += Time.deltaTime;
+            Rewind();
+            _unit = unit;
+            _degree = degree;
+            _delay = delay;
+            _start = Time.time;
+            return this;
         }
-        unit.EndDischarge();
+
+        protected override bool Step()
+        {
+            var w = _owner;
+            var unit = _unit!;
+            switch (_step)
+            {
+                case 0:
+                case 1:
+                    if (Time.time - _start < _delay)
+                    {
+                        _step = 1;
+                        return true;
+                    }
+                    unit.sceneObject.SetActive(true);
+                    unit.BeginDischarge(w._muzzle_locator ?? w.transform);
+                    _time = w._beam_discharge_time.randomValue;
+                    _r0 = w._beam_min_radius.randomValue;
+                    _r1 = w._beam_max_radius.randomValue;
+                    _rad = _degree * MathF.PI / 180f;
+                    _elapsed = 0f;
+                    _rate = 0f;
+                    _step = 2;
+                    break;
+                case 2:
+                    _elapsed += Time.deltaTime;
+                    break;
+                default:
+                    return false;
+            }
+            if (_rate < 1f)
+            {
+                _rate = MotionTime.Rate(_elapsed, _time, w.name, nameof(_beam_discharge_time));
+                float radius = _r0 + (_r1 - _r0) * Math.Clamp(w._beam_radius_curve.Evaluate(_rate), 0f, 1f);
+                var centre = w._beam_center_locator != null ? w._beam_center_locator.position : w.transform.position;
+                unit.SetHeadPosition(new Vector3(centre.X + radius * MathF.Cos(_rad), centre.Y + radius * MathF.Sin(_rad), 0f));
+                return true;
+            }
+            _step = 3;
+            _unit = null;
+            unit.EndDischarge();
+            return false;
+        }
     }
 
     private void _OnHit(Beam beam, DefenceData defence, Vector3 point)

@@ -99,15 +99,30 @@ public class EffectPlayer
         PlayOneShot(name, parent, position, link, true);
 
     /// <summary>As the one-shot above; <paramref name="is_child"/> false leaves the instance where the pool keeps it.</summary>
-    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child)
+    public static bool PlayOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child) =>
+        _BeginOneShot(name, parent, position, link, is_child) != null;
+
+    /// <summary>
+    /// As <see cref="PlayOneShot(string, Transform?, Vector3, SceneObject?, bool)"/>, handing back the player while it
+    /// plays: it is the caller's to look at, stop or give back only until its <see cref="onReturnResource"/> fires, after
+    /// which it serves later one-shots. Null when nothing plays (or it was over at once).
+    /// </summary>
+    public static EffectPlayer? RentOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child)
+    {
+        var effect = _BeginOneShot(name, parent, position, link, is_child);
+        return effect?.transform != null ? effect : null;
+    }
+
+    // The one-shot begun; its player, which may already be done (and serve others) when it had nothing to wait for.
+    private static EffectPlayer? _BeginOneShot(string name, Transform? parent, Vector3 position, SceneObject? link, bool is_child)
     {
         var effect = _RentOneShot(name, parent, position, is_child, null);
-        if (effect == null) return false;
+        if (effect == null) return null;
         _effect_dict[effect] = true;
         var routine = effect._one_shot ??= new OneShotRoutine(effect);
         routine.Reset();
         Co.Begin(routine, link);
-        return true;
+        return effect;
     }
 
     /// <summary>

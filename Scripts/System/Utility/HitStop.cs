@@ -11,6 +11,8 @@ public static class HitStop
     private static IEnumerator? _hit_stop;
     private static float _prev_time_scale = 1f;
     private static readonly Action _force_stop = _ForceStop;
+    // One hit stop at a time: one routine, restarted.
+    private static readonly Stop _routine = new();
 
     /// <summary>Ends the running hit stop and restores the remembered scale; null until the first hit stop.</summary>
     public static Action? ForceStop;
@@ -23,7 +25,7 @@ public static class HitStop
     {
         if (data == null || isRunning) return;
         // Kept as the routine itself: the handle Begin gives back is only the wait it first rests in.
-        _hit_stop = _HitStopCo(data);
+        _hit_stop = _routine.Restart(data);
         Co.Begin(_hit_stop);
         ForceStop = _force_stop;
     }
@@ -37,21 +39,50 @@ public static class HitStop
         Time.timeScale = _prev_time_scale;
     }
 
-    private static IEnumerator _HitStopCo(HitStopData data)
+    // The scale lowered for the duration of real time (counted only while the game runs), then, once the game
+    // runs again, the scale found at the start put back.
+    private sealed class Stop : KeptRoutine
     {
-        var duration = data.duration;
-        var scale = data.timeScale;
-        if (duration <= 0f || scale <= 0f || Time.timeScale <= 0f) yield break;
-        _prev_time_scale = Time.timeScale;
-        Time.timeScale = scale;
-        var start = Time.unscaledTime;
-        while (true)
+        private float _duration, _start, _scale;
+
+        public Stop Restart(HitStopData data)
         {
-            if (Time.timeScale > 0f && Time.unscaledTime - start >= duration) break;
-            yield return null;
+            Rewind();
+            _duration = data.duration;
+            var scale = data.timeScale;
+            if (_duration <= 0f || scale <= 0f || Time.timeScale <= 0f)
+            {
+                _step = 3;
+                return this;
+            }
+            _step = 0;
+            _scale = scale;
+            return this;
         }
-        while (Time.timeScale <= 0f) yield return null;
-        Time.timeScale = _prev_time_scale;
+
+        protected override bool Step()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _prev_time_scale = Time.timeScale;
+                    Time.timeScale = _scale;
+                    _start = Time.unscaledTime;
+                    _step = 1;
+                    goto case 1;
+                case 1:
+                    if (!(Time.timeScale > 0f && Time.unscaledTime - _start >= _duration)) return true;
+                    _step = 2;
+                    goto case 2;
+                case 2:
+                    if (Time.timeScale <= 0f) return true;
+                    Time.timeScale = _prev_time_scale;
+                    _step = 3;
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>Forgets the running hit stop (tests start from a fresh scheduler).</summary>

@@ -88,6 +88,26 @@ public class MainCameraControllerTests
     }
 
     [Fact]
+    public void Two_shakes_asked_for_in_one_frame_and_a_later_one_each_shake_the_camera()
+    {
+        using var game = new GameTestHost(bootFirstScene: false);
+        using var log = new LogCapture();
+        var r = MakeRig();
+        var cam = r.controller.transform;
+        // Two hits in one frame: the second shake replaces the first before any pass ran.
+        r.controller.CameraShake(eCameraShakeType.Small);
+        r.controller.CameraShake(eCameraShakeType.Small);
+        game.StepFrames(3, Dt);
+        Assert.NotEqual(Vector3.Zero, cam.localPosition);
+        game.StepFrames(30, Dt);
+        Assert.Equal(Vector3.Zero, cam.localPosition);
+        r.controller.CameraShake(eCameraShakeType.Small);
+        game.StepFrames(3, Dt);
+        Assert.NotEqual(Vector3.Zero, cam.localPosition);
+        Assert.Empty(log.errors);
+    }
+
+    [Fact]
     public void Move_glides_in_real_time_keeping_depth_and_a_curve_past_one_lands_on_the_goal()
     {
         using var game = new GameTestHost(bootFirstScene: false);

@@ -403,6 +403,22 @@ public class RangedAndBodyWeaponTests : IDisposable
     }
 
     [Fact]
+    public void Trail_drops_go_back_to_the_pool_once_played_even_when_the_trail_is_switched_off_first()
+    {
+        var emitter = new SceneObject("Trail").AddComponent<EffectTrailEmitter>();
+        emitter._effect_name = TrailEffectTemplates.DUST;
+        emitter.Begin();
+        _f.Step(20);
+        Assert.NotEmpty(Live(TrailEffectTemplates.DUST));
+        // The weapon carrying the trail is put away mid-trail.
+        emitter.sceneObject.SetActive(false);
+        Assert.False(emitter.isTrailing);
+        _f.Step(300);
+        Assert.Empty(Live(TrailEffectTemplates.DUST));
+        Assert.Empty(emitter._generated_effects);
+    }
+
+    [Fact]
     public void The_placed_bomb_template_blasts_after_its_fuse()
     {
         var bomb = _f.pack.Rent<NormalBomb>(PATH.Weapon.NORMAL_BOMB)!;

@@ -143,6 +143,25 @@ public class SchedulerCaseTests : IDisposable
             t._c.Begin(Taker());
             t.Pass(3); t.Pass(4);
         }, "s0 P1 P2 s1 s2 P3 P4 s3 send"),
+
+        ["a linked or paused routine ended and begun again runs, and ends with its object"] = (t =>
+        {
+            var k = new Restartable(t._log, "k", 3);
+            var owner = new SceneObject("Owner");
+            t._c.Begin(k, owner);
+            t._c.End(k);
+            k.Restart();
+            t._c.Begin(k, owner);
+            t.Pass(1); t.Pass(2);
+            t._c.Pause(k, true);
+            t._c.End(k);
+            k.Restart();
+            t._c.Begin(k, owner);
+            t.Pass(3); t.Pass(4);
+            owner.SetActive(false);
+            t.Pass(5);
+            t._log.Add($"slots {t._c.updateCoroutineNum}");
+        }, "k0 k0 P1 P2 k1 k0 P3 P4 k1 P5 slots 0"),
     };
 
     // A kept routine object, started over by hand (as pooled objects keep theirs).

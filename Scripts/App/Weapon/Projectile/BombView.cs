@@ -18,22 +18,35 @@ public class BombView : CustomComponent
     /// <summary>Routine: the arc from the hand's height to the ground at the landing point, then the blast on.</summary>
     public IEnumerator ProjectionMove(Vector3 origin_pos, Vector3 target_pos, float throwed_height)
     {
-        _SetBlast(false);
+        BeginArc();
         float elapsed = 0f;
         float rate;
         do
         {
-            rate = MotionTime.Rate(elapsed, _projective_time, name, nameof(_projective_time));
-            float k = Math.Clamp(rate, 0f, 1f);
-            transform.position = origin_pos + (target_pos - origin_pos) * k;
-            if (_bomb_transform != null && !_bomb_transform.IsDestroyed)
-                _bomb_transform.localPosition = new Vector3(_origin_bomb_local_pos.X,
-                    throwed_height * (1f - k) + MathF.Sin(k * MathF.PI) * _projective_height, _origin_bomb_local_pos.Z);
-            elapsed += Time.deltaTime;
+            rate = ArcStep(origin_pos, target_pos, throwed_height, ref elapsed);
             yield return null;
         } while (rate < 1f);
-        _SetBlast(true);
+        EndArc();
     }
+
+    /// <summary>The arc's start: the blast off.</summary>
+    public void BeginArc() => _SetBlast(false);
+
+    /// <summary>One frame of the arc; the rate it placed the bomb at.</summary>
+    public float ArcStep(Vector3 origin_pos, Vector3 target_pos, float throwed_height, ref float elapsed)
+    {
+        float rate = MotionTime.Rate(elapsed, _projective_time, name, nameof(_projective_time));
+        float k = Math.Clamp(rate, 0f, 1f);
+        transform.position = origin_pos + (target_pos - origin_pos) * k;
+        if (_bomb_transform != null && !_bomb_transform.IsDestroyed)
+            _bomb_transform.localPosition = new Vector3(_origin_bomb_local_pos.X,
+                throwed_height * (1f - k) + MathF.Sin(k * MathF.PI) * _projective_height, _origin_bomb_local_pos.Z);
+        elapsed += Time.deltaTime;
+        return rate;
+    }
+
+    /// <summary>The arc's end at the landing: the blast on.</summary>
+    public void EndArc() => _SetBlast(true);
 
     /// <summary>Switches the blast off.</summary>
     public void Terminate() => _SetBlast(false);

@@ -15,6 +15,9 @@ public sealed class ProjectileShot
     public List<IDamageable>? hitList;
     public List<AbnormalCauseData?>? conditions;
 
+    /// <summary>The routine that shoots the projectile after its delay, kept with the record.</summary>
+    internal Weapon_Projector.Ignition? ignition;
+
     public readonly Action<DefenceData, Vector3> onHit;
     public readonly Action<ProjectileBase> onEnd;
 

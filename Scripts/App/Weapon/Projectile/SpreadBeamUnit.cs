@@ -13,11 +13,12 @@ public class SpreadBeamUnit : CustomComponent
     public Action<SpreadBeamUnit>? onEnd;
 
     private IEnumerator? _line_routine;
+    private LineFollow? _line;
 
     public DamageCollision? damageCollision => _damage_collision;
 
     /// <summary>Starts the line following the head from the muzzle.</summary>
-    public void BeginDischarge(Transform muzzle) => _line_routine = this.BeginCoroutine(_FollowLine(muzzle));
+    public void BeginDischarge(Transform muzzle) => _line_routine = this.BeginCoroutine((_line ??= new LineFollow(this)).Restart(muzzle));
 
     /// <summary>Stops the line, then invokes and clears <see cref="onEnd"/> (once).</summary>
     public void EndDischarge()
@@ -34,12 +35,25 @@ public class SpreadBeamUnit : CustomComponent
         if (_beam_head_root != null) _beam_head_root.position = position;
     }
 
-    private IEnumerator _FollowLine(Transform muzzle)
+    // Every pass until ended: the line follows the head. Kept with the unit.
+    private sealed class LineFollow : KeptRoutine
     {
-        while (true)
+        private readonly SpreadBeamUnit _unit;
+        private Transform? _muzzle;
+
+        public LineFollow(SpreadBeamUnit unit) => _unit = unit;
+
+        public LineFollow Restart(Transform muzzle)
         {
-            _UpdateLine(muzzle);
-            yield return null;
+            Rewind();
+            _muzzle = muzzle;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            _unit._UpdateLine(_muzzle!);
+            return true;
         }
     }
 

@@ -19,6 +19,11 @@ public class EffectTrailEmitter : CustomComponent
 
     private IEnumerator? _trail_routine;
 
+    private Trail? _trail;
+
+    // A remover per one-shot player met: a drop takes its effect off the list when it goes back to the pool.
+    private readonly Dictionary<EffectPlayer, Action> _removers = new(ReferenceEqualityComparer.Instance);
+
     public bool isTrailing => _trail_routine != null && Co.IsUpdating(_trail_routine);
 
     public void Begin()
@@ -28,32 +33,59 @@ public class EffectTrailEmitter : CustomComponent
         this.BeginCoroutine(_trail_routine);
     }
 
-    public IEnumerator ExecuteTrail()
+    /// <summary>The trail: a drop now and every interval after, until ended. One kept routine per emitter.</summary>
+    public IEnumerator ExecuteTrail() => (_trail ??= new Trail(this)).Restart();
+
+    private void _Drop()
     {
-        while (true)
+        var at = (_effect_locator != null ? _effect_locator.position : transform.position)
+            + new Vector3(_random_position_offset.randomValue, _random_position_offset.randomValue, 0f);
+        // Not linked to the emitter: a drop plays out and goes back to the pool even when the trail's weapon is
+        // put away meanwhile (a linked one would stay rented for good).
+        var effect = EffectPlayer.RentOneShot(_effect_name, null, at, null, false);
+        if (effect != null)
         {
-            var at = (_effect_locator != null ? _effect_locator.position : transform.position)
-                + new Vector3(_random_position_offset.randomValue, _random_position_offset.randomValue, 0f);
-            var effect = EffectPlayer.Create(_effect_name, null, at, false);
-            if (effect != null)
+            if (effect.renderer != null) effect.renderer.sortingOrder = _current_sorting_order;
+            else if (effect.transform != null)
             {
-                if (effect.renderer != null) effect.renderer.sortingOrder = _current_sorting_order;
-                else if (effect.transform != null)
-                {
-                    var sprite = effect.transform.GetComponentInChildren<SpriteRenderer>(true);
-                    if (sprite != null) sprite.sortingOrder = _current_sorting_order;
-                }
-                _generated_effects.Add(effect);
-                var kept = effect;
-                effect.onReturnResource = () => _generated_effects.Remove(kept);
-                this.BeginCoroutine(effect.Play());
+                var sprite = effect.transform.GetComponentInChildren<SpriteRenderer>(true);
+                if (sprite != null) sprite.sortingOrder = _current_sorting_order;
             }
-            // A trail effect that cannot be made is skipped; the rhythm holds.
-            else Log.WarningOnce("trail-effect:" + _effect_name, $"trail {name}: no effect \"{_effect_name}\"; its drops are skipped.");
-            _current_sorting_order++;
-            if (_current_sorting_order > _sorting_order_range.max) _current_sorting_order = _sorting_order_range.min;
-            float start = Time.time;
-            while (Time.time - start < _interval_time) yield return null;
+            _generated_effects.Add(effect);
+            if (!_removers.TryGetValue(effect, out var remove))
+            {
+                var kept = effect;
+                _removers[effect] = remove = () => _generated_effects.Remove(kept);
+            }
+            effect.onReturnResource = remove;
+        }
+        // A trail effect that cannot be made is skipped; the rhythm holds.
+        else if (!ResourcePack.IsAvailable() || !TemplateLibrary.Contains(_effect_name))
+            Log.WarningOnce("trail-effect:" + _effect_name, $"trail {name}: no effect \"{_effect_name}\"; its drops are skipped.");
+        _current_sorting_order++;
+        if (_current_sorting_order > _sorting_order_range.max) _current_sorting_order = _sorting_order_range.min;
+    }
+
+    private sealed class Trail : KeptRoutine
+    {
+        private readonly EffectTrailEmitter _owner;
+        private float _start;
+
+        public Trail(EffectTrailEmitter owner) => _owner = owner;
+
+        public Trail Restart()
+        {
+            Rewind();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (_step == 1 && Time.time - _start < _owner._interval_time) return true;
+            _step = 1;
+            _owner._Drop();
+            _start = Time.time;
+            return true;
         }
     }
 

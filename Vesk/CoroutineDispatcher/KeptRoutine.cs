@@ -1,0 +1,34 @@
+using System.Collections;
+
+namespace Vesk;
+
+/// <summary>
+/// A routine written as steps and kept by its owner, restarted for each use instead of made anew, so a routine
+/// begun many times allocates nothing. <see cref="Step"/> is one <c>MoveNext</c>: true to rest until the next pass
+/// (a <c>yield return null</c>), false once done. A restart while the scheduler still holds the routine ends that
+/// run first, so one object never runs twice in a pass.
+/// </summary>
+public abstract class KeptRoutine : IEnumerator
+{
+    /// <summary>The step the next pass runs; 0 before the first.</summary>
+    protected int _step;
+
+    public object? Current => null;
+
+    /// <summary>True while the scheduler holds this routine.</summary>
+    public bool isRunning => Co.IsAvailable() && Co.IsUpdating(this);
+
+    public bool MoveNext() => Step();
+
+    public void Reset() => _step = 0;
+
+    /// <summary>One pass of the routine.</summary>
+    protected abstract bool Step();
+
+    /// <summary>Ends a run the scheduler still holds and goes back to the first step.</summary>
+    protected void Rewind()
+    {
+        if (isRunning) Co.End(this);
+        _step = 0;
+    }
+}

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -15,45 +13,17 @@ namespace Bench.Boot;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 4)]
 public class BootWindowBench
 {
-    private static readonly Dictionary<string, List<double>> _figures = new(StringComparer.Ordinal);
+    private static readonly Core.ChildRunFigures _figures = new(BootWindowRun.Flag, "boot");
 
     [Benchmark(Baseline = true)]
-    public void BareWindowFirstFrame() => RunChild("bare");
+    public void BareWindowFirstFrame() => _figures.Run("bare");
 
     [Benchmark]
-    public void StartupScreenFirstFrame() => RunChild("startup");
+    public void StartupScreenFirstFrame() => _figures.Run("startup");
 
     [Benchmark]
-    public void BootToHandOver() => RunChild("boot");
+    public void BootToHandOver() => _figures.Run("boot");
 
     [GlobalCleanup]
-    public void Report()
-    {
-        foreach (var (key, values) in _figures.OrderBy(k => k.Key, StringComparer.Ordinal))
-        {
-            values.Sort();
-            Console.WriteLine($"// boot figure {key}: min {values[0]:0.0}  median {values[values.Count / 2]:0.0}  max {values[^1]:0.0}  (n={values.Count})");
-        }
-    }
-
-    private static void RunChild(string mode)
-    {
-        var info = new ProcessStartInfo(Environment.ProcessPath!, [typeof(BootWindowRun).Assembly.Location, BootWindowRun.Flag, mode])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(info)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        if (child.ExitCode != 0) throw new InvalidOperationException($"the {mode} boot failed ({child.ExitCode}): {output}");
-        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var eq = line.IndexOf('=');
-            if (eq <= 0 || !double.TryParse(line[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) continue;
-            var key = mode + "." + line[..eq];
-            if (!_figures.TryGetValue(key, out var list)) _figures[key] = list = new List<double>();
-            list.Add(value);
-        }
-    }
+    public void Report() => _figures.Report("boot");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bench.Core;
 using Engine;
 using Engine.UI;
 using Vesk;
@@ -17,39 +18,16 @@ public sealed class BusyRoom : IDisposable
 
     public BusyRoom(int width = 540, int height = 960)
     {
-        Log.writeToConsole = false;
-        host = new HeadlessHost(width, height);
-        GameLayerSettings.Apply();
-        Time.timeScale = 1f;
-        EngineRandom.InitState(11);
-        GameConstant.SetSettings(new GameSettings());
-        TemplateLibrary.Clear();
-        GameArt.Reset();
-        GameArt.RegisterAll();
-        GameContent.common.Register();
-        GameContent.RegisterAfterArt();
+        host = ContentRoom.Boot(width, height, 11, new GameSettings());
         SaveDataHolder.instance.system_data = new SystemSaveData();
         DamageDataManager.instance.Initialize();
 
-        var camera_object = new SceneObject("MainCamera");
-        camera_object.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = camera_object.AddComponent<Camera>();
-        camera.orthographicSize = 8f;
-        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
-        var floor = new SceneObject("Floor");
-        var fr = floor.AddComponent<SpriteRenderer>();
-        fr.sprite = StageObjectArt.Get("Square");
-        fr.color = new Color(0.22f, 0.3f, 0.24f, 1f);
-        fr.sortingLayerID = ArtSorting.BG;
-        floor.transform.localScale = new Vector3(8.4f, 14.4f, 1f);
+        ContentRoom.MainCamera(8f, false);
+        ContentRoom.Floor();
 
         var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
-        Co.Begin(damage.Initialize());
-        Co.Begin(damage.Open());
-        var stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
-        Co.Begin(stick.Initialize());
-        Co.Begin(stick.Open());
+        ContentRoom.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
+        var stick = ContentRoom.Open<VirtualJoyStickInput>(pack, PATH.Menu.JOYSTICK_INPUT);
 
         player = pack.Rent<PlayerController>(PATH.Character.PLAYER_CHARACTER)!;
         var view = pack.Rent<PlayerView>(PATH.Character.GetPlayerViewName(eJobType.Drifter))!;
@@ -112,9 +90,6 @@ public sealed class BusyRoom : IDisposable
 
     public void Dispose()
     {
-        DamageDataManager.instance.Terminate();
-        host.Dispose();
-        TemplateLibrary.Clear();
-        GameArt.Reset();
+        ContentRoom.TearDown(host);
     }
 }

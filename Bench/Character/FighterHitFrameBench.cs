@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Vesk;
@@ -34,11 +33,11 @@ public class FighterHitFrameBench
         GameLayerSettings.Apply();
         Time.timeScale = 1f;
         EngineRandom.InitState(7);
-        _SetTable(new MasterData_AbnormalConditionData
+        Core.ContentRoom.SetTable(new MasterData_AbnormalConditionData
         {
             abnormalConditionData = [new() { abnormal_type = (int)eAbnormalType.Poison, duration = 1e6f, reduction_buff_type = -1, hit_effect_id = 0, damage_interval = 1f, damage = 1, running_effect_id = 0 }],
         });
-        _SetTable(new MasterData_CharacterRequiredExpData { characterRequiredExpData = [new() { level = 2, required_exp = 1_000_000 }] });
+        Core.ContentRoom.SetTable(new MasterData_CharacterRequiredExpData { characterRequiredExpData = [new() { level = 2, required_exp = 1_000_000 }] });
         TemplateLibrary.Clear();
         GameContent.common.Register();
         GameContent.effects.Register();
@@ -109,12 +108,6 @@ public class FighterHitFrameBench
         status.CreateAbnormalHolder(body);
         body.Initialize(record);
         return body;
-    }
-
-    private static void _SetTable<T>(T table) where T : MasterData_Base
-    {
-        var field = typeof(MasterDataManager).GetField("_master_data_list", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
     }
 
     [GlobalCleanup]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using Bench.Core;
 using Engine;
 using Engine.UI;
 using Vesk;
@@ -31,49 +31,9 @@ public sealed class ArenaRoom : IDisposable
 
     public ArenaRoom(int width = 540, int height = 960)
     {
-        Log.writeToConsole = false;
-        host = new HeadlessHost(width, height);
-        GameLayerSettings.Apply();
-        Time.timeScale = 1f;
-        EngineRandom.InitState(11);
-        GameConstant.SetSettings(new GameSettings { cloud_spawn_radius = 1.5f });
-        TemplateLibrary.Clear();
-        GameArt.Reset();
-        GameArt.RegisterAll();
-        GameContent.common.Register();
-        GameContent.RegisterAfterArt();
+        host = ContentRoom.Boot(width, height, 11, new GameSettings { cloud_spawn_radius = 1.5f });
         _Tables();
-        var system = new SystemSaveData();
-        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
-        system.dungeon_data.player_data.currentRoom = ROOM;
-        SaveDataHolder.instance.system_data = system;
-        DamageDataManager.instance.Initialize();
-
-        var camera_object = new SceneObject("MainCamera");
-        camera_object.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = camera_object.AddComponent<Camera>();
-        camera.orthographicSize = 18f;
-        camera_object.AddComponent<MainCameraController>();
-        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
-        EnemyRoom.Room(60f);
-
-        var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
-        Co.Begin(damage.Initialize());
-        Co.Begin(damage.Open());
-        var gauges = pack.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!;
-        Co.Begin(gauges.Initialize());
-        Co.Begin(gauges.Open());
-        var stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
-        Co.Begin(stick.Initialize());
-        Co.Begin(stick.Open());
-        var record = system.player_character_data;
-        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
-        record.currentRoom = ROOM;
-        player = PlayerFactory.Generate(stick, record, false)!;
-        var status = player.GetChara()!.status!;
-        status.maxHP = status.hp = int.MaxValue / 2;
-        status.attackPower = 1;
+        player = EnemyRoom.Stage(out var pack);
         player.GetChara()!.SetPosition(0f, -4f, 0f);
 
         for (var i = 0; i < 4; i++)
@@ -124,21 +84,15 @@ public sealed class ArenaRoom : IDisposable
         host.Step(1f / 60f);
     }
 
-    private static void _Set<T>(T table) where T : MasterData_Base
-    {
-        var field = typeof(MasterDataManager).GetField("_master_data_list", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
-    }
-
     private static void _Tables()
     {
         int[] ids = [SLIME, MOSS, SPROUT, KING, PLANT];
-        _Set(new MasterData_EnemyData
+        ContentRoom.SetTable(new MasterData_EnemyData
         {
             enemyData = [.. ids.Select(id => new MasterData_EnemyData.EnemyData { id = id, hp = 1_000_000, attack = 1, move_speed = 3f, base_sp = 1, stun_limit = 1_000_000, idle_ai_type = 1 })],
         });
-        _Set(new MasterData_EnemyIdleData { enemyIdleData = [new() { idle_ai_type = 1, wondering_radius = 4f, wondering_interval_min = 0.3f, wondering_interval_max = 0.8f }] });
-        _Set(new MasterData_EnemySpawnData
+        ContentRoom.SetTable(new MasterData_EnemyIdleData { enemyIdleData = [new() { idle_ai_type = 1, wondering_radius = 4f, wondering_interval_min = 0.3f, wondering_interval_max = 0.8f }] });
+        ContentRoom.SetTable(new MasterData_EnemySpawnData
         {
             enemySpawnData =
             [
@@ -147,16 +101,13 @@ public sealed class ArenaRoom : IDisposable
                 new() { id = 3, enemy_id = KING, repop_time = 1f, spawn_num_min = 3, spawn_num_max = 3, type = (int)eEnemyType.Boss },
             ],
         });
-        _Set(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = [KING, SLIME, MOSS], array_weight = [1f, 1f, 1f] }] });
+        ContentRoom.SetTable(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = [KING, SLIME, MOSS], array_weight = [1f, 1f, 1f] }] });
     }
 
     public void Dispose()
     {
         EndWave();
         seeds.Terminate();
-        DamageDataManager.instance.Terminate();
-        host.Dispose();
-        TemplateLibrary.Clear();
-        GameArt.Reset();
+        ContentRoom.TearDown(host);
     }
 }

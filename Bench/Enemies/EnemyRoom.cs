@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using Bench.Core;
 using Engine;
 using Engine.UI;
 using Vesk;
@@ -29,49 +29,9 @@ public sealed class EnemyRoom : IDisposable
 
     public EnemyRoom(int width = 540, int height = 960)
     {
-        Log.writeToConsole = false;
-        host = new HeadlessHost(width, height);
-        GameLayerSettings.Apply();
-        Time.timeScale = 1f;
-        EngineRandom.InitState(11);
-        GameConstant.SetSettings(new GameSettings { cloud_spawn_radius = 1.5f });
-        TemplateLibrary.Clear();
-        GameArt.Reset();
-        GameArt.RegisterAll();
-        GameContent.common.Register();
-        GameContent.RegisterAfterArt();
+        host = ContentRoom.Boot(width, height, 11, new GameSettings { cloud_spawn_radius = 1.5f });
         _Tables();
-        var system = new SystemSaveData();
-        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
-        system.dungeon_data.player_data.currentRoom = ROOM;
-        SaveDataHolder.instance.system_data = system;
-        DamageDataManager.instance.Initialize();
-
-        var camera_object = new SceneObject("MainCamera");
-        camera_object.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = camera_object.AddComponent<Camera>();
-        camera.orthographicSize = 18f;
-        camera_object.AddComponent<MainCameraController>();
-        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
-        Room(60f);
-
-        var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
-        Co.Begin(damage.Initialize());
-        Co.Begin(damage.Open());
-        var gauges = pack.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS)!;
-        Co.Begin(gauges.Initialize());
-        Co.Begin(gauges.Open());
-        var stick = pack.Rent<VirtualJoyStickInput>(PATH.Menu.JOYSTICK_INPUT)!;
-        Co.Begin(stick.Initialize());
-        Co.Begin(stick.Open());
-        var record = system.player_character_data;
-        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
-        record.currentRoom = ROOM;
-        player = PlayerFactory.Generate(stick, record, false)!;
-        var status = player.GetChara()!.status!;
-        status.maxHP = status.hp = int.MaxValue / 2;
-        status.attackPower = 1;
+        player = Stage(out var pack);
         player.GetChara()!.SetPosition(0f, 0f, 0f);
 
         for (var i = 0; i < 10; i++)
@@ -102,21 +62,45 @@ public sealed class EnemyRoom : IDisposable
         return enemy;
     }
 
-    private static void _Set<T>(T table) where T : MasterData_Base
-    {
-        var field = typeof(MasterDataManager).GetField("_master_data_list", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
-    }
-
     private static void _Tables()
     {
-        _Set(new MasterData_EnemyData
+        ContentRoom.SetTable(new MasterData_EnemyData
         {
             enemyData = [.. _KINDS.Select(id => new MasterData_EnemyData.EnemyData { id = id, hp = 1_000_000, attack = 1, move_speed = 3f, base_sp = 1, stun_limit = 1_000_000, idle_ai_type = 1 })],
         });
-        _Set(new MasterData_EnemyIdleData { enemyIdleData = [new() { idle_ai_type = 1, wondering_radius = 6f, wondering_interval_min = 0.3f, wondering_interval_max = 0.8f }] });
-        _Set(new MasterData_EnemySpawnData { enemySpawnData = [.. _KINDS.Select(id => new MasterData_EnemySpawnData.EnemySpawnData { id = id, enemy_id = id, repop_time = 1f, spawn_num_min = 1, spawn_num_max = 1 })] });
-        _Set(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = _KINDS, array_weight = [1f, 1f, 1f, 1f, 1f] }] });
+        ContentRoom.SetTable(new MasterData_EnemyIdleData { enemyIdleData = [new() { idle_ai_type = 1, wondering_radius = 6f, wondering_interval_min = 0.3f, wondering_interval_max = 0.8f }] });
+        ContentRoom.SetTable(new MasterData_EnemySpawnData { enemySpawnData = [.. _KINDS.Select(id => new MasterData_EnemySpawnData.EnemySpawnData { id = id, enemy_id = id, repop_time = 1f, spawn_num_min = 1, spawn_num_max = 1 })] });
+        ContentRoom.SetTable(new MasterData_EnemySpawnTable { enemySpawnTable = [new() { id = 1, dungeon_id = 1, room_num = -1, array_enemy_id = _KINDS, array_weight = [1f, 1f, 1f, 1f, 1f] }] });
+    }
+
+    /// <summary>
+    /// The enemy benches' room once the content and their tables are in: a dungeon-1 save standing in the room, the
+    /// camera, the 60 x 60 walled room, the damage, bar and stick screens and the player (untouched, with HP that
+    /// does not run out and attack 1, so it fights what comes near without ending it).
+    /// </summary>
+    internal static PlayerController Stage(out ResourcePack pack)
+    {
+        var system = new SystemSaveData();
+        system.dungeon_data = new SaveData_Dungeon { dungeonID = 1, floorProgressCount = 0 };
+        system.dungeon_data.player_data.currentRoom = ROOM;
+        SaveDataHolder.instance.system_data = system;
+        DamageDataManager.instance.Initialize();
+
+        ContentRoom.MainCamera(18f, true);
+        Room(60f);
+
+        pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
+        ContentRoom.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
+        ContentRoom.Open<Menu_Gauge>(pack, PATH.Menu.DUNGEON_GAUGE_CANVAS);
+        var stick = ContentRoom.Open<VirtualJoyStickInput>(pack, PATH.Menu.JOYSTICK_INPUT);
+        var record = system.player_character_data;
+        record.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
+        record.currentRoom = ROOM;
+        var player = PlayerFactory.Generate(stick, record, false)!;
+        var status = player.GetChara()!.status!;
+        status.maxHP = status.hp = int.MaxValue / 2;
+        status.attackPower = 1;
+        return player;
     }
 
     /// <summary>A square walled room of the side with its walkable grid built.</summary>
@@ -162,9 +146,6 @@ public sealed class EnemyRoom : IDisposable
     public void Dispose()
     {
         manager.Terminate();
-        DamageDataManager.instance.Terminate();
-        host.Dispose();
-        TemplateLibrary.Clear();
-        GameArt.Reset();
+        ContentRoom.TearDown(host);
     }
 }

@@ -9,7 +9,8 @@ namespace Bench.Physics;
 /// (hurt box, search area, attack area): 600 sensors. The fighters march in formation, so every contact
 /// lasts (steady state: stays are delivered each step, nothing begins or ends). At a spacing of 2 units every
 /// search area holds its eight neighbours (about 3,200 touching pairs, a crowd far denser than a room holds);
-/// at 3 units it holds none of them.
+/// at 3 units it holds none of them. With <see cref="knockedBack"/> one fighter is pushed at knock-back speed
+/// (100 units a second) every step, which the library sweeps against the static bodies.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench
@@ -22,6 +23,9 @@ public class PhysicsStepBench
 
     [Params(2f, 3f)]
     public float spacing;
+
+    [Params(false, true)]
+    public bool knockedBack;
 
     public sealed class StayCounter : Component, ITriggerStayHandler
     {
@@ -82,6 +86,7 @@ public class PhysicsStepBench
             _direction = -_direction;
             SetVelocity();
         }
+        if (knockedBack) _bodies[0].velocity = new Vector2(0f, _steps % 12 < 6 ? 100f : -100f);
         _world.Step(1f / 60f);
     }
 }

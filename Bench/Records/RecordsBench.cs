@@ -1,4 +1,3 @@
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Vesk;
@@ -137,22 +136,16 @@ public class RecordsBench
                 array_buff_upgrade_value = [1, 0.5f, 0],
             };
         }
-        _Set(new MasterData_BuffGeneralData { buffGeneralData = buffs });
-        _Set(new MasterData_EquipmentData { equipmentData = equipment });
-        _Set(new MasterData_PlayerJobStatus
+        Core.ContentRoom.SetTable(new MasterData_BuffGeneralData { buffGeneralData = buffs });
+        Core.ContentRoom.SetTable(new MasterData_EquipmentData { equipmentData = equipment });
+        Core.ContentRoom.SetTable(new MasterData_PlayerJobStatus
         {
             playerJobStatus = [new() { id = 0, max_level = 20, hp = 100, hp_levelup_offset = 10, attack = 20, defence = 5, move_speed = 10, dodge_speed = 40, array_equipable_weapon_categoy = [0, 1, 2, 6, 8, 9] }],
         });
-        _Set(new MasterData_DungeonStageData
+        Core.ContentRoom.SetTable(new MasterData_DungeonStageData
         {
             dungeonStageData = [new() { id = 0, dungeon_id = 0, lock_target = -1 }, new() { id = 1, dungeon_id = 1, lock_target = 0 }, new() { id = 2, dungeon_id = 2, lock_target = 1 }],
         });
-    }
-
-    private static void _Set<T>(T table) where T : MasterData_Base
-    {
-        var field = typeof(MasterDataManager).GetField("_master_data_list", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
     }
 
     // The file routines do all their work in their first step.

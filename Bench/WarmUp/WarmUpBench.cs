@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -14,42 +12,14 @@ namespace Bench.WarmUp;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 3)]
 public class WarmUpBench
 {
-    private static readonly Dictionary<string, List<double>> _figures = new(StringComparer.Ordinal);
+    private static readonly Core.ChildRunFigures _figures = new(WarmUpRun.Flag, "run");
 
     [Benchmark]
-    public void Unpaced() => RunChild("unpaced");
+    public void Unpaced() => _figures.Run("unpaced");
 
     [Benchmark]
-    public void Paced() => RunChild("paced");
+    public void Paced() => _figures.Run("paced");
 
     [GlobalCleanup]
-    public void Report()
-    {
-        foreach (var (key, values) in _figures.OrderBy(k => k.Key, StringComparer.Ordinal))
-        {
-            values.Sort();
-            Console.WriteLine($"// warm-up figure {key}: min {values[0]:0.0}  median {values[values.Count / 2]:0.0}  max {values[^1]:0.0}  (n={values.Count})");
-        }
-    }
-
-    private static void RunChild(string mode)
-    {
-        var info = new ProcessStartInfo(Environment.ProcessPath!, [typeof(WarmUpRun).Assembly.Location, WarmUpRun.Flag, mode])
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(info)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        if (child.ExitCode != 0) throw new InvalidOperationException($"the {mode} run failed ({child.ExitCode}): {output}");
-        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var eq = line.IndexOf('=');
-            if (eq <= 0 || !double.TryParse(line[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) continue;
-            var key = mode + "." + line[..eq];
-            if (!_figures.TryGetValue(key, out var list)) _figures[key] = list = new List<double>();
-            list.Add(value);
-        }
-    }
+    public void Report() => _figures.Report("warm-up");
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Vesk;
@@ -18,7 +17,7 @@ public class EquipmentRulesBench
     {
         Log.writeToConsole = false;
         GameConstant.SetSettings(new GameSettings());
-        _SetTable(new MasterData_UpgradeTable
+        Core.ContentRoom.SetTable(new MasterData_UpgradeTable
         {
             upgradeTable =
             [
@@ -27,9 +26,9 @@ public class EquipmentRulesBench
                 new() { level_range_min = 10, level_range_max = 20, consume_coin = 600, consume_material = 6 },
             ],
         });
-        _SetTable(new MasterData_EquipmentData { equipmentData = [new() { id = _SWORD, rarity = 0, primary_category = 0, secondary_category = 0, array_buff_id = [-1], array_buff_value = [0], array_buff_upgrade_value = [0] }] });
-        _SetTable(new MasterData_EquipmentRarityData { equipmentRarityData = [new() { rarity = 0, level_limit = 20 }] });
-        _SetTable(new MasterData_WeaponCategoryData { weaponCategoryData = [new() { equipment_id = _SWORD, category = 0 }] });
+        Core.ContentRoom.SetTable(new MasterData_EquipmentData { equipmentData = [new() { id = _SWORD, rarity = 0, primary_category = 0, secondary_category = 0, array_buff_id = [-1], array_buff_value = [0], array_buff_upgrade_value = [0] }] });
+        Core.ContentRoom.SetTable(new MasterData_EquipmentRarityData { equipmentRarityData = [new() { rarity = 0, level_limit = 20 }] });
+        Core.ContentRoom.SetTable(new MasterData_WeaponCategoryData { weaponCategoryData = [new() { equipment_id = _SWORD, category = 0 }] });
         var system = new SystemSaveData();
         SaveDataHolder.instance.system_data = system;
         var item = EquipmentFactory.CreateEquipmentData(_SWORD, 1, eCharacterType.Player);
@@ -39,12 +38,6 @@ public class EquipmentRulesBench
         _fighter.Init(GameConstant.PLAYER_UNIQUE_ID, eCharacterType.Player);
         _fighter.status!.equipmentHolder.SetEquipmentUniqueID(eEquipmentSlotType.RightHand, _owned, false);
         if (EquipmentUtility.GetEquipmentWeaponCategory(_fighter) != eWeaponCategory.Sword) throw new InvalidOperationException("the sword is not in hand");
-    }
-
-    private static void _SetTable<T>(T table) where T : MasterData_Base
-    {
-        var field = typeof(MasterDataManager).GetField("_master_data_list", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
     }
 
     [Benchmark]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bench.Core;
 using Engine;
 using Engine.UI;
 using Vesk;
@@ -23,39 +24,17 @@ public sealed class WeaponRoom : IDisposable
 
     public WeaponRoom(int width = 540, int height = 960)
     {
-        Log.writeToConsole = false;
-        host = new HeadlessHost(width, height);
-        GameLayerSettings.Apply();
-        Time.timeScale = 1f;
-        EngineRandom.InitState(23);
-        GameConstant.SetSettings(new GameSettings());
-        TemplateLibrary.Clear();
-        GameArt.Reset();
-        GameArt.RegisterAll();
-        GameContent.common.Register();
-        GameContent.RegisterAfterArt();
+        host = ContentRoom.Boot(width, height, 23, new GameSettings());
         SaveDataHolder.instance.system_data = new SystemSaveData();
         DamageDataManager.instance.Initialize();
         // The shipped job rows: each fighter's attack cue asks its job's default weapon category.
-        _SetTable(Json.FromJson<MasterData_PlayerJobStatus>(ResourceStore.LoadText("AssetBundles/InApp/Parameter/player_job_status")!)!);
+        ContentRoom.SetTable(Json.FromJson<MasterData_PlayerJobStatus>(ResourceStore.LoadText("AssetBundles/InApp/Parameter/player_job_status")!)!);
 
-        var camera_object = new SceneObject("MainCamera");
-        camera_object.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = camera_object.AddComponent<Camera>();
-        camera.orthographicSize = 8f;
-        camera_object.AddComponent<MainCameraController>();
-        CameraHolder.instance.Register(new CameraHolder.CameraData { camera = camera, camera_type = eCameraType.Main });
-        var floor = new SceneObject("Floor");
-        var fr = floor.AddComponent<SpriteRenderer>();
-        fr.sprite = StageObjectArt.Get("Square");
-        fr.color = new Color(0.22f, 0.3f, 0.24f, 1f);
-        fr.sortingLayerID = ArtSorting.BG;
-        floor.transform.localScale = new Vector3(8.4f, 14.4f, 1f);
+        ContentRoom.MainCamera(8f, true);
+        ContentRoom.Floor();
 
         var pack = new SceneObject("ResourcePack").AddComponent<ResourcePack>();
-        var damage = pack.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS)!;
-        Co.Begin(damage.Initialize());
-        Co.Begin(damage.Open());
+        ContentRoom.Open<Menu_Damage>(pack, PATH.Menu.DAMAGE_CANVAS);
 
         // Four dummies around each fighter: the fighter turns from one to the next.
         for (var i = 0; i < 5; i++)
@@ -69,12 +48,6 @@ public sealed class WeaponRoom : IDisposable
             }
         }
         UiSystem.current.Refresh();
-    }
-
-    private static void _SetTable<T>(T table) where T : MasterData_Base
-    {
-        var field = typeof(MasterDataManager).GetField("_master_data_list", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
     }
 
     private static PlayerController _Fighter(ResourcePack pack, eWeaponCategory category, Vector3 at)
@@ -122,9 +95,6 @@ public sealed class WeaponRoom : IDisposable
 
     public void Dispose()
     {
-        DamageDataManager.instance.Terminate();
-        host.Dispose();
-        TemplateLibrary.Clear();
-        GameArt.Reset();
+        ContentRoom.TearDown(host);
     }
 }

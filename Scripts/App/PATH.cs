@@ -288,6 +288,7 @@ public static class PATH
     {
         public static readonly string TIPS_ITEM = "TipsItem";
         public static readonly string MENU = "Canvas_Tutorial";
+        // Named, but rented by nothing: no pool is made for it.
         public static readonly string WIDGET_MINI_CAPTION = "Widget_TutorialMiniCaption";
         public static readonly string WIDGET_DIALOG_NAME = "Widget_TutorialDialog";
         public static readonly string WIDGET_FOCUS_NAME = "Widget_TutorialFocus";

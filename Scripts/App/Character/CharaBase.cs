@@ -341,7 +341,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (damage_type == eDamageType.Normal || damage_type == eDamageType.Critical)
             EffectPlayer.PlayOneShot(_HitEffectName(attack_layer, damage_type), null, position);
         block.hp = block.hp - damage;
-        _Fire(_on_cause_damage, damage_type != eDamageType.SlipDamage);
+        _on_cause_damage.Invoke(damage_type != eDamageType.SlipDamage);
         if (damage_type == eDamageType.Trap) _StartKnockBack(direction);
         if (block.hp <= 0) _FireDeath();
     }
@@ -496,33 +496,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         }
     }
 
-    private static void _Fire(HandlerList<Action> list)
-    {
-        if (list.count == 0) return;
-        var handlers = list.Snapshot(out var count);
-        try
-        {
-            for (var i = 0; i < count; i++) handlers[i]();
-        }
-        finally
-        {
-            list.Release(handlers);
-        }
-    }
 
-    private static void _Fire(HandlerList<Action<bool>> list, bool value)
-    {
-        if (list.count == 0) return;
-        var handlers = list.Snapshot(out var count);
-        try
-        {
-            for (var i = 0; i < count; i++) handlers[i](value);
-        }
-        finally
-        {
-            list.Release(handlers);
-        }
-    }
 
     /// <summary>Fires <see cref="onDropItem"/> with the fighter credited with the defeat.</summary>
     public virtual void DropItem(CharaBase chara) => onDropItem?.Invoke(chara);
@@ -561,7 +535,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         var block = status;
         if (block == null || isDead) return;
         block.hp = block.hp + value;
-        _Fire(_on_heal);
+        _on_heal.Invoke();
         _PlayChildEffect(_HealEffectName(type));
     }
 
@@ -572,7 +546,7 @@ public class CharaBase : CustomComponent, IEXPGainable, IDefeatCount, IDamageabl
         if (block == null) return;
         block.hp = block.hp + value;
         _is_force_dead = false;
-        _Fire(_on_heal);
+        _on_heal.Invoke();
         block.abnormalHolder?.RemoveAll();
         _PlayChildEffect(PATH.Effect.HEAL_REVIVE_NAME);
     }

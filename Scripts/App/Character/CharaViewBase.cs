@@ -447,24 +447,11 @@ public class CharaViewBase : ViewBase
 
     // --- frame events, called by the clips ---
 
-    public virtual void OnExecuteAttack() => _Fire(_on_execute_attack);
-    public virtual void OnEndAttack() => _Fire(_on_end_attack);
-    public virtual void OnExecuteSpecialSkill() => _Fire(_on_execute_special_skill);
-    public virtual void OnEndSpecialSkill() => _Fire(_on_end_special_skill);
+    public virtual void OnExecuteAttack() => _on_execute_attack.Invoke();
+    public virtual void OnEndAttack() => _on_end_attack.Invoke();
+    public virtual void OnExecuteSpecialSkill() => _on_execute_special_skill.Invoke();
+    public virtual void OnEndSpecialSkill() => _on_end_special_skill.Invoke();
 
-    private static void _Fire(HandlerList<Action> list)
-    {
-        if (list.count == 0) return;
-        var handlers = list.Snapshot(out var count);
-        try
-        {
-            for (var i = 0; i < count; i++) handlers[i]();
-        }
-        finally
-        {
-            list.Release(handlers);
-        }
-    }
     public void PlayAttackEffect() => _play_attack_effect?.Invoke(transform.position);
     public void PlayChargeEffect() => _play_charge_effect?.Invoke(transform.position);
     public void PlayChargeReleaseEffect() => _play_cherge_release_effect?.Invoke(transform.position);

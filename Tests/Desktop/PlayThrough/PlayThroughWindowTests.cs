@@ -21,45 +21,6 @@ public class PlayThroughWindowTests
 
     private static string Shot(string name) => Path.Combine(WindowSession.ScreenshotFolder, "play-" + name + ".png");
 
-    // What each moment's picture and the game at that moment must show.
-    private static string? _Probe(string name, string path)
-    {
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        try
-        {
-            var seen = new HashSet<(byte, byte, byte)>();
-            for (var y = 0; y < image.Height; y += 24)
-                for (var x = 0; x < image.Width; x += 24)
-                {
-                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                    seen.Add((c.R, c.G, c.B));
-                }
-            if (seen.Count <= 12) return "nearly one colour";
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
-        var pack = ResourcePack.instance!;
-        switch (name)
-        {
-            case "08-home":
-                var icons = Scene.FindComponents<Widget_FacilityIcon>().Count(i => i.sceneObject.activeInHierarchy);
-                return icons == 4 ? null : icons + " facility icons";
-            case "11-countdown":
-                var lobby = pack.Rent<Menu_Matching>(PATH.Menu.MATCHING)!;
-                return lobby.matchingGhostCount == 7 ? null : lobby.matchingGhostCount + " ghosts gathered";
-            case "13-floor":
-                // The dungeon's name on its banner, and the race track's "Floor 1".
-                var texts = Scene.FindComponents<TextLabel>().Where(t => t.sceneObject.activeInHierarchy).Select(t => t.text).ToList();
-                return texts.Any(t => t.Contains("Floor 1")) && texts.Any(t => t.Contains("Mossy Hollow")) ? null : "no \"Floor 1\" or no dungeon name";
-            case "15-boss":
-                return pack.Rent<Menu_Boss>(PATH.Menu.BOSS)!.isOpen ? null : "no boss banner";
-            default:
-                return null;
-        }
-    }
-
     [WindowFact]
     public void The_game_plays_from_a_first_start_to_a_cleared_dungeon_1_in_the_window()
     {
@@ -87,12 +48,31 @@ public class PlayThroughWindowTests
                 list.Add(clock.Elapsed.TotalMilliseconds);
             }) { reviveOffers = 2 };
             var probes = new List<string>();
+            using var renderer = new SceneRenderer();
+            // The moment drawn again without stepping (what the window shows), and once more with a dim switched off.
+            Screenshot Draw(string? path = null) => WindowSession.Render(() => renderer.Draw(host.scene), 2, path);
+            Screenshot Without(Image image)
+            {
+                var was = image.enabled;
+                image.enabled = false;
+                try { return Draw(); }
+                finally { image.enabled = was; }
+            }
             var play = new Game.PlayThrough.PlayThrough(player, () => 0, log)
             {
                 onMoment = name =>
                 {
-                    host.SaveScreenshot(Shot(name));
-                    var problem = _Probe(name, Shot(name));
+                    var shot = Draw(Shot(name));
+                    string? problem;
+                    try
+                    {
+                        ShotChecks.NotBlank(shot, name);
+                        problem = MomentProbes.Check(name, shot, Without);
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        problem = e.GetType().Name + ": " + e.Message;
+                    }
                     if (problem != null) probes.Add(name + ": " + problem);
                 },
             };

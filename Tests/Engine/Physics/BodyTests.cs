@@ -175,4 +175,22 @@ public class BodyTests : IDisposable
         Assert.Equal(10f, b.position.X, 3);
         Assert.Equal(10f, b.transform.position.X, 3);
     }
+
+    // A knock-back pushes a fighter at 100 units a second: over a unit and a half a step, more than a wall is thick.
+    [Theory]
+    [InlineData(100f, 0f)]
+    [InlineData(100f, 30f)]
+    [InlineData(300f, 0f)]
+    public void A_fast_body_stops_at_a_thin_wall_instead_of_passing_through(float speed, float angle)
+    {
+        Box("wall", new Vector2(3f, 0f), new Vector2(1f, 6f), FixtureLayers.Wall, record: false);
+        var o = Circle("m", Vector2.Zero, 0.35f, FixtureLayers.Hero, record: false);
+        var b = o.AddComponent<PhysicsBody>();
+        var rad = angle * MathF.PI / 180f;
+        b.velocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * speed;
+
+        _host.StepFrames(6);
+
+        Assert.True(b.transform.position.X < 2.5f + 0.05f, $"the body went to {b.transform.position}");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.UI;
 using Vesk;
 
 namespace Tests.Game.PlayThrough;
@@ -33,6 +34,10 @@ internal sealed class PlayThrough
     private string _signature = "";
     private int _still;
     private int _banner_frames;
+    private int _fight_frames;
+    private int _rival_frames;
+    private int _boss_frames;
+    private int _home_quiet;
 
     public PlayThrough(ScriptedPlayer player, Func<int> frame_count, LogCapture log)
     {
@@ -154,6 +159,62 @@ internal sealed class PlayThrough
 
     // ---- the named moments ----
 
+    /// <summary>An enemy's shown HP bar and a damage number playing over that enemy; null when there is none.</summary>
+    public static (Widget_HPGauge bar, TextLabel number)? FightShown()
+    {
+        var pack = ResourcePack.IsAvailable() ? ResourcePack.instance : null;
+        var gauges = pack?.Rent<Menu_Gauge>(PATH.Menu.DUNGEON_GAUGE_CANVAS);
+        var damage = pack?.Rent<Menu_Damage>(PATH.Menu.DAMAGE_CANVAS);
+        if (gauges == null || damage == null || !gauges.isOpen) return null;
+        foreach (var gauge in gauges._gauges)
+        {
+            if (gauge._chara is not { isDead: false } enemy || enemy.sceneObject.layer != (int)eLayerType.Enemy) continue;
+            if (!gauge.isVisible || !gauge.sceneObject.activeInHierarchy || gauge._gauge_image == null) continue;
+            var at = enemy.transform.position;
+            foreach (var controller in damage._playing_damage_uis)
+            {
+                var follow = controller.GetComponent<UIFollowSceneObject>();
+                if (follow == null || System.Numerics.Vector3.Distance(follow.targetPosition, at) > 1.5f) continue;
+                foreach (var look in controller._widget_damages)
+                    if (look.widget is { } w && w.sceneObject.activeInHierarchy && w._damage_text is { text.Length: > 0 } text) return (gauge, text);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A living rival whose name plate shows, with the plate; null when there is none.</summary>
+    public static (CharaBase ghost, Widget_GhostName plate)? RivalShown()
+    {
+        var names = ResourcePack.IsAvailable() ? ResourcePack.instance!.Rent<Menu_GhostName>(PATH.Menu.DUNGEON_GHOST_NAME) : null;
+        if (names == null || !names.isOpen) return null;
+        foreach (var plate in names._widgets)
+            if (plate._chara is { isDead: false } ghost && plate.isVisible && plate.sceneObject.activeInHierarchy
+                && plate._name_text is { text.Length: > 0, rectTransform: { } text } && OnScreen(text, 1f))
+                return (ghost, plate);
+        return null;
+    }
+
+    /// <summary>A screen element's rectangle in screen pixels: x, y of its lower-left corner, width, height.</summary>
+    public static System.Numerics.Vector4 ScreenRect(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(c);
+        var canvas = rect.GetComponentInParent<Canvas>();
+        var a = canvas != null ? canvas.WorldToScreen(c[0]) : new System.Numerics.Vector2(c[0].X, c[0].Y);
+        var b = canvas != null ? canvas.WorldToScreen(c[2]) : new System.Numerics.Vector2(c[2].X, c[2].Y);
+        return new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>Whether at least the share <paramref name="share"/> of the element's width and height lies on the screen.</summary>
+    public static bool OnScreen(RectTransform rect, float share)
+    {
+        var r = ScreenRect(rect);
+        float w = Display.width, h = Display.height;
+        var seen_x = MathF.Min(r.X + r.Z, w) - MathF.Max(r.X, 0f);
+        var seen_y = MathF.Min(r.Y + r.W, h) - MathF.Max(r.Y, 0f);
+        return r.Z > 0f && r.W > 0f && seen_x >= r.Z * share && seen_y >= r.W * share;
+    }
+
     private void _Moment(string name)
     {
         if (moments.Contains(name)) return;
@@ -174,14 +235,22 @@ internal sealed class PlayThrough
         {
             if (step == (int)eTutorial.FirstPlay && !overlay!.IsBlockInput()) _Moment("02-welcome");
             if (step == (int)eTutorial.Objective && !overlay!.IsBlockInput()) _Moment("03-objective");
-            if (run!.state == eDungeonState.Progress && _player.fightFrames > 20 && !moments.Contains("04-fight")) _Moment("04-fight");
-            if (step == (int)eTutorial.Teamup) _Moment("05-rivals");
+            // A blow's number over an enemy whose bar shows, taken once the number has popped up.
+            _fight_frames = run!.state == eDungeonState.Progress && FightShown() != null ? _fight_frames + 1 : 0;
+            if (_fight_frames == 6) _Moment("04-fight");
+            // The rivals as they arrive beside the player with their plates, before the team-up step covers them.
+            _rival_frames = run.state == eDungeonState.Progress && GhostInitializer.ghostList.Count > 0
+                && overlay?.widgetTutorial?.sceneObject.activeInHierarchy != true && RivalShown() != null ? _rival_frames + 1 : 0;
+            if (_rival_frames == 3) _Moment("05-rivals");
             if (pack?.Rent<Menu_ChooseTarot>(PATH.Menu.CHOOSE_TAROT) is { isOpen: true } pick && !pick.IsBlockInput()) _Moment("06-pick");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear0 && !clear0.IsBlockInput()) _Moment("07-tutorial-clear");
         }
-        // The home's set-up waits for its first step: the part is still taking over while it shows.
-        if (manager.currentExecutePart is Part_Home { player: not null } && parts.Count <= 3 && step == (int)eTutorial.FirstHome
-            && !overlay!.IsBlockInput()) _Moment("08-home");
+        // The first home once its welcome has closed: the player, the stations and the dummies, before the next step.
+        var system = SaveDataHolder.instance.system_data;
+        _home_quiet = manager.currentExecutePart is Part_Home { player: not null } && !manager.isTransiting && parts.Count <= 3
+            && system != null && system.tutorialData.IsPlayed((int)eTutorial.FirstHome) && overlay is { isBusy: false } && !FadeManager.instance.IsFade()
+            ? _home_quiet + 1 : 0;
+        if (_home_quiet == 20) _Moment("08-home");
         if (manager.currentExecutePart is Part_Home home && !manager.isTransiting && home.player != null && !FadeManager.instance.IsFade())
         {
             var first_visit = parts.Count <= 3;
@@ -199,7 +268,11 @@ internal sealed class PlayThrough
             _banner_frames = pack?.Rent<Menu_FloorStart>(PATH.Menu.FLOOR_START) is { isOpen: true } ? _banner_frames + 1 : 0;
             if (_banner_frames == 20) _Moment("13-floor");
             if (run.state == eDungeonState.Progress && (run.dungeonData?.floorProgressCount ?? 0) >= 1 && !FadeManager.instance.IsFade()) _Moment("14-race");
-            if (pack?.Rent<Menu_Boss>(PATH.Menu.BOSS) is { isOpen: true }) _Moment("15-boss");
+            // The banner and the bar once they have slid and grown in (under half a second of real time).
+            _boss_frames = pack?.Rent<Menu_Boss>(PATH.Menu.BOSS) is { isOpen: true } ? _boss_frames + 1 : 0;
+            if (_boss_frames >= 45 && pack!.Rent<Menu_Boss>(PATH.Menu.BOSS) is { } boss && boss._boss_name_text?.rectTransform is { } title && OnScreen(title, 1f)
+                && boss._boss_hp_gauges.FirstOrDefault(g => g.sceneObject.activeInHierarchy)?._gauge_image?.rectTransform is { } bar && OnScreen(bar, 1f))
+                _Moment("15-boss");
             if (pack?.Rent<Menu_GameClear>(PATH.Menu.GAME_CLEAR) is { isOpen: true } clear1 && !clear1.IsBlockInput()) _Moment("16-clear");
             if (pack?.Rent<Menu_RankReward>(PATH.Menu.RANK_REWARD) is { isOpen: true } reward && !reward.IsBlockInput()) _Moment("17-reward");
         }

@@ -28,6 +28,9 @@ internal static class PlayThroughChecks
         var bad = log.lines.Where(l => l.level == LogLevel.Error || l.message.Contains("Exception") || l.message.Contains("No pool holds")
             || l.message.Contains("has no sprite") || l.message.Contains("no message")).Select(l => l.message).Distinct().ToList();
         Assert.True(bad.Count == 0, "the log holds: " + string.Join(" | ", bad.Take(10)));
+        // Everything the play went through is built: no name of its screens, tutorial or home waits for later.
+        var later = Tests.Game.Pool.PoolNamesDataTests.LaterNamesOfScreensTutorialAndHome();
+        Assert.True(later.Count == 0, "still waiting for later: " + string.Join(", ", later));
     }
 
     private static SystemSaveData _ReadSaved()

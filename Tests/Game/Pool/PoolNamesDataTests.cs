@@ -46,14 +46,41 @@ public class PoolNamesDataTests : IDisposable
     }
 
     /// <summary>
-    /// Names the game rents whose templates come with the areas still to be built: the weapons, the enemies and
-    /// ghosts, the run's screens, the tutorial and the home base. Everything else must resolve now.
+    /// Names the game rents whose templates come with areas still to be built. Everything else must resolve now.
     /// </summary>
-    private static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
+    internal static readonly HashSet<string> LATER = new(StringComparer.Ordinal)
     {
-        // run screens and tutorial
-        "Widget_TutorialMiniCaption",
     };
+
+    /// <summary>
+    /// The names on <see cref="LATER"/> that belong to the run's screens, the tutorial or the home: the game is
+    /// played from a first start to a cleared dungeon through these, so none of them may still be waiting.
+    /// </summary>
+    internal static List<string> LaterNamesOfScreensTutorialAndHome() => NamesOfScreensTutorialAndHome(LATER);
+
+    internal static List<string> NamesOfScreensTutorialAndHome(IEnumerable<string> candidates)
+    {
+        var names = new HashSet<string>(PATH.Menu.ALL, StringComparer.Ordinal);
+        names.UnionWith(PATH.Widget.ALL);
+        foreach (var area in new[] { typeof(PATH.Tutorial), typeof(PATH.Home) })
+            foreach (var field in area.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+                if (field.GetValue(null) is string name) names.Add(name);
+        foreach (var gauge in Enum.GetValues<eHPGaugeType>()) names.Add(PATH.Widget.GetWidgetHPGaugeName(gauge));
+        var later = new List<string>();
+        foreach (var name in candidates)
+            if (names.Contains(name) || name.StartsWith("Widget_Tutorial", StringComparison.Ordinal) || name.StartsWith("TutorialEvent_", StringComparison.Ordinal))
+                later.Add(name);
+        return later;
+    }
+
+    [Fact]
+    public void No_name_of_the_run_screens_the_tutorial_or_the_home_waits_on_the_list_of_later_areas()
+    {
+        string[] sample = [PATH.Menu.DUNGEON_HUD_CANVAS, PATH.Menu.JOB_DIALOG, PATH.Home.HOME_STATION_NAME, "Widget_Tutorial03", "TutorialEvent_002", "Enemy_0099", "Eff_Hit_0012_01"];
+        Assert.Equal(sample[..5], NamesOfScreensTutorialAndHome(sample));
+        var later = LaterNamesOfScreensTutorialAndHome();
+        Assert.True(later.Count == 0, "Still waiting: " + string.Join(", ", later));
+    }
 
     [Fact]
     public void Every_name_the_game_rents_resolves_through_the_pool_but_those_of_areas_still_to_come()

@@ -63,7 +63,7 @@ public class BuffHolder
                 }
             }
         }
-        _Fire(_on_gain_buff, buff.type);
+        _on_gain_buff.Invoke(buff.type);
         if (expiring.duration > 0f) _StartTimer(expiring, on_zero_duration);
         var row = BuffUtility.GetBuffGeneralData(buff.buffID);
         if (row != null && row.effect_type == (int)eBuffEffectType.Weapon && !_weapon_effect_buff_types.Contains(buff.type))
@@ -121,7 +121,7 @@ public class BuffHolder
         {
             var type = _buff_list[i].type;
             _buff_list.RemoveAt(i);
-            _Fire(_on_remove, type);
+            _on_remove.Invoke(type);
         }
     }
 
@@ -133,7 +133,7 @@ public class BuffHolder
             if (i >= _buff_list.Count || _buff_list[i].ownerType != owner) continue;
             var type = _buff_list[i].type;
             _buff_list.RemoveAt(i);
-            _Fire(_on_remove, type);
+            _on_remove.Invoke(type);
         }
     }
 
@@ -159,19 +159,6 @@ public class BuffHolder
         _weapon_effect_buff_types.Clear();
     }
 
-    private static void _Fire(HandlerList<Action<eBuffType>> list, eBuffType type)
-    {
-        if (list.count == 0) return;
-        var handlers = list.Snapshot(out var count);
-        try
-        {
-            for (int i = 0; i < count; i++) handlers[i](type);
-        }
-        finally
-        {
-            list.Release(handlers);
-        }
-    }
 
     private BuffData? _FindById(int buff_id)
     {

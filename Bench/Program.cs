@@ -16,6 +16,16 @@ public static class Program
             Bench.RunHud.RunHudFrameBench.Probe();
             return 0;
         }
+        if (args.Length == 1 && args[0] == Bench.RunHud.RunHudWindowProbe.Flag)
+        {
+            Bench.RunHud.RunHudWindowProbe.Run();
+            return 0;
+        }
+        if (args.Length == 1 && args[0] == Bench.Core.DrawnFrameProbe.Flag)
+        {
+            Bench.Core.DrawnFrameProbe.Run();
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--pickup-probe")
         {
             Bench.Pickups.PickupBench.Probe();

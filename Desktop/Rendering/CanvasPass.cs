@@ -35,6 +35,12 @@ internal sealed class CanvasPass
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    // A thin outline from the four axis directions: the same ring to within a pixel, half the copies.
+    private static readonly Vector2[] _thinOutlineDirections = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+
+    /// <summary>Widest outline, in target pixels, drawn from four copies of the glyphs instead of eight.</summary>
+    internal const float ThinOutlinePixels = 2f;
+
     public CanvasPass(SpriteShader shader, GpuTextureCache textures, FontCache fonts)
     {
         _shader = shader;
@@ -61,10 +67,13 @@ internal sealed class CanvasPass
             for (var g = 0; g < _graphics.Count; g++)
             {
                 var graphic = _graphics[g];
+                var tint = graphic.GetDrawTint();
+                // Blended at alpha 0 an element leaves every pixel as it was, yet the rasteriser would still pay
+                // for each one it covers (touch areas and hidden overlays span the screen).
+                if (DrawsNothing(graphic, tint)) continue;
                 SetClip(graphic, m, viewport);
                 _shader.Set((Material?)null, in unlit);
                 var model = graphic.transform.localToWorldMatrix * m;
-                var tint = graphic.GetDrawTint();
                 switch (graphic)
                 {
                     case TextLabel t: DrawText(t, model, tint); break;
@@ -78,6 +87,18 @@ internal sealed class CanvasPass
         }
         _canvases.Clear();
         EndClip();
+    }
+
+    /// <summary>True when every pixel the element covers would keep its colour: no alpha in its tint or corners.</summary>
+    internal static bool DrawsNothing(Graphic graphic, EColor tint)
+    {
+        if (!(tint.a > 0f)) return true;
+        // A label's outline has a colour of its own.
+        if (graphic is TextLabel) return false;
+        var mesh = graphic.mesh;
+        for (var i = 0; i < mesh.Count; i++)
+            if (mesh[i].color.a > 0f) return false;
+        return true;
     }
 
     private static bool BelongsTo(Canvas canvas, Camera? camera)
@@ -191,7 +212,10 @@ internal sealed class CanvasPass
         if (label.outlineWidth > 0f && float.IsFinite(label.outlineWidth))
         {
             var outline = label.outlineColor * t;
-            foreach (var dir in _outlineDirections)
+            // Every copy covers its glyph's whole box: the copies are most of what text costs the rasteriser.
+            var pixels = label.outlineWidth * MathF.Sqrt(model.M11 * model.M11 + model.M12 * model.M12);
+            var directions = pixels <= ThinOutlinePixels ? _thinOutlineDirections : _outlineDirections;
+            foreach (var dir in directions)
                 for (var i = 0; i < glyphs.Count; i++)
                     DrawGlyph(font, glyphs[i], metrics, model, dir * label.outlineWidth, outline, true);
         }
@@ -215,7 +239,8 @@ internal sealed class CanvasPass
         }
         if (rec.Width <= 0 || rec.Height <= 0) return;
         var scale = metrics.scale;
-        float pad = font.GlyphPadding;
+        // One texel of the atlas's clear margin is enough for the filter at the edges; the rest is blended for nothing.
+        float pad = MathF.Min(font.GlyphPadding, 1f);
         var x0 = q.baselineX + (info.OffsetX - pad) * scale;
         var top = q.baselineY - (info.OffsetY - metrics.bitmapAscent - pad) * scale;
         var x1 = x0 + (rec.Width + 2 * pad) * scale;

@@ -181,6 +181,74 @@ public class UiRenderWindowTests
             Assert.True(shot.Near(x, y, colour), $"{what}: {shot.Describe(x, y)}");
     }
 
+    [WindowFact]
+    public void Elements_that_leave_every_pixel_as_it_was_are_not_drawn_and_a_corner_with_alpha_still_is()
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var canvas = new SceneObject("Canvas_Clear").AddComponent<Canvas>();
+        UiFixture.Box("under", canvas.transform, new Vector2(0, 0), new Vector2(300, 300), EColor.red);
+        // Over it, each covering the screen: a clear colour, a group at alpha 0, and a clear box whose second
+        // triangle a modifier gives a colour of its own.
+        UiFixture.Box("clear", canvas.transform, Vector2.Zero, new Vector2(1080, 1920), new EColor(1f, 1f, 1f, 0f));
+        var grouped = UiFixture.Box("grouped", canvas.transform, Vector2.Zero, new Vector2(1080, 1920), EColor.blue);
+        grouped.sceneObject.AddComponent<CanvasGroup>().alpha = 0f;
+        var cornered = UiFixture.Box("cornered", canvas.transform, new Vector2(0, -300), new Vector2(100, 100), new EColor(1f, 1f, 1f, 0f));
+        cornered.sceneObject.AddComponent<RecolourSecondTriangle>();
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2);
+
+        Assert.Equal(2, renderer.lastElementCount);
+        Assert.True(shot.Near(270, 480, Red), "the box under the clear ones shows as it is: " + shot.Describe(270, 480));
+        Assert.True(shot.Near(30, 900, Black), "nothing over the background: " + shot.Describe(30, 900));
+        // The second triangle is the upper-left half.
+        Assert.True(shot.Near(270 - 25, 180 + 25, Green), "the coloured corner draws: " + shot.Describe(245, 205));
+    }
+
+    [WindowTheory]
+    // Window pixels: a thin outline (four copies of the glyphs) and a wide one (eight).
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    public void An_outline_rings_the_glyph_on_every_side_at_its_width(float width)
+    {
+        WindowSession.EnsureOpen();
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height);
+        var canvas = new SceneObject("Canvas_Outline").AddComponent<Canvas>();
+        UiFixture.Box("panel", canvas.transform, Vector2.Zero, new Vector2(540, 960), EColor.white);
+        var label = UiFixture.Element("label", canvas.transform, Vector2.Zero, new Vector2(300, 200)).sceneObject.AddComponent<TextLabel>();
+        label.fontSize = 120;
+        label.color = EColor.red;
+        label.alignment = BoxAlignment.MiddleCenter;
+        label.outlineWidth = width;
+        label.outlineColor = EColor.black;
+        label.text = "I";
+        host.Step();
+        using var renderer = new SceneRenderer();
+        var shot = WindowSession.Render(() => renderer.Draw(host.scene), 2);
+
+        var g = label.glyphs[0];
+        var local = new Vector2((g.bottomLeft.position.X + g.bottomRight.position.X) * 0.5f, g.baselineY + label.font.Ascent(label.fontSize) * 0.35f);
+        var start = Vector2.Transform(local, label.transform.localToWorldMatrix);
+        foreach (var (dx, dy, side) in new[] { (-1, 0, "left"), (1, 0, "right"), (0, 1, "above"), (0, -1, "below") })
+        {
+            // From the stem's inside: red, then the outline's black, then the white panel.
+            int black = 0, x = (int)start.X, y = (int)start.Y;
+            var c = shot.At(x, y);
+            Assert.True(c.R > 200 && c.G < 60, $"the stem is red: {shot.Describe(x, y)}");
+            for (var step = 0; step < 120 && !(c.R > 220 && c.G > 220 && c.B > 220); step++)
+            {
+                x += dx;
+                y += dy;
+                c = shot.At(x, y);
+                // Black, or black over the stem's red at the edge the filter softens.
+                if (c.R < 170 && (c.R + c.G + c.B) / 3 < 110) black++;
+            }
+            Assert.True(c.R > 220 && c.G > 220, $"{side}: the walk reaches the panel");
+            Assert.InRange(black, Math.Max(1, (int)width - 1), (int)MathF.Ceiling(width) + 1);
+        }
+    }
+
     private static bool HasBright(Screenshot shot, int x0, int y0, int x1, int y1)
     {
         for (var y = y0; y < y1; y += 2)

@@ -25,7 +25,7 @@ public static class FillGeometry
     /// units per pixel, the rest stretched. Each of the up to nine quads carries its own texture range; a rectangle
     /// too small for the borders shrinks them in proportion; empty rows and columns make no quads.
     /// </summary>
-    public static void AddSliced(List<UiVertex> output, Rect rect, Color color, Vector4 border, float spriteWidth, float spriteHeight, float scale)
+    public static void AddSliced(List<UiVertex> output, Rect rect, Color color, Vector4 border, float spriteWidth, float spriteHeight, float scale, bool fillCenter = true)
     {
         if (!(spriteWidth > 0f) || !(spriteHeight > 0f)) return;
         Span<float> xs = stackalloc float[4];
@@ -42,6 +42,7 @@ public static class FillGeometry
             for (var col = 0; col < 3; col++)
             {
                 if (!(xs[col + 1] > xs[col])) continue;
+                if (row == 1 && col == 1 && !fillCenter) continue;
                 var bl = new UiVertex(new Vector2(xs[col], ys[row]), color, new Vector2(us[col], vs[row]));
                 var br = new UiVertex(new Vector2(xs[col + 1], ys[row]), color, new Vector2(us[col + 1], vs[row]));
                 var tr = new UiVertex(new Vector2(xs[col + 1], ys[row + 1]), color, new Vector2(us[col + 1], vs[row + 1]));

@@ -13,6 +13,7 @@ public class Image : Graphic
     private bool _fillClockwise = true;
     private float _fillAmount = 1f;
     private float _borderScale = 1f;
+    private bool _fillCenter = true;
 
     public Sprite? sprite { get => _sprite; set { if (_sprite == value) return; _sprite = value; SetVerticesDirty(); } }
     public ImageType type { get => _type; set { _type = value; SetVerticesDirty(); } }
@@ -31,6 +32,12 @@ public class Image : Graphic
         get => _borderScale;
         set { if (!float.IsFinite(value) || value <= 0f || value == _borderScale) return; _borderScale = value; SetVerticesDirty(); }
     }
+
+    /// <summary>
+    /// Whether a sliced image draws its middle quad; off for frames and edge glows whose middle is clear, so the
+    /// covered pixels are left alone.
+    /// </summary>
+    public bool fillCenter { get => _fillCenter; set { if (_fillCenter == value) return; _fillCenter = value; SetVerticesDirty(); } }
 
     /// <summary>Share shown by a filled image, clamped to [0, 1]; a non-finite value is ignored.</summary>
     public float fillAmount
@@ -66,7 +73,7 @@ public class Image : Graphic
         var uv = new Rect(0, 0, 1, 1);
         if (_type == ImageType.Filled) FillGeometry.AddFilled(output, rect, uv, color, _fillMethod, _fillOrigin, _fillClockwise, _fillAmount);
         else if (_type == ImageType.Sliced && _sprite is { hasBorder: true } s)
-            FillGeometry.AddSliced(output, rect, color, s.border, s.rect.width, s.rect.height, _borderScale);
+            FillGeometry.AddSliced(output, rect, color, s.border, s.rect.width, s.rect.height, _borderScale, _fillCenter);
         else FillGeometry.AddQuad(output, rect, uv, color);
     }
 }

@@ -18,7 +18,10 @@ public static class RunHudPictures
     public const string ALERT_EDGE = "AlertEdge";
     public const string ROUND = "HudRound";
 
-    public static void AddTo(Action<string, PixelCanvas> put)
+    /// <summary>Width of the edge glow's band, in pixels of its picture: the border it keeps when sliced.</summary>
+    public const float ALERT_EDGE_BAND = 12f;
+
+    public static void AddTo(Action<string, PixelCanvas> put, Action<string, PixelCanvas, Vector4> put_sliced)
     {
         put(MINIMAP_ROOM, _Diamond(ArtPalette.Hex("5B6B80"), ArtPalette.Hex("8A9AB0")));
         put(MINIMAP_ROOM_CURRENT, _Diamond(ArtPalette.Home.accent, ArtPalette.Hex("BFF5EE")));
@@ -30,18 +33,18 @@ public static class RunHudPictures
         put(MINIMAP_TREASURE, UiAtlas.Small(IconPainter.Paint(eIconGlyph.Coin, ArtPalette.Gold), 32));
         put(PROGRESS_PLAYER, _Runner(ArtPalette.Home.accent));
         put(PROGRESS_GHOST, _Runner(ArtPalette.Hex("8FE3FF")));
-        put(ALERT_EDGE, _Edge());
+        put_sliced(ALERT_EDGE, _Edge(), new Vector4(ALERT_EDGE_BAND));
         var round = new PixelCanvas(64, 64);
         round.Circle(32, 32, 31, ArtPalette.White);
         put(ROUND, round);
         put(PROGRESS_BOSS, UiAtlas.Small(IconPainter.Paint(eIconGlyph.Skull, ArtPalette.Hex("FF6B5A")), 48));
     }
 
-    // White at the border fading to clear inside: stretched over the screen it tints only the edges.
+    // White at the border fading to clear inside: sliced over the screen it tints only the edges.
     private static PixelCanvas _Edge()
     {
         const int size = 128;
-        const float band = 12f;
+        const float band = ALERT_EDGE_BAND;
         var c = new PixelCanvas(size, size);
         for (var y = 0; y < size; y++)
         {

@@ -117,7 +117,10 @@ public static class UiAtlas
             Put(ArtNames.DungeonNoticeIcon(i), Small(IconPainter.Paint(_notices[i], ArtPalette.IdHue(i)), 40));
 
         SkillIcons.AddTo(entries, names);
-        RunHudPictures.AddTo(Put);
+        RunHudPictures.AddTo(Put, (name, c, border) =>
+        {
+            if (names.Add(name)) entries.Add(c.ToEntry(name).WithBorder(border));
+        });
 
         var atlas = SpriteAtlas.Pack(GameArt.UI_ATLAS, entries, 1024);
         if (atlas.sprites.Count > 0) atlas.sprites[0].texture.filterMode = FilterMode.Bilinear;

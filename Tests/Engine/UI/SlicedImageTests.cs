@@ -78,6 +78,23 @@ public class SlicedImageTests
     }
 
     [Fact]
+    public void Without_its_centre_a_sliced_image_keeps_the_eight_border_quads_and_covers_nothing_inside()
+    {
+        using var f = new UiFixture();
+        var img = f.Box("frame", new(0, 0), new(200, 100));
+        img.sprite = Framed(new Vector4(4, 2, 6, 8));
+        img.type = ImageType.Sliced;
+        img.borderScale = 2f;
+        var whole = Quads(img.mesh);
+        img.fillCenter = false;
+
+        var quads = Quads(img.mesh);
+        Assert.Equal(8, quads.Count);
+        Assert.Equal(whole.Where((_, i) => i != 4), quads);
+        Assert.DoesNotContain(quads, q => q.at.Contains(new Vector2(0f, 0f)));
+    }
+
+    [Fact]
     public void Without_a_border_a_sliced_image_is_one_stretched_quad()
     {
         using var f = new UiFixture();

@@ -37,6 +37,8 @@ public static class DungeonHUDTemplate
         public Color gauge_back = new(0.05f, 0.05f, 0.08f, 0.85f);
         public Color sp_fill = new(0.96f, 0.72f, 0.25f, 0.9f);
         public Color cool_fill = new(0.25f, 0.72f, 0.69f, 0.85f);
+        /// <summary>Canvas units per pixel of the edge glow's band (12 pixels: 120 units, 60 window pixels).</summary>
+        public float alert_band_scale = 10f;
         public Color[] alert_colors = [new(1f, 1f, 1f, 0f), new(1f, 0.15f, 0.12f, 0.85f), new(0.30f, 0.95f, 0.30f, 0.75f)];
         public float alert_blink = 0.6f;
         public Color pushed_color = new(0.93f, 0.93f, 0.90f, 0.45f);
@@ -89,6 +91,10 @@ public static class DungeonHUDTemplate
         // The blink fades the group; the edge's own colour is the alert's kind.
         var image = UiBuild.Stretch("Edge", rect.transform).sceneObject.AddComponent<Image>();
         image.sprite = _Sprite(RunHudPictures.ALERT_EDGE);
+        // Only the band is drawn: the clear middle would cost a screen of blending for nothing.
+        image.type = ImageType.Sliced;
+        image.fillCenter = false;
+        image.borderScale = v.alert_band_scale;
         image.raycastTarget = false;
         image.color = v.alert_colors[0];
         rect.sceneObject.AddComponent<CanvasGroup>().alpha = 1f;

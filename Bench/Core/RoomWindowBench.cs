@@ -22,6 +22,9 @@ public abstract class RoomWindowBench
     /// <summary>The room, how one frame steps it and the scene to draw.</summary>
     protected abstract (IDisposable room, Action step, Engine.Scene scene) Build();
 
+    /// <summary>After the warm frames, for a room that must reach its load before measuring.</summary>
+    protected virtual void Warmed() { }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -29,6 +32,7 @@ public abstract class RoomWindowBench
         (_room, _step, _scene) = Build();
         _renderer = new SceneRenderer();
         for (var i = 0; i < warmFrames; i++) Frame();
+        Warmed();
     }
 
     [GlobalCleanup]

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
 using Raylib_cs;
 
 namespace Bench.Weapons;
@@ -9,35 +8,20 @@ namespace Bench.Weapons;
 [WarmupCount(3)]
 [IterationCount(10)]
 [InvocationCount(60)]
-public class EnemyWeaponRoomWindowBench
+public class EnemyWeaponRoomWindowBench : Core.RoomWindowBench
 {
     private EnemyWeaponRoom _room = null!;
-    private SceneRenderer _renderer = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override string title => "enemy weapon room bench";
+    protected override int warmFrames => 600;
+
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        Core.BenchWindow.Open("enemy weapon room bench");
         _room = new EnemyWeaponRoom();
-        _renderer = new SceneRenderer();
-        for (var i = 0; i < 600; i++) Frame();
-        EnemyWeaponRoomBench.WarmUp(_room, 600);
+        return (_room, _room.Step, _room.stage.host.scene);
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        _room.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _room.Step();
-        Core.BenchWindow.Draw(_renderer, _room.stage.host.scene);
-    }
+    protected override void Warmed() => EnemyWeaponRoomBench.WarmUp(_room, 600);
 
     /// <summary>Screenshots of the drawn room at its load, a second apart (flag "--enemy-weapon-shots FOLDER").</summary>
     public static void Shots(string folder)

@@ -9,9 +9,16 @@ public static class GameLayerSettings
 {
     /// <summary>
     /// Touch areas of pickups. Not one of <see cref="eLayerType"/>: the pickups are ours, and this layer keeps
-    /// their areas apart from every fighter but the player.
+    /// their areas apart from everything but the player's magnet and collect area.
     /// </summary>
     public const int PICKUP_LAYER = 21;
+
+    /// <summary>
+    /// The player's pickup magnet and collect area: they meet only pickups. On the player's own layer the
+    /// magnet's wide circle touched every attack, search area, door and wall near the player for nothing, and
+    /// pickups touched the player's body and hurt boxes.
+    /// </summary>
+    public const int COLLECT_LAYER = 23;
 
     /// <summary>
     /// Search and attack-range areas of enemies. Not one of <see cref="eLayerType"/>: an enemy looks only for the
@@ -42,7 +49,7 @@ public static class GameLayerSettings
         new((int)eLayerType.GeneralAttack, [_PLAYER, _GHOST, _ENEMY]),
         new((int)eLayerType.SearchCollision, [_PLAYER, _GHOST, _ENEMY, _OBJECT]),
         new((int)eLayerType.Wall, [_PLAYER, _GHOST, _ENEMY]),
-        new(PICKUP_LAYER, [_PLAYER]),
+        new(PICKUP_LAYER, [COLLECT_LAYER]),
         new(ENEMY_SEARCH_LAYER, [_PLAYER, _GHOST]),
         new((int)eLayerType.NoCollide, []),
     ];
@@ -66,6 +73,7 @@ public static class GameLayerSettings
         Layers.Reset();
         foreach (var layer in Enum.GetValues<eLayerType>()) Layers.SetName((int)layer, layer.ToString());
         Layers.SetName(PICKUP_LAYER, "Pickup");
+        Layers.SetName(COLLECT_LAYER, "Collect");
         Layers.SetName(ENEMY_SEARCH_LAYER, "EnemySearch");
         CollisionMatrix.Configure(collisionRows);
         SortingLayer.SetLayers(sortingLayers);

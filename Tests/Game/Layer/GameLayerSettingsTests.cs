@@ -18,6 +18,7 @@ public sealed class GameLayerSettingsTests : IDisposable
 
     private const int Pickup = GameLayerSettings.PICKUP_LAYER;
     private const int EnemySearch = GameLayerSettings.ENEMY_SEARCH_LAYER;
+    private const int Collect = GameLayerSettings.COLLECT_LAYER;
 
     [Theory]
     // attacks never reach their own side
@@ -40,8 +41,18 @@ public sealed class GameLayerSettingsTests : IDisposable
     [InlineData((int)L.SearchCollision, (int)L.Ghost, true)]
     [InlineData((int)L.Wall, (int)L.Enemy, true)]
     [InlineData((int)L.Wall, (int)L.EnemyAttack, false)]
-    [InlineData(Pickup, (int)L.Player, true)]
+    // pickups meet only the player's magnet and collect area, and those meet nothing else
+    [InlineData(Pickup, Collect, true)]
+    [InlineData(Pickup, (int)L.Player, false)]
     [InlineData(Pickup, (int)L.Ghost, false)]
+    [InlineData(Pickup, Pickup, false)]
+    [InlineData(Collect, (int)L.Player, false)]
+    [InlineData(Collect, (int)L.EnemyAttack, false)]
+    [InlineData(Collect, (int)L.GeneralAttack, false)]
+    [InlineData(Collect, (int)L.SearchCollision, false)]
+    [InlineData(Collect, EnemySearch, false)]
+    [InlineData(Collect, (int)L.Default, false)]
+    [InlineData(Collect, (int)L.Wall, false)]
     // an enemy's search area finds the player and ghosts, and touches nothing else
     [InlineData(EnemySearch, (int)L.Player, true)]
     [InlineData(EnemySearch, (int)L.Ghost, true)]
@@ -68,6 +79,7 @@ public sealed class GameLayerSettingsTests : IDisposable
         }
         Assert.Equal(Pickup, Layers.NameToLayer("Pickup"));
         Assert.Equal(EnemySearch, Layers.NameToLayer("EnemySearch"));
+        Assert.Equal(Collect, Layers.NameToLayer("Collect"));
         Assert.Equal("", Layers.LayerToName(3));
         Assert.Equal((1 << 6) | (1 << 15), Layers.GetMask("Player", "Wall"));
     }

@@ -52,9 +52,9 @@ public static class PlayerTemplates
         search._search_target_type = eSearchTargetType.Enemy | eSearchTargetType.Object;
         controller._search_collision = search;
 
-        body._drop_item_collector = WorldKit.Trigger(body_object.transform, "DropItemCollector", values.collector_radius)
+        body._drop_item_collector = WorldKit.Trigger(body_object.transform, "DropItemCollector", values.collector_radius, layer: GameLayerSettings.COLLECT_LAYER)
             .sceneObject.AddComponent<DropItemCollector>();
-        WorldKit.Trigger(body_object.transform, "CollectCollider", values.collect_radius)
+        WorldKit.Trigger(body_object.transform, "CollectCollider", values.collect_radius, layer: GameLayerSettings.COLLECT_LAYER)
             .sceneObject.AddComponent<CollectCollider>()._owner_chara = body;
 
         controller._chara = body;

@@ -46,7 +46,7 @@ public static class Program
             Bench.Weapons.EnemyWeaponRoomBench.Probe();
             return 0;
         }
-        if (args.Length == 1 && args[0] == "--portrait-window-probe")
+        if (args.Length == 1 && args[0] == Bench.RunScreens.PortraitWindowProbe.Flag)
         {
             Bench.RunScreens.PortraitWindowProbe.Run();
             return 0;

@@ -46,7 +46,7 @@ internal static class BootWindowRun
         }
         var folder = Directory.CreateTempSubdirectory("boot-window-bench");
         PersistentData.OverridePath(folder.FullName);
-        Log.writeToConsole = false;
+        Log.writeToConsole = Environment.GetEnvironmentVariable("BOOT_LOG") == "1";
         try
         {
             using var host = new DesktopHost(FirstScene.Build);

@@ -24,7 +24,7 @@ public sealed class EngineLoop
 
     /// <summary>
     /// The start-up every host shares: tears down the scene an earlier host left (so statics that hold its
-    /// objects see them destroyed), resets the clock, the input and the application state, and makes a fresh
+    /// objects see them destroyed), resets the clock, the input, the application state and the workers' mode, and makes a fresh
     /// live scene with a loop over <paramref name="input"/>.
     /// </summary>
     public static EngineLoop Boot(IInputSource input, string sceneName = "Main")
@@ -35,6 +35,7 @@ public sealed class EngineLoop
         EngineInput.Reset();
         AppEvents.Reset();
         ParticleEmitter.ResetSeeds();
+        Workers.runInFrame = false;
         var scene = new Scene(sceneName);
         Scene.SetActive(scene);
         return new EngineLoop(scene, input);

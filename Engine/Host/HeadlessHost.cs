@@ -4,7 +4,7 @@ namespace Engine;
 /// Runs the engine without a window: builds a fresh scene, clock and input (the start-up every host shares,
 /// <see cref="EngineLoop.Boot"/>), and steps frames with a given frame time. Tests drive the pointer through
 /// <see cref="input"/> and raise what a window would tell: focus, pause (minimise) and quit.
-/// It seeds the shared generator with <see cref="DefaultSeed"/>, so a headless run repeats whatever ran before it.
+/// Work handed to <see cref="Workers"/> runs in the frame that starts it. It seeds the shared generator with <see cref="DefaultSeed"/>, so a headless run repeats whatever ran before it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
         input = new ScriptedInput();
         loop = EngineLoop.Boot(input);
         scene = loop.scene;
+        Workers.runInFrame = true;
     }
 
     public Scene scene { get; }

@@ -16,6 +16,9 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
     private readonly Dictionary<Type, MasterData_Base> _master_data_list = new();
     // Tables that did not load whole, with the file and what was wrong: what was built from them is suspect.
     private readonly Dictionary<Type, string> _damage = new();
+    // Per table class: reads asked for, and reads stored (or given up), so reads of one class keep their order.
+    private readonly Dictionary<Type, int> _next_tickets = new();
+    private readonly Dictionary<Type, int> _stored_tickets = new();
     private int _loading_count;
     private int _async_count;
     private IMasterDataLoader? _factory;
@@ -35,6 +38,7 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
 
     /// <summary>Sets the read limit (tests); 0 goes back to the processor rule.</summary>
     internal static void SetLoadMaxCount(int count) => __LOAD_MAX_COUNT = count;
+
 
     /// <summary>True while a requested table has not been read.</summary>
     public bool isLoading => _loading_count > 0 || _async_count > 0;
@@ -91,7 +95,9 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
     {
         if (is_json_data)
         {
-            Co.Begin(ReadJson<T>(address_name, is_append));
+            var ticket = _next_tickets.GetValueOrDefault(typeof(T));
+            _next_tickets[typeof(T)] = ticket + 1;
+            Co.Begin(ReadJson<T>(address_name, is_append, ticket));
             return;
         }
         // No binary tables ship with the game.
@@ -99,7 +105,7 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
         _loading_count--;
     }
 
-    private IEnumerator ReadJson<T>(string address_name, bool is_append) where T : MasterData_Base
+    private IEnumerator ReadJson<T>(string address_name, bool is_append, int ticket) where T : MasterData_Base
     {
         bool counted_async = false;
         try
@@ -110,34 +116,54 @@ public class MasterDataManager : SingletonBehaviour<MasterDataManager>
             _damage.Remove(typeof(T));
             var request = ResourceStore.LoadAsync<TextAsset>(address_name);
             while (!request.isDone) yield return null;
-            if (request.asset is not TextAsset text)
+            var text = (request.asset as TextAsset)?.text;
+            // The text is read here; parsing it is the costly part (first use of each table class), so it goes
+            // to a worker and the frames go on. The worker touches nothing but the text and the class.
+            var parse = text == null ? null : Workers.Run(() => Parse<T>(address_name, text));
+            while (parse != null && !parse.IsCompleted) yield return null;
+            // Two reads of one table are stored in the order they were asked for, whichever parse ends first.
+            while (_StoredTickets(typeof(T)) != ticket) yield return null;
+            if (parse == null)
             {
                 _Damage(typeof(T), $"\"{address_name}\" is missing");
                 yield break;
             }
-            if (!Json.TryFromJson<T>(text.text, "master data: \"" + address_name + "\"", out var table, out var skipped, out _) || table == null)
+            var parsed = parse.GetAwaiter().GetResult();
+            if (parsed.table == null)
             {
                 Log.Warning($"master data: \"{address_name}\" does not parse as {typeof(T).Name}; table left absent");
                 _Damage(typeof(T), $"\"{address_name}\" does not parse");
                 yield break;
             }
-            if (skipped > 0) _Damage(typeof(T), $"\"{address_name}\" has {skipped} value(s) of the wrong kind");
-            if (_ReportKeys(address_name, text.text, typeof(T)) is { } missing_key) _Damage(typeof(T), missing_key);
-            _Store(table, is_append);
+            if (parsed.skipped > 0) _Damage(typeof(T), $"\"{address_name}\" has {parsed.skipped} value(s) of the wrong kind");
+            if (_ReportKeys(address_name, parsed.keys, typeof(T)) is { } missing_key) _Damage(typeof(T), missing_key);
+            _Store((T)parsed.table, is_append);
         }
         finally
         {
             // Released on every path, so that a bad file never leaves the store loading.
             _loading_count--;
             if (counted_async) _async_count--;
+            _stored_tickets[typeof(T)] = ticket + 1;
         }
     }
 
+    /// <summary>A table text read into its class, with what was wrong in it; made on a worker.</summary>
+    private readonly record struct ParsedTable(MasterData_Base? table, int skipped, MasterDataKeyCheck.Report keys);
+
+    private static ParsedTable Parse<T>(string address_name, string text) where T : MasterData_Base
+    {
+        if (!Json.TryFromJson<T>(text, "master data: \"" + address_name + "\"", out var table, out var skipped, out _) || table == null)
+            return new ParsedTable(null, 0, new MasterDataKeyCheck.Report());
+        return new ParsedTable(table, skipped, MasterDataKeyCheck.Inspect(text, typeof(T)));
+    }
+
+    private int _StoredTickets(Type table) => _stored_tickets.GetValueOrDefault(table);
+
     // Told once per table and kind, so a designer sees a misspelt or doubled column instead of a silent 0.
     // Gives what is damage (a row without the key it is found by), or null.
-    private static string? _ReportKeys(string address_name, string text, Type type)
+    private static string? _ReportKeys(string address_name, MasterDataKeyCheck.Report report, Type type)
     {
-        var report = MasterDataKeyCheck.Inspect(text, type);
         string? damage = null;
         foreach (var path in report.missing)
         {

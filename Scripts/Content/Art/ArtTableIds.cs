@@ -26,9 +26,28 @@ public sealed class ArtTableIds
     /// <summary>Tutorial dialog pictures: the texture id and how many pictures it has.</summary>
     public readonly Dictionary<int, int> tutorialTextures = new();
 
+    /// <summary>The table files the ids are read from.</summary>
+    private static readonly string[] TABLES =
+        ["equipment_data", "tarot_data", "tips_data", "enemy_data", "dungeon_stage_data", "tutorial_data", "player_job_status"];
+
     /// <summary>Reads the tables under the resource root; a missing or unreadable table adds nothing.</summary>
-    public static ArtTableIds Read()
+    public static ArtTableIds Read() => From(ReadTexts());
+
+    /// <summary>
+    /// The texts of the tables the ids come from, by table name (null when missing). Reading them goes through the
+    /// resource store, so it stays on the main thread; <see cref="From"/> may then run anywhere.
+    /// </summary>
+    public static Dictionary<string, string?> ReadTexts()
     {
+        var texts = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var table in TABLES) texts[table] = ResourceStore.LoadText(Folder + table);
+        return texts;
+    }
+
+    /// <summary>The ids from table texts that <see cref="ReadTexts"/> gave; touches no registry.</summary>
+    public static ArtTableIds From(Dictionary<string, string?> texts)
+    {
+        List<JsonElement> Rows(string table) => ArtTableIds.Rows(table, texts.GetValueOrDefault(table));
         var ids = new ArtTableIds();
         foreach (var row in Rows("equipment_data"))
         {
@@ -68,10 +87,9 @@ public sealed class ArtTableIds
     }
 
     // The rows of a table file: the first array of its root object.
-    private static List<JsonElement> Rows(string table)
+    private static List<JsonElement> Rows(string table, string? text)
     {
         var rows = new List<JsonElement>();
-        var text = ResourceStore.LoadText(Folder + table);
         if (string.IsNullOrEmpty(text)) return rows;
         try
         {

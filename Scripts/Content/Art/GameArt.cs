@@ -35,7 +35,7 @@ public static class GameArt
         isRegistered = true;
         if (_atlases.Count == 0)
         {
-            var drawn = _drawing ?? DrawOffThread(ArtTableIds.Read(), false);
+            var drawn = _drawing ?? DrawOffThread(ArtTableIds.ReadTexts(), false);
             _drawing = null;
             Adopt(drawn.GetAwaiter().GetResult());
         }
@@ -46,13 +46,13 @@ public static class GameArt
 
     /// <summary>
     /// Starts drawing the atlases' pixels on a worker, so the boot's frames go on meanwhile; nothing is registered
-    /// until <see cref="RegisterAll"/> (on the main thread) takes them. The table ids are read here, on the caller's
+    /// until <see cref="RegisterAll"/> (on the main thread) takes them. The table texts are read here, on the caller's
     /// thread. Returns the drawing, done at once when the pictures are drawn already.
     /// </summary>
     public static Task BeginDraw()
     {
         if (_atlases.Count > 0) return Task.CompletedTask;
-        return _drawing ??= DrawOffThread(ArtTableIds.Read(), true);
+        return _drawing ??= DrawOffThread(ArtTableIds.ReadTexts(), true);
     }
 
     private static Task<DrawnArt>? _drawing;
@@ -60,8 +60,9 @@ public static class GameArt
     /// <summary>The drawn pictures before they are registered: the atlases, and the pictures kept under resource paths.</summary>
     private sealed record DrawnArt(List<SpriteAtlas> atlases, List<(string path, Sprite sprite)> pictures, double milliseconds);
 
-    private static Task<DrawnArt> DrawOffThread(ArtTableIds ids, bool worker) =>
-        worker ? Task.Run(() => Draw(ids)) : Task.FromResult(Draw(ids));
+    // The table texts are read by the caller; the worker reads the ids out of them, then draws.
+    private static Task<DrawnArt> DrawOffThread(Dictionary<string, string?> texts, bool worker) =>
+        worker ? Task.Run(() => Draw(ArtTableIds.From(texts))) : Task.FromResult(Draw(ArtTableIds.From(texts)));
 
     /// <summary>Draws the atlases for the given ids and registers them by name.</summary>
     public static void DrawAtlases(ArtTableIds ids)

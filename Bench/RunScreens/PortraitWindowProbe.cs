@@ -16,14 +16,16 @@ public static class PortraitWindowProbe
 
     private readonly record struct Case(string label, int portraits, int texture, bool board = true, bool seeing = true);
 
-    public static void Run()
+    /// <summary>Runs every case, or only the one labelled <paramref name="only"/> (for a profiler).</summary>
+    public static void Run(string? only = null)
     {
         BenchWindow.Open("portrait probe");
-        Case[] cases =
+        Case[] all =
         [
             new("none", 0, 0), new("six", 6, 0), new("six at 512", 6, 512),
             new("six, board hidden", 6, 0, board: false), new("six seeing nothing", 6, 0, seeing: false),
         ];
+        var cases = only == null ? all : Array.FindAll(all, k => k.label == only);
         const int rounds = 12, warm = 15, frames = 40;
         var cpu = new double[cases.Length][];
         var wall = new double[cases.Length][];

@@ -56,7 +56,12 @@ public sealed class EnemyWeaponRoom : IDisposable
 
     public EnemyWeaponRoom()
     {
-        stage = new RunStage();
+        // Ghosts still race the floor beside the room, but their passing never ends the run: the room is measured
+        // for as long as a bench asks.
+        stage = new RunStage(before_run: () =>
+        {
+            foreach (var row in Vesk.MasterDataManager.Get<MasterData_DungeonFloorData>()!.dungeonFloorData) row.border = -1;
+        });
         foreach (var e in Scene.FindComponents<EnemyController>()) e.GetChara()?.sceneObject.SetActive(false);
         _BuildRoom();
         _player = stage.part!.player!.GetChara()!;

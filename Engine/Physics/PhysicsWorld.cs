@@ -47,6 +47,21 @@ public sealed class PhysicsWorld : IFrameSystem
         cm.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         cm.PositionConstraintsMultithreadThreshold = int.MaxValue;
         cm.PreSolve += _disableTriggerResponse;
+        var add_pair = cm.OnBroadphaseCollision;
+        var broad_phase = cm.BroadPhase;
+        cm.OnBroadphaseCollision = (int proxy_a, int proxy_b) =>
+        {
+            if (LayersMeet(broad_phase.GetProxy(proxy_a).Fixture, broad_phase.GetProxy(proxy_b).Fixture)) add_pair(proxy_a, proxy_b);
+        };
+    }
+
+    // The library looks for a contact it already has, through the whole contact list of one body, before it asks
+    // whether the two layers meet at all. A big search area overlaps dozens of fixtures it never meets, so the
+    // layers are asked first; a pair they keep apart would be turned down a moment later anyway.
+    private static bool LayersMeet(Fixture a, Fixture b)
+    {
+        if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup) return true;
+        return (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;
     }
 
     static PhysicsWorld()

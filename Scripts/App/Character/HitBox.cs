@@ -11,7 +11,9 @@ public class HitBox : CustomComponent, ITargetable
     public bool is_week_point;
     public Collider? _collision;
     public eSearchTargetType _targeted_type = eSearchTargetType.Object;
-    private Action<ITargetable>? _on_disable;
+    // The search areas that watch this box: dozens enter and leave each second, and a combined delegate would be
+    // rebuilt on each of those changes.
+    private HandlerList<Action<ITargetable>>? _disable_watchers;
     private DefenceData? _defence;
 
     /// <summary>The owner the box hands hits to.</summary>
@@ -22,9 +24,32 @@ public class HitBox : CustomComponent, ITargetable
     /// <summary>Called with this box when it is switched off, then cleared.</summary>
     public virtual Action<ITargetable>? onDisable
     {
-        get => _on_disable;
-        set => _on_disable = value;
+        get
+        {
+            var watchers = _disable_watchers;
+            if (watchers == null || watchers.count == 0) return null;
+            var handlers = watchers.Snapshot(out var count);
+            try
+            {
+                Action<ITargetable>? all = null;
+                for (var i = 0; i < count; i++) all += handlers[i];
+                return all;
+            }
+            finally
+            {
+                watchers.Release(handlers);
+            }
+        }
+        set
+        {
+            _disable_watchers?.Clear();
+            if (value != null) WatchDisable(value);
+        }
     }
+
+    public virtual void WatchDisable(Action<ITargetable> handler) => (_disable_watchers ??= new()).Add(handler);
+
+    public virtual void UnwatchDisable(Action<ITargetable> handler) => _disable_watchers?.Remove(handler);
 
     /// <summary>True while the box's collider is on.</summary>
     public bool isEnable => _collision != null && !_collision.IsDestroyed && _collision.enabled;
@@ -37,6 +62,7 @@ public class HitBox : CustomComponent, ITargetable
     {
         base.OnCloned(source);
         _defence = null;
+        _disable_watchers = null;
     }
 
     protected override void OnCreate()
@@ -69,8 +95,18 @@ public class HitBox : CustomComponent, ITargetable
 
     protected override void OnDisable()
     {
-        var callback = _on_disable;
-        _on_disable = null;
-        callback?.Invoke(this);
+        var watchers = _disable_watchers;
+        if (watchers == null || watchers.count == 0) return;
+        // The watchers of this moment, each once; one added meanwhile waits for the next switch-off.
+        var handlers = watchers.Snapshot(out var count);
+        watchers.Clear();
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i](this);
+        }
+        finally
+        {
+            watchers.Release(handlers);
+        }
     }
 }

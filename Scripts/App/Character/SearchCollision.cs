@@ -41,7 +41,7 @@ public class SearchCollision : CustomComponent, ITriggerEnterHandler, ITriggerEx
         if (target == null || (target.targetedType & _search_target_type) == 0) return;
         if (_in_range_transforms.Contains(target)) return;
         _in_range_transforms.Add(target);
-        target.onDisable += _DisableHandler();
+        target.WatchDisable(_DisableHandler());
     }
 
     /// <summary>Forgets the touched object's targetable.</summary>
@@ -55,7 +55,7 @@ public class SearchCollision : CustomComponent, ITriggerEnterHandler, ITriggerEx
     private bool _Remove(ITargetable target)
     {
         if (!_in_range_transforms.Remove(target)) return false;
-        target.onDisable -= _DisableHandler();
+        target.UnwatchDisable(_DisableHandler());
         return true;
     }
 
@@ -68,7 +68,7 @@ public class SearchCollision : CustomComponent, ITriggerEnterHandler, ITriggerEx
             var t = target.transform;
             if (t != null && !t.IsDestroyed && t.sceneObject.activeInHierarchy) continue;
             _in_range_transforms.RemoveAt(i);
-            target.onDisable -= _DisableHandler();
+            target.UnwatchDisable(_DisableHandler());
         }
     }
 
@@ -109,7 +109,7 @@ public class SearchCollision : CustomComponent, ITriggerEnterHandler, ITriggerEx
     /// <summary>Empties the list.</summary>
     public virtual void ClearInRangeTransform()
     {
-        for (int i = 0; i < _in_range_transforms.Count; i++) _in_range_transforms[i].onDisable -= _DisableHandler();
+        for (int i = 0; i < _in_range_transforms.Count; i++) _in_range_transforms[i].UnwatchDisable(_DisableHandler());
         _in_range_transforms.Clear();
     }
 

@@ -13,6 +13,12 @@ public static class GameLayerSettings
     /// </summary>
     public const int PICKUP_LAYER = 21;
 
+    /// <summary>
+    /// Search and attack-range areas of enemies. Not one of <see cref="eLayerType"/>: an enemy looks only for the
+    /// player and ghosts, and on the shared search layer its area would touch every enemy and object around it.
+    /// </summary>
+    public const int ENEMY_SEARCH_LAYER = 22;
+
     /// <summary>Name of the folder that holds the save file.</summary>
     public const string APP_FOLDER_NAME = "Tolven";
 
@@ -37,6 +43,7 @@ public static class GameLayerSettings
         new((int)eLayerType.SearchCollision, [_PLAYER, _GHOST, _ENEMY, _OBJECT]),
         new((int)eLayerType.Wall, [_PLAYER, _GHOST, _ENEMY]),
         new(PICKUP_LAYER, [_PLAYER]),
+        new(ENEMY_SEARCH_LAYER, [_PLAYER, _GHOST]),
         new((int)eLayerType.NoCollide, []),
     ];
 
@@ -59,6 +66,7 @@ public static class GameLayerSettings
         Layers.Reset();
         foreach (var layer in Enum.GetValues<eLayerType>()) Layers.SetName((int)layer, layer.ToString());
         Layers.SetName(PICKUP_LAYER, "Pickup");
+        Layers.SetName(ENEMY_SEARCH_LAYER, "EnemySearch");
         CollisionMatrix.Configure(collisionRows);
         SortingLayer.SetLayers(sortingLayers);
         PersistentData.appFolderName = APP_FOLDER_NAME;

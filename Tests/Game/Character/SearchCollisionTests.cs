@@ -111,6 +111,36 @@ public class SearchCollisionTests : IDisposable
     }
 
     [Fact]
+    public void A_switch_off_tells_the_watchers_of_that_moment_in_order_once_and_a_watcher_added_meanwhile_the_next_time()
+    {
+        var box = Target("T", eSearchTargetType.Enemy, Vector3.One);
+        var told = new List<string>();
+        Action<ITargetable> late = _ => told.Add("late");
+        box.WatchDisable(_ => told.Add("a"));
+        box.WatchDisable(t =>
+        {
+            told.Add("b");
+            t.WatchDisable(late);
+        });
+        Action<ITargetable> gone = _ => told.Add("gone");
+        box.WatchDisable(gone);
+        box.UnwatchDisable(gone);
+        box.enabled = false;
+        Assert.Equal(["a", "b"], told);
+        Assert.Same(late, box.onDisable);
+        box.enabled = true;
+        box.enabled = false;
+        Assert.Equal(["a", "b", "late"], told);
+        Assert.Null(box.onDisable);
+        // Set as a whole, the callback replaces every watcher.
+        box.WatchDisable(_ => told.Add("old"));
+        box.onDisable = _ => told.Add("new");
+        box.enabled = true;
+        box.enabled = false;
+        Assert.Equal(["a", "b", "late", "new"], told);
+    }
+
+    [Fact]
     public void The_area_scales_from_its_authored_scale_and_warns_once_without_a_collider()
     {
         var area = Area(eSearchTargetType.Enemy);

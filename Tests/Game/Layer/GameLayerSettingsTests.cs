@@ -17,6 +17,7 @@ public sealed class GameLayerSettingsTests : IDisposable
     }
 
     private const int Pickup = GameLayerSettings.PICKUP_LAYER;
+    private const int EnemySearch = GameLayerSettings.ENEMY_SEARCH_LAYER;
 
     [Theory]
     // attacks never reach their own side
@@ -41,6 +42,13 @@ public sealed class GameLayerSettingsTests : IDisposable
     [InlineData((int)L.Wall, (int)L.EnemyAttack, false)]
     [InlineData(Pickup, (int)L.Player, true)]
     [InlineData(Pickup, (int)L.Ghost, false)]
+    // an enemy's search area finds the player and ghosts, and touches nothing else
+    [InlineData(EnemySearch, (int)L.Player, true)]
+    [InlineData(EnemySearch, (int)L.Ghost, true)]
+    [InlineData(EnemySearch, (int)L.Enemy, false)]
+    [InlineData(EnemySearch, (int)L.Object, false)]
+    [InlineData(EnemySearch, (int)L.Wall, false)]
+    [InlineData(EnemySearch, (int)L.SearchCollision, false)]
     [InlineData((int)L.Default, (int)L.Ghost, true)]
     [InlineData((int)L.NoCollide, (int)L.Player, false)]
     [InlineData((int)L.UIRender, (int)L.Enemy, false)]
@@ -59,6 +67,7 @@ public sealed class GameLayerSettingsTests : IDisposable
             Assert.Equal((int)layer, Layers.NameToLayer(layer.ToString()));
         }
         Assert.Equal(Pickup, Layers.NameToLayer("Pickup"));
+        Assert.Equal(EnemySearch, Layers.NameToLayer("EnemySearch"));
         Assert.Equal("", Layers.LayerToName(3));
         Assert.Equal((1 << 6) | (1 << 15), Layers.GetMask("Player", "Wall"));
     }

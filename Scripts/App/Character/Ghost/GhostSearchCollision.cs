@@ -39,7 +39,7 @@ public class GhostSearchCollision : SearchCollision
         }
         if (list.Contains(target)) return;
         list.Add(target);
-        target.onDisable += _on_disable ??= _OnDisable;
+        target.WatchDisable(_on_disable ??= _OnDisable);
     }
 
     public override void OnAreaExit(Collider collider)
@@ -48,7 +48,7 @@ public class GhostSearchCollision : SearchCollision
         var target = collider.GetComponent<ITargetable>();
         if (target == null) return;
         var removed = _in_range_survivor_transforms.Remove(target) | _in_range_object_transforms.Remove(target);
-        if (removed && _on_disable != null) target.onDisable -= _on_disable;
+        if (removed && _on_disable != null) target.UnwatchDisable(_on_disable);
         base.OnAreaExit(collider);
     }
 
@@ -56,7 +56,7 @@ public class GhostSearchCollision : SearchCollision
     {
         _in_range_survivor_transforms.Remove(target);
         _in_range_object_transforms.Remove(target);
-        if (_on_disable != null) target.onDisable -= _on_disable;
+        if (_on_disable != null) target.UnwatchDisable(_on_disable);
     }
 
     private List<ITargetable>? _ListOf(eSearchTargetType type) => type switch
@@ -140,7 +140,7 @@ public class GhostSearchCollision : SearchCollision
         {
             var t = list[i].transform;
             if (t != null && !t.IsDestroyed && t.sceneObject.activeInHierarchy) continue;
-            if (_on_disable != null) list[i].onDisable -= _on_disable;
+            if (_on_disable != null) list[i].UnwatchDisable(_on_disable);
             list.RemoveAt(i);
         }
     }
@@ -149,8 +149,8 @@ public class GhostSearchCollision : SearchCollision
     {
         if (_on_disable != null)
         {
-            for (var i = 0; i < _in_range_survivor_transforms.Count; i++) _in_range_survivor_transforms[i].onDisable -= _on_disable;
-            for (var i = 0; i < _in_range_object_transforms.Count; i++) _in_range_object_transforms[i].onDisable -= _on_disable;
+            for (var i = 0; i < _in_range_survivor_transforms.Count; i++) _in_range_survivor_transforms[i].UnwatchDisable(_on_disable);
+            for (var i = 0; i < _in_range_object_transforms.Count; i++) _in_range_object_transforms[i].UnwatchDisable(_on_disable);
         }
         _in_range_survivor_transforms.Clear();
         _in_range_object_transforms.Clear();

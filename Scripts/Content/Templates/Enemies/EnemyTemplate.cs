@@ -82,11 +82,11 @@ public static class EnemyTemplate
 
         WorldKit.HitBoxChild<CharacterHitBox>(body_object.transform, body._hit_box_list, kind.hit_box, eSearchTargetType.Enemy);
         var targets = eSearchTargetType.Player | eSearchTargetType.Ghost;
-        var search = WorldKit.Trigger(body_object.transform, SEARCH, kind.search_radius, layer: (int)eLayerType.SearchCollision)
+        var search = WorldKit.Trigger(body_object.transform, SEARCH, kind.search_radius, layer: GameLayerSettings.ENEMY_SEARCH_LAYER)
             .sceneObject.AddComponent<EnemySearchCollision>();
         search._search_target_type = targets;
         controller._enemy_search_collision = search;
-        var range = WorldKit.Trigger(body_object.transform, ATTACK_RANGE, kind.attack_radius, layer: (int)eLayerType.SearchCollision)
+        var range = WorldKit.Trigger(body_object.transform, ATTACK_RANGE, kind.attack_radius, layer: GameLayerSettings.ENEMY_SEARCH_LAYER)
             .sceneObject.AddComponent<EnemyAttackSearchCollision>();
         range._search_target_type = targets;
         controller._attack_range_collision = range;

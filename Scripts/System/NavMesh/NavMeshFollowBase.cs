@@ -168,6 +168,8 @@ public class NavMeshFollowBase : Component
         _path = path;
         if (path.status == NavPathStatus.Invalid)
         {
+            // Once per follower: ghosts head for door points off the grid at every passage and enemies chase them
+            // there, life after life of a pooled enemy; a warning (and its formatted text) each time would fill the log.
             if (!_warned_unplanned)
             {
                 _warned_unplanned = true;
@@ -175,7 +177,6 @@ public class NavMeshFollowBase : Component
             }
             return eDir.None;
         }
-        _warned_unplanned = false;
         var mover = _MoverPosition();
         var count = path.GetCorners(_path_positions);
         var goal = point;

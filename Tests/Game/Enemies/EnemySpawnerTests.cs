@@ -164,6 +164,36 @@ public class EnemySpawnerTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_enemy_made_again_by_another_spawner_tells_that_spawner_of_its_next_death()
+    {
+        var first = _f.Spawner(new Vector3(-5f, 0f, 0f), PATH.Dungeon.ENEMY_ONESHOT_SPAWNER_NAME);
+        var second = _f.Spawner(new Vector3(5f, 0f, 0f));
+        first.Initialize();
+        second.Initialize();
+        int first_clears = 0, second_clears = 0;
+        first.on_enemy_defeated += () => first_clears++;
+        second.on_enemy_defeated += () => second_clears++;
+        first.Spawn(SpawnFixture.A);
+        _f.Step(ProductionFrames);
+        var batch = first.enemies.ToList();
+        Assert.NotEmpty(batch);
+        foreach (var enemy in batch) SpawnFixture.Kill(enemy);
+        Assert.Equal(1, first_clears);
+        for (var i = 0; i < 900 && batch.Any(e => e.sceneObject.activeSelf); i++) _f.Step();
+        Assert.All(batch, e => Assert.False(e.sceneObject.activeSelf)); // back in the pool
+
+        second.Spawn(SpawnFixture.A);
+        _f.Step(ProductionFrames);
+        var again = second.enemies.ToList();
+        Assert.NotEmpty(again);
+        Assert.All(again, e => Assert.Contains(e, batch)); // pooled enemies of the first batch
+        foreach (var enemy in again) SpawnFixture.Kill(enemy);
+        Assert.Empty(second.enemies);
+        Assert.Equal(1, second_clears);
+        Assert.Equal(1, first_clears);
+    }
+
+    [Fact]
     public void A_one_shot_spawner_repops_nothing_after_its_batch()
     {
         var spawner = _f.Spawner(Vector3.Zero, PATH.Dungeon.ENEMY_ONESHOT_SPAWNER_NAME);

@@ -108,5 +108,12 @@ public class NavMeshFollowTests
         Assert.Equal(NavMeshFollowBase.eDir.None, enemy.FollowManual(new Vector3(500f, 0f, 0f)));
         Assert.Equal(Vector2.Zero, enemy._rb!.velocity);
         Assert.Single(log.warnings, w => w.Contains("Enemy"));
+        // Planned paths in between (a ghost walking from door point to door point) warn no more.
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.NotEqual(NavMeshFollowBase.eDir.None, enemy.FollowManual(new Vector3(5f, -5f, 0f)));
+            Assert.Equal(NavMeshFollowBase.eDir.None, enemy.FollowManual(new Vector3(-500f, 3f, 0f)));
+        }
+        Assert.Single(log.warnings, w => w.Contains("Enemy"));
     }
 }

@@ -419,6 +419,33 @@ public class RangedAndBodyWeaponTests : IDisposable
     }
 
     [Fact]
+    public void Two_trails_side_by_side_each_list_exactly_their_own_drops_still_playing()
+    {
+        var a = new SceneObject("TrailA").AddComponent<EffectTrailEmitter>();
+        var b = new SceneObject("TrailB").AddComponent<EffectTrailEmitter>();
+        a._effect_name = b._effect_name = TrailEffectTemplates.DUST;
+        b._interval_time = 0.07f;
+        a.Begin();
+        b.Begin();
+        // Long enough for the one-shot players to go round their free stack many times.
+        for (var frame = 0; frame < 400; frame++)
+        {
+            _f.Step(1);
+            if (frame == 250) a.End();
+            Assert.Empty(a._generated_effects.Intersect(b._generated_effects));
+            Assert.All(a._generated_effects, e => Assert.NotNull(e.transform));
+            Assert.All(b._generated_effects, e => Assert.NotNull(e.transform));
+            Assert.Equal(a._generated_effects.Count, a._generated_effects.Distinct().Count());
+        }
+        Assert.NotEmpty(b._generated_effects);
+        b.End();
+        _f.Step(300);
+        Assert.Empty(a._generated_effects);
+        Assert.Empty(b._generated_effects);
+        Assert.Empty(Live(TrailEffectTemplates.DUST));
+    }
+
+    [Fact]
     public void The_placed_bomb_template_blasts_after_its_fuse()
     {
         var bomb = _f.pack.Rent<NormalBomb>(PATH.Weapon.NORMAL_BOMB)!;

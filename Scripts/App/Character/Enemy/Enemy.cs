@@ -76,18 +76,65 @@ public class Enemy : CharaBase
     }
 
     /// <summary>The current weapon's warning, then its pre-attack time of game time.</summary>
+    // Asked for at every attack: a kept object restarted each time (one of its own when the kept one still runs).
     public override IEnumerator BeforeAttack(Vector2 direction)
     {
-        var weapon = _current_weapon;
-        if (weapon == null) yield break;
-        weapon.BeforeAttack(direction);
-        var wait = weapon.weapon_parameter?.pre_attack_time ?? 0f;
-        var elapsed = 0f;
-        while (elapsed < wait)
+        var warning = _warning == null || (Co.IsAvailable() && Co.IsUpdating(_warning)) ? new Warning(this) : _warning;
+        _warning ??= warning;
+        return warning.Restart(direction);
+    }
+
+    private Warning? _warning;
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _warning = null;
+    }
+
+    private sealed class Warning : IEnumerator
+    {
+        private readonly Enemy _body;
+        private Vector2 _direction;
+        private float _wait, _elapsed;
+        private int _step;
+
+        public Warning(Enemy body) => _body = body;
+
+        public object? Current => null;
+
+        public Warning Restart(Vector2 direction)
         {
-            yield return null;
-            elapsed += Co.deltaTime;
+            _direction = direction;
+            _step = 0;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 2;
+                    var weapon = _body._current_weapon;
+                    if (weapon == null) return false;
+                    weapon.BeforeAttack(_direction);
+                    _wait = weapon.weapon_parameter?.pre_attack_time ?? 0f;
+                    _elapsed = 0f;
+                    if (!(_elapsed < _wait)) return false;
+                    _step = 1;
+                    return true;
+                case 1:
+                    _elapsed += Co.deltaTime;
+                    if (_elapsed < _wait) return true;
+                    _step = 2;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart(_direction);
     }
 
     /// <summary>A hit: the player's drops SP orbs and plays the hit cue; then the shared damage handling.</summary>

@@ -218,11 +218,20 @@ public class EnemyController : CharaControllerBase
     }
 
     private Wander? _wander;
+    private EnemySpawnLink? _spawn_link;
+
+    /// <summary>The enemy's link to the spawner that placed it, made once per enemy.</summary>
+    public EnemySpawnLink spawnLink => _spawn_link ??= new EnemySpawnLink(this);
 
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
         _wander = null;
+        _spawn_link = null;
+        _attack_run = null;
+        _attack_sign = null;
+        _attack_lunge = null;
+        _attack_rest = null;
     }
 
     /// <summary>
@@ -347,13 +356,64 @@ public class EnemyController : CharaControllerBase
         return true;
     }
 
+    // An enemy in a fight attacks every second or so: its attack, warning sign, lunge and rest are kept objects,
+    // restarted for each attack, taking the same steps in the same frames as the routines they stand for. One
+    // asked for while its kept object still runs gets an object of its own.
+    private AttackRun? _attack_run;
+    private AttackSign? _attack_sign;
+    private AttackLunge? _attack_lunge;
+    private AttackRest? _attack_rest;
+
+    private static bool _IsBusy(IEnumerator? kept) => kept != null && Co.IsAvailable() && Co.IsUpdating(kept);
+
+    /// <summary>The direction fixed, run off, the follower stopped, the warning (<see cref="_BeforeAttackProcess"/>) waited for, then the attack animation.</summary>
     protected override IEnumerator _AttackProcess()
     {
-        _attack_direction2 = GetDirection();
-        _view?.PlayRunAnim(false);
-        _follow?.EndFollow();
-        yield return _BeforeAttackProcess();
-        _view?.Attack(_attack_direction2, _chara?.currentWeaponIndex ?? 0);
+        var run = _attack_run == null || _IsBusy(_attack_run) ? new AttackRun(this) : _attack_run;
+        _attack_run ??= run;
+        return run.Restart();
+    }
+
+    private sealed class AttackRun : IEnumerator
+    {
+        private readonly EnemyController _c;
+        private int _step;
+        private object? _current;
+
+        public AttackRun(EnemyController controller) => _c = controller;
+
+        public object? Current => _current;
+
+        public AttackRun Restart()
+        {
+            _step = 0;
+            _current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var c = _c;
+            _current = null;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    c._attack_direction2 = c.GetDirection();
+                    c._view?.PlayRunAnim(false);
+                    c._follow?.EndFollow();
+                    _current = c._BeforeAttackProcess();
+                    return true;
+                case 1:
+                    _step = 2;
+                    c._view?.Attack(c._attack_direction2, c._chara?.currentWeaponIndex ?? 0);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 
     protected Vector2 _attack_direction2;
@@ -361,12 +421,53 @@ public class EnemyController : CharaControllerBase
     /// <summary>The attack's direction, fixed when it started.</summary>
     public Vector2 attackDirection => _attack_direction2;
 
+    /// <summary>Attacking, the warning sign on while the body's warning (<see cref="CharaBase.BeforeAttack"/>) lasts, then off.</summary>
     protected override IEnumerator _BeforeAttackProcess()
     {
-        _ai?.UpdateIsAttacking(true);
-        _view?.PlayAttackSignAnim(true);
-        if (_chara != null) yield return _chara.BeforeAttack(_attack_direction2);
-        _view?.PlayAttackSignAnim(false);
+        var sign = _attack_sign == null || _IsBusy(_attack_sign) ? new AttackSign(this) : _attack_sign;
+        _attack_sign ??= sign;
+        return sign.Restart();
+    }
+
+    private sealed class AttackSign : IEnumerator
+    {
+        private readonly EnemyController _c;
+        private int _step;
+        private object? _current;
+
+        public AttackSign(EnemyController controller) => _c = controller;
+
+        public object? Current => _current;
+
+        public AttackSign Restart()
+        {
+            _step = 0;
+            _current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var c = _c;
+            _current = null;
+            if (_step == 0)
+            {
+                _step = 1;
+                c._ai?.UpdateIsAttacking(true);
+                c._view?.PlayAttackSignAnim(true);
+                if (c._chara != null)
+                {
+                    _current = c._chara.BeforeAttack(c._attack_direction2);
+                    return true;
+                }
+            }
+            if (_step == 2) return false;
+            _step = 2;
+            c._view?.PlayAttackSignAnim(false);
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     private void _OnExecuteAttackMove()
@@ -378,19 +479,65 @@ public class EnemyController : CharaControllerBase
         this.BeginCoroutine(_AttackMove(_attack_direction2, speed));
     }
 
+    /// <summary>Faces and lunges along the vector; a tenth of a second of game time later the body stops.</summary>
     protected override IEnumerator _AttackMove(Vector2 vec, float speed)
     {
-        var chara = _chara;
-        if (chara == null) yield break;
-        _view?.SetDir(vec);
-        chara.AttackMove(vec, speed);
-        var elapsed = 0f;
-        while (elapsed < 0.1f)
+        var lunge = _attack_lunge == null || _IsBusy(_attack_lunge) ? new AttackLunge(this) : _attack_lunge;
+        _attack_lunge ??= lunge;
+        return lunge.Restart(vec, speed);
+    }
+
+    private sealed class AttackLunge : IEnumerator
+    {
+        private const float _STOP_TIME = 0.1f;
+        private readonly EnemyController _c;
+        private CharaBase? _chara;
+        private Vector2 _vec;
+        private float _speed, _elapsed;
+        private int _step;
+
+        public AttackLunge(EnemyController controller) => _c = controller;
+
+        public object? Current => null;
+
+        public AttackLunge Restart(Vector2 vec, float speed)
         {
-            yield return null;
-            elapsed += Co.deltaTime;
+            _vec = vec;
+            _speed = speed;
+            _step = 0;
+            _chara = null;
+            return this;
         }
-        chara.SetVelocityZero();
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _chara = _c._chara;
+                    if (_chara == null)
+                    {
+                        _step = 2;
+                        return false;
+                    }
+                    _c._view?.SetDir(_vec);
+                    _chara.AttackMove(_vec, _speed);
+                    _elapsed = 0f;
+                    _step = 1;
+                    return true;
+                case 1:
+                    _elapsed += Co.deltaTime;
+                    if (_elapsed < _STOP_TIME) return true;
+                    _step = 2;
+                    _chara!.SetVelocityZero();
+                    _chara = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart(_vec, _speed);
     }
 
     protected override void _OnAnimeStateChanged(eCharaAnimationState state)
@@ -399,20 +546,56 @@ public class EnemyController : CharaControllerBase
         else if (state == eCharaAnimationState.EndAttackState && (_ai == null || !_ai.isAttacking)) _chara?.ResetWeapon();
     }
 
+    /// <summary>Unless stunned, the weapon's attack interval of game time; then not attacking and the weapons reset.</summary>
     protected override IEnumerator _AfterAttackProcess()
     {
-        if (_ai == null || _ai.GetCurrentState() != EnemyState.eEnemyState.Stun)
+        var rest = _attack_rest == null || _IsBusy(_attack_rest) ? new AttackRest(this) : _attack_rest;
+        _attack_rest ??= rest;
+        return rest.Restart();
+    }
+
+    private sealed class AttackRest : IEnumerator
+    {
+        private readonly EnemyController _c;
+        private float _wait, _elapsed;
+        private int _step;
+
+        public AttackRest(EnemyController controller) => _c = controller;
+
+        public object? Current => null;
+
+        public AttackRest Restart()
         {
-            var wait = _chara?.weapon_attack_interval ?? 0f;
-            var elapsed = 0f;
-            while (elapsed < wait)
-            {
-                yield return null;
-                elapsed += Co.deltaTime;
-            }
+            _step = 0;
+            return this;
         }
-        _ai?.UpdateIsAttacking(false);
-        _chara?.weapon_holder.ResetWeapon();
+
+        public bool MoveNext()
+        {
+            var c = _c;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    _wait = 0f;
+                    if (c._ai == null || c._ai.GetCurrentState() != EnemyState.eEnemyState.Stun) _wait = c._chara?.weapon_attack_interval ?? 0f;
+                    _elapsed = 0f;
+                    if (_elapsed < _wait) return true;
+                    break;
+                case 1:
+                    _elapsed += Co.deltaTime;
+                    if (_elapsed < _wait) return true;
+                    break;
+                default:
+                    return false;
+            }
+            _step = 2;
+            c._ai?.UpdateIsAttacking(false);
+            c._chara?.weapon_holder.ResetWeapon();
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     // --- stun ---

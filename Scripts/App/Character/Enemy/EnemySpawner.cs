@@ -38,8 +38,6 @@ public class EnemySpawner : CustomComponent
     private int _pending_productions;
     private bool _batch_made_enemy;
 
-    // One death handler per pooled enemy, made the first time that enemy comes from this spawner.
-    private readonly Dictionary<EnemyController, Action> _death_handlers = new(ReferenceEqualityComparer.Instance);
     private string? _magic_name, _smoke_name;
     private int _names_effect_id = int.MinValue;
     private static readonly string _death_effect_name = PATH.Effect.GetDeathEffectName(eDeathEffectType.Normal);
@@ -292,12 +290,9 @@ public class EnemySpawner : CustomComponent
         _enemies.Add(controller);
         var body = controller.GetChara() as Enemy;
         if (body == null) return;
-        if (!_death_handlers.TryGetValue(controller, out var handler))
-        {
-            handler = _DeathHandler(controller);
-            _death_handlers[controller] = handler;
-        }
-        body.OnDeath += handler;
+        var link = controller.spawnLink;
+        link.spawner = this;
+        body.OnDeath += link.onDeath;
         body.SetPosition(position.X, position.Y, position.Z);
         body.SetOriginPosition(position);
         onEnemySpawn?.Invoke(body);
@@ -325,10 +320,7 @@ public class EnemySpawner : CustomComponent
         EffectPlayer.PlayOneShot(_magic_name!, null, point, sceneObject);
     }
 
-    // Its own method: a closure over _Place's parameter would be made on every call, not only the first.
-    private Action _DeathHandler(EnemyController controller) => () => _OnEnemyDeath(controller);
-
-    private void _OnEnemyDeath(EnemyController controller)
+    internal void _OnEnemyDeath(EnemyController controller)
     {
         SoundConstant.PlayWhenPlayerRoom(eSE.DiedEnemy, _room, false, true, 0f, 1f);
         var body = controller.GetChara();

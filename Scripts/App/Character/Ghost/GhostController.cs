@@ -450,23 +450,67 @@ public class GhostController : CharaControllerBase
     {
         _ai?.OnDefeatCredited();
         if (isStopActionAfterDefeat) return;
-        _stop_action_after_defeat_coroutine = _StopAction(GameConstant.settings.ghost_wait_time_after_defeat_enemy);
+        // A pause begins only once the last one is over, so one kept object serves every defeat.
+        _stop_action_after_defeat_coroutine = (_stop_action ??= new StopAction(this)).Restart(GameConstant.settings.ghost_wait_time_after_defeat_enemy);
         this.BeginCoroutine(_stop_action_after_defeat_coroutine);
     }
 
-    private IEnumerator _StopAction(float time)
+    private StopAction? _stop_action;
+
+    protected override void OnCloned(Component source)
     {
-        canAction = false;
-        _follow?.EndFollow();
-        var elapsed = 0f;
-        while (elapsed < time)
+        base.OnCloned(source);
+        _stop_action = null;
+        _room_entry = null;
+    }
+
+    /// <summary>No actions and standing still for the time (game seconds), then actions back and the targets looked at again.</summary>
+    private sealed class StopAction : IEnumerator
+    {
+        private readonly GhostController _c;
+        private float _time, _elapsed;
+        private int _step;
+
+        public StopAction(GhostController controller) => _c = controller;
+
+        public object? Current => null;
+
+        public StopAction Restart(float time)
         {
-            _chara?.SetVelocityZero();
-            yield return null;
-            elapsed += Co.deltaTime;
+            _time = time;
+            _step = 0;
+            return this;
         }
-        canAction = true;
-        _UpdateTargetSearch();
+
+        public bool MoveNext()
+        {
+            var c = _c;
+            switch (_step)
+            {
+                case 0:
+                    c.canAction = false;
+                    c._follow?.EndFollow();
+                    _elapsed = 0f;
+                    _step = 1;
+                    break;
+                case 1:
+                    _elapsed += Co.deltaTime;
+                    break;
+                default:
+                    return false;
+            }
+            if (_elapsed < _time)
+            {
+                c._chara?.SetVelocityZero();
+                return true;
+            }
+            _step = 2;
+            c.canAction = true;
+            c._UpdateTargetSearch();
+            return false;
+        }
+
+        public void Reset() => Restart(_time);
     }
 
     private void _OnDeath()
@@ -587,7 +631,9 @@ public class GhostController : CharaControllerBase
             var path = room?.GetPathObject(data.adjacent_type);
             if (path == null)
                 Log.WarningOnce("ghost: door " + data.room_id + "/" + data.adjacent_type, $"GhostController: room {data.room_id} has no door on side {data.adjacent_type}; the ghost enters where it stands");
-            this.BeginCoroutine(_BeginAreaMoveProcess(path, data.room_id, data.is_goal_move));
+            var entry = _room_entry == null || (Co.IsAvailable() && Co.IsUpdating(_room_entry)) ? new RoomEntry(this) : _room_entry;
+            _room_entry ??= entry;
+            this.BeginCoroutine(entry.Restart(path, data.room_id, data.is_goal_move));
         }
         else
         {
@@ -600,14 +646,54 @@ public class GhostController : CharaControllerBase
         BeginSoloRoomProcess(data.room_id, currentFloor);
     }
 
-    private IEnumerator _BeginAreaMoveProcess(DungeonPath? path, int room_id, bool is_goal_move)
+    // Every door passage enters a room: a kept object, restarted (one of its own when the kept one still runs).
+    private RoomEntry? _room_entry;
+
+    /// <summary>Placed inside the target door with the follower off; a frame later the follower on and the room entered.</summary>
+    private sealed class RoomEntry : IEnumerator
     {
-        var to = path?.to_locator;
-        if (to != null) PlaceAt(to.position);
-        _follow?.SetEnable(false);
-        yield return null;
-        _follow?.SetEnable(true);
-        _MoveNextRoomProcess(room_id, is_goal_move);
+        private readonly GhostController _c;
+        private DungeonPath? _path;
+        private int _room_id;
+        private bool _is_goal_move;
+        private int _step;
+
+        public RoomEntry(GhostController controller) => _c = controller;
+
+        public object? Current => null;
+
+        public RoomEntry Restart(DungeonPath? path, int room_id, bool is_goal_move)
+        {
+            _path = path;
+            _room_id = room_id;
+            _is_goal_move = is_goal_move;
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var c = _c;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    var to = _path?.to_locator;
+                    _path = null;
+                    if (to != null) c.PlaceAt(to.position);
+                    c._follow?.SetEnable(false);
+                    return true;
+                case 1:
+                    _step = 2;
+                    c._follow?.SetEnable(true);
+                    c._MoveNextRoomProcess(_room_id, _is_goal_move);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart(_path, _room_id, _is_goal_move);
     }
 
     /// <summary>In a solo room of this floor the ghost hides for a while (and may fall in a boss room).</summary>

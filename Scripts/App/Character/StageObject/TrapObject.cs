@@ -59,20 +59,78 @@ public class TrapObject : CustomComponent
     }
 
     /// <summary>Winds up for the length of the activation state, bites for the active time, then rests again.</summary>
+    // Every walker that steps on the trap starts one: a kept object restarted (one of its own when the kept one
+    // still runs), taking the steps the routine and its two waits took in the same passes.
     protected virtual IEnumerator _Execute(int room_id)
     {
-        var length = 0f;
-        if (_trap_animator != null)
+        var run = _run == null || (Co.IsAvailable() && Co.IsUpdating(_run)) ? new Activation(this) : _run;
+        _run ??= run;
+        return run.Restart(room_id);
+    }
+
+    private Activation? _run;
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _run = null;
+    }
+
+    private sealed class Activation : IEnumerator
+    {
+        private readonly TrapObject _trap;
+        private int _room_id, _step;
+        private float _wait, _elapsed;
+
+        public Activation(TrapObject trap) => _trap = trap;
+
+        public object? Current => null;
+
+        public Activation Restart(int room_id)
         {
-            _trap_animator.SetTrigger(_TRAP_ACTIVATE_TRIGGER);
-            _trap_animator.Update(0f);
-            length = _trap_animator.GetCurrentStateInfo(0).length;
+            _room_id = room_id;
+            _step = 0;
+            return this;
         }
-        yield return Wait.Seconds(length);
-        SoundConstant.PlayWhenPlayerRoom(_invoke_se._se_type, room_id, false, true, 0f, 1f);
-        SwitchCollsion(true);
-        yield return Wait.Seconds(_active_time);
-        SwitchCollsion(false);
-        _trap_animator?.SetTrigger(_TRAP_INACTIVATE_TRIGGER);
+
+        public bool MoveNext()
+        {
+            var t = _trap;
+            switch (_step)
+            {
+                case 0:
+                    _wait = 0f;
+                    if (t._trap_animator != null)
+                    {
+                        t._trap_animator.SetTrigger(_TRAP_ACTIVATE_TRIGGER);
+                        t._trap_animator.Update(0f);
+                        _wait = t._trap_animator.GetCurrentStateInfo(0).length;
+                    }
+                    _elapsed = 0f;
+                    _step = 1;
+                    goto case 1;
+                case 1:
+                    // a wait counts the time of the pass it begins in
+                    _elapsed += Co.deltaTime;
+                    if (_elapsed < _wait) return true;
+                    SoundConstant.PlayWhenPlayerRoom(t._invoke_se._se_type, _room_id, false, true, 0f, 1f);
+                    t.SwitchCollsion(true);
+                    _wait = t._active_time;
+                    _elapsed = 0f;
+                    _step = 2;
+                    goto case 2;
+                case 2:
+                    _elapsed += Co.deltaTime;
+                    if (_elapsed < _wait) return true;
+                    _step = 3;
+                    t.SwitchCollsion(false);
+                    t._trap_animator?.SetTrigger(_TRAP_INACTIVATE_TRIGGER);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart(_room_id);
     }
 }

@@ -295,7 +295,7 @@ public class DungeonManager : CustomComponent
     {
         try
         {
-            _Route(passage, character, action == null ? null : _ => action(), false);
+            _Route(passage, character, action == null ? null : _Ignoring(action), false);
         }
         catch (Exception e)
         {
@@ -316,15 +316,24 @@ public class DungeonManager : CustomComponent
             Log.WarningOnce("DungeonManager: a door leads to room " + passage.room_id + ", which the floor does not have; the door stays shut.", "DungeonManager: a door leads to room " + passage.room_id + ", which the floor does not have; the door stays shut.");
             return;
         }
+        if (body?.characterData != null) body.characterData.currentRoom = passage.room_id;
+        if (is_player) _BeginStagedMove(passage, character, body!, action);
+        else if (body != null) _PlainMove(passage, character, body, action);
+    }
+
+    // Lambdas that capture a parameter make their closure on every call of the method that holds them, taken or
+    // not: they live in methods of their own, so a ghost passing a door (many a minute) makes none.
+    private static Action<AreaMoveData> _Ignoring(Action action) => _ => action();
+
+    private void _BeginStagedMove(AreaMoveData passage, IAreaMovable character, CharaBase player, Action<AreaMoveData>? action)
+    {
         Action begin = () =>
         {
             action?.Invoke(passage);
             character.OnBeginAreaMove(passage);
         };
         Action progress = () => character.OnProgressAreaMove(passage);
-        if (body?.characterData != null) body.characterData.currentRoom = passage.room_id;
-        if (is_player) this.BeginCoroutine(_StagedMove(passage, body!, begin, progress));
-        else if (body != null) this.BeginCoroutine(_PlainMove(passage, body, begin, progress));
+        this.BeginCoroutine(_StagedMove(passage, player, begin, progress));
     }
 
     // The target room is looked up on the floor loaded when the door was entered: for the stairs that is the
@@ -414,23 +423,26 @@ public class DungeonManager : CustomComponent
         if (is_floor_change) _PlayFloorStartStaging();
     }
 
-    private IEnumerator _PlainMove(AreaMoveData passage, CharaBase character, Action begin, Action progress)
+    // Anyone but the player passes at once, with no staging: a plain call.
+    private void _PlainMove(AreaMoveData passage, IAreaMovable character, CharaBase body, Action<AreaMoveData>? action)
     {
         if (passage.is_goal_move)
         {
-            if (onFloorChangeBegin != null && onFloorChangeBegin(character)) yield break;
-            if (character is not Ghost ghost_body) yield break;
-            begin();
-            progress();
+            if (onFloorChangeBegin != null && onFloorChangeBegin(body)) return;
+            if (body is not Ghost ghost_body) return;
+            action?.Invoke(passage);
+            character.OnBeginAreaMove(passage);
+            character.OnProgressAreaMove(passage);
             var ghost = ghost_body.sceneObject.GetComponentInParent<GhostController>();
             if (ghost != null) _another_floor_ghost_manager.RegisterLeadingGhost(ghost);
         }
         else
         {
-            begin();
-            progress();
+            action?.Invoke(passage);
+            character.OnBeginAreaMove(passage);
+            character.OnProgressAreaMove(passage);
         }
-        AddNoticeAreaMoved(passage, character);
+        AddNoticeAreaMoved(passage, body);
     }
 
     /// <summary>Fades (<see cref="FadeManager.eFadeType.Color"/>) into the neighbour room: begin, minimap, walk, fade open.</summary>

@@ -21,8 +21,10 @@ public class EffectTrailEmitter : CustomComponent
 
     private Trail? _trail;
 
-    // A remover per one-shot player met: a drop takes its effect off the list when it goes back to the pool.
-    private readonly Dictionary<EffectPlayer, Action> _removers = new(ReferenceEqualityComparer.Instance);
+    // A drop takes its effect off the list when it goes back to the pool. The one-shot players rotate through
+    // their free stack, so a remover per player met would keep growing: removers are kept on a free stack of
+    // their own instead, as many as the trail's drops alive at once.
+    private readonly Stack<Remover> _free_removers = new();
 
     public bool isTrailing => _trail_routine != null && Co.IsUpdating(_trail_routine);
 
@@ -52,18 +54,38 @@ public class EffectTrailEmitter : CustomComponent
                 if (sprite != null) sprite.sortingOrder = _current_sorting_order;
             }
             _generated_effects.Add(effect);
-            if (!_removers.TryGetValue(effect, out var remove))
-            {
-                var kept = effect;
-                _removers[effect] = remove = () => _generated_effects.Remove(kept);
-            }
-            effect.onReturnResource = remove;
+            var remover = _free_removers.Count > 0 ? _free_removers.Pop() : new Remover(this);
+            remover.effect = effect;
+            effect.onReturnResource = remover.onReturn;
         }
         // A trail effect that cannot be made is skipped; the rhythm holds.
         else if (!ResourcePack.IsAvailable() || !TemplateLibrary.Contains(_effect_name))
             Log.WarningOnce("trail-effect:" + _effect_name, $"trail {name}: no effect \"{_effect_name}\"; its drops are skipped.");
         _current_sorting_order++;
         if (_current_sorting_order > _sorting_order_range.max) _current_sorting_order = _sorting_order_range.min;
+    }
+
+    /// <summary>Takes one drop off the list when its effect goes back to the pool, then waits on the free stack.</summary>
+    private sealed class Remover
+    {
+        private readonly EffectTrailEmitter _owner;
+        public EffectPlayer? effect;
+        public readonly Action onReturn;
+
+        public Remover(EffectTrailEmitter owner)
+        {
+            _owner = owner;
+            onReturn = _OnReturn;
+        }
+
+        private void _OnReturn()
+        {
+            var e = effect;
+            if (e == null) return;
+            effect = null;
+            _owner._generated_effects.Remove(e);
+            _owner._free_removers.Push(this);
+        }
     }
 
     private sealed class Trail : KeptRoutine

@@ -17,7 +17,8 @@ public class EnemyStateStun : EnemyStateBase
     {
         _prev_position = my_position;
         if (_stun_coroutine != null && Co.IsUpdating(_stun_coroutine)) return;
-        _stun_coroutine = _ExecuteStunCount();
+        // A stun starts only once the last one is over: one kept count serves them all.
+        _stun_coroutine = (_stun_count ??= new StunCount(this)).Restart();
         Co.Begin(_stun_coroutine);
     }
 
@@ -28,16 +29,47 @@ public class EnemyStateStun : EnemyStateBase
         _is_stun = false;
     }
 
-    private IEnumerator _ExecuteStunCount()
+    private StunCount? _stun_count;
+
+    /// <summary>Stunned until the stun time of game time has passed.</summary>
+    private sealed class StunCount : IEnumerator
     {
-        _is_stun = true;
-        var elapsed = 0f;
-        while (elapsed < _stun_time)
+        private readonly EnemyStateStun _state;
+        private float _elapsed;
+        private int _step;
+
+        public StunCount(EnemyStateStun state) => _state = state;
+
+        public object? Current => null;
+
+        public StunCount Restart()
         {
-            yield return null;
-            elapsed += Co.deltaTime;
+            _step = 0;
+            return this;
         }
-        _is_stun = false;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _state._is_stun = true;
+                    _elapsed = 0f;
+                    _step = 1;
+                    break;
+                case 1:
+                    _elapsed += Co.deltaTime;
+                    break;
+                default:
+                    return false;
+            }
+            if (_elapsed < _state._stun_time) return true;
+            _step = 2;
+            _state._is_stun = false;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     public override EnemyState.eEnemyState Update(EnemyStateUpdateData data)

@@ -51,9 +51,9 @@ public static class Program
             Bench.Weapons.EnemyWeaponRoomBench.Probe();
             return 0;
         }
-        if (args.Length == 1 && args[0] == "--portrait-window-probe")
+        if (args.Length >= 1 && args[0] == Bench.RunScreens.PortraitWindowProbe.Flag)
         {
-            Bench.RunScreens.PortraitWindowProbe.Run();
+            Bench.RunScreens.PortraitWindowProbe.Run(args.Length > 1 ? args[1] : null);
             return 0;
         }
         if (args.Length == 1 && args[0] == "--tutorial-probe")

@@ -28,8 +28,10 @@ public class PickupBench
         _stage = new RunStage();
         foreach (var enemy in Scene.FindComponents<Enemy>()) enemy.sceneObject.SetActive(false);
         var player = _stage.part!.player!.GetChara()!;
-        // The player's magnet stays out: the bench pulls its own pickups towards a moving mark.
+        // The player's magnet and collect area stay out: the bench pulls its own pickups towards a moving mark,
+        // and a pulled coin passing over the player would be taken.
         ((PlayerCharacter)player).dropItemCollector!.sceneObject.SetActive(false);
+        player.sceneObject.GetComponentInChildren<CollectCollider>()!.sceneObject.SetActive(false);
         _target = new SceneObject("PullTarget").transform;
         var pack = ResourcePack.instance!;
         for (var i = 0; i < 150; i++)
@@ -75,48 +77,85 @@ public class PickupBench
     [Benchmark]
     public void ChestDropOf30()
     {
-        _chest.Initialize(new Vector3(-20f, -20f, 0f), _stage.part!.player!.GetChara()!);
+        DropChest();
         _stage.Step();
-        var items = DropItemHolder.instance.itemList;
-        for (var i = 0; i < items.Count; i++)
-            if (items[i] is DropItem_Coin coin && coin.sceneObject.activeSelf && coin._inhale_move_duration < 1e5f) coin.Terminate();
+        EndChestDrop();
     }
 
     [Benchmark]
     public void OrbsOf100Sp()
     {
-        SPOrbFactory.GenerateOrb(100, new Vector3(-20f, -20f, 0f));
+        DropOrbs();
         _stage.Step();
+        EndOrbs();
+    }
+
+    private void DropChest() => _chest.Initialize(new Vector3(-20f, -20f, 0f), _stage.part!.player!.GetChara()!);
+
+    private static void DropOrbs() => SPOrbFactory.GenerateOrb(100, new Vector3(-20f, -20f, 0f));
+
+    private static void EndChestDrop()
+    {
+        var items = DropItemHolder.instance.itemList;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i] is DropItem_Coin coin && coin.sceneObject.activeSelf && coin._inhale_move_duration < 1e5f) coin.Terminate();
+    }
+
+    private static void EndOrbs()
+    {
         var items = DropItemHolder.instance.itemList;
         for (var i = 0; i < items.Count; i++)
             if (items[i] is DropItem_SPOrb orb && orb.sceneObject.activeSelf) orb.Terminate();
     }
 
-    /// <summary>Bytes per call of each measured step, without the bench harness (flag "--pickup-probe").</summary>
+    /// <summary>
+    /// Bytes per call of each measured step, without the bench harness (flag "--pickup-probe"). The drops are
+    /// measured apart from the frame after them, and the frame's bytes split into the physics library's and ours.
+    /// </summary>
     public static void Probe()
     {
         var bench = new PickupBench();
         bench.Setup();
-        long Measure(Action a)
-        {
-            for (var i = 0; i < 20; i++) a();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 100; i++) a();
-            return (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
-        }
         for (var i = 0; i < 3000; i++) bench.Frame();
-        Engine.PhysicsWorld.measureLibraryBytes = true;
-        Engine.PhysicsWorld.libraryBytes = 0;
-        Console.WriteLine("frame with 150 pickups: " + Measure(bench.Frame) + " B, of it in the physics library's step: " + Engine.PhysicsWorld.libraryBytes / 120 + " B");
-        Engine.PhysicsWorld.measureLibraryBytes = false;
-        Console.WriteLine("chest drop of 30 + frame: " + Measure(bench.ChestDropOf30) + " B");
-        Console.WriteLine("orbs of 100 SP + frame: " + Measure(bench.OrbsOf100Sp) + " B");
-        // The pulled group moves its touch areas every frame; with them off the physics has nothing to follow.
-        var items = DropItemHolder.instance.itemList;
-        for (var i = 0; i < items.Count; i++) if (items[i]._hit_collider != null) items[i]._hit_collider!.enabled = false;
-        Console.WriteLine("frame, touch areas off: " + Measure(bench.Frame) + " B");
+        const int calls = 1000;
+        long frame = 0, library = 0, chest = 0, chest_end = 0, orbs = 0, orbs_end = 0, after_drops = 0;
+        // The first rounds fill the pools and the scheduler's tables; the rest are counted.
+        for (var i = -200; i < calls; i++)
+        {
+            if (i == 0) frame = library = chest = chest_end = orbs = orbs_end = after_drops = 0;
+            Engine.PhysicsWorld.measureLibraryBytes = true;
+            var before_library = Engine.PhysicsWorld.libraryBytes;
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            bench.Frame();
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            library += Engine.PhysicsWorld.libraryBytes - before_library;
+            Engine.PhysicsWorld.measureLibraryBytes = false;
+            bench.DropChest();
+            var b2 = GC.GetAllocatedBytesForCurrentThread();
+            DropOrbs();
+            var b3 = GC.GetAllocatedBytesForCurrentThread();
+            bench._stage.Step();
+            var b4 = GC.GetAllocatedBytesForCurrentThread();
+            EndChestDrop();
+            var b5 = GC.GetAllocatedBytesForCurrentThread();
+            EndOrbs();
+            var b6 = GC.GetAllocatedBytesForCurrentThread();
+            frame += b1 - b0;
+            chest += b2 - b1;
+            orbs += b3 - b2;
+            after_drops += b4 - b3;
+            chest_end += b5 - b4;
+            orbs_end += b6 - b5;
+        }
+        Console.WriteLine("frame with 150 pickups: " + frame / calls + " B, of it in the physics library's step: " + library / calls + " B");
+        Console.WriteLine("chest drop of 30: " + chest / calls + " B, ending them: " + chest_end / calls + " B");
+        Console.WriteLine("orbs of 100 SP: " + orbs / calls + " B, ending them: " + orbs_end / calls + " B");
+        Console.WriteLine("frame after the drops: " + after_drops / calls + " B");
         DropItemHolder.instance.TerminateAllItem();
-        Console.WriteLine("frame without pickups: " + Measure(bench.Frame) + " B");
+        for (var i = 0; i < 600; i++) bench.Frame();
+        var bare = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < calls; i++) bench.Frame();
+        Console.WriteLine("frame without pickups: " + (GC.GetAllocatedBytesForCurrentThread() - bare) / calls + " B");
         bench.Cleanup();
     }
 }

@@ -64,14 +64,14 @@ public sealed class PhysicsWorld : IFrameSystem
         return (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;
     }
 
-    static PhysicsWorld()
-    {
-        // A body thrown hard (a knock-back: several units in a tenth of a second) moves further in one step than a
-        // wall is thick, so moving bodies are swept against static ones rather than tested where they land. The
-        // library only sub-steps a body about to hit something; triggers, whose contacts are switched off, are
-        // never stopped by the sweep.
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
-    }
+    // A body thrown hard (a knock-back: several units in a tenth of a second) moves further in one step than a
+    // wall is thick, so in such a step moving bodies are swept against static ones rather than tested where they
+    // land. The sweep is not run in every step: the library looks at every pair near a static body and builds two
+    // fresh arrays for each, every step. A solid body that moves less than its own radius per step cannot get
+    // its centre past a wall's face, so the plain step pushes it back out on the side it came from; the sweep
+    // starts at three quarters of the radius, to keep a margin. Triggers, whose contacts are switched off, are
+    // never stopped by the sweep and do not ask for it.
+    private const float _SWEEP_SHARE_OF_RADIUS = 0.75f;
 
     // The library's own sensors allocate on every overlap test, every step. Triggers are therefore ordinary
     // fixtures of no mass whose contacts are switched off before the solver sees them.
@@ -112,6 +112,7 @@ public sealed class PhysicsWorld : IFrameSystem
         SyncBodies(dt);
         SyncColliders();
         PairPlacedBodies();
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = AnySolidBodyFast(dt);
         if (measureLibraryBytes)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -259,6 +260,49 @@ public sealed class PhysicsWorld : IFrameSystem
                 body.LinearVelocity = v;
             }
         }
+    }
+
+    /// <summary>Whether a moving body with solid colliders goes further this step than its sweep allows.</summary>
+    private bool AnySolidBodyFast(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i]._body;
+            if (body == null || !body.Enabled || body.BodyType == BodyType.Static) continue;
+            var step = body.LinearVelocity.LengthSquared() * dt * dt;
+            if (step == 0f) continue;
+            var reach = SmallestSolidRadius(body) * _SWEEP_SHARE_OF_RADIUS;
+            if (step > reach * reach) return true;
+        }
+        return false;
+    }
+
+    // Half the smallest extent of the body's solid shapes; infinite for a body of triggers only.
+    private static float SmallestSolidRadius(Body body)
+    {
+        var smallest = float.PositiveInfinity;
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            if (f.Tag is Collider { isTrigger: true }) continue;
+            float radius;
+            if (f.Shape is PolygonShape poly)
+            {
+                var v = poly.Vertices;
+                if (v.Count == 0) continue;
+                float minX = v[0].X, maxX = minX, minY = v[0].Y, maxY = minY;
+                for (var k = 1; k < v.Count; k++)
+                {
+                    minX = MathF.Min(minX, v[k].X); maxX = MathF.Max(maxX, v[k].X);
+                    minY = MathF.Min(minY, v[k].Y); maxY = MathF.Max(maxY, v[k].Y);
+                }
+                radius = 0.5f * MathF.Min(maxX - minX, maxY - minY);
+            }
+            else radius = f.Shape.Radius;
+            smallest = MathF.Min(smallest, radius);
+        }
+        return smallest;
     }
 
     private void WriteBack()

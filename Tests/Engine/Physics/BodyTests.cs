@@ -193,4 +193,52 @@ public class BodyTests : IDisposable
 
         Assert.True(b.transform.position.X < 2.5f + 0.05f, $"the body went to {b.transform.position}");
     }
+    // Below the speed that starts the sweep (three quarters of the radius a step: 15.75 units a second for this
+    // body) the plain step must stop the body, at a wall of one unit and at a sliver; above it the sweep does.
+    [Theory]
+    [InlineData(11f, 1f)]
+    [InlineData(15.5f, 1f)]
+    [InlineData(15.5f, 0.05f)]
+    [InlineData(16f, 0.05f)]
+    [InlineData(40f, 0.05f)]
+    public void A_body_at_fighter_speed_stops_at_a_wall_on_its_own_side(float speed, float thickness)
+    {
+        Box("wall", new Vector2(3f, 0f), new Vector2(thickness, 6f), FixtureLayers.Wall, record: false);
+        var o = Circle("m", Vector2.Zero, 0.35f, FixtureLayers.Hero, record: false);
+        var b = o.AddComponent<PhysicsBody>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            // pushed on into the wall every frame, as a fighter walking at it
+            b.velocity = new Vector2(speed, 0f);
+            _host.StepFrames(1);
+            Assert.True(b.transform.position.X < 3f - thickness * 0.5f, $"the body went to {b.transform.position}");
+        }
+        Assert.True(b.transform.position.X > 3f - thickness * 0.5f - 0.35f - 0.1f, $"the body stopped short at {b.transform.position}");
+    }
+
+    // The sweep is the library's and builds fresh arrays for every pair near a wall; bodies walking along walls,
+    // resting on them or carrying only fast triggers must not start it.
+    [Fact]
+    public void Bodies_walking_against_walls_and_fast_triggers_step_without_allocating()
+    {
+        Box("wall", new Vector2(3f, 0f), new Vector2(1f, 20f), FixtureLayers.Wall, record: false);
+        var walkers = new PhysicsBody[4];
+        for (var i = 0; i < walkers.Length; i++)
+        {
+            var o = Circle("walker" + i, new Vector2(2f, -6f + 3f * i), 0.35f, FixtureLayers.Hero, record: false);
+            walkers[i] = o.AddComponent<PhysicsBody>();
+        }
+        var shot = Circle("shot", new Vector2(-2f, 8f), 0.2f, FixtureLayers.Hero, trigger: true, record: false).AddComponent<PhysicsBody>();
+        void Frame()
+        {
+            for (var i = 0; i < walkers.Length; i++) walkers[i].velocity = new Vector2(8f, i % 2 == 0 ? 3f : -3f);
+            shot.velocity = new Vector2(60f, 0f);
+            if (shot.transform.position.X > 6f) shot.transform.position = new Vector3(-2f, 8f, 0f);
+            _host.StepFrames(1);
+        }
+        for (var i = 0; i < 30; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

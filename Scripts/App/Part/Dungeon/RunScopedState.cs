@@ -18,11 +18,11 @@ public static class RunScopedState
         GhostInitializer.Terminate();
         // The damage log the experience shares are counted from.
         if (DamageDataManager.IsAvailable()) DamageDataManager.instance.Terminate();
-        // Pickups still lying about, and the holder's list of them.
+        // Pickups still lying about, and the holder's lists of them and of their running routines.
         if (DropItemHolder.IsAvailable())
         {
             DropItemHolder.instance.TerminateAllItem();
-            DropItemHolder.instance._item_list.Clear();
+            DropItemHolder.instance.Clear();
         }
         // A hit stop in flight gives the time scale back now, not after the run is gone.
         HitStop.ForceStop?.Invoke();

@@ -35,7 +35,7 @@ public class DropItemBase : CustomComponent
     public int optionNum => _option_num;
 
     /// <summary>True while the hop and the wait before collection run.</summary>
-    public bool isSettingUp => _setup_coroutine != null && Co.IsUpdating(_setup_coroutine);
+    public bool isSettingUp => _setup_coroutine is PickupRoutine kept ? kept.isRunning : _setup_coroutine != null && Co.IsUpdating(_setup_coroutine);
 
     /// <summary>Whether the fighter's collector may pull the pickup in now; always in the base.</summary>
     public virtual bool IsCollectable(CharaBase? getter) => true;
@@ -60,12 +60,14 @@ public class DropItemBase : CustomComponent
     }
 
     /// <summary>
-    /// Starts a routine the pickup keeps from use to use. One still resting in the scheduler (the pickup ended and
-    /// was dropped again before the next pass) is not begun twice: its fresh first step runs here instead.
+    /// Starts a routine the pickup keeps from use to use: a pickup routine in the holder's pass, any other in the
+    /// scheduler. One still running (the pickup ended and was dropped again before the next pass) is not begun
+    /// twice: its fresh first step runs here instead.
     /// </summary>
     protected void _BeginKept(IEnumerator routine)
     {
-        if (Co.IsUpdating(routine)) routine.MoveNext();
+        if (routine is PickupRoutine kept) DropItemHolder.instance.Run(kept);
+        else if (Co.IsUpdating(routine)) routine.MoveNext();
         else this.BeginCoroutine(routine);
     }
 
@@ -80,28 +82,28 @@ public class DropItemBase : CustomComponent
     private Hop? _hop;
 
     // The hop, kept by the pickup: a pool's pickups drop again and again, and each drop would cost a routine.
-    private sealed class Hop : IEnumerator
+    private sealed class Hop : PickupRoutine
     {
-        private readonly DropItemBase _item;
-        private Vector3 _start, _target, _entity_start;
+        // The lifted item's resting place, read once from the fresh pickup: one ended mid-hop and dropped again
+        // must not take the height it was caught at for its rest.
+        private readonly Vector3 _entity_start;
+        private Vector3 _start, _target;
         private float _elapsed;
         private int _step;
 
-        public Hop(DropItemBase item) => _item = item;
-
-        public object? Current => null;
+        public Hop(DropItemBase item) : base(item)
+            => _entity_start = item._entity_transofrm != null ? item._entity_transofrm.localPosition : Vector3.Zero;
 
         public void Restart(Vector3 position)
         {
             var item = _item;
             _target = new Vector3(position.X + item._offset_pos.randomValue, position.Y + item._offset_pos.randomValue, 0f);
             _start = item.transform.position;
-            _entity_start = item._entity_transofrm != null ? item._entity_transofrm.localPosition : Vector3.Zero;
             _elapsed = 0f;
             _step = 0;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var item = _item;
             if (_step == 0)
@@ -128,7 +130,7 @@ public class DropItemBase : CustomComponent
             return false;
         }
 
-        public void Reset() => _step = 0;
+        public override void Reset() => _step = 0;
     }
 
     private void _SetCollectable(bool on)

@@ -26,15 +26,13 @@ public class DropItem_SPOrb : DropItemBase
     }
 
     // Kept from use to use like the hop; each use counts its own lifetime from the start.
-    private sealed class LifeTime : IEnumerator
+    private sealed class LifeTime : PickupRoutine
     {
         private readonly DropItem_SPOrb _orb;
         private float _elapsed;
         private bool _done;
 
-        public LifeTime(DropItem_SPOrb orb) => _orb = orb;
-
-        public object? Current => null;
+        public LifeTime(DropItem_SPOrb orb) : base(orb) => _orb = orb;
 
         public void Restart()
         {
@@ -45,7 +43,7 @@ public class DropItem_SPOrb : DropItemBase
         /// <summary>Ends this use's count: the orb was taken or swept away.</summary>
         public void Stop() => _done = true;
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (_done) return false;
             _elapsed += Co.deltaTime;
@@ -55,7 +53,7 @@ public class DropItem_SPOrb : DropItemBase
             return false;
         }
 
-        public void Reset() => Restart();
+        public override void Reset() => Restart();
     }
 
     protected override void _OnHit(SceneObject other)

@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The boot window bench runs each boot in a process of its own.
+        if (args.Length == 1 && args[0] == Bench.Rendering.OutlinedTextRun.Flag) return Bench.Rendering.OutlinedTextRun.Run();
         if (args.Length == 2 && args[0] == BootWindowRun.Flag) return BootWindowRun.Run(args[1]);
         if (args.Length == 2 && args[0] == WarmUpRun.Flag) return WarmUpRun.Run(args[1]);
         if (args.Length == 1 && args[0] == "--run-hud-probe")

@@ -39,6 +39,9 @@ public sealed class SceneRenderer : IDisposable
         _canvas = new CanvasPass(_shader, _textures, _fonts);
     }
 
+    /// <summary>Text outlines still being baked (their text draws its outline from copies meanwhile).</summary>
+    internal int outlinesBaking => _fonts.outlinesBaking;
+
     /// <summary>Screen elements drawn in the last frame.</summary>
     public int lastElementCount { get; private set; }
 

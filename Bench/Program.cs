@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The boot window bench runs each boot in a process of its own.
+        if (args.Length == 1 && args[0] == Bench.Rendering.OutlinedTextRun.Flag) return Bench.Rendering.OutlinedTextRun.Run();
         if (args.Length == 2 && args[0] == BootWindowRun.Flag) return BootWindowRun.Run(args[1]);
         if (args.Length == 2 && args[0] == WarmUpRun.Flag) return WarmUpRun.Run(args[1]);
         if (args.Length == 1 && args[0] == "--run-hud-probe")
@@ -41,14 +42,19 @@ public static class Program
             Bench.Weapons.EnemyWeaponRoomWindowBench.Shots(args[1]);
             return 0;
         }
+        if (args.Length == 1 && args[0] == "--enemy-weapon-drawn-probe")
+        {
+            Bench.Weapons.EnemyWeaponRoomWindowBench.DrawnProbe();
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--enemy-weapon-probe")
         {
             Bench.Weapons.EnemyWeaponRoomBench.Probe();
             return 0;
         }
-        if (args.Length == 1 && args[0] == "--portrait-window-probe")
+        if (args.Length >= 1 && args[0] == Bench.RunScreens.PortraitWindowProbe.Flag)
         {
-            Bench.RunScreens.PortraitWindowProbe.Run();
+            Bench.RunScreens.PortraitWindowProbe.Run(args.Length > 1 ? args[1] : null);
             return 0;
         }
         if (args.Length == 1 && args[0] == "--tutorial-probe")

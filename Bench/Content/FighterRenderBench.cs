@@ -33,9 +33,7 @@ public class FighterRenderBench
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "fighter bench");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
+        Core.BenchWindow.Open("fighter bench");
         _host = new HeadlessHost(540, 960);
         GameLayerSettings.Apply();
         GameArt.RegisterAll();
@@ -99,9 +97,6 @@ public class FighterRenderBench
         a.SetInt("AttackType", _frame % 3);
         a.SetBool("IsAttack", (_frame / _animators.Length) % 2 == 0);
         _host!.Step(1f / 60f);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer!.Draw(_host.scene);
-        Raylib.EndDrawing();
+        Core.BenchWindow.Draw(_renderer!, _host.scene);
     }
 }

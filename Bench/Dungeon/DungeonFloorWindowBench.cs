@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
-using Raylib_cs;
 
 namespace Bench.Dungeon;
 
@@ -9,39 +7,15 @@ namespace Bench.Dungeon;
 [WarmupCount(5)]
 [IterationCount(10)]
 [InvocationCount(60)]
-public class DungeonFloorWindowBench
+public class DungeonFloorWindowBench : Core.RoomWindowBench
 {
-    private DungeonFloor _floor = null!;
-    private SceneRenderer _renderer = null!;
+    protected override string title => "dungeon floor bench";
 
-    [GlobalSetup]
-    public void Setup()
+    protected override (IDisposable room, Action step, Engine.Scene scene) Build()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "dungeon floor bench");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
-        _floor = new DungeonFloor();
-        _floor.Build();
-        _floor.LookAt(_floor.rooms[3].transform.position);
-        _renderer = new SceneRenderer();
-        for (var i = 0; i < 60; i++) Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        _floor.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    [Benchmark]
-    public void Frame()
-    {
-        _floor.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        _renderer.Draw(_floor.host.scene);
-        Raylib.EndDrawing();
+        var floor = new DungeonFloor();
+        floor.Build();
+        floor.LookAt(floor.rooms[3].transform.position);
+        return (floor, floor.Step, floor.host.scene);
     }
 }

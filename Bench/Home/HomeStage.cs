@@ -9,43 +9,28 @@ namespace Bench.Home;
 /// </summary>
 public sealed class HomeStage : IDisposable
 {
-    public readonly HeadlessHost host;
-    private readonly DirectoryInfo _folder;
+    private readonly Core.BootedGame _game;
+
+    public HeadlessHost host => _game.host;
 
     public HomeStage(int width = 540, int height = 960)
     {
-        Log.writeToConsole = Environment.GetEnvironmentVariable("RUN_BENCH_LOG") == "1";
-        _folder = Directory.CreateTempSubdirectory("home-bench");
-        PersistentData.OverridePath(_folder.FullName);
-        Time.timeScale = 1f;
-        GhostInitializer.Terminate();
-        DungeonManager.ClearRooms();
-        host = new HeadlessHost(width, height);
-        EngineRandom.InitState(7);
-        FirstScene.Build();
+        _game = new Core.BootedGame("home-bench", width, height, "the home base");
         var manager = PartManager.instance;
-        Until(() => !manager.isTransiting && manager.currentPart != PartDefinitions.ePart.Logo, 3000);
-        var system = SaveDataHolder.instance.system_data!;
-        system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
+        var system = _game.system;
         foreach (var row in MasterDataManager.Get<MasterData_TutorialData>()!.tutorialData)
             if (row.dungeon_id == -1) system.tutorialData.Played(row.id);
         system.DeleteDungeonData();
         manager.RequestTransition(PartDefinitions.ePart.Home, null, false);
         Until(() => !manager.isTransiting && part?.player != null, 3000);
-        var fades = FadeManager.instance;
-        while (fades.IsFade())
-        {
-            var showing = fades.GetFadeType();
-            Co.Begin(fades.FadeEnd(showing));
-            Until(() => !fades.IsFade(showing), 600);
-        }
+        _game.EndFades();
     }
 
     public Part_Home? part => PartManager.instance.currentExecutePart as Part_Home;
 
-    public void Step() => host.Step(1f / 60f);
+    public void Step() => _game.Step();
 
-    public void Until(Func<bool> condition, int max_frames) => Core.StepUntil.Run(Step, condition, max_frames, "the home base");
+    public void Until(Func<bool> condition, int max_frames) => _game.Until(condition, max_frames);
 
     /// <summary>Opens the lobby of dungeon 2 with its runners repeated to the count, arrivals quick.</summary>
     public Menu_Matching OpenLobby(int ghosts)
@@ -62,10 +47,5 @@ public sealed class HomeStage : IDisposable
         return lobby;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        PersistentData.OverridePath(null);
-        try { _folder.Delete(true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -23,6 +23,8 @@ public class SceneRendererBench
 {
     private RenderBenchScene? _scene;
     private SceneRenderer? _renderer;
+
+    internal SceneRenderer renderer => _renderer!;
     private BareQuad[] _bare = [];
     private Texture2D _bareTexture;
 
@@ -33,7 +35,7 @@ public class SceneRendererBench
     public void Setup()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "render bench");
+        if (!Raylib.IsWindowReady()) Raylib.InitWindow(540, 960, "render bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the bench under xvfb-run -a.");
         Raylib.SetTargetFPS(0);
         _scene = new RenderBenchScene(540, 960, load);

@@ -10,8 +10,9 @@ namespace Bench.Run;
 /// </summary>
 public sealed class RunStage : IDisposable
 {
-    public readonly HeadlessHost host;
-    private readonly DirectoryInfo _folder;
+    private readonly Core.BootedGame _game;
+
+    public HeadlessHost host => _game.host;
 
     /// <param name="dungeon_id">The dungeon of the run.</param>
     /// <param name="ghosts">How many ghosts run; -1 leaves the dungeon's own number.</param>
@@ -19,19 +20,9 @@ public sealed class RunStage : IDisposable
     /// <param name="before_run">Runs after the boot, before the run is made (a bench's own tables go in here).</param>
     public RunStage(int width = 540, int height = 960, int dungeon_id = 1, int ghosts = -1, int floor = 0, Action? before_run = null)
     {
-        Log.writeToConsole = Environment.GetEnvironmentVariable("RUN_BENCH_LOG") == "1";
-        _folder = Directory.CreateTempSubdirectory("run-bench");
-        PersistentData.OverridePath(_folder.FullName);
-        Time.timeScale = 1f;
-        GhostInitializer.Terminate();
-        DungeonManager.ClearRooms();
-        host = new HeadlessHost(width, height);
-        EngineRandom.InitState(7);
-        FirstScene.Build();
+        _game = new Core.BootedGame("run-bench", width, height, "the run");
         var manager = PartManager.instance;
-        Until(() => !manager.isTransiting && manager.currentPart != PartDefinitions.ePart.Logo, 3000);
-        var system = SaveDataHolder.instance.system_data!;
-        system.recordHolder.GetDungeonRecord(GameConstant.settings.tutorialDungeonId)!.clearTime = 60f;
+        var system = _game.system;
         before_run?.Invoke();
         var stage = MasterDataManager.Get<MasterData_DungeonStageData>()!.Find(dungeon_id)!;
         if (ghosts >= 0) stage.ghost_num = ghosts;
@@ -45,20 +36,11 @@ public sealed class RunStage : IDisposable
 
     public Part_Dungeon? part => PartManager.instance.currentExecutePart as Part_Dungeon;
 
-    public void Step() => host.Step(1f / 60f);
+    public void Step() => _game.Step();
 
-    public void Until(Func<bool> condition, int max_frames) => Core.StepUntil.Run(Step, condition, max_frames, "the run");
+    public void Until(Func<bool> condition, int max_frames) => _game.Until(condition, max_frames);
 
-    public void EndFades()
-    {
-        var fades = FadeManager.instance;
-        while (fades.IsFade())
-        {
-            var showing = fades.GetFadeType();
-            Co.Begin(fades.FadeEnd(showing));
-            Until(() => !fades.IsFade(showing), 600);
-        }
-    }
+    public void EndFades() => _game.EndFades();
 
     /// <summary>Every fade covers and uncovers at once.</summary>
     public void InstantFades()
@@ -82,10 +64,5 @@ public sealed class RunStage : IDisposable
         throw new InvalidOperationException("no stairs");
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        PersistentData.OverridePath(null);
-        try { _folder.Delete(true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

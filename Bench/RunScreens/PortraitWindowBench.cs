@@ -12,8 +12,8 @@ public class PortraitWindowBench : Core.RoomWindowBench
     [Params(0, 6)]
     public int portraits;
 
-    /// <summary>Width and height of each portrait's texture: the portraits' own 512, and 256 for comparison.</summary>
-    [Params(512, 256)]
+    /// <summary>Side of each portrait's texture: 0 for the portrait part's own (150 here, its size on screen), 512 for comparison.</summary>
+    [Params(0, 512)]
     public int texture;
 
     protected override string title => "portrait bench";

@@ -16,9 +16,15 @@ public sealed class RunScreensStage : IDisposable
     public readonly Menu_ChooseTarot pick;
     public readonly ItemData rank_reward = new(eItemCategory.Equipment, 1001, 1);
     private readonly SceneObject _board;
-    private readonly List<Widget_Character> _portraits = new();
 
-    public RunScreensStage(int texture_size = 512)
+    /// <summary>The canvas the six portraits stand on.</summary>
+    public SceneObject board => _board;
+    private readonly List<Widget_Character> _portraits = new();
+    private Vector2 _own_texture_size;
+    private int _camera_mask;
+
+    /// <param name="texture_size">Side of each portrait's texture; 0 keeps the portrait part's own (its size on screen).</param>
+    public RunScreensStage(int texture_size = 0)
     {
         var system = SaveDataHolder.instance.system_data!;
         system.tutorialData.Played((int)eTutorial.Tarot);
@@ -46,11 +52,36 @@ public sealed class RunScreensStage : IDisposable
         for (var i = 0; i < records.Count; i++)
         {
             var widget = PortraitParts.Character(_board.transform, "Portrait_" + i, new Vector2(-340 + (i % 3) * 340, 300 - (i / 3) * 360), new Vector2(300, 300));
-            widget._render_texture_size = new Vector2(texture_size, texture_size);
+            _own_texture_size = widget._render_texture_size;
+            if (texture_size > 0) widget._render_texture_size = new Vector2(texture_size, texture_size);
             widget.Generate(records[i]);
             _portraits.Add(widget);
+            if (widget.characterCapture?._render_camera is { } camera) _camera_mask = camera.cullingMask;
         }
         ShowPortraits(false);
+    }
+
+    /// <summary>Every portrait made again with textures of that side (0: the portrait part's own).</summary>
+    public void ResizePortraits(int texture_size)
+    {
+        for (var i = 0; i < _portraits.Count; i++)
+        {
+            var record = _portraits[i].charaData!;
+            _portraits[i]._render_texture_size = texture_size > 0 ? new Vector2(texture_size, texture_size) : _own_texture_size;
+            _portraits[i].Generate(record);
+        }
+        ShowPortraits(_board.activeSelf);
+    }
+
+    /// <summary>The board that shows the portraits shown or hidden, the rigs drawing either way.</summary>
+    public void ShowBoard(bool is_show) => _board.SetActive(is_show);
+
+    /// <summary>The rigs' cameras seeing their characters, or nothing (they still clear their textures).</summary>
+    public void SetCamerasSeeing(bool is_seeing)
+    {
+        foreach (var p in _portraits)
+            if (p.characterCapture?._render_camera is { } camera)
+                camera.cullingMask = is_seeing ? _camera_mask : 0;
     }
 
     /// <summary>Portraits on (six rigs drawing) or off (no rig, the board hidden).</summary>

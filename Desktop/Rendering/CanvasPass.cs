@@ -29,17 +29,23 @@ internal sealed class CanvasPass
     public int elements;
 
     // Eight directions for the outline, unit length.
-    private static readonly Vector2[] _outlineDirections =
+    internal static readonly Vector2[] _outlineDirections =
     [
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
     // A thin outline from the four axis directions: the same ring to within a pixel, half the copies.
-    private static readonly Vector2[] _thinOutlineDirections = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+    internal static readonly Vector2[] _thinOutlineDirections = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
     /// <summary>Widest outline, in target pixels, drawn from four copies of the glyphs instead of eight.</summary>
     internal const float ThinOutlinePixels = 2f;
+
+    /// <summary>
+    /// Outlines come from the font's baked outline cells once they are made (one quad per glyph); false draws them
+    /// from offset copies of the glyphs throughout, as before a bake is done (tests compare the two).
+    /// </summary>
+    internal static bool bakedOutlines = true;
 
     public CanvasPass(SpriteShader shader, GpuTextureCache textures, FontCache fonts)
     {
@@ -193,39 +199,58 @@ internal sealed class CanvasPass
         var glyphs = label.glyphs;
         if (glyphs.Count == 0) return;
         var font = _fonts.Get(label.font);
-        var fontTexture = font.font.Texture.Id;
+        var metrics = GlyphScale.Of(label.font, label.fontSize, font.font.BaseSize);
+        var outlined = label.outlineWidth > 0f && float.IsFinite(label.outlineWidth);
+        var directions = outlined ? OutlineDirections(label, model) : _thinOutlineDirections;
+        var baked = outlined && bakedOutlines ? font.Outline(label.outlineWidth / metrics.scale, directions) : null;
+        var texture = font.textureId;
         var kept = GraphicGeometry.Of(label);
-        if (kept.SameText(label, glyphs, model, t, Primitives.targetHeight, fontTexture))
+        if (kept.SameText(label, glyphs, model, t, Primitives.targetHeight, texture, baked))
         {
             Primitives.Append(kept.texture, new ReadOnlySpan<BatchVertex>(kept.vertices, 0, kept.vertexCount));
             return;
         }
         var mark = Primitives.Mark();
-        DrawGlyphs(label, glyphs, font, model, t);
+        DrawGlyphs(label, glyphs, font, metrics, model, t, outlined, directions, baked);
         kept.valid = Primitives.CopySince(mark, ref kept.vertices, out kept.vertexCount, out kept.texture);
-        if (kept.valid) kept.KeepText(label, glyphs, model, t, Primitives.targetHeight, fontTexture);
+        if (kept.valid) kept.KeepText(label, glyphs, model, t, Primitives.targetHeight, texture, baked);
     }
 
-    private static void DrawGlyphs(TextLabel label, List<GlyphQuad> glyphs, LoadedFont font, Matrix3x2 model, EColor t)
+    // A thin outline (in target pixels) needs only the four axis directions.
+    private static Vector2[] OutlineDirections(TextLabel label, Matrix3x2 model)
     {
-        var metrics = GlyphScale.Of(label.font, label.fontSize, font.font.BaseSize);
-        if (label.outlineWidth > 0f && float.IsFinite(label.outlineWidth))
+        var pixels = label.outlineWidth * MathF.Sqrt(model.M11 * model.M11 + model.M12 * model.M12);
+        return pixels <= ThinOutlinePixels ? _thinOutlineDirections : _outlineDirections;
+    }
+
+    private static void DrawGlyphs(TextLabel label, List<GlyphQuad> glyphs, LoadedFont font, GlyphScale metrics, Matrix3x2 model,
+        EColor t, bool outlined, Vector2[] directions, OutlineAtlas? baked)
+    {
+        if (outlined)
         {
             var outline = label.outlineColor * t;
-            // Every copy covers its glyph's whole box: the copies are most of what text costs the rasteriser.
-            var pixels = label.outlineWidth * MathF.Sqrt(model.M11 * model.M11 + model.M12 * model.M12);
-            var directions = pixels <= ThinOutlinePixels ? _thinOutlineDirections : _outlineDirections;
-            foreach (var dir in directions)
+            if (baked != null)
+            {
                 for (var i = 0; i < glyphs.Count; i++)
-                    DrawGlyph(font, glyphs[i], metrics, model, dir * label.outlineWidth, outline, true);
+                    DrawGlyph(font, glyphs[i], metrics, model, Vector2.Zero, outline, true, baked, true);
+            }
+            else
+            {
+                // Every copy covers its glyph's whole box: the copies are most of what text costs the rasteriser.
+                foreach (var dir in directions)
+                    for (var i = 0; i < glyphs.Count; i++)
+                        DrawGlyph(font, glyphs[i], metrics, model, dir * label.outlineWidth, outline, true, null, false);
+            }
         }
         for (var i = 0; i < glyphs.Count; i++)
-            DrawGlyph(font, glyphs[i], metrics, model, Vector2.Zero, t, false);
+            DrawGlyph(font, glyphs[i], metrics, model, Vector2.Zero, t, false, null, false);
     }
 
     // The glyph's bitmap box is placed relative to the quad's pen and baseline, then mapped through the
-    // quad's four corners, so quads that effects moved or recoloured are drawn as they now stand.
-    private static void DrawGlyph(LoadedFont loaded, GlyphQuad q, GlyphScale metrics, Matrix3x2 model, Vector2 offset, EColor tint, bool flat)
+    // quad's four corners, so quads that effects moved or recoloured are drawn as they now stand. An outline cell
+    // is the box grown by the outline's margin.
+    private static void DrawGlyph(LoadedFont loaded, GlyphQuad q, GlyphScale metrics, Matrix3x2 model, Vector2 offset, EColor tint,
+        bool flat, OutlineAtlas? baked, bool outlineCell)
     {
         if (!q.visible || q.codepoint <= 32) return;
         var font = loaded.font;
@@ -239,8 +264,18 @@ internal sealed class CanvasPass
         }
         if (rec.Width <= 0 || rec.Height <= 0) return;
         var scale = metrics.scale;
+        var textureId = loaded.textureId;
+        float tw = loaded.textureWidth, th = loaded.textureHeight;
+        float srcX = rec.X, srcY = rec.Y;
         // One texel of the atlas's clear margin is enough for the filter at the edges; the rest is blended for nothing.
-        float pad = MathF.Min(font.GlyphPadding, 1f);
+        var pad = MathF.Min(font.GlyphPadding, 1f);
+        if (outlineCell && baked != null)
+        {
+            var at = baked.outlineAt[index];
+            srcX = at.X;
+            srcY = baked.top + at.Y;
+            pad = baked.margin;
+        }
         var x0 = q.baselineX + (info.OffsetX - pad) * scale;
         var top = q.baselineY - (info.OffsetY - metrics.bitmapAscent - pad) * scale;
         var x1 = x0 + (rec.Width + 2 * pad) * scale;
@@ -258,12 +293,10 @@ internal sealed class CanvasPass
         float u0 = (x0 - restL) / restW, u1 = (x1 - restL) / restW;
         float v0 = (bottom - boxB) / restH, v1 = (top - boxB) / restH;
 
-        var tex = font.Texture;
-        float tw = tex.Width, th = tex.Height;
-        var uvL = (rec.X - pad) / tw;
-        var uvR = (rec.X + rec.Width + pad) / tw;
-        var uvT = (rec.Y - pad) / th;
-        var uvB = (rec.Y + rec.Height + pad) / th;
+        var uvL = (srcX - pad) / tw;
+        var uvR = (srcX + rec.Width + pad) / tw;
+        var uvT = (srcY - pad) / th;
+        var uvB = (srcY + rec.Height + pad) / th;
 
         var pBl = Corner(q, u0, v0) + offset;
         var pBr = Corner(q, u1, v0) + offset;
@@ -281,7 +314,7 @@ internal sealed class CanvasPass
             cTr = Primitives.ToColor(Tint(q, u1, v1) * tint);
             cTl = Primitives.ToColor(Tint(q, u0, v1) * tint);
         }
-        Primitives.QuadColors(tex.Id,
+        Primitives.QuadColors(textureId,
             Vector2.Transform(pBl, model), Vector2.Transform(pBr, model), Vector2.Transform(pTr, model), Vector2.Transform(pTl, model),
             new Vector2(uvL, uvB), new Vector2(uvR, uvB), new Vector2(uvR, uvT), new Vector2(uvL, uvT),
             cBl, cBr, cTr, cTl);

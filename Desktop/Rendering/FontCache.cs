@@ -88,6 +88,17 @@ internal sealed unsafe class FontCache : IDisposable
         }
     }
 
+    /// <summary>Outlines still being baked, over every font.</summary>
+    public int outlinesBaking
+    {
+        get
+        {
+            var n = 0;
+            foreach (var f in _fonts.Values) n += f.outlinesBaking;
+            return n;
+        }
+    }
+
     private LoadedFont BuiltIn() => _builtIn ??= new LoadedFont(Raylib.GetFontDefault());
 
     private static int[] BuildCodepoints()
@@ -101,7 +112,11 @@ internal sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _fonts.Values) Raylib.UnloadFont(f.font);
+        foreach (var f in _fonts.Values)
+        {
+            f.Dispose();
+            Raylib.UnloadFont(f.font);
+        }
         _fonts.Clear();
     }
 }

@@ -72,12 +72,36 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             Raylib.UnloadRenderTexture(e.target);
             e.id = 0;
         }
-        e.target = Raylib.LoadRenderTexture(rt.width, rt.height);
+        e.target = rt.depthStencilFormat == RenderTextureDepthFormat.None ? LoadColourTarget(rt.width, rt.height) : Raylib.LoadRenderTexture(rt.width, rt.height);
         e.id = e.target.Texture.Id;
         e.generation = rt.generation;
         e.filter = (FilterMode)(-1);
         ApplyFilter(e, rt.filterMode);
         return e.id == 0 ? null : e;
+    }
+
+    // A target with no depth store, as asked: nothing here draws with depth, and the software rasteriser would
+    // otherwise clear one with every camera clear.
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return target;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Log.Warning($"Render target {width} x {height} is not complete; it is made with a depth store instead.");
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     private static void Upload(Texture texture, Entry e)

@@ -26,6 +26,8 @@ internal sealed class GraphicGeometry
     private float _fontSize;
     private float _outlineWidth;
     private Color _outlineColor;
+    // The baked outline the text was drawn with (null: from copies, or none).
+    private OutlineAtlas? _outline;
     private GlyphQuad[] _glyphs = [];
     private int _glyphCount;
 
@@ -55,9 +57,11 @@ internal sealed class GraphicGeometry
     }
 
     /// <summary>True when a label would come out as last time.</summary>
-    public bool SameText(TextLabel label, List<GlyphQuad> glyphs, Matrix3x2 model, Color tint, float targetHeight, uint fontTexture)
+    public bool SameText(TextLabel label, List<GlyphQuad> glyphs, Matrix3x2 model, Color tint, float targetHeight, uint fontTexture,
+        OutlineAtlas? outline)
     {
         if (!valid || model != _model || tint != _tint || targetHeight != _targetHeight || fontTexture != _source
+            || !ReferenceEquals(outline, _outline)
             || label.fontSize != _fontSize || label.outlineWidth != _outlineWidth || label.outlineColor != _outlineColor
             || glyphs.Count != _glyphCount) return false;
         var now = MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(glyphs));
@@ -65,8 +69,10 @@ internal sealed class GraphicGeometry
         return now.SequenceEqual(then);
     }
 
-    public void KeepText(TextLabel label, List<GlyphQuad> glyphs, Matrix3x2 model, Color tint, float targetHeight, uint fontTexture)
+    public void KeepText(TextLabel label, List<GlyphQuad> glyphs, Matrix3x2 model, Color tint, float targetHeight, uint fontTexture,
+        OutlineAtlas? outline)
     {
+        _outline = outline;
         _model = model;
         _tint = tint;
         _targetHeight = targetHeight;

@@ -39,6 +39,9 @@ public sealed class SceneRenderer : IDisposable
         _canvas = new CanvasPass(_shader, _textures, _fonts);
     }
 
+    /// <summary>Text outlines still being baked (their text draws its outline from copies meanwhile).</summary>
+    internal int outlinesBaking => _fonts.outlinesBaking;
+
     /// <summary>Screen elements drawn in the last frame.</summary>
     public int lastElementCount { get; private set; }
 
@@ -64,17 +67,19 @@ public sealed class SceneRenderer : IDisposable
         var lightVec = new Vector3(light.r, light.g, light.b);
 
         var count = SortCameras(world);
-        // Cameras that feed textures go first, so screens show this frame's picture.
-        for (var pass = 0; pass < 2; pass++)
+        // Cameras that feed textures go first, so screens show this frame's picture. They bind their targets one
+        // after the other; the window is bound again only once they are all drawn.
+        var inTarget = false;
+        for (var i = 0; i < count; i++)
+            if (_cameras[i].targetTexture != null) inTarget |= DrawCamera(scene, world, _cameras[i], width, height, lightVec);
+        if (inTarget)
         {
-            for (var i = 0; i < count; i++)
-            {
-                var cam = _cameras[i];
-                var toTexture = cam.targetTexture != null;
-                if (toTexture != (pass == 0)) continue;
-                DrawCamera(scene, world, cam, width, height, lightVec);
-            }
+            Primitives.Flush();
+            Raylib.EndTextureMode();
+            UseWindowProjection(width, height);
         }
+        for (var i = 0; i < count; i++)
+            if (_cameras[i].targetTexture == null) DrawCamera(scene, world, _cameras[i], width, height, lightVec);
         Array.Clear(_cameras, 0, count);
 
         Primitives.targetHeight = height;
@@ -90,13 +95,14 @@ public sealed class SceneRenderer : IDisposable
         if (++_frame % 300 == 0) _textures.Sweep();
     }
 
-    private void DrawCamera(Scene scene, RenderWorld world, Camera cam, int windowWidth, int windowHeight, Vector3 light)
+    /// <summary>Draws one camera; one drawing into a texture leaves its target bound and says so.</summary>
+    private bool DrawCamera(Scene scene, RenderWorld world, Camera cam, int windowWidth, int windowHeight, Vector3 light)
     {
         float tw = windowWidth, th = windowHeight;
         if (cam.targetTexture is { } rt)
         {
             var target = _textures.Target(rt);
-            if (target == null) return;
+            if (target == null) return false;
             Primitives.Flush();
             Raylib.BeginTextureMode(target.Value);
             tw = rt.width;
@@ -130,12 +136,7 @@ public sealed class SceneRenderer : IDisposable
             Primitives.Flush();
             Rlgl.DisableScissorTest();
         }
-        if (cam.targetTexture != null)
-        {
-            Primitives.Flush();
-            Raylib.EndTextureMode();
-            UseWindowProjection(windowWidth, windowHeight);
-        }
+        return cam.targetTexture != null;
     }
 
     // The window library may learn of a resize a frame late; the viewport and projection follow the size read now.

@@ -168,16 +168,21 @@ public static class GameContent
     }
 
     /// <summary>
-    /// <see cref="RegisterAll"/> as a routine that rests a frame between its steps (the pictures and sounds, the
-    /// templates, the tile palettes), so the boot's frames stay short.
+    /// <see cref="RegisterAll"/> as a routine that rests a frame between its steps (the pictures, the sounds, each
+    /// group of templates, the tile palettes), so the boot's frames stay short: each step runs code for the first
+    /// time, and the compiler's share of a frame grows with that.
     /// </summary>
     public static System.Collections.IEnumerator RegisterAllInSteps()
     {
         GameArt.RegisterAll();
+        yield return null;
         SoundBank.RegisterAll();
         yield return null;
-        _RegisterTemplatesAfterArt();
-        yield return null;
+        foreach (var group in _after_art)
+        {
+            group.Register();
+            yield return null;
+        }
         _RegisterPalettesAndBehaviours();
     }
 

@@ -80,7 +80,7 @@ public sealed partial class ScriptedPlayer
             _wait--;
             return;
         }
-        if (_AnswerOverlay() || _AnswerScreens() || (walksToGate ? _DecideHome() : _PlayHome())) return;
+        if (_AnswerOverlay() || _AnswerScreens() || _PlayHome()) return;
         var part = PartManager.instance.currentExecutePart as Part_Dungeon;
         var player = part?.player;
         var body = player?.GetChara();

@@ -71,6 +71,19 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_screen_is_made_in_the_first_frame_and_shown_in_the_next()
+    {
+        var game = Boot();
+        game.Step();
+        // Made, not yet shown: the first frame does not also wake, lay out and draw it.
+        var menu = Scene.FindComponent<Menu_Startup>(includeInactive: true);
+        Assert.NotNull(menu);
+        Assert.False(menu!.isOpen);
+        game.Step();
+        Assert.True(menu.isOpen);
+    }
+
+    [Fact]
     public void A_first_start_goes_into_the_tutorial_run()
     {
         var game = Boot();

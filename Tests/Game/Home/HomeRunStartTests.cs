@@ -126,7 +126,7 @@ public class HomeRunStartTests
         Assert.True(started, "no run: " + string.Join(", ", player.actions));
         var run = ((Part_Dungeon)PartManager.instance.currentExecutePart!).dungeonData!;
         Assert.Equal(1, run.dungeonID);
-        Assert.Contains("icon Tarot", player.actions);
+        Assert.Contains("facility Tarot", player.actions);
         Assert.Contains("close tarot", player.actions);
         Assert.Contains("select 1", player.actions);
         Assert.Contains("play", player.actions);

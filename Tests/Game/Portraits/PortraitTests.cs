@@ -79,7 +79,7 @@ public sealed class PortraitTests : IDisposable
         var capture = widget.characterCapture!;
         var raw = widget._locator!.GetComponent<RawImage>()!;
         Assert.Same(capture.renderTexture, raw.texture);
-        Assert.Equal((512, 512), (capture.renderTexture!.width, capture.renderTexture.height));
+        Assert.Equal((100, 100), (capture.renderTexture!.width, capture.renderTexture.height));
         Assert.Same(capture.renderTexture, capture._render_camera!.targetTexture);
         Assert.Equal((int)eLayerType.UIRender, view.sceneObject.layer);
         Assert.True(view.transform.IsChildOf(capture._locator!));
@@ -87,6 +87,21 @@ public sealed class PortraitTests : IDisposable
         Assert.Same(_run.system.player_character_data, widget.charaData);
         Assert.True(capture._render_camera.Sees((int)eLayerType.UIRender));
         Assert.False(capture._render_camera.Sees((int)eLayerType.Enemy));
+    }
+
+    [Theory]
+    [InlineData(280f, 280f, 140)]
+    [InlineData(261f, 261f, 131)]
+    [InlineData(260f, 300f, 150)]
+    public void A_portrait_part_draws_its_texture_at_the_size_it_is_seen_and_a_bare_widget_keeps_512(float width, float height, int side)
+    {
+        var widget = PortraitParts.Character(_holder.transform, "Portrait", Vector2.Zero, new Vector2(width, height));
+        widget.Generate(_Ghost(101, eJobType.Drifter));
+        Assert.Equal((side, side), (widget.characterCapture!.renderTexture!.width, widget.characterCapture.renderTexture.height));
+        widget.Destroy();
+        var bare = new SceneObject("Bare").AddComponent<Widget_Character>();
+        Assert.Equal(new Vector2(512, 512), bare._render_texture_size);
+        SceneObject.Destroy(bare.sceneObject);
     }
 
     [Theory]

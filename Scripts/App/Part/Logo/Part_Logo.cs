@@ -29,6 +29,9 @@ public class Part_Logo : PartBase
         }
         if (_menu_startup != null)
         {
+            // Made in one frame, started and shown (woken, laid out, drawn, its pictures uploaded) in the next:
+            // either half alone is a short frame.
+            yield return null;
             yield return _menu_startup.Initialize();
             yield return _menu_startup.Open();
         }

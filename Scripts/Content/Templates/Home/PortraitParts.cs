@@ -16,13 +16,19 @@ public static class PortraitParts
         public Vector2 status_row = new(420, 64);
         public float status_font = 40f;
         public float label_share = 0.45f;
+        /// <summary>
+        /// Texels of a portrait's texture per canvas unit: the window shows the 1080-unit-wide canvas at most 540
+        /// pixels wide, so the picture is drawn at the size it is seen (a larger one costs the software rasteriser
+        /// its pixels and is only shrunk again on screen).
+        /// </summary>
+        public float texels_per_unit = 0.5f;
     }
 
     public static readonly Values values = new();
 
     public const string PORTRAIT = "Portrait";
 
-    /// <summary>A portrait of that size under the parent, its texture square (512 x 512).</summary>
+    /// <summary>A portrait of that size under the parent, its texture square and as many pixels wide as the portrait is seen on screen.</summary>
     public static Widget_Character Character(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rect = UiBuild.Rect(name, parent, position, size);
@@ -32,6 +38,8 @@ public static class PortraitParts
         raw.raycastTarget = false;
         raw.enabled = false;
         widget._locator = locator;
+        var side = MathF.Ceiling(MathF.Max(size.X, size.Y) * values.texels_per_unit);
+        widget._render_texture_size = new Vector2(side, side);
         widget._ResetComponent();
         return widget;
     }

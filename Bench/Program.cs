@@ -42,6 +42,11 @@ public static class Program
             Bench.Weapons.EnemyWeaponRoomWindowBench.Shots(args[1]);
             return 0;
         }
+        if (args.Length == 1 && args[0] == "--enemy-weapon-drawn-probe")
+        {
+            Bench.Weapons.EnemyWeaponRoomWindowBench.DrawnProbe();
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--enemy-weapon-probe")
         {
             Bench.Weapons.EnemyWeaponRoomBench.Probe();

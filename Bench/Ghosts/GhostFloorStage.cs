@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Bench.Run;
+using Engine;
 using Vesk;
 
 namespace Bench.Ghosts;
@@ -11,9 +12,12 @@ namespace Bench.Ghosts;
 /// </summary>
 public sealed class GhostFloorStage : IDisposable
 {
-    // Forty seconds: the ghosts have left the start room, fought down the first batches (45 enemies at the start)
-    // and the spawners keep about twenty alive; the code on the way is compiled to its final tier by then.
-    public const int WARM_UP_FRAMES = 2400;
+    // Three minutes of play. The ghosts have left the start room and fought down the first batches (45 enemies
+    // at the start) after forty seconds, but what a fight fills for the first time keeps growing for two to three
+    // minutes: enemy instances, effects, damage numbers and projectiles up to the floor's peak, each enemy
+    // instance's bindings of its attack clips at its first attack, the ghosts' route buffers. Past that a frame
+    // allocates nothing of ours; a shorter warm-up would measure the pools growing.
+    public const int WARM_UP_FRAMES = 10_800;
 
     public readonly RunStage run;
 
@@ -36,24 +40,51 @@ public sealed class GhostFloorStage : IDisposable
         for (var i = 0; i < WARM_UP_FRAMES; i++) run.Step();
     }
 
-    public void Step() => run.Step();
+    /// <summary>Frames stepped since <see cref="CountLibraryBytes"/>.</summary>
+    public long countedFrames { get; private set; }
 
-    public void Dispose() => run.Dispose();
+    private long _library_bytes_at_start;
 
-    /// <summary>Prints the floor's state every second for the given seconds and the mean frame time and bytes.</summary>
+    /// <summary>From now on the physics library's own bytes are added up apart (see <see cref="libraryBytesPerFrame"/>).</summary>
+    public void CountLibraryBytes()
+    {
+        PhysicsWorld.measureLibraryBytes = true;
+        _library_bytes_at_start = PhysicsWorld.libraryBytes;
+        countedFrames = 0;
+    }
+
+    /// <summary>What the physics library's step allocated per frame since <see cref="CountLibraryBytes"/>.</summary>
+    public double libraryBytesPerFrame => countedFrames == 0 ? 0 : (PhysicsWorld.libraryBytes - _library_bytes_at_start) / (double)countedFrames;
+
+    public void Step()
+    {
+        run.Step();
+        countedFrames++;
+    }
+
+    public void Dispose()
+    {
+        PhysicsWorld.measureLibraryBytes = false;
+        run.Dispose();
+    }
+
+    /// <summary>Prints the floor's state every second for the given seconds, with the mean frame time and the bytes per frame (ours and the physics library's apart).</summary>
     public static void Probe(int ghosts, int seconds)
     {
         using var stage = new GhostFloorStage(ghosts);
         Console.WriteLine(GhostRun.Describe(stage.run));
         var clock = new Stopwatch();
+        stage.CountLibraryBytes();
         for (var s = 0; s < seconds; s++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var library = PhysicsWorld.libraryBytes;
             clock.Restart();
             for (var f = 0; f < 60; f++) stage.Step();
             clock.Stop();
-            var per_frame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 60.0;
-            Console.WriteLine($"{s + 1,3} s: {clock.Elapsed.TotalMilliseconds / 60.0:0.000} ms/frame, {per_frame:0} B/frame  " + GhostRun.Describe(stage.run));
+            var library_per_frame = (PhysicsWorld.libraryBytes - library) / 60.0;
+            var per_frame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 60.0 - library_per_frame;
+            Console.WriteLine($"{s + 1,3} s: {clock.Elapsed.TotalMilliseconds / 60.0:0.000} ms/frame, {per_frame:0.0} B/frame ours, {library_per_frame:0} B/frame physics library  " + GhostRun.Describe(stage.run));
             if (Environment.GetEnvironmentVariable("GHOST_PROBE_DETAIL") == "1")
                 foreach (var g in GhostInitializer.ghostList)
                 {

@@ -4,8 +4,9 @@ namespace Bench.Ghosts;
 
 /// <summary>
 /// One headless frame of a run on the nine-room bench floor with its ghosts walking it, fighting its enemies and
-/// leaving footprints, the player standing in the start room. Aim with 3 ghosts: under 1 ms and 0 B per frame in
-/// steady state; 12 ghosts is the stress run.
+/// leaving footprints, the player standing in the start room, after three minutes of play. Aim with 3 ghosts: under
+/// 1 ms and 0 B per frame of ours in steady state (the physics library's bytes are printed apart); 12 ghosts is
+/// the stress run.
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(5)]
@@ -24,12 +25,15 @@ public class GhostRunBench
         _stage = new GhostFloorStage(Ghosts);
         _stage.WarmUp();
         Console.WriteLine(GhostRun.Describe(_stage.run));
+        _stage.CountLibraryBytes();
     }
 
+    // "Allocated" counts every byte of the frame; the physics library's own (its time-of-impact pass) are named here.
     [GlobalCleanup]
     public void Cleanup()
     {
         Console.WriteLine(GhostRun.Describe(_stage.run));
+        Console.WriteLine($"// physics library: {_stage.libraryBytesPerFrame:0.0} B/frame of the Allocated figure, over {_stage.countedFrames} frames");
         _stage.Dispose();
     }
 

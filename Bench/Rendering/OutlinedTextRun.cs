@@ -8,7 +8,8 @@ namespace Bench.Rendering;
 /// <summary>
 /// The screen-element load (<see cref="RenderLoad.Screens"/>) drawn with its text outlines from offset copies of
 /// the glyphs and from the baked outline cells, interleaved round by round in one window so both see the same
-/// machine; bare Raylib drawing the same sprites is measured in the same rounds. Prints mean milliseconds per frame.
+/// machine; bare Raylib drawing the same sprites, and the same load with no outlines at all, are measured in the
+/// same rounds. Prints mean milliseconds per frame, and the bytes each variant allocates per frame.
 /// </summary>
 internal static class OutlinedTextRun
 {
@@ -41,6 +42,16 @@ internal static class OutlinedTextRun
                 for (var i = 0; i < Frames; i++) Frame(bench, v);
                 sums[v] += watch.Elapsed.TotalMilliseconds / Frames;
             }
+        CanvasPass.bakedOutlines = true;
+        for (var v = 1; v < 4; v++)
+        {
+            CanvasPass.bakedOutlines = v == 2;
+            for (var l = 0; l < labels.Count; l++) labels[l].outlineWidth = v == 3 ? 0f : widths[l];
+            for (var i = 0; i < 5; i++) bench.DrawOnly();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) bench.DrawOnly();
+            Console.WriteLine(names[v] + "_bytes_per_frame=" + (GC.GetAllocatedBytesForCurrentThread() - before) / 100);
+        }
         CanvasPass.bakedOutlines = true;
         for (var v = 0; v < names.Length; v++)
             Console.WriteLine(names[v] + "_ms=" + (sums[v] / Rounds).ToString("0.000", CultureInfo.InvariantCulture));

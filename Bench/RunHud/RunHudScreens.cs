@@ -158,19 +158,13 @@ public sealed class RunHudScreens
         return body;
     }
 
-    private static void Set<T>(T table) where T : MasterData_Base
-    {
-        var field = typeof(MasterDataManager).GetField("_master_data_list", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        ((Dictionary<Type, MasterData_Base>)field.GetValue(MasterDataManager.instance)!)[typeof(T)] = table;
-    }
-
     private static void Tables()
     {
-        Set(new MasterData_DungeonStageData { dungeonStageData = [new() { id = 1, dungeon_id = 1, floor_count = 5, ghost_num = 11 }] });
-        Set(new MasterData_DungeonFloorData { dungeonFloorData = [new() { id = 1, dungeon_id = 1, floor_num = 0, border = 6 }] });
+        Core.ContentRoom.SetTable(new MasterData_DungeonStageData { dungeonStageData = [new() { id = 1, dungeon_id = 1, floor_count = 5, ghost_num = 11 }] });
+        Core.ContentRoom.SetTable(new MasterData_DungeonFloorData { dungeonFloorData = [new() { id = 1, dungeon_id = 1, floor_num = 0, border = 6 }] });
         // The enemies' row, so their hits take the game's path rather than the missing-row warning's; no SP, as the
         // orbs are pickups this room does not collect (the pickups' own bench measures them).
-        Set(new MasterData_EnemyData { enemyData = [new() { id = 0, hp = 1000, base_sp = 0 }] });
-        Set(new MasterData_CharacterRequiredExpData { characterRequiredExpData = [new() { level = 1, required_exp = 0 }, new() { level = 2, required_exp = 1000000 }] });
+        Core.ContentRoom.SetTable(new MasterData_EnemyData { enemyData = [new() { id = 0, hp = 1000, base_sp = 0 }] });
+        Core.ContentRoom.SetTable(new MasterData_CharacterRequiredExpData { characterRequiredExpData = [new() { level = 1, required_exp = 0 }, new() { level = 2, required_exp = 1000000 }] });
     }
 }

@@ -96,6 +96,8 @@ public sealed class EnemyWeaponRoom : IDisposable
         _bomb = _Prewarm(PATH.Dungeon.GetBombPath(1));
         _marker = _Prewarm(PATH.Dungeon.PROJECTILE_PREDICTION_MARKER, PATH.Dungeon.BOMB_PREDICTION_MARKER);
         _beam = _Prewarm(BeamUnitTemplate.NAME);
+        _WakeAll(PATH.Dungeon.GetBulletPath(1), PATH.Dungeon.GetBulletPath(2), PATH.Dungeon.GetBulletPath(3), PATH.Dungeon.GetBulletPath(0),
+            PATH.Dungeon.GetBombPath(1), PATH.Dungeon.PROJECTILE_PREDICTION_MARKER, PATH.Dungeon.BOMB_PREDICTION_MARKER, BeamUnitTemplate.NAME);
         _Hold();
     }
 
@@ -133,6 +135,29 @@ public sealed class EnemyWeaponRoom : IDisposable
             all.AddRange(taken);
         }
         return all.ToArray();
+    }
+
+    // The pools hand out their idle instances in turn, so each of the 96 would pay its first switch-on (its
+    // collider's carrier, its clips' bindings) some time during the measure. Every instance is switched on once,
+    // far from the room, for two frames, and given back.
+    private void _WakeAll(params string[] names)
+    {
+        var pack = ResourcePack.instance!;
+        var taken = new List<(SceneObject o, string name)>();
+        foreach (var name in names)
+        {
+            for (var i = 0; i < _POOL_SIZE; i++)
+            {
+                var o = pack.Rent<SceneObject>(name);
+                if (o == null) break;
+                o.transform.position = new Vector3(-10_000f - i * 10f, -10_000f, 0f);
+                o.SetActive(true);
+                taken.Add((o, name));
+            }
+        }
+        stage.Step();
+        stage.Step();
+        foreach (var (o, name) in taken) pack.Return(o, name);
     }
 
     private static void _BuildRoom()

@@ -19,7 +19,7 @@ public class EnemyWeaponRoomBench
     public void Setup()
     {
         _room = new EnemyWeaponRoom();
-        WarmUp(_room, 1800);
+        WarmUp(_room, 3600);
     }
 
     /// <summary>

@@ -23,6 +23,19 @@ public class EnemyWeaponRoomWindowBench : Core.RoomWindowBench
 
     protected override void Warmed() => EnemyWeaponRoomBench.WarmUp(_room, 600);
 
+    /// <summary>
+    /// Process and wall time of the drawn room at its load (flag "--enemy-weapon-drawn-probe"); run with
+    /// LP_NUM_THREADS=0 so the software rasteriser's work counts on this thread.
+    /// </summary>
+    public static void DrawnProbe()
+    {
+        Core.BenchWindow.Open("enemy weapon room probe");
+        using var room = new EnemyWeaponRoom();
+        EnemyWeaponRoomBench.WarmUp(room, 1200);
+        Core.DrawnFrameProbe.Measure("enemy weapon room", room.Step, room.stage.host.scene, warm: 120, frames: 600);
+        Raylib.CloseWindow();
+    }
+
     /// <summary>Screenshots of the drawn room at its load, a second apart (flag "--enemy-weapon-shots FOLDER").</summary>
     public static void Shots(string folder)
     {

@@ -79,6 +79,13 @@ internal sealed unsafe class LoadedFont : IDisposable
             return made;
         }
         if (_outlines.Count + _baking.Count >= MaxOutlines) return null;
+        StartBake(key, quarters / 4f, directions);
+        return null;
+    }
+
+    // Apart from the lookup above: a lambda there would make that method allocate its captures on every call.
+    private void StartBake(int key, float radius, Vector2[] directions)
+    {
         if (_coverage == null)
         {
             var (coverage, recs) = CopyCoverage();
@@ -87,10 +94,8 @@ internal sealed unsafe class LoadedFont : IDisposable
             _glyph_rows = Task.Run(() => GlyphRows(coverage, recs, w, h));
         }
         var glyphs = _coverage;
-        var r = quarters / 4f;
         var width = font.Texture.Width;
-        _baking[key] = Task.Run(() => OutlineAtlas.Bake(glyphs, r, directions, width));
-        return null;
+        _baking[key] = Task.Run(() => OutlineAtlas.Bake(glyphs, radius, directions, width));
     }
 
     // Puts a baked outline's rows into the font's own texture (made with the glyphs at the first one); false when

@@ -60,6 +60,15 @@ public class OutlineWindowTests
             }
             Assert.Equal(0, renderer.outlinesBaking);
             baked = WindowSession.Render(() => renderer.Draw(host.scene), 2, Path.Combine(WindowSession.ScreenshotFolder, "outline-baked.png"));
+            // Drawing outlined text from the bakes allocates nothing per frame.
+            long allocated = 0;
+            WindowSession.Render(() =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Draw(host.scene);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }, 10);
+            Assert.Equal(0, allocated);
         }
         finally
         {

@@ -133,6 +133,24 @@ public sealed class GhostAIRuleTests : IDisposable
     }
 
     [Fact]
+    public void After_a_long_walk_the_room_left_last_is_the_one_not_turned_back_to()
+    {
+        // Rooms revisited over minutes on one floor: the history keeps each room once, so the room left last must
+        // still be told apart from the rooms visited long ago.
+        var ai = AI(eGhostRoomMoveType.Rotation);
+        foreach (var room in new[] { 2, 0, 3, 2, 3, 0 }) ai.RegisterNewRoomID(room);
+        ai.RegisterNewRoomID(1); // came from 0, first seen long ago
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            ai.LotteryNextRoom(_neighbours, null, false);
+            seen.Add(ai.nextRoomId);
+        }
+        Assert.Equal([2, 3], seen.OrderBy(i => i));
+        Assert.Equal(3, ai.roomHistory.Count); // 2, 0, 3 once each
+    }
+
+    [Fact]
     public void Completely_random_may_turn_back()
     {
         var ai = AI(eGhostRoomMoveType.CompletelyRandom);

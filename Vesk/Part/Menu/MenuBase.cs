@@ -96,7 +96,7 @@ public abstract class MenuBase : CustomComponent
         // Ending the opening through the scheduler would also end every routine that waits on it (often
         // a part's main routine); stopping its group lets it finish by itself instead.
         if (_opening.IsUpdating()) TweenUtility.Pause(_menu_tweens, _OPEN_TWEEN_NAME);
-        _on_pre_close?.Invoke(this);
+        _RaisePreClose();
         if (_menu_tweens == null) yield return null;
         else
         {
@@ -105,6 +105,9 @@ public abstract class MenuBase : CustomComponent
         }
         _Close();
     }
+
+    /// <summary>Raises <see cref="onPreClose"/>: for a screen whose closing runs as a kept routine of its own.</summary>
+    protected void _RaisePreClose() => _on_pre_close?.Invoke(this);
 
     /// <summary>Closes at once: no "out" group, no <see cref="onPreClose"/>.</summary>
     public void CloseImmediate() => _Close();

@@ -28,7 +28,10 @@ public class GhostAI
     private eGhostType _ghost_type = (eGhostType)(-1);
     private eGhostRoomMoveType _move_type = (eGhostRoomMoveType)(-1);
 
+    // The walk rules look only at the room left last and at whether a room was visited: the history keeps each
+    // room of the floor once (a ghost walks a floor for minutes, room after room) and the last one apart.
     private readonly List<int> _room_history = new(16);
+    private int _previous_room_id = -1;
     private int _current_room_id = -1;
     private int _next_room_id = -1;
 
@@ -72,6 +75,7 @@ public class GhostAI
     public int roomDefeatCount => _room_defeat_count;
     public int currentRoomId => _current_room_id;
     public int nextRoomId => _next_room_id;
+    /// <summary>The rooms of this floor the ghost has left, each once, in the order of their first visit.</summary>
     public IReadOnlyList<int> roomHistory => _room_history;
     public int floorPassCount => _floor_pass_count;
     public float escapeHpBorder => _escape_hp_border;
@@ -181,7 +185,11 @@ public class GhostAI
     /// <summary>The previous room goes on the history; this one becomes current.</summary>
     public void RegisterNewRoomID(int room_id)
     {
-        if (_current_room_id >= 0) _room_history.Add(_current_room_id);
+        if (_current_room_id >= 0)
+        {
+            _previous_room_id = _current_room_id;
+            if (!_room_history.Contains(_current_room_id)) _room_history.Add(_current_room_id);
+        }
         _current_room_id = room_id;
     }
 
@@ -193,7 +201,7 @@ public class GhostAI
     {
         _candidate_slots.Clear();
         if (adjacent_room_ids == null) return;
-        var came_from = _room_history.Count > 0 ? _room_history[^1] : -1;
+        var came_from = _previous_room_id;
         for (var slot = 0; slot < adjacent_room_ids.Length; slot++)
         {
             var id = adjacent_room_ids[slot];
@@ -274,7 +282,11 @@ public class GhostAI
         onChangeSearchScale?.Invoke();
     }
 
-    public void ClearFloorProgression() => _room_history.Clear();
+    public void ClearFloorProgression()
+    {
+        _room_history.Clear();
+        _previous_room_id = -1;
+    }
 
     /// <summary>Quota 0, room target not reached, no defeats counted in the room.</summary>
     public void ClearRoomProgression()
@@ -323,5 +335,6 @@ public class GhostAI
     {
         _current_room_id = -1;
         _room_history.Clear();
+        _previous_room_id = -1;
     }
 }

@@ -59,21 +59,24 @@ public class TrapObject : CustomComponent
     }
 
     /// <summary>Winds up for the length of the activation state, bites for the active time, then rests again.</summary>
-    // Every walker that steps on the trap starts one: a kept object restarted (one of its own when the kept one
-    // still runs), taking the steps the routine and its two waits took in the same passes.
+    // Every walker that steps on the trap starts one, and walkers stepping on during the wind-up run theirs side
+    // by side: kept objects, a free one restarted, taking the steps the routine and its two waits took in the
+    // same passes.
     protected virtual IEnumerator _Execute(int room_id)
     {
-        var run = _run == null || (Co.IsAvailable() && Co.IsUpdating(_run)) ? new Activation(this) : _run;
-        _run ??= run;
-        return run.Restart(room_id);
+        Activation? free = null;
+        for (var i = 0; i < _runs.Count && free == null; i++)
+            if (!(Co.IsAvailable() && Co.IsUpdating(_runs[i]))) free = _runs[i];
+        if (free == null) _runs.Add(free = new Activation(this));
+        return free.Restart(room_id);
     }
 
-    private Activation? _run;
+    private readonly List<Activation> _runs = new(2);
 
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        _run = null;
+        _runs.Clear();
     }
 
     private sealed class Activation : IEnumerator

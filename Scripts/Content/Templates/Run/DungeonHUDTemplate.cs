@@ -201,12 +201,7 @@ public static class DungeonHUDTemplate
         back.sprite = round;
         var button = back.sceneObject.AddComponent<CustomButton>();
         button.targetGraphic = back;
-        var fill = UiBuild.Image("Gauge", rect.transform, Vector2.Zero, size - new Vector2(10, 10), v.sp_fill);
-        fill.sprite = round;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Radial360;
-        fill.fillOrigin = 2;
-        fill.raycastTarget = false;
+        var fill = _RadialGauge(rect.transform, size - new Vector2(10, 10), v.sp_fill);
         var inactive = UiBuild.Rect("Inactive", rect.transform, Vector2.Zero, size);
         var inactive_icon = UiBuild.Image("Icon", inactive.transform, Vector2.Zero, size * 0.62f, Color.white);
         inactive_icon.raycastTarget = false;
@@ -245,12 +240,7 @@ public static class DungeonHUDTemplate
         var inactive = UiBuild.Rect("Inactive", back.transform, Vector2.Zero, size);
         var grey_icon = UiBuild.Image("Icon", inactive.transform, Vector2.Zero, size * 0.7f, new Color(0.55f, 0.55f, 0.6f, 1f));
         grey_icon.raycastTarget = false;
-        var fill = UiBuild.Image("Gauge", inactive.transform, Vector2.Zero, size - new Vector2(8, 8), v.cool_fill);
-        fill.sprite = round;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Radial360;
-        fill.fillOrigin = 2;
-        fill.raycastTarget = false;
+        var fill = _RadialGauge(inactive.transform, size - new Vector2(8, 8), v.cool_fill);
         fill.transform.SetAsFirstSibling();
         var active = UiBuild.Rect("Active", back.transform, Vector2.Zero, size);
         var icon = UiBuild.Image("Icon", active.transform, Vector2.Zero, size * 0.78f, Color.white);
@@ -265,6 +255,18 @@ public static class DungeonHUDTemplate
         widget._icon_images.Add(icon);
         widget._button_pushed_effect = pushed;
         return widget;
+    }
+
+    // The round gauge of a button, filling clockwise from the top.
+    private static Image _RadialGauge(Transform parent, Vector2 size, Color color)
+    {
+        var fill = UiBuild.Image("Gauge", parent, Vector2.Zero, size, color);
+        fill.sprite = _Sprite(RunHudPictures.ROUND);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillOrigin = 2;
+        fill.raycastTarget = false;
+        return fill;
     }
 
     // A ring around the button, shown while its effect lasts.

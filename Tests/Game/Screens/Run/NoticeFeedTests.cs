@@ -104,6 +104,40 @@ public class NoticeFeedTests : IDisposable
     }
 
     [Fact]
+    public void Every_opening_scroll_fade_and_close_of_a_run_goes_as_the_first()
+    {
+        // The feed's opening, scrolls and closing are kept and restarted: each round, including one whose fade a
+        // late notice cut short, must open, scroll, fade and close on the same frames as the first.
+        var rounds = new List<(int scrolled, int closed)>();
+        for (var round = 0; round < 4; round++)
+        {
+            Assert.False(_feed.isOpen);
+            Add(5);
+            Assert.True(_feed.isOpen);
+            var scrolled = 0;
+            while (_feed._widget_list.Count > 3 && scrolled < 200) { _f.Step(1, 0.05f); scrolled++; }
+            if (round == 2)
+            {
+                _f.Step(50, 0.05f); // the countdown runs out while the rows stand: the fade begins
+                Assert.True(_feed.isOpen);
+                Add(1);             // and is stopped
+                _f.Step(20, 0.05f);
+                Assert.True(_feed.isOpen);
+                Assert.Equal(3, _feed._widget_list.Count);
+            }
+            var closed = 0;
+            while (_feed.isOpen && closed < 400) { _f.Step(1, 0.05f); closed++; }
+            Assert.False(_feed.isOpen);
+            Assert.Empty(_feed._widget_list);
+            Assert.Equal(Vector2.Zero, _feed._content_locator!.anchoredPosition);
+            rounds.Add((scrolled, closed));
+        }
+        Assert.All(rounds, r => Assert.Equal(rounds[0].scrolled, r.scrolled));
+        Assert.Equal(rounds[0].closed, rounds[1].closed);
+        Assert.Equal(rounds[0].closed, rounds[3].closed);
+    }
+
+    [Fact]
     public void A_notice_while_the_feed_fades_stops_the_fade_and_keeps_the_rows()
     {
         Add(2);

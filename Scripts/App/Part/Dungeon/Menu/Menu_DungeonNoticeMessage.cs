@@ -24,6 +24,11 @@ public class Menu_DungeonNoticeMessage : MenuBase
     {
         _widget_list = new List<Widget_DungeonNoticeMessage>();
         _next_widget_coroutine = null;
+        _open_run = null;
+        _close_run = null;
+        _open_group = _close_group = null;
+        _scroll_waits.Clear();
+        _row_scroll = null;
     }
 
     public override IEnumerator Initialize()
@@ -75,14 +80,132 @@ public class Menu_DungeonNoticeMessage : MenuBase
         if (_widget_list.Count > _view_widget_max)
         {
             var height = row.rectTransform != null ? row.rectTransform.rect.height : 0f;
-            Co.Begin(_PlayNextWidgetCoroutine(height), sceneObject);
+            Co.Begin(_TakeScrollWait(height), sceneObject);
         }
+    }
+
+    // Every notice asks the feed to open and every quiet spell closes it, many times a run: the opening and the
+    // closing are kept objects taking the steps of the shared routines, with kept tween waits. One asked for
+    // while its kept object still runs is the shared routine itself.
+    private FeedOpen? _open_run;
+    private FeedClose? _close_run;
+    private TweenGroupRoutine? _open_group, _close_group;
+
+    public override IEnumerator Open()
+    {
+        if (_open_run != null && Co.IsAvailable() && Co.IsUpdating(_open_run)) return base.Open();
+        return (_open_run ??= new FeedOpen(this)).Restart();
     }
 
     public override IEnumerator Close()
     {
+        if (_close_run != null && Co.IsAvailable() && Co.IsUpdating(_close_run)) return _CloseRoutine();
+        return (_close_run ??= new FeedClose(this)).Restart();
+    }
+
+    private IEnumerator _CloseRoutine()
+    {
         yield return base.Close();
         _ResetWidgets();
+    }
+
+    /// <summary>The shared opening: the canvas shown; unless open or opening, switched on with "any" started and "in" waited for.</summary>
+    private sealed class FeedOpen : IEnumerator
+    {
+        private readonly Menu_DungeonNoticeMessage _m;
+        private int _step;
+        private object? _current;
+
+        public FeedOpen(Menu_DungeonNoticeMessage menu) => _m = menu;
+
+        public object? Current => _current;
+
+        public FeedOpen Restart()
+        {
+            _step = 0;
+            _current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var m = _m;
+            _current = null;
+            if (_step != 0)
+            {
+                _step = 2;
+                return false;
+            }
+            _step = 1;
+            m.ShowCanvas(true);
+            if (m.isOpen || m._opening.IsUpdating())
+            {
+                _step = 2;
+                return false;
+            }
+            m._closing.End();
+            m._Open();
+            TweenUtility.Play(m._menu_tweens, _ANY_TWEEN_NAME, false);
+            if (m._menu_tweens == null) return true;
+            var group = m._open_group ??= new TweenGroupRoutine();
+            group.Restart(m._menu_tweens, _OPEN_TWEEN_NAME);
+            m._opening = group;
+            _current = group;
+            return true;
+        }
+
+        public void Reset() => Restart();
+    }
+
+    /// <summary>The shared closing ("out" waited for, then switched off; nothing when closed or closing), then the rows given back.</summary>
+    private sealed class FeedClose : IEnumerator
+    {
+        private readonly Menu_DungeonNoticeMessage _m;
+        private int _step;
+        private object? _current;
+
+        public FeedClose(Menu_DungeonNoticeMessage menu) => _m = menu;
+
+        public object? Current => _current;
+
+        public FeedClose Restart()
+        {
+            _step = 0;
+            _current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var m = _m;
+            _current = null;
+            switch (_step)
+            {
+                case 0:
+                    if (!m.isOpen || m._closing.IsUpdating()) break;
+                    if (m._opening.IsUpdating()) TweenUtility.Pause(m._menu_tweens, _OPEN_TWEEN_NAME);
+                    m._RaisePreClose();
+                    _step = 1;
+                    if (m._menu_tweens != null)
+                    {
+                        var group = m._close_group ??= new TweenGroupRoutine();
+                        group.Restart(m._menu_tweens, _CLOSE_TWEEN_NAME);
+                        m._closing = group;
+                        _current = group;
+                    }
+                    return true;
+                case 1:
+                    m._Close();
+                    break;
+                default:
+                    return false;
+            }
+            _step = 2;
+            m._ResetWidgets();
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>True while a row scrolls.</summary>
@@ -101,49 +224,112 @@ public class Menu_DungeonNoticeMessage : MenuBase
 
     protected override void OnDisable() => _ResetWidgets();
 
-    private IEnumerator _PlayNextWidgetCoroutine(float height)
+    // A row past the third scrolls the stack once the running scroll is over. The waits and the one scroll at a
+    // time are kept objects (a burst of notices has several waits side by side).
+    private readonly List<ScrollWait> _scroll_waits = new();
+    private RowScroll? _row_scroll;
+
+    private ScrollWait _TakeScrollWait(float height)
     {
-        while (true)
-        {
-            if (!isScrolling)
-            {
-                _next_widget_coroutine = _NextWidget(height);
-                Co.Begin(_next_widget_coroutine, sceneObject);
-                yield break;
-            }
-            yield return null;
-        }
+        ScrollWait? free = null;
+        for (var i = 0; i < _scroll_waits.Count && free == null; i++)
+            if (!Co.IsUpdating(_scroll_waits[i])) free = _scroll_waits[i];
+        if (free == null) _scroll_waits.Add(free = new ScrollWait(this));
+        return free.Restart(height);
     }
 
-    private IEnumerator _NextWidget(float height)
+    /// <summary>Waits until no row scrolls, then starts the scroll of its row.</summary>
+    private sealed class ScrollWait : IEnumerator
     {
-        yield return _ScrollWidget(height, _scroll_duration);
-        if (_widget_list.Count > 0)
+        private readonly Menu_DungeonNoticeMessage _m;
+        private float _height;
+        private bool _done;
+
+        public ScrollWait(Menu_DungeonNoticeMessage menu) => _m = menu;
+
+        public object? Current => null;
+
+        public ScrollWait Restart(float height)
         {
-            var oldest = _widget_list[0];
-            _widget_list.RemoveAt(0);
-            if (!oldest.IsDestroyed && ResourcePack.IsAvailable()) ResourcePack.instance!.Return(oldest.sceneObject);
+            _height = height;
+            _done = false;
+            return this;
         }
-        if (_content_locator != null) _content_locator.anchoredPosition = Vector2.Zero;
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            var m = _m;
+            if (m.isScrolling) return true;
+            _done = true;
+            var scroll = m._row_scroll ??= new RowScroll(m);
+            m._next_widget_coroutine = scroll.Restart(_height, m._scroll_duration);
+            Co.Begin(scroll, m.sceneObject);
+            return false;
+        }
+
+        public void Reset() => Restart(_height);
     }
 
-    private IEnumerator _ScrollWidget(float distance, float duration)
+    /// <summary>Scrolls the stack up by the row's height over the duration, then gives the oldest row back and puts the stack home.</summary>
+    private sealed class RowScroll : IEnumerator
     {
-        if (_content_locator == null) yield break;
-        var start = _content_locator.anchoredPosition;
-        var end = start + new Vector2(0f, distance);
-        float elapsed = 0f;
-        while (true)
+        private readonly Menu_DungeonNoticeMessage _m;
+        private Vector2 _start, _end;
+        private float _distance, _duration, _elapsed;
+        private int _step;
+
+        public RowScroll(Menu_DungeonNoticeMessage menu) => _m = menu;
+
+        public object? Current => null;
+
+        public RowScroll Restart(float distance, float duration)
         {
-            if (!(elapsed < duration))
-            {
-                _content_locator.anchoredPosition = end;
-                yield break;
-            }
-            _content_locator.anchoredPosition = start + (end - start) * Math.Clamp(elapsed / duration, 0f, 1f);
-            elapsed += Time.deltaTime;
-            yield return null;
+            _distance = distance;
+            _duration = duration;
+            _step = 0;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            var m = _m;
+            var locator = m._content_locator;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    if (locator == null) break;
+                    _start = locator.anchoredPosition;
+                    _end = _start + new Vector2(0f, _distance);
+                    _elapsed = 0f;
+                    goto case 1;
+                case 1:
+                    if (locator == null) break;
+                    if (!(_elapsed < _duration))
+                    {
+                        locator.anchoredPosition = _end;
+                        break;
+                    }
+                    locator.anchoredPosition = _start + (_end - _start) * Math.Clamp(_elapsed / _duration, 0f, 1f);
+                    _elapsed += Time.deltaTime;
+                    return true;
+                default:
+                    return false;
+            }
+            _step = 2;
+            var rows = m._widget_list;
+            if (rows.Count > 0)
+            {
+                var oldest = rows[0];
+                rows.RemoveAt(0);
+                if (!oldest.IsDestroyed && ResourcePack.IsAvailable()) ResourcePack.instance!.Return(oldest.sceneObject);
+            }
+            if (locator != null) locator.anchoredPosition = Vector2.Zero;
+            return false;
+        }
+
+        public void Reset() => Restart(_distance, _duration);
     }
 
     private void _ResetWidgets()

@@ -79,7 +79,7 @@ public class Enemy : CharaBase
     // Asked for at every attack: a kept object restarted each time (one of its own when the kept one still runs).
     public override IEnumerator BeforeAttack(Vector2 direction)
     {
-        var warning = _warning == null || (Co.IsAvailable() && Co.IsUpdating(_warning)) ? new Warning(this) : _warning;
+        var warning = _warning == null || _warning.isRunning ? new Warning(this) : _warning;
         _warning ??= warning;
         return warning.Restart(direction);
     }
@@ -92,16 +92,13 @@ public class Enemy : CharaBase
         _warning = null;
     }
 
-    private sealed class Warning : IEnumerator
+    private sealed class Warning : KeptRoutine
     {
         private readonly Enemy _body;
         private Vector2 _direction;
         private float _wait, _elapsed;
-        private int _step;
 
         public Warning(Enemy body) => _body = body;
-
-        public object? Current => null;
 
         public Warning Restart(Vector2 direction)
         {
@@ -110,7 +107,7 @@ public class Enemy : CharaBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             switch (_step)
             {
@@ -133,8 +130,6 @@ public class Enemy : CharaBase
                     return false;
             }
         }
-
-        public void Reset() => Restart(_direction);
     }
 
     /// <summary>A hit: the player's drops SP orbs and plays the hit cue; then the shared damage handling.</summary>

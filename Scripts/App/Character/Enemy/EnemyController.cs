@@ -238,18 +238,15 @@ public class EnemyController : CharaControllerBase
     /// Wander legs around the spawn origin, each followed by a rest: a leg steers toward a random point within the
     /// wander radius until the body stops or the leg's time is up, the rest lasts a random time of the interval.
     /// </summary>
-    private sealed class Wander : IEnumerator
+    private sealed class Wander : KeptRoutine
     {
         private readonly EnemyController _c;
         private SaveData_EnemyStatus? _status;
         private Enemy? _body;
         private Vector3 _point;
         private float _elapsed, _max, _rest, _waited;
-        private int _step;
 
         public Wander(EnemyController controller) => _c = controller;
-
-        public object? Current => null;
 
         /// <summary>From a new leg, with the block and body the enemy has now.</summary>
         public void Restart()
@@ -259,7 +256,7 @@ public class EnemyController : CharaControllerBase
             _step = 0;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var c = _c;
             switch (_step)
@@ -309,8 +306,6 @@ public class EnemyController : CharaControllerBase
                     return false;
             }
         }
-
-        public void Reset() => Restart();
     }
 
     // --- chase ---
@@ -364,25 +359,19 @@ public class EnemyController : CharaControllerBase
     private AttackLunge? _attack_lunge;
     private AttackRest? _attack_rest;
 
-    private static bool _IsBusy(IEnumerator? kept) => kept != null && Co.IsAvailable() && Co.IsUpdating(kept);
-
     /// <summary>The direction fixed, run off, the follower stopped, the warning (<see cref="_BeforeAttackProcess"/>) waited for, then the attack animation.</summary>
     protected override IEnumerator _AttackProcess()
     {
-        var run = _attack_run == null || _IsBusy(_attack_run) ? new AttackRun(this) : _attack_run;
+        var run = _attack_run == null || _attack_run.isRunning ? new AttackRun(this) : _attack_run;
         _attack_run ??= run;
         return run.Restart();
     }
 
-    private sealed class AttackRun : IEnumerator
+    private sealed class AttackRun : KeptRoutine
     {
         private readonly EnemyController _c;
-        private int _step;
-        private object? _current;
 
         public AttackRun(EnemyController controller) => _c = controller;
-
-        public object? Current => _current;
 
         public AttackRun Restart()
         {
@@ -391,10 +380,9 @@ public class EnemyController : CharaControllerBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var c = _c;
-            _current = null;
             switch (_step)
             {
                 case 0:
@@ -412,8 +400,6 @@ public class EnemyController : CharaControllerBase
                     return false;
             }
         }
-
-        public void Reset() => Restart();
     }
 
     protected Vector2 _attack_direction2;
@@ -424,20 +410,16 @@ public class EnemyController : CharaControllerBase
     /// <summary>Attacking, the warning sign on while the body's warning (<see cref="CharaBase.BeforeAttack"/>) lasts, then off.</summary>
     protected override IEnumerator _BeforeAttackProcess()
     {
-        var sign = _attack_sign == null || _IsBusy(_attack_sign) ? new AttackSign(this) : _attack_sign;
+        var sign = _attack_sign == null || _attack_sign.isRunning ? new AttackSign(this) : _attack_sign;
         _attack_sign ??= sign;
         return sign.Restart();
     }
 
-    private sealed class AttackSign : IEnumerator
+    private sealed class AttackSign : KeptRoutine
     {
         private readonly EnemyController _c;
-        private int _step;
-        private object? _current;
 
         public AttackSign(EnemyController controller) => _c = controller;
-
-        public object? Current => _current;
 
         public AttackSign Restart()
         {
@@ -446,10 +428,9 @@ public class EnemyController : CharaControllerBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var c = _c;
-            _current = null;
             if (_step == 0)
             {
                 _step = 1;
@@ -466,8 +447,6 @@ public class EnemyController : CharaControllerBase
             c._view?.PlayAttackSignAnim(false);
             return false;
         }
-
-        public void Reset() => Restart();
     }
 
     private void _OnExecuteAttackMove()
@@ -482,23 +461,20 @@ public class EnemyController : CharaControllerBase
     /// <summary>Faces and lunges along the vector; a tenth of a second of game time later the body stops.</summary>
     protected override IEnumerator _AttackMove(Vector2 vec, float speed)
     {
-        var lunge = _attack_lunge == null || _IsBusy(_attack_lunge) ? new AttackLunge(this) : _attack_lunge;
+        var lunge = _attack_lunge == null || _attack_lunge.isRunning ? new AttackLunge(this) : _attack_lunge;
         _attack_lunge ??= lunge;
         return lunge.Restart(vec, speed);
     }
 
-    private sealed class AttackLunge : IEnumerator
+    private sealed class AttackLunge : KeptRoutine
     {
         private const float _STOP_TIME = 0.1f;
         private readonly EnemyController _c;
         private CharaBase? _chara;
         private Vector2 _vec;
         private float _speed, _elapsed;
-        private int _step;
 
         public AttackLunge(EnemyController controller) => _c = controller;
-
-        public object? Current => null;
 
         public AttackLunge Restart(Vector2 vec, float speed)
         {
@@ -509,7 +485,7 @@ public class EnemyController : CharaControllerBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             switch (_step)
             {
@@ -536,8 +512,6 @@ public class EnemyController : CharaControllerBase
                     return false;
             }
         }
-
-        public void Reset() => Restart(_vec, _speed);
     }
 
     protected override void _OnAnimeStateChanged(eCharaAnimationState state)
@@ -549,20 +523,17 @@ public class EnemyController : CharaControllerBase
     /// <summary>Unless stunned, the weapon's attack interval of game time; then not attacking and the weapons reset.</summary>
     protected override IEnumerator _AfterAttackProcess()
     {
-        var rest = _attack_rest == null || _IsBusy(_attack_rest) ? new AttackRest(this) : _attack_rest;
+        var rest = _attack_rest == null || _attack_rest.isRunning ? new AttackRest(this) : _attack_rest;
         _attack_rest ??= rest;
         return rest.Restart();
     }
 
-    private sealed class AttackRest : IEnumerator
+    private sealed class AttackRest : KeptRoutine
     {
         private readonly EnemyController _c;
         private float _wait, _elapsed;
-        private int _step;
 
         public AttackRest(EnemyController controller) => _c = controller;
-
-        public object? Current => null;
 
         public AttackRest Restart()
         {
@@ -570,7 +541,7 @@ public class EnemyController : CharaControllerBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var c = _c;
             switch (_step)
@@ -594,8 +565,6 @@ public class EnemyController : CharaControllerBase
             c._chara?.weapon_holder.ResetWeapon();
             return false;
         }
-
-        public void Reset() => Restart();
     }
 
     // --- stun ---

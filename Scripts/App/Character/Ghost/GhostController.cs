@@ -465,15 +465,12 @@ public class GhostController : CharaControllerBase
     }
 
     /// <summary>No actions and standing still for the time (game seconds), then actions back and the targets looked at again.</summary>
-    private sealed class StopAction : IEnumerator
+    private sealed class StopAction : KeptRoutine
     {
         private readonly GhostController _c;
         private float _time, _elapsed;
-        private int _step;
 
         public StopAction(GhostController controller) => _c = controller;
-
-        public object? Current => null;
 
         public StopAction Restart(float time)
         {
@@ -482,7 +479,7 @@ public class GhostController : CharaControllerBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var c = _c;
             switch (_step)
@@ -509,8 +506,6 @@ public class GhostController : CharaControllerBase
             c._UpdateTargetSearch();
             return false;
         }
-
-        public void Reset() => Restart(_time);
     }
 
     private void _OnDeath()
@@ -631,7 +626,7 @@ public class GhostController : CharaControllerBase
             var path = room?.GetPathObject(data.adjacent_type);
             if (path == null)
                 Log.WarningOnce("ghost: door " + data.room_id + "/" + data.adjacent_type, $"GhostController: room {data.room_id} has no door on side {data.adjacent_type}; the ghost enters where it stands");
-            var entry = _room_entry == null || (Co.IsAvailable() && Co.IsUpdating(_room_entry)) ? new RoomEntry(this) : _room_entry;
+            var entry = _room_entry == null || _room_entry.isRunning ? new RoomEntry(this) : _room_entry;
             _room_entry ??= entry;
             this.BeginCoroutine(entry.Restart(path, data.room_id, data.is_goal_move));
         }
@@ -650,17 +645,14 @@ public class GhostController : CharaControllerBase
     private RoomEntry? _room_entry;
 
     /// <summary>Placed inside the target door with the follower off; a frame later the follower on and the room entered.</summary>
-    private sealed class RoomEntry : IEnumerator
+    private sealed class RoomEntry : KeptRoutine
     {
         private readonly GhostController _c;
         private DungeonPath? _path;
         private int _room_id;
         private bool _is_goal_move;
-        private int _step;
 
         public RoomEntry(GhostController controller) => _c = controller;
-
-        public object? Current => null;
 
         public RoomEntry Restart(DungeonPath? path, int room_id, bool is_goal_move)
         {
@@ -671,7 +663,7 @@ public class GhostController : CharaControllerBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var c = _c;
             switch (_step)
@@ -692,8 +684,6 @@ public class GhostController : CharaControllerBase
                     return false;
             }
         }
-
-        public void Reset() => Restart(_path, _room_id, _is_goal_move);
     }
 
     /// <summary>In a solo room of this floor the ghost hides for a while (and may fall in a boss room).</summary>

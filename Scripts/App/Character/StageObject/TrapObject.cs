@@ -66,7 +66,7 @@ public class TrapObject : CustomComponent
     {
         Activation? free = null;
         for (var i = 0; i < _runs.Count && free == null; i++)
-            if (!(Co.IsAvailable() && Co.IsUpdating(_runs[i]))) free = _runs[i];
+            if (!_runs[i].isRunning) free = _runs[i];
         if (free == null) _runs.Add(free = new Activation(this));
         return free.Restart(room_id);
     }
@@ -79,15 +79,13 @@ public class TrapObject : CustomComponent
         _runs.Clear();
     }
 
-    private sealed class Activation : IEnumerator
+    private sealed class Activation : KeptRoutine
     {
         private readonly TrapObject _trap;
-        private int _room_id, _step;
+        private int _room_id;
         private float _wait, _elapsed;
 
         public Activation(TrapObject trap) => _trap = trap;
-
-        public object? Current => null;
 
         public Activation Restart(int room_id)
         {
@@ -96,7 +94,7 @@ public class TrapObject : CustomComponent
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var t = _trap;
             switch (_step)
@@ -133,7 +131,5 @@ public class TrapObject : CustomComponent
                     return false;
             }
         }
-
-        public void Reset() => Restart(_room_id);
     }
 }

@@ -32,15 +32,12 @@ public class EnemyStateStun : EnemyStateBase
     private StunCount? _stun_count;
 
     /// <summary>Stunned until the stun time of game time has passed.</summary>
-    private sealed class StunCount : IEnumerator
+    private sealed class StunCount : KeptRoutine
     {
         private readonly EnemyStateStun _state;
         private float _elapsed;
-        private int _step;
 
         public StunCount(EnemyStateStun state) => _state = state;
-
-        public object? Current => null;
 
         public StunCount Restart()
         {
@@ -48,7 +45,7 @@ public class EnemyStateStun : EnemyStateBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             switch (_step)
             {
@@ -68,8 +65,6 @@ public class EnemyStateStun : EnemyStateBase
             _state._is_stun = false;
             return false;
         }
-
-        public void Reset() => Restart();
     }
 
     public override EnemyState.eEnemyState Update(EnemyStateUpdateData data)

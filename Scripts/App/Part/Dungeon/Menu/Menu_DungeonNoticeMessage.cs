@@ -93,13 +93,13 @@ public class Menu_DungeonNoticeMessage : MenuBase
 
     public override IEnumerator Open()
     {
-        if (_open_run != null && Co.IsAvailable() && Co.IsUpdating(_open_run)) return base.Open();
+        if (_open_run != null && _open_run.isRunning) return base.Open();
         return (_open_run ??= new FeedOpen(this)).Restart();
     }
 
     public override IEnumerator Close()
     {
-        if (_close_run != null && Co.IsAvailable() && Co.IsUpdating(_close_run)) return _CloseRoutine();
+        if (_close_run != null && _close_run.isRunning) return _CloseRoutine();
         return (_close_run ??= new FeedClose(this)).Restart();
     }
 
@@ -110,15 +110,11 @@ public class Menu_DungeonNoticeMessage : MenuBase
     }
 
     /// <summary>The shared opening: the canvas shown; unless open or opening, switched on with "any" started and "in" waited for.</summary>
-    private sealed class FeedOpen : IEnumerator
+    private sealed class FeedOpen : KeptRoutine
     {
         private readonly Menu_DungeonNoticeMessage _m;
-        private int _step;
-        private object? _current;
 
         public FeedOpen(Menu_DungeonNoticeMessage menu) => _m = menu;
-
-        public object? Current => _current;
 
         public FeedOpen Restart()
         {
@@ -127,10 +123,9 @@ public class Menu_DungeonNoticeMessage : MenuBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var m = _m;
-            _current = null;
             if (_step != 0)
             {
                 _step = 2;
@@ -153,20 +148,14 @@ public class Menu_DungeonNoticeMessage : MenuBase
             _current = group;
             return true;
         }
-
-        public void Reset() => Restart();
     }
 
     /// <summary>The shared closing ("out" waited for, then switched off; nothing when closed or closing), then the rows given back.</summary>
-    private sealed class FeedClose : IEnumerator
+    private sealed class FeedClose : KeptRoutine
     {
         private readonly Menu_DungeonNoticeMessage _m;
-        private int _step;
-        private object? _current;
 
         public FeedClose(Menu_DungeonNoticeMessage menu) => _m = menu;
-
-        public object? Current => _current;
 
         public FeedClose Restart()
         {
@@ -175,10 +164,9 @@ public class Menu_DungeonNoticeMessage : MenuBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var m = _m;
-            _current = null;
             switch (_step)
             {
                 case 0:
@@ -204,8 +192,6 @@ public class Menu_DungeonNoticeMessage : MenuBase
             m._ResetWidgets();
             return false;
         }
-
-        public void Reset() => Restart();
     }
 
     /// <summary>True while a row scrolls.</summary>
@@ -233,21 +219,19 @@ public class Menu_DungeonNoticeMessage : MenuBase
     {
         ScrollWait? free = null;
         for (var i = 0; i < _scroll_waits.Count && free == null; i++)
-            if (!Co.IsUpdating(_scroll_waits[i])) free = _scroll_waits[i];
+            if (!_scroll_waits[i].isRunning) free = _scroll_waits[i];
         if (free == null) _scroll_waits.Add(free = new ScrollWait(this));
         return free.Restart(height);
     }
 
     /// <summary>Waits until no row scrolls, then starts the scroll of its row.</summary>
-    private sealed class ScrollWait : IEnumerator
+    private sealed class ScrollWait : KeptRoutine
     {
         private readonly Menu_DungeonNoticeMessage _m;
         private float _height;
         private bool _done;
 
         public ScrollWait(Menu_DungeonNoticeMessage menu) => _m = menu;
-
-        public object? Current => null;
 
         public ScrollWait Restart(float height)
         {
@@ -256,7 +240,7 @@ public class Menu_DungeonNoticeMessage : MenuBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             if (_done) return false;
             var m = _m;
@@ -267,21 +251,16 @@ public class Menu_DungeonNoticeMessage : MenuBase
             Co.Begin(scroll, m.sceneObject);
             return false;
         }
-
-        public void Reset() => Restart(_height);
     }
 
     /// <summary>Scrolls the stack up by the row's height over the duration, then gives the oldest row back and puts the stack home.</summary>
-    private sealed class RowScroll : IEnumerator
+    private sealed class RowScroll : KeptRoutine
     {
         private readonly Menu_DungeonNoticeMessage _m;
         private Vector2 _start, _end;
         private float _distance, _duration, _elapsed;
-        private int _step;
 
         public RowScroll(Menu_DungeonNoticeMessage menu) => _m = menu;
-
-        public object? Current => null;
 
         public RowScroll Restart(float distance, float duration)
         {
@@ -291,7 +270,7 @@ public class Menu_DungeonNoticeMessage : MenuBase
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             var m = _m;
             var locator = m._content_locator;
@@ -328,8 +307,6 @@ public class Menu_DungeonNoticeMessage : MenuBase
             if (locator != null) locator.anchoredPosition = Vector2.Zero;
             return false;
         }
-
-        public void Reset() => Restart(_distance, _duration);
     }
 
     private void _ResetWidgets()

@@ -54,20 +54,20 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { if (!Valid(value, "localPosition")) return; _localPosition = value; MarkChanged(); }
+        set { if (!Valid(value, "localPosition") || value == _localPosition) return; _localPosition = value; MarkChanged(); }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float localRotation
     {
         get => _localRotation;
-        set { if (!float.IsFinite(value)) { Reject("localRotation"); return; } _localRotation = value; MarkChanged(); }
+        set { if (!float.IsFinite(value)) { Reject("localRotation"); return; } if (value == _localRotation) return; _localRotation = value; MarkChanged(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { if (!Valid(value, "localScale")) return; _localScale = value; MarkChanged(); }
+        set { if (!Valid(value, "localScale") || value == _localScale) return; _localScale = value; MarkChanged(); }
     }
 
     public Vector3 position

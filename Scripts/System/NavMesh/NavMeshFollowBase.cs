@@ -199,10 +199,9 @@ public class NavMeshFollowBase : Component
 
     private Vector3 _MoverPosition() => (_move_root ?? transform).position;
 
-    // Physics never tilts the fighter. An upright one is left alone: setting the pose marks the fighter and all it
-    // carries as moved, and every moved body is placed and paired anew in the next physics step.
+    // Physics never tilts the fighter.
     protected override void OnLateUpdate()
     {
-        if (_move_root != null && !_move_root.IsDestroyed && _move_root.rotation != 0f) _move_root.rotation = 0f;
+        if (_move_root != null && !_move_root.IsDestroyed) _move_root.rotation = 0f;
     }
 }

@@ -78,6 +78,27 @@ public class TransformTests : IDisposable
         Near(new Vector3(1, 2, 0), c.position);
     }
 
+    // Physics places every body whose transform changed version, so setting the pose a transform already has
+    // (an upright fighter kept upright every frame) must leave it and its children unmarked.
+    [Fact]
+    public void Setting_the_pose_it_already_has_changes_no_version()
+    {
+        var p = new SceneObject("p").transform;
+        var c = new SceneObject("c").transform;
+        c.SetParent(p);
+        p.localPosition = new Vector3(3, 4, 0);
+        p.localRotation = 30f;
+        p.localScale = new Vector3(2, 2, 1);
+        var (vp, vc) = (p.version, c.version);
+        p.localPosition = new Vector3(3, 4, 0);
+        p.localRotation = 30f;
+        p.localScale = new Vector3(2, 2, 1);
+        p.position = p.position;
+        Assert.Equal((vp, vc), (p.version, c.version));
+        p.localRotation = 31f;
+        Assert.NotEqual(vc, c.version);
+    }
+
     [Fact]
     public void Parenting_under_a_descendant_is_refused()
     {

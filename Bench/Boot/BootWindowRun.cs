@@ -14,6 +14,7 @@ namespace Bench.Boot;
 /// which the boot gives way to the run part, and the end of the run's set-up, which waits for the first floor's
 /// banner; the longest frame's work and the frames over 50 ms, before and after the hand-over).
 /// Times from the process start, in milliseconds; frames run uncapped so a frame's time is its work.
+/// `BOOT_FRAMES=1` lists every frame over 40 ms with what of it the compiler took on the main thread.
 /// </summary>
 internal static class BootWindowRun
 {
@@ -56,13 +57,15 @@ internal static class BootWindowRun
             var shown = false;
             for (var frame = 0; frame < 100_000; frame++)
             {
+                var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                var methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 watch.Restart();
                 host.RunFrame();
                 var ms = watch.Elapsed.TotalMilliseconds;
                 Raylib.SetTargetFPS(0);
                 if (ms > longest) { longest = ms; longestFrame = frame; }
                 if (ms > 50) over50++;
-                if (Environment.GetEnvironmentVariable("BOOT_FRAMES") == "1" && ms > 40) Console.Error.WriteLine("frame " + frame + ": " + ms.ToString("0.0") + " ms");
+                if (Environment.GetEnvironmentVariable("BOOT_FRAMES") == "1" && ms > 40) PrintFrame(frame, ms, jitBefore, methodsBefore);
                 // The hand-over: the frame in which the boot's part gave way to the run part, which began its set-up.
                 if (handOver < 0 && PartManager.instance.currentPart == PartDefinitions.ePart.Dungeon) handOver = SinceStart();
                 if (handOver < 0) longestBeforeRun = Math.Max(longestBeforeRun, ms);
@@ -96,6 +99,14 @@ internal static class BootWindowRun
             PersistentData.OverridePath(null);
             folder.Delete(true);
         }
+    }
+
+    // What of a long frame was the compiler's, on the main thread.
+    private static void PrintFrame(int frame, double ms, TimeSpan jitBefore, long methodsBefore)
+    {
+        var jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
+        var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
+        Console.Error.WriteLine("frame " + frame + ": " + ms.ToString("0.0") + " ms (compiling " + jit.ToString("0.0") + " ms, " + methods + " methods)");
     }
 
     private static void Print(string key, double value) =>

@@ -131,6 +131,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _bodies.Clear();
         _colliders.Clear();
         _contacts.Clear();
+        _placedStatics.Clear();
     }
 
     // ---- bodies ----
@@ -212,10 +213,19 @@ public sealed class PhysicsWorld : IFrameSystem
     // A body of no shape: placing it with the library's contact search pairs everything placed before it.
     private Body? _pairing;
 
+    // Static bodies placed since the last step: what rests against them is woken once they are paired.
+    private readonly List<Body> _placedStatics = new();
+
+    // A trigger carrier of its own that has not been placed for a while sleeps, so the solver passes it by. The
+    // library updates a contact only while one of its bodies is awake and not static: every body that can sleep
+    // is woken when it is placed, and so is what sleeps against a static body that was placed, at its old place
+    // or its new one. Bodies of components never sleep.
     private void Place(Body body, AVec position, float angle)
     {
         body.SetTransformIgnoreContacts(ref position, angle);
         _placedSinceStep = true;
+        if (body.BodyType == BodyType.Static) _placedStatics.Add(body);
+        else if (!body.Awake) body.Awake = true;
     }
 
     private void PairPlacedBodies()
@@ -224,6 +234,17 @@ public sealed class PhysicsWorld : IFrameSystem
         _placedSinceStep = false;
         if (_pairing == null || _pairing.World != _world) _pairing = _world.CreateBody(AVec.Zero, 0f, BodyType.Static);
         _pairing.SetTransform(AVec.Zero, 0f);
+        for (var i = 0; i < _placedStatics.Count; i++)
+        {
+            var body = _placedStatics[i];
+            if (body.World != _world) continue;
+            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            {
+                var other = edge.Other;
+                if (other.BodyType != BodyType.Static && !other.Awake) other.Awake = true;
+            }
+        }
+        _placedStatics.Clear();
     }
 
     /// <summary>Puts the body where its transform is; contacts there are found in the coming step.</summary>
@@ -465,7 +486,8 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             PoseOf(c.transform, out var p, out var a);
             var host = _world.CreateBody(p.ToAether(), a, c.isTrigger ? BodyType.Dynamic : BodyType.Static);
-            host.SleepingAllowed = false;
+            // a trigger carrier is only ever placed, and sleeps between placings (see Place)
+            host.SleepingAllowed = c.isTrigger;
             host.FixedRotation = true;
             c._ws.host = host;
             c._ws.ownHost = true;

@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vertices _vertices = new(4);
     private int _nextId = 1;
-    private int _hierarchyVersion = int.MinValue;
+    private int _parentVersion = int.MinValue;
     private int _matrixVersion = CollisionMatrix.version;
     private bool _ownershipDirty;
 
@@ -461,8 +461,9 @@ public sealed class PhysicsWorld : IFrameSystem
         Refresh(c._ws.host);
     }
 
-    private static PhysicsBody? FindOwner(Collider c)
+    private PhysicsBody? FindOwner(Collider c)
     {
+        c._ws.ownerStamp = _scene.parentVersion;
         for (var t = c.transform; t != null; t = t.parent)
         {
             var b = t.sceneObject.GetComponent<PhysicsBody>();
@@ -515,11 +516,22 @@ public sealed class PhysicsWorld : IFrameSystem
         c._ws.parked = false;
     }
 
+    // A collider's owner changes only when an object on its way up gets another parent, or a body goes; a body
+    // that comes takes its colliders when it registers.
+    private static bool Reparented(Collider c)
+    {
+        var stamp = c._ws.ownerStamp;
+        for (var t = c.transform; t != null; t = t._parent)
+            if (t._parentStamp > stamp) return true;
+        return false;
+    }
+
     private void SyncColliders()
     {
-        var hv = _scene.hierarchyVersion;
-        var reown = _ownershipDirty || hv != _hierarchyVersion;
-        _hierarchyVersion = hv;
+        var pv = _scene.parentVersion;
+        var reparented = pv != _parentVersion;
+        var reown = _ownershipDirty;
+        _parentVersion = pv;
         _ownershipDirty = false;
         var refilter = _matrixVersion != CollisionMatrix.version;
         _matrixVersion = CollisionMatrix.version;
@@ -528,7 +540,7 @@ public sealed class PhysicsWorld : IFrameSystem
             var c = _colliders[i];
             // a forgotten layer makes the update below set the fixture's filter anew
             if (refilter) c._ws.layer = -1;
-            if (reown || c._ws.host == null)
+            if (reown || c._ws.host == null || (reparented && Reparented(c)))
             {
                 var owner = FindOwner(c);
                 if (owner != c._ws.attachedBody || c._ws.host == null) Attach(c, owner);

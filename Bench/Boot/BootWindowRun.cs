@@ -40,11 +40,9 @@ internal static class BootWindowRun
         // As the game's entry does; the profile stays in the bench's own folder between runs.
         var profiles = Path.Combine(Path.GetTempPath(), "boot-window-bench-profile");
         Directory.CreateDirectory(profiles);
-        if (Environment.GetEnvironmentVariable("BOOT_NO_PROFILE") == null)
-        {
-            System.Runtime.ProfileOptimization.SetProfileRoot(profiles);
-            System.Runtime.ProfileOptimization.StartProfile(StartupProfile.FileName);
-        }
+        if (Environment.GetEnvironmentVariable("BOOT_NO_PROFILE") == null && !StartupProfile.Start(profiles)
+            && Environment.GetEnvironmentVariable("BOOT_NO_AHEAD") == null)
+            AheadCompiler.StartForGame();
         var folder = Directory.CreateTempSubdirectory("boot-window-bench");
         PersistentData.OverridePath(folder.FullName);
         Log.writeToConsole = Environment.GetEnvironmentVariable("BOOT_LOG") == "1";
@@ -89,6 +87,7 @@ internal static class BootWindowRun
                     Print("frames_over_50ms", over50);
                     Print("longest_frame_before_run_ms", longestBeforeRun);
                     Print("longest_run_set_up_frame_ms", longestSetUp);
+                    Print("working_set_mb", Process.GetCurrentProcess().WorkingSet64 / 1e6);
                     return 0;
                 }
             }

@@ -41,11 +41,9 @@ internal static class BootWindowRun
         // As the game's entry does; the profile stays in the bench's own folder between runs.
         var profiles = Path.Combine(Path.GetTempPath(), "boot-window-bench-profile");
         Directory.CreateDirectory(profiles);
-        if (Environment.GetEnvironmentVariable("BOOT_NO_PROFILE") == null)
-        {
-            System.Runtime.ProfileOptimization.SetProfileRoot(profiles);
-            System.Runtime.ProfileOptimization.StartProfile(StartupProfile.FileName);
-        }
+        if (Environment.GetEnvironmentVariable("BOOT_NO_PROFILE") == null && !StartupProfile.Start(profiles)
+            && Environment.GetEnvironmentVariable("BOOT_NO_AHEAD") == null)
+            AheadCompiler.StartForGame();
         var folder = Directory.CreateTempSubdirectory("boot-window-bench");
         PersistentData.OverridePath(folder.FullName);
         Log.writeToConsole = Environment.GetEnvironmentVariable("BOOT_LOG") == "1";
@@ -94,6 +92,7 @@ internal static class BootWindowRun
                     // moved to other threads takes away).
                     Print("main_thread_compiled_methods", System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
                     Print("main_thread_compile_ms", System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+                    Print("working_set_mb", Process.GetCurrentProcess().WorkingSet64 / 1e6);
                     return 0;
                 }
             }

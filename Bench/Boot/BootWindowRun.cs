@@ -14,7 +14,8 @@ namespace Bench.Boot;
 /// which the boot gives way to the run part, and the end of the run's set-up, which waits for the first floor's
 /// banner; the longest frame's work and the frames over 50 ms, before and after the hand-over).
 /// Times from the process start, in milliseconds; frames run uncapped so a frame's time is its work.
-/// `BOOT_FRAMES=1` lists every frame over 40 ms with what of it the compiler took on the main thread.
+/// `BOOT_FRAMES=1` lists every frame over 40 ms with what of it the compiler took on the main thread; the boot's
+/// totals of the main thread's compiling are printed with the rest.
 /// </summary>
 internal static class BootWindowRun
 {
@@ -87,6 +88,10 @@ internal static class BootWindowRun
                     Print("frames_over_50ms", over50);
                     Print("longest_frame_before_run_ms", longestBeforeRun);
                     Print("longest_run_set_up_frame_ms", longestSetUp);
+                    // The compiler's whole share of the boot on the main thread (what a start-up profile or work
+                    // moved to other threads takes away).
+                    Print("main_thread_compiled_methods", System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
+                    Print("main_thread_compile_ms", System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
                     Print("working_set_mb", Process.GetCurrentProcess().WorkingSet64 / 1e6);
                     return 0;
                 }

@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -37,11 +37,15 @@ internal static class SceneCloner
 
     private delegate object ContainerCopier(object value, Dictionary<object, object> map, bool inRecord, FieldInfo field);
 
-    // Per-type tables; cloning is main-thread work like every scene change.
-    private static readonly Dictionary<Type, FieldPlan[]> _componentPlans = new();
-    private static readonly Dictionary<Type, FieldPlan[]> _recordPlans = new();
-    private static readonly Dictionary<Type, Kind> _kinds = new();
-    private static readonly Dictionary<Type, ContainerCopier> _copiers = new();
+    // Per-type tables. Cloning is main-thread work like every scene change, but the tables may be filled ahead on a
+    // worker (see Prepare) while the main thread clones: two threads that make one entry make equal ones and the
+    // first stored is kept. A look-up of a stored entry neither locks nor allocates.
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> _componentPlans = new();
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> _recordPlans = new();
+    private static readonly ConcurrentDictionary<Type, Kind> _kinds = new();
+    private static readonly ConcurrentDictionary<Type, ContainerCopier> _copiers = new();
+    // A base class's field is visited the same way in every class that derives it: one compiled pair for all.
+    private static readonly ConcurrentDictionary<(Type owner, string name), FieldPlan> _fieldPlans = new();
     private static readonly ConcurrentDictionary<(Type, string), byte> _warned = new();
     private static readonly ConcurrentDictionary<Type, bool> _mayHold = new();
     [ThreadStatic] private static HashSet<Type>? _visiting;
@@ -146,8 +150,7 @@ internal static class SceneCloner
     private static FieldPlan[] PlansOf(Type type, bool component)
     {
         var table = component ? _componentPlans : _recordPlans;
-        if (!table.TryGetValue(type, out var plans)) table[type] = plans = MakePlans(type, component);
-        return plans;
+        return table.TryGetValue(type, out var plans) ? plans : table.GetOrAdd(type, MakePlans(type, component));
     }
 
     private static FieldPlan[] MakePlans(Type type, bool component)
@@ -160,9 +163,16 @@ internal static class SceneCloner
                 // Only fields that can hold something to copy or remap: numbers, names and flags are done by the member-wise copy.
                 if (f.IsInitOnly && f.FieldType.IsValueType) continue;
                 if (IsInert(f.FieldType)) continue;
-                list.Add(new FieldPlan(f, Getter(f), Setter(f)));
+                list.Add(PlanOf(f));
             }
         return list.ToArray();
+    }
+
+    private static FieldPlan PlanOf(FieldInfo f)
+    {
+        var key = (f.DeclaringType!, f.Name);
+        if (_fieldPlans.TryGetValue(key, out var plan)) return plan;
+        return _fieldPlans.GetOrAdd(key, new FieldPlan(f, Getter(f), Setter(f)));
     }
 
     private static bool IsInert(Type t)
@@ -230,8 +240,7 @@ internal static class SceneCloner
 
     private static Kind KindOf(Type t)
     {
-        if (!_kinds.TryGetValue(t, out var kind)) _kinds[t] = kind = Classify(t);
-        return kind;
+        return _kinds.TryGetValue(t, out var kind) ? kind : _kinds.GetOrAdd(t, Classify(t));
     }
 
     private static Kind Classify(Type t)
@@ -328,8 +337,7 @@ internal static class SceneCloner
 
     private static ContainerCopier CopierOf(Type type)
     {
-        if (!_copiers.TryGetValue(type, out var copier)) _copiers[type] = copier = MakeCopier(type);
-        return copier;
+        return _copiers.TryGetValue(type, out var copier) ? copier : _copiers.GetOrAdd(type, MakeCopier(type));
     }
 
     private static ContainerCopier MakeCopier(Type type)
@@ -349,25 +357,41 @@ internal static class SceneCloner
         }
         var deep = false;
         foreach (var a in args) deep |= MayHoldSceneRefs(a) || MayBeRecord(a);
+        // Elements with nothing to copy or remap: the container is copied as it stands (not entered in the map).
+        if (!deep)
+        {
+            if (type.IsArray) return _shallowArray;
+            method = "Shallow" + method["Copy".Length..];
+        }
         var generic = typeof(SceneCloner).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(args);
-        var copier = (ContainerCopier)Delegate.CreateDelegate(typeof(ContainerCopier), generic);
-        if (deep) return copier;
-        return (value, map, inRecord, field) => ShallowCopy(value, type);
+        return (ContainerCopier)Delegate.CreateDelegate(typeof(ContainerCopier), generic);
     }
 
-    private static object ShallowCopy(object value, Type type)
+    private static readonly ContainerCopier _shallowArray = (value, map, inRecord, field) => ((Array)value).Clone();
+
+    private static object ShallowList<T>(object value, Dictionary<object, object> map, bool inRecord, FieldInfo field)
+        => new List<T>((List<T>)value);
+
+    private static object ShallowDictionary<TKey, TValue>(object value, Dictionary<object, object> map, bool inRecord, FieldInfo field) where TKey : notnull
     {
-        if (value is Array array) return array.Clone();
-        var def = type.GetGenericTypeDefinition();
-        if (def == typeof(Dictionary<,>) || def == typeof(HashSet<>))
-            return Activator.CreateInstance(type, value, type.GetProperty("Comparer")!.GetValue(value))!; // keep the comparer
-        if (def == typeof(Stack<>))
-        {
-            var items = new ArrayList((ICollection)value);
-            items.Reverse(); // a stack lists its top first
-            return Activator.CreateInstance(type, items.ToArray(type.GetGenericArguments()[0]))!;
-        }
-        return Activator.CreateInstance(type, value)!;
+        var src = (Dictionary<TKey, TValue>)value;
+        return new Dictionary<TKey, TValue>(src, src.Comparer);
+    }
+
+    private static object ShallowSet<T>(object value, Dictionary<object, object> map, bool inRecord, FieldInfo field)
+    {
+        var src = (HashSet<T>)value;
+        return new HashSet<T>(src, src.Comparer);
+    }
+
+    private static object ShallowQueue<T>(object value, Dictionary<object, object> map, bool inRecord, FieldInfo field)
+        => new Queue<T>((Queue<T>)value);
+
+    private static object ShallowStack<T>(object value, Dictionary<object, object> map, bool inRecord, FieldInfo field)
+    {
+        var items = ((Stack<T>)value).ToArray(); // top first
+        Array.Reverse(items);
+        return new Stack<T>(items);
     }
 
     private static T Map<T>(T item, Dictionary<object, object> map, bool inRecord, FieldInfo field)
@@ -425,6 +449,109 @@ internal static class SceneCloner
         map[value] = copy;
         for (var i = src.Length - 1; i >= 0; i--) copy.Push(Map(src[i], map, inRecord, field));
         return copy;
+    }
+
+    // ---- made ahead ----
+
+    /// <summary>
+    /// Makes on the calling thread the tables that clones of <paramref name="componentTypes"/> need, and those of what
+    /// their fields are declared to hold (records, structs, containers and their elements), and runs each compiled
+    /// accessor once so it is compiled here: on an instance made without a constructor, a getter reads the zeroed
+    /// field and the setter writes that value back. Containers' copiers run once on an empty container. A type that
+    /// fails is skipped with one warning; the rest go on. Gives the number of component types made ready.
+    /// </summary>
+    internal static int Prepare(IEnumerable<Type> componentTypes)
+    {
+        var components = new HashSet<Type>();
+        var held = new HashSet<Type>(); // a component type met in a field is a scene reference there: apart from these
+        var scratch = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var ready = 0;
+        foreach (var t in componentTypes)
+            if (components.Add(t) && TryPrepare(t, true, held, scratch)) ready++;
+        return ready;
+    }
+
+    private static bool TryPrepare(Type type, bool component, HashSet<Type> seen, Dictionary<object, object> scratch)
+    {
+        FieldPlan[] plans;
+        try
+        {
+            plans = PlansOf(type, component);
+            if (plans.Length > 0)
+            {
+                var instance = RuntimeHelpers.GetUninitializedObject(type);
+                GC.SuppressFinalize(instance); // never constructed: nothing of it may run later
+                foreach (var p in plans) p.set(instance, p.get(instance));
+            }
+        }
+        catch (Exception e)
+        {
+            SkippedInPreparation(type, e);
+            return false;
+        }
+        foreach (var p in plans) PrepareHeld(p.field.FieldType, p.field, seen, scratch);
+        return true;
+    }
+
+    private static void PrepareHeld(Type t, FieldInfo field, HashSet<Type> seen, Dictionary<object, object> scratch)
+    {
+        // Only what is declared can be followed: what an interface or a base class holds at run time is not known here.
+        if (t.IsInterface || t.IsAbstract || t.ContainsGenericParameters || t.IsPointer || t.IsByRef || t.IsByRefLike) return;
+        if (!seen.Add(t)) return;
+        Type[] held;
+        try
+        {
+            switch (KindOf(t))
+            {
+                case Kind.Struct:
+                case Kind.Record:
+                case Kind.InnerRecord:
+                    TryPrepare(t, false, seen, scratch);
+                    return;
+                case Kind.List:
+                case Kind.Array:
+                case Kind.OtherCollection:
+                    var copier = CopierOf(t);
+                    held = t.IsArray ? [t.GetElementType()!] : t.GetGenericArguments();
+                    if (t.IsSZArray || !t.IsArray)
+                    {
+                        copier(t.IsArray ? Array.CreateInstance(held[0], 0) : Activator.CreateInstance(t)!, scratch, false, field);
+                        scratch.Clear();
+                    }
+                    break;
+                default:
+                    return;
+            }
+        }
+        catch (Exception e)
+        {
+            scratch.Clear();
+            SkippedInPreparation(t, e);
+            return;
+        }
+        foreach (var h in held) PrepareHeld(h, field, seen, scratch);
+    }
+
+    private static void SkippedInPreparation(Type type, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        Log.WarningOnce("clone preparation: " + type.FullName,
+            $"Clone: the tables of {type.FullName} could not be made ahead ({e.GetType().Name}: {e.Message}); its first clone makes them.");
+    }
+
+    /// <summary>Whether the tables of a type are made (tests).</summary>
+    internal static bool HasPlans(Type type, bool component = true)
+        => (component ? _componentPlans : _recordPlans).ContainsKey(type);
+
+    /// <summary>Forgets every per-type table, as a fresh process has none (tests).</summary>
+    internal static void ForgetTables()
+    {
+        _componentPlans.Clear();
+        _recordPlans.Clear();
+        _kinds.Clear();
+        _copiers.Clear();
+        _fieldPlans.Clear();
+        _mayHold.Clear();
     }
 
     // ---- compiled field access ----

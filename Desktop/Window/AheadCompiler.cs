@@ -19,14 +19,19 @@ internal sealed class AheadCompiler
 {
     public static readonly string[] ASSEMBLIES = ["Engine", "Vesk", "Desktop", "Game", "Aether.Physics2D"];
 
-    /// <summary>The methods of one type (its name as the metadata has it), as metadata tokens of its module.</summary>
-    public readonly record struct TypeMethods(string name, Module module, int[] tokens);
+    /// <summary>
+    /// The methods of one type (its name as the metadata has it), as metadata tokens of its module; or, with
+    /// <paramref name="uses"/>, the module's calls of generic code with type arguments of its own, as tokens of the
+    /// references.
+    /// </summary>
+    public readonly record struct TypeMethods(string name, Module module, int[] tokens, bool uses = false);
 
     private readonly TypeMethods[] _types;
     private readonly int _total;
     private int _next = -1;
     private int _compiled;
     private int _skipped;
+    private int _open;
 
     public AheadCompiler(IReadOnlyList<TypeMethods> types)
     {
@@ -37,6 +42,8 @@ internal sealed class AheadCompiler
     public int total => _total;
     public int compiled => Volatile.Read(ref _compiled);
     public int skipped => Volatile.Read(ref _skipped);
+    /// <summary>Generic uses left to their first call: their type arguments are known only then, or there is no code.</summary>
+    public int open => Volatile.Read(ref _open);
 
     /// <summary>
     /// Lists the game's methods and compiles them on background threads (never the caller's); returns at once.
@@ -54,6 +61,7 @@ internal sealed class AheadCompiler
                 try { assembly = Assembly.Load(name); }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { continue; }
                 AddTypesOf(assembly, types);
+                AddGenericUsesOf(assembly, types);
             }
             new AheadCompiler(types).Start(threads);
         }) { IsBackground = true, Name = "Ahead compiler" };
@@ -73,15 +81,22 @@ internal sealed class AheadCompiler
         int k;
         while ((k = Interlocked.Increment(ref _next)) < _types.Length)
         {
-            var (_, module, tokens) = _types[k];
+            var (_, module, tokens, uses) = _types[k];
             foreach (var token in tokens)
             {
+                RuntimeMethodHandle method = default;
+                RuntimeTypeHandle[]? instantiation = null;
+                if (uses && !TryResolveUse(module, token, out method, out instantiation))
+                {
+                    Interlocked.Increment(ref _open);
+                    continue;
+                }
                 try
                 {
-                    var method = module.ModuleHandle.ResolveMethodHandle(token);
+                    if (!uses) method = module.ModuleHandle.ResolveMethodHandle(token);
                     // The runtime compiles a method that brings in a virtual slot only once it has an entry point.
                     method.GetFunctionPointer();
-                    RuntimeHelpers.PrepareMethod(method);
+                    RuntimeHelpers.PrepareMethod(method, instantiation);
                     Interlocked.Increment(ref _compiled);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -118,5 +133,51 @@ internal sealed class AheadCompiler
             }
             if (tokens.Count > 0) into.Add(new TypeMethods(reader.GetString(type.Name), module, [.. tokens]));
         }
+    }
+
+    /// <summary>
+    /// Adds the generic code <paramref name="assembly"/> calls with type arguments of its own (a list of one of its
+    /// structs, a generic method called with one of its types): that code is compiled for those arguments at the
+    /// first call, like the assembly's own methods. Uses inside generic code of its own are left (their arguments
+    /// are known only at run time).
+    /// </summary>
+    public static unsafe void AddGenericUsesOf(Assembly assembly, List<TypeMethods> into)
+    {
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return;
+        var reader = new MetadataReader(blob, length);
+        var tokens = new List<int>();
+        foreach (var handle in reader.MemberReferences)
+        {
+            var reference = reader.GetMemberReference(handle);
+            if (reference.Parent.Kind == HandleKind.TypeSpecification && reference.GetKind() == MemberReferenceKind.Method)
+                tokens.Add(MetadataTokens.GetToken(handle));
+        }
+        var specs = reader.GetTableRowCount(TableIndex.MethodSpec);
+        for (var row = 1; row <= specs; row++) tokens.Add(MetadataTokens.GetToken(MetadataTokens.MethodSpecificationHandle(row)));
+        if (tokens.Count > 0) into.Add(new TypeMethods(assembly.GetName().Name + " generic uses", assembly.ManifestModule, [.. tokens], uses: true));
+    }
+
+    private static bool TryResolveUse(Module module, int token, out RuntimeMethodHandle method, out RuntimeTypeHandle[]? instantiation)
+    {
+        method = default;
+        instantiation = null;
+        MethodBase? resolved;
+        try { resolved = module.ResolveMethod(token); }
+        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or FileNotFoundException)
+        {
+            // A use inside generic code: its arguments are the caller's.
+            return false;
+        }
+        // Interface and abstract methods, and the runtime's own methods of array types, have nothing to compile.
+        if (resolved == null || resolved.IsAbstract || resolved.ContainsGenericParameters || resolved.DeclaringType is not { IsArray: false })
+            return false;
+        var arguments = new List<RuntimeTypeHandle>();
+        if (resolved.DeclaringType.IsGenericType)
+            foreach (var t in resolved.DeclaringType.GetGenericArguments()) arguments.Add(t.TypeHandle);
+        if (resolved.IsGenericMethod)
+            foreach (var t in resolved.GetGenericArguments()) arguments.Add(t.TypeHandle);
+        method = resolved.MethodHandle;
+        instantiation = arguments.Count > 0 ? [.. arguments] : null;
+        return true;
     }
 }

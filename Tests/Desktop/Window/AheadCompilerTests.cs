@@ -59,6 +59,17 @@ public class AheadCompilerTests
         public override int Over(int x) => base.Over(x) * 2;
     }
 
+    private readonly record struct TallyA(int n);
+
+    private readonly record struct TallyB(int n);
+
+    // Two copies of one body: one's generic uses are compiled ahead, the other's are not.
+    private static class Tallies
+    {
+        public static int CountA() => new List<TallyA>(4).Count + Enumerable.Empty<TallyA>().Count();
+        public static int CountB() => new List<TallyB>(4).Count + Enumerable.Empty<TallyB>().Count();
+    }
+
     private static List<AheadCompiler.TypeMethods> Listed()
     {
         var types = new List<AheadCompiler.TypeMethods>();
@@ -124,10 +135,40 @@ public class AheadCompilerTests
     }
 
     [Fact]
+    public void Generic_code_called_with_the_assembly_s_own_types_is_compiled_for_them()
+    {
+        var types = new List<AheadCompiler.TypeMethods>();
+        var module = typeof(AheadCompilerTests).Module;
+        AheadCompiler.AddGenericUsesOf(module.Assembly, types);
+        var uses = Assert.Single(types).tokens;
+        bool Names(int token, Type argument) => module.ResolveMethod(token) is { } m
+            && ((m.DeclaringType?.IsGenericType ?? false) && m.DeclaringType.GetGenericArguments().Contains(argument)
+                || m.IsGenericMethod && m.GetGenericArguments().Contains(argument));
+        var ofA = uses.Where(t => { try { return Names(t, typeof(TallyA)); } catch (ArgumentException) { return false; } }).ToArray();
+        // The list's constructor and the two query methods, among what the record's own code calls.
+        var names = ofA.Select(t => module.ResolveMethod(t)!.Name).ToList();
+        Assert.Contains(".ctor", names);
+        Assert.Contains(nameof(Enumerable.Empty), names);
+        Assert.Contains(nameof(Enumerable.Count), names);
+
+        var compiler = new AheadCompiler([new AheadCompiler.TypeMethods("uses of A", module, ofA, uses: true)]);
+        compiler.RunToEnd();
+
+        Assert.Equal((ofA.Length, 0, 0), (compiler.compiled, compiler.skipped, compiler.open));
+        var (_, withAhead) = CallCounting(Tallies.CountA);
+        var (_, without) = CallCounting(Tallies.CountB);
+        Assert.True(withAhead <= without - 3, $"compiled at the call: {withAhead} with the uses compiled ahead, {without} without");
+    }
+
+    [Fact]
     public void Every_method_of_the_game_assemblies_lists_and_compiles_on_worker_threads()
     {
         var types = new List<AheadCompiler.TypeMethods>();
-        foreach (var name in AheadCompiler.ASSEMBLIES) AheadCompiler.AddTypesOf(Assembly.Load(name), types);
+        foreach (var name in AheadCompiler.ASSEMBLIES)
+        {
+            AheadCompiler.AddTypesOf(Assembly.Load(name), types);
+            AheadCompiler.AddGenericUsesOf(Assembly.Load(name), types);
+        }
         var compiler = new AheadCompiler(types);
 
         var workers = Enumerable.Range(0, 3).Select(_ => new Thread(compiler.RunToEnd)).ToList();
@@ -135,7 +176,8 @@ public class AheadCompilerTests
         workers.ForEach(t => t.Join());
 
         Assert.True(compiler.total > 5000, "listed " + compiler.total);
-        Assert.Equal((compiler.total, 0), (compiler.compiled + compiler.skipped, compiler.skipped));
+        Assert.Equal((compiler.total, 0), (compiler.compiled + compiler.skipped + compiler.open, compiler.skipped));
+        Assert.True(compiler.open < compiler.total / 4, "open " + compiler.open);
     }
 
     // Runs the call on a thread of its own, counting what that thread compiles for it (the lambda itself aside).

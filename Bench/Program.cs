@@ -32,6 +32,11 @@ public static class Program
             Bench.Pickups.PickupBench.Probe();
             return 0;
         }
+        if (args.Length >= 1 && args[0] == Bench.Pickups.PickupFrameProbe.Flag)
+        {
+            Bench.Pickups.PickupFrameProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 19);
+            return 0;
+        }
         if (args.Length == 1 && args[0] == "--reward-list-probe")
         {
             Bench.RunScreens.RewardListOpenBench.Probe();

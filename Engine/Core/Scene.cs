@@ -22,6 +22,9 @@ public sealed class Scene
     /// <summary>Changes whenever an object is reparented, reordered, activated or deactivated.</summary>
     public int hierarchyVersion { get; internal set; }
 
+    /// <summary>Goes up whenever an object gets another parent; the object's transform keeps the count it got.</summary>
+    internal int parentVersion;
+
     private readonly List<SceneObject> _roots = new();
     internal readonly HookList _fixed = new(HookKind.FixedUpdate);
     internal readonly HookList _update = new(HookKind.Update);

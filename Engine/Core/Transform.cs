@@ -31,6 +31,9 @@ public class Transform : Component
     /// <summary>Changes whenever this transform's world pose, activity or parent may have changed.</summary>
     public int version { get; private set; }
 
+    /// <summary>The scene's parent count when this transform last got another parent.</summary>
+    internal int _parentStamp;
+
     public Transform? parent
     {
         get => _parent;
@@ -188,6 +191,7 @@ public class Transform : Component
         if (newParent != null) newParent._children.Add(this);
         else scene.AddRoot(sceneObject);
         scene.hierarchyVersion++;
+        _parentStamp = ++scene.parentVersion;
 
         if (worldPositionStays)
         {

@@ -18,6 +18,8 @@ internal struct ColliderWorldState
     /// <summary>Place in the world's collider list, or -1.</summary>
     public int index;
     public PhysicsBody? attachedBody;
+    /// <summary>The scene's parent count when the owner was last looked for.</summary>
+    public int ownerStamp;
     /// <summary>The library body carrying the fixture: the attached body's, or one of its own.</summary>
     public Body? host;
     public bool ownHost;

@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vertices _vertices = new(4);
     private int _nextId = 1;
-    private int _hierarchyVersion = int.MinValue;
+    private int _parentVersion = int.MinValue;
     private int _matrixVersion = CollisionMatrix.version;
     private bool _ownershipDirty;
 
@@ -131,6 +131,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _bodies.Clear();
         _colliders.Clear();
         _contacts.Clear();
+        _placedStatics.Clear();
     }
 
     // ---- bodies ----
@@ -212,10 +213,19 @@ public sealed class PhysicsWorld : IFrameSystem
     // A body of no shape: placing it with the library's contact search pairs everything placed before it.
     private Body? _pairing;
 
+    // Static bodies placed since the last step: what rests against them is woken once they are paired.
+    private readonly List<Body> _placedStatics = new();
+
+    // A trigger carrier of its own that has not been placed for a while sleeps, so the solver passes it by. The
+    // library updates a contact only while one of its bodies is awake and not static: every body that can sleep
+    // is woken when it is placed, and so is what sleeps against a static body that was placed, at its old place
+    // or its new one. Bodies of components never sleep.
     private void Place(Body body, AVec position, float angle)
     {
         body.SetTransformIgnoreContacts(ref position, angle);
         _placedSinceStep = true;
+        if (body.BodyType == BodyType.Static) _placedStatics.Add(body);
+        else if (!body.Awake) body.Awake = true;
     }
 
     private void PairPlacedBodies()
@@ -224,6 +234,17 @@ public sealed class PhysicsWorld : IFrameSystem
         _placedSinceStep = false;
         if (_pairing == null || _pairing.World != _world) _pairing = _world.CreateBody(AVec.Zero, 0f, BodyType.Static);
         _pairing.SetTransform(AVec.Zero, 0f);
+        for (var i = 0; i < _placedStatics.Count; i++)
+        {
+            var body = _placedStatics[i];
+            if (body.World != _world) continue;
+            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            {
+                var other = edge.Other;
+                if (other.BodyType != BodyType.Static && !other.Awake) other.Awake = true;
+            }
+        }
+        _placedStatics.Clear();
     }
 
     /// <summary>Puts the body where its transform is; contacts there are found in the coming step.</summary>
@@ -440,8 +461,9 @@ public sealed class PhysicsWorld : IFrameSystem
         Refresh(c._ws.host);
     }
 
-    private static PhysicsBody? FindOwner(Collider c)
+    private PhysicsBody? FindOwner(Collider c)
     {
+        c._ws.ownerStamp = _scene.parentVersion;
         for (var t = c.transform; t != null; t = t.parent)
         {
             var b = t.sceneObject.GetComponent<PhysicsBody>();
@@ -465,7 +487,8 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             PoseOf(c.transform, out var p, out var a);
             var host = _world.CreateBody(p.ToAether(), a, c.isTrigger ? BodyType.Dynamic : BodyType.Static);
-            host.SleepingAllowed = false;
+            // a trigger carrier is only ever placed, and sleeps between placings (see Place)
+            host.SleepingAllowed = c.isTrigger;
             host.FixedRotation = true;
             c._ws.host = host;
             c._ws.ownHost = true;
@@ -493,11 +516,22 @@ public sealed class PhysicsWorld : IFrameSystem
         c._ws.parked = false;
     }
 
+    // A collider's owner changes only when an object on its way up gets another parent, or a body goes; a body
+    // that comes takes its colliders when it registers.
+    private static bool Reparented(Collider c)
+    {
+        var stamp = c._ws.ownerStamp;
+        for (var t = c.transform; t != null; t = t._parent)
+            if (t._parentStamp > stamp) return true;
+        return false;
+    }
+
     private void SyncColliders()
     {
-        var hv = _scene.hierarchyVersion;
-        var reown = _ownershipDirty || hv != _hierarchyVersion;
-        _hierarchyVersion = hv;
+        var pv = _scene.parentVersion;
+        var reparented = pv != _parentVersion;
+        var reown = _ownershipDirty;
+        _parentVersion = pv;
         _ownershipDirty = false;
         var refilter = _matrixVersion != CollisionMatrix.version;
         _matrixVersion = CollisionMatrix.version;
@@ -506,7 +540,7 @@ public sealed class PhysicsWorld : IFrameSystem
             var c = _colliders[i];
             // a forgotten layer makes the update below set the fixture's filter anew
             if (refilter) c._ws.layer = -1;
-            if (reown || c._ws.host == null)
+            if (reown || c._ws.host == null || (reparented && Reparented(c)))
             {
                 var owner = FindOwner(c);
                 if (owner != c._ws.attachedBody || c._ws.host == null) Attach(c, owner);

@@ -1,11 +1,13 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Vesk;
 
 /// <summary>
 /// The routines of one phase. Each used slot holds the innermost running routine of a chain; a routine
-/// waiting on an inner routine sits in the nest table instead of a slot.
+/// waiting on an inner routine sits in the nest table instead of a slot. Every routine on a chain is counted
+/// with the number of slots whose chain holds it, so asking whether one is updating is one look-up.
 /// </summary>
 public class CoroutineConsumer
 {
@@ -15,6 +17,8 @@ public class CoroutineConsumer
     private readonly Dictionary<IEnumerator, SceneObject> _link_object_table;
     private readonly List<IEnumerator> _now_begin_coroutines;
     private readonly List<IEnumerator> _pause_coroutines = new(128);
+    // routine -> how many slots' chains (the slot's routine and the ones waiting on it, outward) hold it
+    private readonly Dictionary<IEnumerator, int> _held_count;
 
     public CoroutineConsumer(int array_size)
     {
@@ -23,6 +27,7 @@ public class CoroutineConsumer
         _nest_table = new Dictionary<IEnumerator, IEnumerator>(array_size, ReferenceEqualityComparer.Instance);
         _link_object_table = new Dictionary<IEnumerator, SceneObject>(array_size, ReferenceEqualityComparer.Instance);
         _now_begin_coroutines = new List<IEnumerator>(array_size);
+        _held_count = new Dictionary<IEnumerator, int>(array_size * 2, ReferenceEqualityComparer.Instance);
     }
 
     public IEnumerator?[] coroutines => _coroutines;
@@ -44,19 +49,20 @@ public class CoroutineConsumer
             {
                 _link_object_table.Remove(current);
                 if (!_nest_table.TryGetValue(current, out var parent)) return current;
-                _nest_table.Remove(current);
+                Unnest(current);
                 current = parent;
                 continue;
             }
             if (current.Current is IEnumerator inner && !_nest_table.ContainsKey(inner))
             {
-                _nest_table.Add(inner, current);
+                Nest(inner, current);
                 current = inner;
                 continue;
             }
             _now_begin_coroutines.Add(current);
             if (_update_coroutine_num == _coroutines.Length) Array.Resize(ref _coroutines, _coroutines.Length * 2);
             _coroutines[_update_coroutine_num++] = current;
+            CountChain(current, 1);
             return current;
         }
     }
@@ -77,20 +83,20 @@ public class CoroutineConsumer
             if (routine.MoveNext())
             {
                 if (routine.Current is not IEnumerator inner || _nest_table.ContainsKey(inner)) continue;
-                _nest_table.Add(inner, routine);
+                Nest(inner, routine);
                 // The waiting routine keeps its object link, so the chain still dies with that object.
                 Begin(inner);
-                _coroutines[i] = null;
+                ClearSlot(i);
             }
             else
             {
                 if (_nest_table.TryGetValue(routine, out var parent))
                 {
                     Begin(parent);
-                    _nest_table.Remove(routine);
+                    Unnest(routine);
                 }
                 _link_object_table.Remove(routine);
-                _coroutines[i] = null;
+                ClearSlot(i);
             }
         }
         CloseGaps();
@@ -102,6 +108,7 @@ public class CoroutineConsumer
     {
         if (routine == null) return;
         var current = CurrentOf(routine);
+        if (!IsHeld(routine, current)) return;
         for (var i = 0; i < _update_coroutine_num; i++)
         {
             var slot = _coroutines[i];
@@ -133,13 +140,48 @@ public class CoroutineConsumer
     public bool IsUpdating(IEnumerator? routine)
     {
         if (routine == null) return false;
-        var current = CurrentOf(routine);
-        for (var i = 0; i < _update_coroutine_num; i++)
+        return IsHeld(routine, CurrentOf(routine));
+    }
+
+    // Whether a slot's chain holds the routine, or what the routine waits on.
+    private bool IsHeld(IEnumerator routine, object? current)
+        => _held_count.ContainsKey(routine) || (current is IEnumerator inner && _held_count.ContainsKey(inner));
+
+    // Adds delta to the count of every routine on the chain from the given one outward.
+    private void CountChain(IEnumerator? from, int delta)
+    {
+        for (var r = from; r != null; r = _nest_table.TryGetValue(r, out var p) ? p : null)
         {
-            var slot = _coroutines[i];
-            if (slot != null && ChainContains(slot, routine, current)) return true;
+            ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(_held_count, r, out _);
+            count += delta;
+            if (count == 0) _held_count.Remove(r);
         }
-        return false;
+    }
+
+    private int HeldCount(IEnumerator routine) => _held_count.TryGetValue(routine, out var n) ? n : 0;
+
+    // The slots whose chains reach the inner routine now reach the waiting one and those outward of it too.
+    private void Nest(IEnumerator inner, IEnumerator waiting)
+    {
+        _nest_table.Add(inner, waiting);
+        var n = HeldCount(inner);
+        if (n != 0) CountChain(waiting, n);
+    }
+
+    private void Unnest(IEnumerator inner)
+    {
+        if (!_nest_table.TryGetValue(inner, out var waiting)) return;
+        var n = HeldCount(inner);
+        if (n != 0) CountChain(waiting, -n);
+        _nest_table.Remove(inner);
+    }
+
+    private void ClearSlot(int slot)
+    {
+        var routine = _coroutines[slot];
+        if (routine == null) return;
+        CountChain(routine, -1);
+        _coroutines[slot] = null;
     }
 
     public SceneObject? GetLinkSceneObject(IEnumerator routine)
@@ -169,13 +211,14 @@ public class CoroutineConsumer
     private void EndChainAt(int slot)
     {
         IEnumerator? r = _coroutines[slot];
-        _coroutines[slot] = null;
+        ClearSlot(slot);
         while (r != null)
         {
             _link_object_table.Remove(r);
             Forget(_now_begin_coroutines, r);
             Forget(_pause_coroutines, r);
-            if (!_nest_table.Remove(r, out var parent)) break;
+            if (!_nest_table.TryGetValue(r, out var parent)) break;
+            Unnest(r);
             r = parent;
         }
     }

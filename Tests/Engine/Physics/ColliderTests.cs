@@ -134,6 +134,48 @@ public class ColliderTests : IDisposable
         Assert.Equal("", At(20f, 0f));
     }
 
+    [Theory]
+    [InlineData("its parent moved under the other body", "rival")]
+    [InlineData("its parent moved to the root", null)]
+    [InlineData("its parent's body moved under the other body", "hero")]
+    [InlineData("an object elsewhere reparented", "hero")]
+    [InlineData("a body added to its parent", "mount")]
+    [InlineData("its parent moved away and back in one frame", "hero")]
+    [InlineData("moved under the other body after a step with another object reparented", "rival")]
+    public void A_collider_belongs_to_the_nearest_body_above_it_after_the_hierarchy_changes(string change, string? owner)
+    {
+        var hero = Mover("hero", Vector2.Zero);
+        var rival = Mover("rival", new Vector2(10f, 0f), FixtureLayers.Rival);
+        var mount = new SceneObject("mount");
+        mount.transform.SetParent(hero.transform, false);
+        var hit = Box("hit", new Vector2(1f, 0f), Vector2.One, FixtureLayers.HeroShot, trigger: true);
+        hit.transform.SetParent(mount.transform);
+        var other = new SceneObject("other");
+        _host.Step();
+        Assert.Same(hero, hit.GetComponent<BoxCollider>()!.attachedBody);
+
+        switch (change)
+        {
+            case "its parent moved under the other body": mount.transform.SetParent(rival.transform); break;
+            case "its parent moved to the root": mount.transform.SetParent(null); break;
+            case "its parent's body moved under the other body": hero.transform.SetParent(rival.transform); break;
+            case "an object elsewhere reparented": other.transform.SetParent(rival.transform); break;
+            case "a body added to its parent": mount.AddComponent<PhysicsBody>(); break;
+            case "its parent moved away and back in one frame":
+                mount.transform.SetParent(rival.transform);
+                mount.transform.SetParent(hero.transform);
+                break;
+            case "moved under the other body after a step with another object reparented":
+                other.transform.SetParent(hero.transform);
+                _host.Step();
+                mount.transform.SetParent(rival.transform);
+                break;
+        }
+        _host.Step();
+
+        Assert.Equal(owner, hit.GetComponent<BoxCollider>()!.attachedBody?.name);
+    }
+
     [Fact]
     public void A_collider_whose_body_is_destroyed_stays_in_the_world_on_its_own()
     {

@@ -8,22 +8,33 @@ namespace Desktop;
 /// <summary>
 /// Compiles the game's own methods on background threads while the window opens. Meant for a start with no
 /// start-up profile yet (the first after an install or a build): without it the main thread compiles each method
-/// at its first call, and the boot's frames and the run's first set-up wait for the compiler. Methods are taken in
-/// the order of <see cref="ASSEMBLIES"/>, the engine first, since the first frames use it most. A method that
+/// at its first call, and the boot's frames and the run's first set-up wait for the compiler. Assemblies are taken
+/// in the order of <see cref="ASSEMBLIES"/>, the engine first, since the first frames use it most. A method that
 /// cannot be compiled ahead is left to be compiled at its first call, as before.
 /// </summary>
+/// <remarks>
+/// The list is read from the metadata without loading anything; each type is loaded when its methods are compiled.
+/// </remarks>
 internal sealed class AheadCompiler
 {
     public static readonly string[] ASSEMBLIES = ["Engine", "Vesk", "Desktop", "Game", "Aether.Physics2D"];
 
-    private readonly RuntimeMethodHandle[] _methods;
+    /// <summary>The methods of one type (its name as the metadata has it), as metadata tokens of its module.</summary>
+    public readonly record struct TypeMethods(string name, Module module, int[] tokens);
+
+    private readonly TypeMethods[] _types;
+    private readonly int _total;
     private int _next = -1;
     private int _compiled;
     private int _skipped;
 
-    public AheadCompiler(IReadOnlyList<RuntimeMethodHandle> methods) => _methods = [.. methods];
+    public AheadCompiler(IReadOnlyList<TypeMethods> types)
+    {
+        _types = [.. types];
+        foreach (var t in _types) _total += t.tokens.Length;
+    }
 
-    public int total => _methods.Length;
+    public int total => _total;
     public int compiled => Volatile.Read(ref _compiled);
     public int skipped => Volatile.Read(ref _skipped);
 
@@ -36,15 +47,15 @@ internal sealed class AheadCompiler
         var threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         var lister = new Thread(() =>
         {
-            var methods = new List<RuntimeMethodHandle>();
+            var types = new List<TypeMethods>();
             foreach (var name in ASSEMBLIES)
             {
                 Assembly assembly;
                 try { assembly = Assembly.Load(name); }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { continue; }
-                AddMethodsOf(assembly, methods);
+                AddTypesOf(assembly, types);
             }
-            new AheadCompiler(methods).Start(threads);
+            new AheadCompiler(types).Start(threads);
         }) { IsBackground = true, Name = "Ahead compiler" };
         lister.Start();
     }
@@ -56,54 +67,56 @@ internal sealed class AheadCompiler
             new Thread(RunToEnd) { IsBackground = true, Name = "Ahead compiler " + i, Priority = ThreadPriority.BelowNormal }.Start();
     }
 
-    /// <summary>Compiles on the calling thread until every method is taken (the background threads share the list).</summary>
+    /// <summary>Compiles on the calling thread until every type is taken (other threads may share the list).</summary>
     public void RunToEnd()
     {
         int k;
-        while ((k = Interlocked.Increment(ref _next)) < _methods.Length)
+        while ((k = Interlocked.Increment(ref _next)) < _types.Length)
         {
-            try
+            var (_, module, tokens) = _types[k];
+            foreach (var token in tokens)
             {
-                RuntimeHelpers.PrepareMethod(_methods[k]);
-                Interlocked.Increment(ref _compiled);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A signature naming a type that does not load, or a method the runtime will not compile alone:
-                // its first call compiles it (or fails) exactly as without this.
-                Interlocked.Increment(ref _skipped);
+                try
+                {
+                    var method = module.ModuleHandle.ResolveMethodHandle(token);
+                    // The runtime compiles a method that brings in a virtual slot only once it has an entry point.
+                    method.GetFunctionPointer();
+                    RuntimeHelpers.PrepareMethod(method);
+                    Interlocked.Increment(ref _compiled);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // A type that does not load here, or a method the runtime will not compile alone: its first
+                    // call compiles it (or fails) exactly as without this.
+                    Interlocked.Increment(ref _skipped);
+                }
             }
         }
     }
 
     /// <summary>
-    /// Adds every method of <paramref name="assembly"/> that has a body of its own and needs no type arguments:
-    /// abstract, external and runtime-made methods have nothing to compile, and a generic one is compiled per use.
-    /// Static constructors are compiled too (compiling runs none). Read from the metadata, so no reflection objects
-    /// are made for methods never called.
+    /// Adds every type of <paramref name="assembly"/> with the methods that have a body of their own and need no
+    /// type arguments (abstract, external and runtime-made methods have nothing to compile; a generic one is
+    /// compiled per use). Static constructors are listed too: compiling runs none. Read from the metadata only: no
+    /// type is loaded.
     /// </summary>
-    public static unsafe void AddMethodsOf(Assembly assembly, List<RuntimeMethodHandle> into)
+    public static unsafe void AddTypesOf(Assembly assembly, List<TypeMethods> into)
     {
         if (!assembly.TryGetRawMetadata(out var blob, out var length)) return;
         var reader = new MetadataReader(blob, length);
-        var module = assembly.ManifestModule.ModuleHandle;
+        var module = assembly.ManifestModule;
         foreach (var typeHandle in reader.TypeDefinitions)
         {
             var type = reader.GetTypeDefinition(typeHandle);
             if (type.GetGenericParameters().Count > 0) continue;
+            var tokens = new List<int>();
             foreach (var methodHandle in type.GetMethods())
             {
                 var method = reader.GetMethodDefinition(methodHandle);
                 if (method.RelativeVirtualAddress == 0 || method.GetGenericParameters().Count > 0) continue;
-                try
-                {
-                    into.Add(module.ResolveMethodHandle(MetadataTokens.GetToken(methodHandle)));
-                }
-                catch (Exception e) when (e is TypeLoadException or BadImageFormatException or ArgumentException or MissingMethodException)
-                {
-                    // Its type does not load here: nothing will call it.
-                }
+                tokens.Add(MetadataTokens.GetToken(methodHandle));
             }
+            if (tokens.Count > 0) into.Add(new TypeMethods(reader.GetString(type.Name), module, [.. tokens]));
         }
     }
 }

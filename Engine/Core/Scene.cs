@@ -206,10 +206,26 @@ public sealed class Scene
 
     private IFrameSystem[][] BuildPhaseTable()
     {
+        // Plain loops: the query operators' generic code would be compiled in the first frame, for a handful of systems.
+        var ordered = _systems.ToArray();
+        for (var i = 1; i < ordered.Length; i++)
+        {
+            // Insertion sort: stable, so systems of one order keep the order they were added in.
+            var system = ordered[i];
+            var j = i - 1;
+            for (; j >= 0 && ordered[j].order > system.order; j--) ordered[j + 1] = ordered[j];
+            ordered[j + 1] = system;
+        }
         var phases = Enum.GetValues<FramePhase>();
         var table = new IFrameSystem[phases.Length][];
-        var ordered = _systems.Select((s, i) => (s, i)).OrderBy(p => p.s.order).ThenBy(p => p.i).Select(p => p.s).ToArray();
-        foreach (var p in phases) table[(int)p] = ordered.Where(s => s.RunsIn(p)).ToArray();
+        var picked = new List<IFrameSystem>(ordered.Length);
+        foreach (var phase in phases)
+        {
+            picked.Clear();
+            foreach (var system in ordered)
+                if (system.RunsIn(phase)) picked.Add(system);
+            table[(int)phase] = picked.ToArray();
+        }
         return table;
     }
 

@@ -71,11 +71,14 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void The_start_up_screen_is_made_in_the_first_frame_and_shown_in_the_next()
+    public void The_start_up_screen_is_built_made_and_shown_in_three_frames()
     {
         var game = Boot();
         game.Step();
-        // Made, not yet shown: the first frame does not also wake, lay out and draw it.
+        // The template only: the screen is not made from it in the same frame.
+        Assert.Null(Scene.FindComponent<Menu_Startup>(includeInactive: true));
+        game.Step();
+        // Made, not yet shown: the frame that makes it does not also wake, lay out and draw it.
         var menu = Scene.FindComponent<Menu_Startup>(includeInactive: true);
         Assert.NotNull(menu);
         Assert.False(menu!.isOpen);

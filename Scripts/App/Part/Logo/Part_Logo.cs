@@ -23,14 +23,16 @@ public class Part_Logo : PartBase
         var template = ResourceStore.Load<SceneObject>(STARTUP_CANVAS_PATH);
         if (template != null)
         {
+            // The template built in one frame, the screen made from it in the next: on a first start each is
+            // the first use of much code.
+            yield return null;
             var screen = SceneObject.Clone(template);
             _menu_startup = screen.GetComponent<Menu_Startup>();
             if (_menu_startup == null) Log.Error($"The start-up screen \"{STARTUP_CANVAS_PATH}\" has no start-up menu.");
         }
         if (_menu_startup != null)
         {
-            // Made in one frame, started and shown (woken, laid out, drawn, its pictures uploaded) in the next:
-            // either half alone is a short frame.
+            // Made in one frame, started and shown (woken, laid out, drawn, its pictures uploaded) in the next.
             yield return null;
             yield return _menu_startup.Initialize();
             yield return _menu_startup.Open();

@@ -18,6 +18,9 @@ public static class CloneWarmUp
     // Slices warmed side by side: the compiler runs on each worker at once, so the tables are ready sooner.
     private const int SLICES = 3;
 
+    /// <summary>The last warm-up started (tests wait for it before they forget the cloner's tables).</summary>
+    internal static Task<int> last { get; private set; } = Task.FromResult(0);
+
     /// <summary>Starts the warm-up; the task gives how many component types were made ready (0 when skipped).</summary>
     public static Task<int> Start(params Assembly[] assemblies)
     {
@@ -28,7 +31,7 @@ public static class CloneWarmUp
             var slice = i;
             slices[i] = Workers.Run(() => SceneCloner.Prepare(Slice(ComponentTypes(assemblies), slice)));
         }
-        return Task.WhenAll(slices).ContinueWith(all => all.Result.Sum(), TaskContinuationOptions.ExecuteSynchronously);
+        return last = Task.WhenAll(slices).ContinueWith(all => all.Result.Sum(), TaskContinuationOptions.ExecuteSynchronously);
     }
 
     private static IEnumerable<Type> Slice(IEnumerable<Type> types, int slice)

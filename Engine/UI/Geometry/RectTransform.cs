@@ -146,13 +146,18 @@ public sealed class RectTransform : Component, IClipAnimatable
     /// <summary>Recomputes the rectangle and local position when this or the parent's rectangle changed.</summary>
     public void Refresh()
     {
+        parentRect?.Refresh();
+        RefreshAfterParent();
+    }
+
+    /// <summary>
+    /// As <see cref="Refresh"/>, for a pass going down the tree that has just refreshed the parent's rectangle
+    /// (and so everything above it): the walk up to the root is not made again for every element.
+    /// </summary>
+    internal void RefreshAfterParent()
+    {
         var p = parentRect;
-        int pv = -1;
-        if (p != null)
-        {
-            p.Refresh();
-            pv = p._rectVersion;
-        }
+        var pv = p != null ? p._rectVersion : -1;
         if (!_dirty && pv == _parentRectVersion && ReferenceEquals(p, _lastParentUsed)) return;
         Recompute(p, pv);
     }
@@ -179,7 +184,7 @@ public sealed class RectTransform : Component, IClipAnimatable
             // Children place themselves in this rectangle: bring them along now, so world positions read right away are right.
             var t = transform;
             for (int i = 0; i < t.childCount; i++)
-                t.GetChild(i).sceneObject.GetComponent<RectTransform>()?.Refresh();
+                t.GetChild(i).sceneObject.GetComponent<RectTransform>()?.RefreshAfterParent();
         }
     }
 

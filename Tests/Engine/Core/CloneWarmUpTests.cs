@@ -10,7 +10,12 @@ public class CloneWarmUpTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public CloneWarmUpTests() => SceneCloner.ForgetTables();
+    public CloneWarmUpTests()
+    {
+        // a window test's boot may have left its warm-up running
+        CloneWarmUp.last.Wait();
+        SceneCloner.ForgetTables();
+    }
 
     public void Dispose()
     {

@@ -101,4 +101,36 @@ public class LayoutTests
         Assert.Equal(new Vector2(64, 12), row.rect.size);
         Assert.Equal(new Vector2(64, 3 + 12 + 5 + 20 + 2), column.rect.size);
     }
+
+    [Theory]
+    [InlineData("moved under a bigger parent")]
+    [InlineData("the screen grows")]
+    public void A_change_at_the_top_reaches_every_level_below_in_one_refresh(string change)
+    {
+        using var f = new UiFixture();
+        RectTransform Stretched(Transform parent, string name)
+        {
+            var rt = UiFixture.Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            rt.anchorMax = Vector2.One;
+            rt.sizeDelta = new Vector2(-10, -10);
+            return rt;
+        }
+        var small = UiFixture.Rect(f.canvas.transform, "small", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        var big = UiFixture.Rect(f.canvas.transform, "big", new(0.5f, 0.5f), Vector2.Zero, new(300, 300));
+        var top = change == "the screen grows" ? Stretched(f.canvas.transform, "top") : small;
+        var middle = Stretched(top.transform, "middle");
+        var inner = Stretched(middle.transform, "inner");
+        // sits on the inner rectangle's bottom-left corner, so its place tells the inner rectangle's size
+        var corner = UiFixture.Rect(inner.transform, "corner", Vector2.Zero, Vector2.Zero, new(4, 4));
+        var before = corner.transform.localPosition.X;
+
+        if (change == "the screen grows") f.host.SetDisplay(600, 1000);
+        else middle.transform.SetParent(big.transform, false);
+        f.host.Step();
+
+        // read from the transform: asking for a rectangle would refresh it on the spot
+        var expected = change == "the screen grows" ? -(600 - 30) / 2f : -(300 - 20) / 2f;
+        Assert.NotEqual(expected, before);
+        Assert.Equal(expected, corner.transform.localPosition.X, 3);
+    }
 }

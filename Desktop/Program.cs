@@ -9,8 +9,8 @@ public static class Program
             Console.Error.WriteLine(GameWindow.NoDisplayMessage);
             return 1;
         }
-        // With no profile yet, the runtime has nothing to compile ahead from: compile the game's code ourselves.
-        if (!StartupProfile.Start()) AheadCompiler.StartForGame();
+        StartupProfile.Start();
+        AheadCompiler.StartForGame();
         DesktopHost host;
         try
         {

@@ -41,9 +41,8 @@ internal static class BootWindowRun
         // As the game's entry does; the profile stays in the bench's own folder between runs.
         var profiles = Path.Combine(Path.GetTempPath(), "boot-window-bench-profile");
         Directory.CreateDirectory(profiles);
-        if (Environment.GetEnvironmentVariable("BOOT_NO_PROFILE") == null && !StartupProfile.Start(profiles)
-            && Environment.GetEnvironmentVariable("BOOT_NO_AHEAD") == null)
-            AheadCompiler.StartForGame();
+        if (Environment.GetEnvironmentVariable("BOOT_NO_PROFILE") == null) StartupProfile.Start(profiles);
+        if (Environment.GetEnvironmentVariable("BOOT_NO_AHEAD") == null) AheadCompiler.StartForGame();
         var folder = Directory.CreateTempSubdirectory("boot-window-bench");
         PersistentData.OverridePath(folder.FullName);
         Log.writeToConsole = Environment.GetEnvironmentVariable("BOOT_LOG") == "1";

@@ -6,13 +6,15 @@ using System.Runtime.CompilerServices;
 namespace Desktop;
 
 /// <summary>
-/// Compiles the game's own methods on background threads while the window opens. Meant for a start with no
-/// start-up profile yet (the first after an install or a build): without it the main thread compiles each method
-/// at its first call, and the boot's frames and the run's first set-up wait for the compiler. Assemblies are taken
-/// in the order of <see cref="ASSEMBLIES"/>, the engine first, since the first frames use it most. A method that
-/// cannot be compiled ahead is left to be compiled at its first call, as before.
+/// Compiles the game's own methods on background threads while the window opens, so the boot's frames and the
+/// run's first set-up do not wait for the compiler at each method's first call. Assemblies are taken in the order
+/// of <see cref="ASSEMBLIES"/>, the engine first, since the first frames use it most. A method that cannot be
+/// compiled ahead is left to be compiled at its first call, as before.
 /// </summary>
 /// <remarks>
+/// It runs on every start, beside the runtime's start-up profile: the profile holds only what was compiled at a
+/// call, so after a start that compiled ahead it holds little, and the start after it would compile on the main
+/// thread again. What the profile still holds (code used only inside other generic code) it compiles as before.
 /// The list is read from the metadata without loading anything; each type is loaded when its methods are compiled.
 /// </remarks>
 internal sealed class AheadCompiler

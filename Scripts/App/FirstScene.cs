@@ -10,8 +10,6 @@ public static class FirstScene
 {
     public static void Build()
     {
-        // The cloner's tables for every component type, made on a worker before the pools and the run clone them.
-        CloneWarmUp.Start(typeof(SceneObject).Assembly, typeof(PartManager).Assembly, typeof(FirstScene).Assembly);
         GameLayerSettings.Apply();
         GameContent.RegisterStartup();
 

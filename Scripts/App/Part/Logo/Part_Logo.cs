@@ -39,6 +39,9 @@ public class Part_Logo : PartBase
         }
         yield return null;
         Log.Info($"Boot: start-up screen shown {SinceProcessStart():0} ms after the process started.");
+        // The cloner's tables for every component type, made on workers before the pools and the run clone them.
+        // Not sooner: its workers would share the runtime's type loader and compiler with the screen's first frames.
+        CloneWarmUp.Start(typeof(SceneObject).Assembly, typeof(PartManager).Assembly, typeof(FirstScene).Assembly);
         Co.Begin(_ExecuteThenClose(), sceneObject, CoroutineDispatcher.eUpdateType.Update);
     }
 

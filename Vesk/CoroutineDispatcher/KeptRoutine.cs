@@ -33,6 +33,17 @@ public abstract class KeptRoutine : IEnumerator
         _current = null;
     }
 
+    /// <summary>
+    /// The routine kept in <paramref name="kept"/>, or, while the scheduler still holds that one, a new one from
+    /// <paramref name="make"/> for this use alone; the first one made is kept. Pass a static lambda, so asking
+    /// allocates nothing once the kept routine is made.
+    /// </summary>
+    public static T Free<T, TOwner>(ref T? kept, TOwner owner, Func<TOwner, T> make) where T : KeptRoutine
+    {
+        if (kept == null) return kept = make(owner);
+        return kept.isRunning ? make(owner) : kept;
+    }
+
     /// <summary>One pass of the routine.</summary>
     protected abstract bool Step();
 

@@ -79,9 +79,7 @@ public class Enemy : CharaBase
     // Asked for at every attack: a kept object restarted each time (one of its own when the kept one still runs).
     public override IEnumerator BeforeAttack(Vector2 direction)
     {
-        var warning = _warning == null || _warning.isRunning ? new Warning(this) : _warning;
-        _warning ??= warning;
-        return warning.Restart(direction);
+        return KeptRoutine.Free(ref _warning, this, static e => new Warning(e)).Restart(direction);
     }
 
     private Warning? _warning;

@@ -362,9 +362,7 @@ public class EnemyController : CharaControllerBase
     /// <summary>The direction fixed, run off, the follower stopped, the warning (<see cref="_BeforeAttackProcess"/>) waited for, then the attack animation.</summary>
     protected override IEnumerator _AttackProcess()
     {
-        var run = _attack_run == null || _attack_run.isRunning ? new AttackRun(this) : _attack_run;
-        _attack_run ??= run;
-        return run.Restart();
+        return KeptRoutine.Free(ref _attack_run, this, static c => new AttackRun(c)).Restart();
     }
 
     private sealed class AttackRun : KeptRoutine
@@ -410,9 +408,7 @@ public class EnemyController : CharaControllerBase
     /// <summary>Attacking, the warning sign on while the body's warning (<see cref="CharaBase.BeforeAttack"/>) lasts, then off.</summary>
     protected override IEnumerator _BeforeAttackProcess()
     {
-        var sign = _attack_sign == null || _attack_sign.isRunning ? new AttackSign(this) : _attack_sign;
-        _attack_sign ??= sign;
-        return sign.Restart();
+        return KeptRoutine.Free(ref _attack_sign, this, static c => new AttackSign(c)).Restart();
     }
 
     private sealed class AttackSign : KeptRoutine
@@ -461,9 +457,7 @@ public class EnemyController : CharaControllerBase
     /// <summary>Faces and lunges along the vector; a tenth of a second of game time later the body stops.</summary>
     protected override IEnumerator _AttackMove(Vector2 vec, float speed)
     {
-        var lunge = _attack_lunge == null || _attack_lunge.isRunning ? new AttackLunge(this) : _attack_lunge;
-        _attack_lunge ??= lunge;
-        return lunge.Restart(vec, speed);
+        return KeptRoutine.Free(ref _attack_lunge, this, static c => new AttackLunge(c)).Restart(vec, speed);
     }
 
     private sealed class AttackLunge : KeptRoutine
@@ -523,9 +517,7 @@ public class EnemyController : CharaControllerBase
     /// <summary>Unless stunned, the weapon's attack interval of game time; then not attacking and the weapons reset.</summary>
     protected override IEnumerator _AfterAttackProcess()
     {
-        var rest = _attack_rest == null || _attack_rest.isRunning ? new AttackRest(this) : _attack_rest;
-        _attack_rest ??= rest;
-        return rest.Restart();
+        return KeptRoutine.Free(ref _attack_rest, this, static c => new AttackRest(c)).Restart();
     }
 
     private sealed class AttackRest : KeptRoutine

@@ -626,8 +626,7 @@ public class GhostController : CharaControllerBase
             var path = room?.GetPathObject(data.adjacent_type);
             if (path == null)
                 Log.WarningOnce("ghost: door " + data.room_id + "/" + data.adjacent_type, $"GhostController: room {data.room_id} has no door on side {data.adjacent_type}; the ghost enters where it stands");
-            var entry = _room_entry == null || _room_entry.isRunning ? new RoomEntry(this) : _room_entry;
-            _room_entry ??= entry;
+            var entry = KeptRoutine.Free(ref _room_entry, this, static g => new RoomEntry(g));
             this.BeginCoroutine(entry.Restart(path, data.room_id, data.is_goal_move));
         }
         else
